@@ -1,0 +1,1 @@
+public static class BenchProgram { public static int Main() => 0; }

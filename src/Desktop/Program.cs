@@ -1,0 +1,1 @@
+namespace TractorPark.Desktop; public static class Program { public static int Main(string[] args) => 0; }
