@@ -23,7 +23,7 @@ public class PreferenceStoreCrashTests(ITestOutputHelper output)
             using (var writer = CrashWriterProcess.Start(folder.Path))
             {
                 // Every fourth kill comes at a random moment from the start, so some land while the
-                // writer is still locking, loading or saving a recovery; the rest land among the writes.
+                // writer is still starting, locking or loading; the rest land among the writes.
                 if (round % 4 == 0) Thread.Sleep(random.Next(0, 150));
                 else
                 {

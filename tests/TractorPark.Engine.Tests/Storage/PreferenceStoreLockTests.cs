@@ -34,6 +34,27 @@ public class PreferenceStoreLockTests
     }
 
     [Fact]
+    public void AFolderHeldByAnotherProcessOpensReadOnly()
+    {
+        using var folder = new TempFolder();
+        using var writer = CrashWriterProcess.Start(folder.Path);
+        writer.WaitUntilReady();
+
+        var log = new Log();
+        using (var second = PreferenceStore.Open(folder.Path, log))
+        {
+            Assert.True(second.IsReadOnly);
+            Assert.Contains("is in use by another game process; running read-only", Assert.Single(log.Lines));
+            second.SetInt(StoreCrashWriter.CrashWorkload.StepKey, -1); // must never reach the writer's file
+        }
+        writer.Kill();
+
+        using var after = PreferenceStore.Open(folder.Path, new Log());
+        Assert.False(after.IsReadOnly);
+        Assert.True(after.GetInt(StoreCrashWriter.CrashWorkload.StepKey) >= 0);
+    }
+
+    [Fact]
     public void TheFolderIsFreeAgainOnceTheHolderIsDisposed()
     {
         using var folder = new TempFolder();
