@@ -1,0 +1,52 @@
+namespace TractorPark.Engine;
+
+/// <summary>A loaded scene: its name and its root objects, in the order they were made.</summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> roots = new();
+
+    internal Scene(Runtime runtime, string name, bool kept)
+    {
+        Runtime = runtime;
+        Name = name;
+        IsKeptScene = kept;
+    }
+
+    public string Name { get; }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>The scene of objects that survive every load; never unloaded.</summary>
+    public bool IsKeptScene { get; }
+
+    public bool IsLoaded { get; internal set; } = true;
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Makes a new root object in this scene.</summary>
+    public SceneObject CreateRoot(string name)
+    {
+        var o = NewObject(name);
+        roots.Add(o);
+        return o;
+    }
+
+    internal SceneObject NewObject(string name) => new(this, name);
+
+    internal void AddRoot(SceneObject o)
+    {
+        if (!roots.Contains(o)) roots.Add(o);
+    }
+
+    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+
+    /// <summary>Every object of the scene, depth first in hierarchy order.</summary>
+    public IEnumerable<SceneObject> AllObjects()
+    {
+        foreach (var root in roots.ToArray())
+            foreach (var o in root.SelfAndDescendants())
+                yield return o;
+    }
+
+    public override string ToString() => Name;
+}
