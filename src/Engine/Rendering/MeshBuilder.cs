@@ -38,7 +38,7 @@ public sealed class MeshBuilder
         return i;
     }
 
-    /// <summary>A triangle whose corners run counter-clockwise seen from its front.</summary>
+    /// <summary>A triangle a-b-c whose front is the side cross(b - a, c - a) points to.</summary>
     public void Triangle(int a, int b, int c)
     {
         indices.Add(a);
@@ -46,7 +46,7 @@ public sealed class MeshBuilder
         indices.Add(c);
     }
 
-    /// <summary>A quad a-b-c-d given counter-clockwise seen from its front.</summary>
+    /// <summary>A quad a-b-c-d, corners in order round its edge, front as for <see cref="Triangle"/>.</summary>
     public void Quad(int a, int b, int c, int d)
     {
         Triangle(a, b, c);
@@ -54,8 +54,8 @@ public sealed class MeshBuilder
     }
 
     /// <summary>
-    /// A flat quad from four corners counter-clockwise seen from the front, with uvs (0,0) (u,0) (u,v) (0,v).
-    /// The normal comes from the corners.
+    /// A flat quad from four corners in order round its edge, with uvs (0,0) (u,0) (u,v) (0,v). Its normal (and
+    /// front) is cross(b - a, d - a).
     /// </summary>
     public void FlatQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float uTiles = 1f, float vTiles = 1f)
     {

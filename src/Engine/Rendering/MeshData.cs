@@ -48,7 +48,10 @@ public sealed class MeshData
     /// <summary>Tangents (xyz the direction, w the handedness), or empty when none were given.</summary>
     public ReadOnlySpan<Vector4> Tangents => tangents;
 
-    /// <summary>Three vertex indices per triangle; faces whose corners run counter-clockwise about their outward normal.</summary>
+    /// <summary>
+    /// Three vertex indices per triangle, ordered so that cross(b - a, c - a) points out of the face (which, in this
+    /// left-handed world, is clockwise as seen from in front).
+    /// </summary>
     public ReadOnlySpan<int> Indices => indices;
 
     public bool HasNormals => normals is { Length: > 0 };
