@@ -7,10 +7,10 @@ public sealed class DropManager : Component, IEnableHook
 {
     public SceneObject? PickupObject;
 
-    public void Enabled()
+    public void SwitchedOn()
     {
         if (PickupObject is not null && !PickupObject.IsDestroyed) PickupObject.Destroy();
     }
 
-    public void Disabled() { }
+    public void SwitchedOff() { }
 }
