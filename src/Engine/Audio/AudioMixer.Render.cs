@@ -56,8 +56,11 @@ public sealed partial class AudioMixer
         int ramp, count = frames;
         if (v.Releasing)
         {
-            targetL = targetR = 0f;
+            // A straight fade over the whole release, however many blocks it spans.
             ramp = count = Math.Min(frames, v.ReleaseFramesLeft);
+            float remaining = (v.ReleaseFramesLeft - count) / (float)v.ReleaseFramesLeft;
+            targetL = v.GainL * remaining;
+            targetR = v.GainR * remaining;
             v.ReleaseFramesLeft -= count;
         }
         else
@@ -67,9 +70,11 @@ public sealed partial class AudioMixer
         }
         if (!v.HasGain)
         {
-            // A new voice starts at its gain: clips begin with their own attack.
-            v.GainL = targetL;
-            v.GainR = targetR;
+            // A clip that begins in silence brings its own attack and starts at full gain; one that begins
+            // mid-wave (a loop whose tail wraps to its start) is faded in over the ramp instead of clicking.
+            bool startsSilent = MathF.Abs(v.Clip!.Samples[(int)v.Position]) < 1e-3f;
+            v.GainL = startsSilent ? targetL : 0f;
+            v.GainR = startsSilent ? targetR : 0f;
             v.HasGain = true;
         }
 
