@@ -5,6 +5,7 @@ public static class BenchProgram
     {
         bool All(string name) => args.Length == 0 || args.Contains(name);
         if (All("audio")) AudioBench.Run();
+        if (All("traffic")) TrafficBench.Run();
         return 0;
     }
 }
