@@ -1,1 +1,8 @@
-public static class BenchProgram { public static int Main() => 0; }
+public static class BenchProgram
+{
+    public static int Main()
+    {
+        UiBench.Run(Console.Out);
+        return 0;
+    }
+}
