@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using TractorPark.Engine;
 using TractorPark.Engine.Physics;
-using TractorPark.Engine.Ui;
 
 namespace TractorPark.Desktop.Host;
 
@@ -46,13 +45,21 @@ public sealed class BasicDrawer : IFrameDrawer
     private void CollectBoxes(Runtime runtime)
     {
         boxes.Clear();
-        foreach (var o in runtime.AllObjects(includeInactive: false))
+        foreach (var scene in runtime.Scenes.Loaded)
+            foreach (var root in scene.Roots) Collect(root);
+    }
+
+    private void Collect(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        if (o.Children.Count > 0)
         {
-            if (o.Children.Count > 0) continue;
-            bool plain = true;
-            foreach (var c in o.Components) plain &= c is Collider;
-            if (plain) boxes.Add(o);
+            foreach (var child in o.Children) Collect(child);
+            return;
         }
+        foreach (var c in o.Components)
+            if (c is not Collider) return;
+        boxes.Add(o);
     }
 
     // The engine's z axis points forward with x to the right; the window's GL space has z towards the viewer,

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using TractorPark.Game;
 using TractorPark.Game.Scenarios;
@@ -62,7 +63,17 @@ internal sealed class WindowHost
     {
         var runtime = game.Runtime;
         var runner = game.Runner;
-        while (!Raylib.WindowShouldClose())
+        // Ctrl+C or a polite kill closes the window the same way its close button does.
+        bool stopAsked = false;
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stopAsked = true;
+        }
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+
+        while (!Raylib.WindowShouldClose() && !Volatile.Read(ref stopAsked))
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && AltDown())) ToggleFullscreen();
             RememberWindowSize();
