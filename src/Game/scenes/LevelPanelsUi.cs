@@ -86,8 +86,9 @@ internal static class LevelPanelsUi
     private static SceneObject Dialog(SceneObject canvas, string name, Vector2 size, out SceneObject card)
     {
         var group = UiKit.Group(canvas, name);
-        UiKit.Backdrop(group, "Backdrop");
-        var panel = UiKit.Panel(group, "Card", UiAnchor.Centre, Vector2.Zero, size);
+        // The card sits inside the modal backdrop: only what is under a modal panel takes clicks and keys.
+        var backdrop = UiKit.Backdrop(group, "Backdrop");
+        var panel = UiKit.Panel(backdrop.Owner, "Card", UiAnchor.Centre, Vector2.Zero, size);
         panel.ShadowSize = 40f;
         card = panel.Owner;
         return group;
