@@ -10,7 +10,7 @@ namespace TractorPark.Game.Level;
 /// controls, completion and failure panels) and the panels' navigation buttons. It neither pays nor opens
 /// levels; the parking judge does that before it calls <see cref="LevelCompleted"/>.
 /// </summary>
-public sealed class LevelManager : Component, IStartHook, IFrameHook
+public sealed partial class LevelManager : Component, IStartHook, IFrameHook
 {
     [ThreadStatic] private static LevelManager? _instance;
 
