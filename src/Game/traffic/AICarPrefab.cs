@@ -63,6 +63,12 @@ public static class AICarPrefab
 
         // The set-up tool lays the wheels out with the car unturned; the pose comes after.
         car.CreateWheelColliders();
+        if (settings.TrackGrip != 1f)
+            foreach (var wheel in root.GetComponentsInChildren<Wheel>())
+            {
+                wheel.ForwardFriction = wheel.ForwardFriction with { Stiffness = wheel.ForwardFriction.Stiffness * settings.TrackGrip };
+                wheel.SidewaysFriction = wheel.SidewaysFriction with { Stiffness = wheel.SidewaysFriction.Stiffness * settings.TrackGrip };
+            }
         root.Placement.SetPose(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * Rotations.Deg2Rad));
         return car;
     }

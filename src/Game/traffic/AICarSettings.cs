@@ -24,5 +24,11 @@ public sealed record AICarSettings
     public int TightRayLength { get; init; } = 20;
     public int SideRayLength { get; init; } = 3;
 
+    /// <summary>
+    /// Share of the set-up tool's tyre grip the track gives (1 on tarmac). A loose dirt track is below 1, so the
+    /// car slides and marks the ground in its hardest turns.
+    /// </summary>
+    public float TrackGrip { get; init; } = 1f;
+
     public static readonly AICarSettings Default = new();
 }

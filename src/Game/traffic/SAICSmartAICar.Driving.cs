@@ -107,22 +107,9 @@ public sealed partial class SAICSmartAICar
             d = Placement.InverseTransformDirection(navigator.DesiredVelocity);
         }
 
-        if (reversing) steerInput = Clamp(newInputSteer - d.X, -1f, 1f);
-        else if (!ignoreWaypointNow) steerInput = Clamp(d.X + newInputSteer, -1f, 1f);
-        else steerInput = Clamp(newInputSteer, -1f, 1f);
-
-        if (inBrakeZone)
-        {
-            float over = (speed - maximumSpeedInBrakeZone) / maximumSpeedInBrakeZone;
-            brakeInput = speed < 5f ? 0f : Lerp(0f, 1f, over);
-            float cap = Lerp(1f, 0f, over);
-            motorInput = speed >= 5f ? Clamp(MathF.Abs(d.Z), 0f, cap) : Clamp(MathF.Abs(d.Z), 0.5f, cap);
-        }
-        else
-        {
-            brakeInput = speed < 25f ? 0f : Lerp(0f, 1f, MathF.Abs(steerInput));
-            motorInput = Clamp(MathF.Abs(d.Z) - MathF.Abs(d.X), 0.5f, 1f) - MathF.Abs(newInputSteer) * 0.5f;
-        }
+        steerInput = AICarRules.Steer(reversing, ignoreWaypointNow, d.X, newInputSteer);
+        brakeInput = AICarRules.Brake(speed, inBrakeZone, maximumSpeedInBrakeZone, steerInput);
+        motorInput = AICarRules.Motor(speed, inBrakeZone, maximumSpeedInBrakeZone, d, newInputSteer);
 
         if (l.Length() < nextWaypointPassRadius)
         {
@@ -179,13 +166,7 @@ public sealed partial class SAICSmartAICar
 
     private void RecoveryStep(float dt)
     {
-        if (speed <= 15f && LocalVelocity().Z < 1f) resetTime += dt;
-        if (resetTime >= 4f) reversing = true;
-        if (resetTime >= 6f || speed >= 25f)
-        {
-            resetTime = 0f;
-            reversing = false;
-        }
+        AICarRules.Recover(ref resetTime, ref reversing, speed, LocalVelocity().Z, dt);
 
         var e = Euler360(Placement.LocalRotation);
         if (e.Z > 60f && e.Z < 300f && speed <= 5f) Placement.LocalRotation = Rotations.FromEuler(e.X, e.Y, 0f);

@@ -22,10 +22,8 @@ public sealed partial class SAICSmartAICar
     /// <summary>Automatic gears: up once well past the gear's speed (and not rolling backwards), down once well below the last.</summary>
     public void ShiftGears()
     {
-        if (currentGear < totalGears - 1 && !changingGear && speed >= GearSpeed(currentGear) * 1.1f && Rpm(FrontLeftWheelCollider) >= 0f)
-            ChangingGear(currentGear + 1);
-        if (currentGear > 0 && !changingGear && speed < GearSpeed(currentGear - 1) * 0.9f)
-            ChangingGear(currentGear - 1);
+        int target = AICarRules.GearChange(currentGear, totalGears, changingGear, speed, gearSpeed, Rpm(FrontLeftWheelCollider));
+        if (target >= 0) ChangingGear(target);
     }
 
     /// <summary>Opens the clutch for a quarter of a second (no motor torque), then engages <paramref name="gear"/>.</summary>
