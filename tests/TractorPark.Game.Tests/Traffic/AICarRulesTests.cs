@@ -73,7 +73,7 @@ public sealed class AICarRulesTests
         float reset = 0f;
         bool reversing = false;
         var reversingAt = new List<float>();
-        for (int step = 1; step <= 400; step++)
+        for (int step = 1; step <= 600; step++)
         {
             AICarRules.Recover(ref reset, ref reversing, speed: 8f, forwardVelocity: 0f, dt: 0.02f);
             if (reversing) reversingAt.Add(step * 0.02f);
