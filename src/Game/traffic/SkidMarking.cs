@@ -9,7 +9,7 @@ namespace TractorPark.Game.Traffic;
 /// above the start value) and its vehicle moves faster than 1 m/s, lay one section a little ahead of the contact
 /// and chain it to the last; any other step ends the mark.
 /// </summary>
-internal static class SkidMarking
+public static class SkidMarking
 {
     public const float ForwardSlipLimit = 0.5f;
     public const float MovingSpeed = 1f;
