@@ -96,12 +96,12 @@ public sealed partial class SAICSmartAICar
     {
         if (wheel is null || model is null) return;
         float scaleY = Placement.LocalScale.Y;
-        var centre = wheel.Placement.Position;
         var up = wheel.Placement.Up;
-        float reach = (wheel.SuspensionDistance + wheel.Radius) * scaleY;
-        Vector3 at = centre - up * (wheel.SuspensionDistance * scaleY);
-        if (Runtime.Physics.Raycast(centre, -up, reach, LayerMask.Everything, out var h, hitTriggers: true) && !h.IsTrigger && h.Root != Owner)
-            at = h.Point + up * (wheel.Radius * scaleY);
+        // The wheel cast this very ray down its travel in the last step (skipping triggers and its own car):
+        // its contact is where the tyre meets the ground, so the model sits a radius above it.
+        var at = wheel.GetGroundContact(out var contact)
+            ? contact.Point + up * (wheel.Radius * scaleY)
+            : wheel.Centre - up * (wheel.SuspensionDistance * scaleY);
         spin += wheel.Rpm * 6f * dt;
         spin %= 360f;
         var r = wheel.Placement.Rotation;
