@@ -45,6 +45,24 @@ public static partial class TrafficBench
             + $"{level:0} simulated s per wall s ({wall * 1e3 / (SimulatedSeconds / Frame):0.00} ms per 60 Hz frame); {alive} cars still racing, {laps} laps; "
             + $"{allocated / (SimulatedSeconds / 0.02) / 1024:0.0} KiB allocated per fixed step, {GC.CollectionCount(0) - gcBefore} gen-0 collections");
         Console.WriteLine($"traffic: bare physics stepping the same bodies: {raw:0} simulated s per wall s; the level costs {raw / level:0.00} times that");
+
+        double bare = LevelWithoutCars();
+        double perStep = 1e6 * 0.02;
+        Console.WriteLine($"traffic: level 3 with no cars at all: {bare:0} simulated s per wall s; per fixed step that is {perStep / bare:0} us for the level, "
+            + $"{perStep / level - perStep / bare:0} us for the 12 cars, {perStep / raw:0} us for the bare bodies");
+    }
+
+    private static double LevelWithoutCars()
+    {
+        using var runtime = new Runtime();
+        SceneCatalog.RegisterAll(runtime);
+        runtime.Scenes.LoadNow("Level3");
+        foreach (var car in runtime.FindAll<SAICSmartAICar>()) car.Owner.Destroy();
+        runtime.Settle();
+        runtime.RunFor(2f, Frame);
+        var sw = Stopwatch.StartNew();
+        runtime.RunFor(SimulatedSeconds, Frame);
+        return SimulatedSeconds / sw.Elapsed.TotalSeconds;
     }
 
     private static void AddRacersAndTraffic(Scene scene)

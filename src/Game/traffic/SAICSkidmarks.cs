@@ -45,6 +45,12 @@ public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFra
     private markSection[] skidmarks = [];
     private bool updated;
 
+    private int lastQuads = -1;
+    private Vector3[] vertices = [], normals = [];
+    private Vector4[] tangents = [], colours = [];
+    private Vector2[] uvs = [];
+    private int[] triangles = [];
+
     /// <summary>The mark mesh (world coordinates). Made at set-up unless the scene gave one.</summary>
     public MeshData? Mesh;
 
@@ -127,12 +133,18 @@ public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFra
         for (int i = 0; i < filled; i++)
             if (Draws(skidmarks[i], oldest)) quads++;
 
-        var vertices = new Vector3[quads * 4];
-        var normals = new Vector3[quads * 4];
-        var tangents = new Vector4[quads * 4];
-        var colours = new Vector4[quads * 4];
-        var uvs = new Vector2[quads * 4];
-        var triangles = new int[quads * 6];
+        // Arrays sized to the quads drawn; once the buffer is full that count settles, and the last arrays are
+        // refilled instead of making 280 KiB of garbage every frame.
+        if (quads != lastQuads)
+        {
+            vertices = new Vector3[quads * 4];
+            normals = new Vector3[quads * 4];
+            tangents = new Vector4[quads * 4];
+            colours = new Vector4[quads * 4];
+            uvs = new Vector2[quads * 4];
+            triangles = new int[quads * 6];
+            lastQuads = quads;
+        }
 
         int s = 0;
         for (int i = 0; i < filled; i++)
