@@ -1,19 +1,16 @@
-namespace TractorPark.Bench;
-
-/// <summary>Runs one benchmark chosen by the first argument.</summary>
 public static class BenchProgram
 {
+    /// <summary>
+    /// Runs every benchmark, or only those named on the command line ("audio", "ui", "render"); "render-check"
+    /// (screenshots of the yard scene into a folder) runs only when named. Options such as --frames go to all.
+    /// </summary>
     public static int Main(string[] args)
     {
-        string which = args.Length > 0 ? args[0] : "";
-        string[] rest = args.Skip(1).ToArray();
-        switch (which)
-        {
-            case "render": return RenderBench.Run(rest);
-            case "render-check": return TractorPark.Desktop.Rendering.Check.RenderCheck.Run(rest.Length > 0 ? rest[0] : "artifacts/render");
-            default:
-                Console.WriteLine("usage: TractorPark.Bench <benchmark> [options]; benchmarks: render, render-check [folder]");
-                return which.Length == 0 ? 0 : 2;
-        }
+        bool All(string name) => args.Length == 0 || args.Contains(name);
+        if (All("audio")) AudioBench.Run();
+        if (All("ui")) UiBench.Run(Console.Out);
+        if (All("render")) TractorPark.Bench.RenderBench.Run(args);
+        if (args.Contains("render-check")) return TractorPark.Bench.RenderBench.Check(args);
+        return 0;
     }
 }

@@ -18,8 +18,21 @@ internal static unsafe class RenderBench
     private const int TargetMeshes = 300;
     private const int WarmUpFrames = 60;
 
+    /// <summary>Screenshots of the yard scene into the folder named after "render-check" (default artifacts/render).</summary>
+    public static int Check(string[] args)
+    {
+        int at = Array.IndexOf(args, "render-check");
+        string folder = at >= 0 && at + 1 < args.Length && !args[at + 1].StartsWith('-') ? args[at + 1] : "artifacts/render";
+        return RenderCheck.Run(folder);
+    }
+
     public static int Run(string[] args)
     {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("render: skipped, no display (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
+            return 0;
+        }
         int frames = 300, width = 1280, height = 720;
         bool msaa = true;
         for (int i = 0; i < args.Length; i++)
