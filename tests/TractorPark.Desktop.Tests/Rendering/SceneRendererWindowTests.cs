@@ -121,6 +121,31 @@ public sealed class SceneRendererWindowTests(ITestOutputHelper output)
         Assert.Single(runtime.Log.Lines, l => l.StartsWith("Render: skipped mesh broken"));
     }
 
+    [Fact]
+    public void A_mesh_with_more_vertices_than_16_bit_indices_reach_is_drawn_whole()
+    {
+        using var window = SceneWindow.Open(out var failure);
+        if (window is null) { output.WriteLine("not looked: " + failure); return; }
+        ViewCamera? camera = null;
+        var field = MeshShapes.Plane(30f, 30f, cellsX: 300, cellsZ: 300); // 90601 vertices: drawn in two parts
+        using var runtime = Stage(scene =>
+        {
+            Visual.Attach(scene.CreateRoot("Field"), field, new Surface { BaseColour = new Rgba(0f, 0f, 1f), Unlit = true }, castsShadow: false);
+            camera = scene.CreateRoot("Camera").AddComponent<ViewCamera>();
+            camera.Placement.SetPose(new Vector3(0f, 20f, 0f), Rotations.FromEuler(90f, 0f, 0f));
+        }, Lighting.Noon with { FogDensity = 0f });
+
+        var pixels = window.Capture(runtime, "render-big-mesh.png");
+
+        Assert.True(field.VertexCount > 65535);
+        foreach (var corner in new[] { new Vector3(-12f, 0f, -9f), new Vector3(12f, 0f, 9f), new Vector3(-12f, 0f, 9f), new Vector3(12f, 0f, -9f) })
+        {
+            var p = camera!.WorldToScreen(corner);
+            var c = SceneWindow.At(pixels, p.X, p.Y);
+            Assert.True(c.B > 200 && c.R < 40, $"the field near {corner} is missing: {c}");
+        }
+    }
+
     private static Runtime Stage(Action<Scene> build, Lighting light)
     {
         var runtime = new Runtime();
