@@ -1,14 +1,21 @@
 using TractorPark.Bench;
 
-// One line per benchmark: dotnet run -c Release --project bench/TractorPark.Bench -- NAME [options]
-return args.FirstOrDefault() switch
+// dotnet run -c Release --project bench/TractorPark.Bench -- [NAME ...] [options]: the named benchmarks, or all of them.
+// One line per benchmark:
+var benchmarks = new (string Name, Func<string[], int> Run)[]
 {
-    "loop" => FrameLoopBench.Run(args[1..]),
-    _ => Usage(),
+    ("loop", FrameLoopBench.Run),
+    ("audio", _ => { AudioBench.Run(); return 0; }),
 };
 
-static int Usage()
+var named = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal) && !int.TryParse(a, out _)).ToList();
+var unknown = named.Where(n => benchmarks.All(b => b.Name != n)).ToList();
+if (unknown.Count > 0)
 {
-    Console.Error.WriteLine("usage: TractorPark.Bench loop [--objects N] [--frames N]");
+    Console.Error.WriteLine($"unknown benchmark {string.Join(", ", unknown)}; known: {string.Join(", ", benchmarks.Select(b => b.Name))}");
     return 2;
 }
+int status = 0;
+foreach (var (name, run) in benchmarks)
+    if (named.Count == 0 || named.Contains(name)) status |= run(args);
+return status;
