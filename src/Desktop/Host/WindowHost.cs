@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using TractorPark.Desktop.Audio;
 using TractorPark.Game;
 using TractorPark.Game.Scenarios;
 
@@ -7,7 +8,7 @@ namespace TractorPark.Desktop.Host;
 
 /// <summary>
 /// The game in a resizable window: each frame reads the devices, lets the scenario act, runs the engine frame
-/// with the real frame time and draws. F11 or Alt+Enter toggles fullscreen; size and mode are remembered.
+/// with the real frame time, feeds the sound device and draws. F11 or Alt+Enter toggles fullscreen; size and mode are remembered.
 /// </summary>
 internal sealed class WindowHost
 {
@@ -49,7 +50,9 @@ internal sealed class WindowHost
             int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
             if (fullscreen || settings.Fullscreen) ToggleFullscreen();
-            return Loop();
+            // Without a sound device (as under Xvfb) this is null and the game plays on silently.
+            using var audio = AudioOutput.TryOpen(game.Runtime.Audio, game.Log);
+            return Loop(audio);
         }
         finally
         {
@@ -59,7 +62,7 @@ internal sealed class WindowHost
         }
     }
 
-    private int Loop()
+    private int Loop(AudioOutput? audio)
     {
         var runtime = game.Runtime;
         var runner = game.Runner;
@@ -86,6 +89,7 @@ internal sealed class WindowHost
                 if (!runner.Outcome!.Passed || runner.QuitRequested) return runner.Outcome.ExitCode;
             }
             runtime.RunFrame(Raylib.GetFrameTime());
+            audio?.Pump();
 
             Raylib.BeginDrawing();
             foreach (var drawer in drawers) drawer.Draw(runtime);
