@@ -12,18 +12,23 @@ namespace TractorPark.Bench;
 /// Frame time of the full renderer (sun shadows, lit and fogged meshes, sky, blended marks, particles) on a yard of
 /// about 300 meshes, against a bare raylib loop that draws the same meshes unlit with DrawMesh, in the same window.
 /// Options: --frames N (measured frames per run, default 300), --size WxH (default 1280x720), --no-msaa.
+/// Multisampling is left off by default under software GL (as the game does there); --msaa asks for it anyway.
 /// </summary>
 internal static unsafe class RenderBench
 {
     private const int TargetMeshes = 300;
     private const int WarmUpFrames = 60;
 
-    /// <summary>Screenshots of the yard scene into the folder named after "render-check" (default artifacts/render).</summary>
+    /// <summary>Screenshots of the yard scene into the folder given by --out (default artifacts/render).</summary>
     public static int Check(string[] args)
     {
-        int at = Array.IndexOf(args, "render-check");
-        string folder = at >= 0 && at + 1 < args.Length && !args[at + 1].StartsWith('-') ? args[at + 1] : "artifacts/render";
-        return RenderCheck.Run(folder);
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("render-check: skipped, no display");
+            return 0;
+        }
+        int at = Array.IndexOf(args, "--out");
+        return RenderCheck.Run(at >= 0 && at + 1 < args.Length ? args[at + 1] : "artifacts/render");
     }
 
     public static int Run(string[] args)
@@ -34,7 +39,7 @@ internal static unsafe class RenderBench
             return 0;
         }
         int frames = 300, width = 1280, height = 720;
-        bool msaa = true;
+        bool msaa = !GraphicsProbe.LikelySoftwareBeforeWindow();
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i]);
@@ -45,6 +50,7 @@ internal static unsafe class RenderBench
                 height = int.Parse(wh[1]);
             }
             else if (args[i] == "--no-msaa") msaa = false;
+            else if (args[i] == "--msaa") msaa = true;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
