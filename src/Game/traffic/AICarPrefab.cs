@@ -56,7 +56,7 @@ public static class AICarPrefab
         car.obstacleLayers = LayerMask.Everything.Without(Layers.Ground).Without(Layers.Trigger).Without(Layers.Wheel);
 
         var bank = SoundBank.Shared;
-        car.engineClip = bank.TractorEngine;
+        car.engineClip = CarEngineSound.Shared;
         car.skidClip = bank.TyreSkid;
         car.crashClips = bank.CrashClips.ToArray();
         car.wheelSmoke = WheelSmoke;
