@@ -186,18 +186,24 @@ public sealed partial class SAICSmartAICar
         if (rigid is null || left is null || right is null) return false;
         bool groundedL = left.GetGroundContact(out var hitL);
         bool groundedR = right.GetGroundContact(out var hitR);
-        float travelL = groundedL ? Travel(left, hitL) : 1f;
-        float travelR = groundedR ? Travel(right, hitR) : 1f;
+        var upL = left.Placement.Up;
+        var upR = right.Placement.Up;
+        var atL = left.Placement.Position;
+        var atR = right.Placement.Position;
+        float travelL = groundedL ? Travel(left, atL, upL, hitL.Point) : 1f;
+        float travelR = groundedR ? Travel(right, atR, upR, hitR.Point) : 1f;
         float force = (travelL - travelR) * antiRoll;
-        if (groundedL) rigid.AddForceAtPosition(left.Placement.Up * -force, left.Placement.Position);
-        if (groundedR) rigid.AddForceAtPosition(right.Placement.Up * force, right.Placement.Position);
+        if (groundedL) rigid.AddForceAtPosition(upL * -force, atL);
+        if (groundedR) rigid.AddForceAtPosition(upR * force, atR);
         return groundedL && groundedR;
     }
 
-    private static float Travel(Wheel wheel, in WheelContact hit)
+    // (−(contact point in the wheel's own frame).y − radius) / travel; the wheel's frame carries the car's scale.
+    private float Travel(Wheel wheel, Vector3 at, Vector3 up, Vector3 point)
     {
-        var local = wheel.Placement.InverseTransformPoint(hit.Point);
-        return wheel.SuspensionDistance > 0f ? (-local.Y - wheel.Radius) / wheel.SuspensionDistance : 0f;
+        float scaleY = Placement.LocalScale.Y;
+        float localY = Vector3.Dot(point - at, up) / (scaleY != 0f ? scaleY : 1f);
+        return wheel.SuspensionDistance > 0f ? (-localY - wheel.Radius) / wheel.SuspensionDistance : 0f;
     }
 
     private Vector3 LocalVelocity() => rigid is null ? Vector3.Zero : Placement.InverseTransformDirection(rigid.Velocity);

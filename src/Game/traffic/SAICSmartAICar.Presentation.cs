@@ -86,17 +86,21 @@ public sealed partial class SAICSmartAICar
     public void WheelAlign()
     {
         float dt = Clock.DeltaTime;
-        AlignWheel(FrontLeftWheelCollider, FrontLeftWheelTransform, ref rotationValueFL, dt);
-        AlignWheel(FrontRightWheelCollider, FrontRightWheelTransform, ref rotationValueFR, dt);
-        AlignWheel(RearLeftWheelCollider, RearLeftWheelTransform, ref rotationValueRL, dt);
-        AlignWheel(RearRightWheelCollider, RearRightWheelTransform, ref rotationValueRR, dt);
+        // The models hang straight under the car root: place them in its frame, worked out once.
+        var toCar = Placement.WorldToLocal;
+        var carTurnBack = Quaternion.Inverse(Placement.Rotation);
+        AlignWheel(FrontLeftWheelCollider, FrontLeftWheelTransform, ref rotationValueFL, dt, toCar, carTurnBack);
+        AlignWheel(FrontRightWheelCollider, FrontRightWheelTransform, ref rotationValueFR, dt, toCar, carTurnBack);
+        AlignWheel(RearLeftWheelCollider, RearLeftWheelTransform, ref rotationValueRL, dt, toCar, carTurnBack);
+        AlignWheel(RearRightWheelCollider, RearRightWheelTransform, ref rotationValueRR, dt, toCar, carTurnBack);
     }
 
-    private void AlignWheel(Wheel? wheel, SceneObject? model, ref float spin, float dt)
+    private void AlignWheel(Wheel? wheel, SceneObject? model, ref float spin, float dt, Matrix4x4 toCar, Quaternion carTurnBack)
     {
         if (wheel is null || model is null) return;
         float scaleY = Placement.LocalScale.Y;
-        var up = wheel.Placement.Up;
+        var r = wheel.Placement.Rotation;
+        var up = Vector3.Transform(Vector3.UnitY, r);
         // The wheel cast this very ray down its travel in the last step (skipping triggers and its own car):
         // its contact is where the tyre meets the ground, so the model sits a radius above it.
         var at = wheel.GetGroundContact(out var contact)
@@ -104,9 +108,17 @@ public sealed partial class SAICSmartAICar
             : wheel.Centre - up * (wheel.SuspensionDistance * scaleY);
         spin += wheel.Rpm * 6f * dt;
         spin %= 360f;
-        var r = wheel.Placement.Rotation;
-        model.Placement.Position = at;
-        model.Placement.Rotation = r * Rotations.FromEuler(spin, wheel.SteerAngle, r.Z);
+        var rotation = r * Rotations.FromEuler(spin, wheel.SteerAngle, r.Z);
+        if (model.Parent == Owner)
+        {
+            model.Placement.LocalPosition = Vector3.Transform(at, toCar);
+            model.Placement.LocalRotation = carTurnBack * rotation;
+        }
+        else
+        {
+            model.Placement.Position = at;
+            model.Placement.Rotation = rotation;
+        }
     }
 
     /// <summary>Leans the visible body with the car's pitch and yaw rates, and re-applies the centre of mass.</summary>
