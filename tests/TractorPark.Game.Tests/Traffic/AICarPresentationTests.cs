@@ -107,6 +107,24 @@ public sealed class AICarPresentationTests
     }
 
     [Fact]
+    public void F3_shows_and_hides_every_AI_cars_panel()
+    {
+        var rig = Car(Vector3.Zero, 0f, FarAhead, s => s.CreateRoot("Race").AddComponent<AICarDebugKey>());
+        Steps(rig.Runtime, 1);
+        void Press()
+        {
+            rig.Runtime.Input.SetKey(Key.F3, true);
+            rig.Runtime.RunFrame(Frame);
+            rig.Runtime.Input.SetKey(Key.F3, false);
+            rig.Runtime.RunFrame(Frame);
+        }
+        Press();
+        Assert.True(rig.Car.info);
+        Press();
+        Assert.False(rig.Car.info);
+    }
+
+    [Fact]
     public void The_wheel_set_up_needs_the_front_left_model_and_a_second_run_adds_a_second_group()
     {
         var runtime = NewRuntime();
