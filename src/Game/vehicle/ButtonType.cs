@@ -1,14 +1,11 @@
 namespace TractorPark.Game.Vehicle;
 
-/// <summary>What a dashboard button does. Values are fixed: scenes store them as numbers.</summary>
+/// <summary>
+/// What a dashboard button does. Values are fixed because scenes store them as numbers; the tractor's dashboard has
+/// only its gear lever (lamps and camera are plain buttons of the driving controls).
+/// </summary>
 public enum ButtonType
 {
-    /// <summary>Switches the player's tractor's lamps on and off.</summary>
-    Lights = 5,
-
-    /// <summary>Toggles the follow camera between its chase view and its top view.</summary>
-    Camera = 6,
-
     /// <summary>The gear lever: a scroll bar among the button's children, drive at 0, neutral to 0.5, reverse above.</summary>
     Gear = 7,
 }

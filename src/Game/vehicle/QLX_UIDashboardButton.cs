@@ -45,20 +45,10 @@ public sealed class QLX_UIDashboardButton : Component, IEnableHook, IStartHook
     {
         Paint(D, IdleLabel);
         Paint(R, IdleLabel);
-        switch (_buttonType)
+        if (_buttonType == ButtonType.Gear && BarAmongChildren() is { } bar)
         {
-            case ButtonType.Gear:
-                var bar = BarAmongChildren();
-                if (bar is not null)
-                {
-                    gearSlider = bar;
-                    bar.ValueChanged += _ => ChangeGear();
-                }
-                break;
-            case ButtonType.Lights:
-            case ButtonType.Camera:
-                if (Owner.GetComponentInChildren<UiButton>(includeInactive: true) is { } button) button.Clicked += Press;
-                break;
+            gearSlider = bar;
+            bar.ValueChanged += _ => ChangeGear();
         }
         RearMirrorImage?.SetActive(false);
         Later(1f, CloseMirror);
@@ -143,17 +133,6 @@ public sealed class QLX_UIDashboardButton : Component, IEnableHook, IStartHook
     {
         if (carControllers.Length > 0 && carControllers.All(SingleInstance.IsLive)) return;
         carControllers = Runtime.FindAll<TractorController>().ToArray();
-    }
-
-    private void Press()
-    {
-        if (_buttonType == ButtonType.Camera)
-        {
-            FindFirst<FollowCamera>()?.ChangeView();
-            return;
-        }
-        foreach (var car in Runtime.FindAll<TractorController>())
-            if (!car.IsAiDriven && car.CanBeControlled) car.GetComponent<TractorLamps>()?.Toggle();
     }
 
     private UiScrollBar? BarAmongChildren()
