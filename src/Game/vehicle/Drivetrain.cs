@@ -15,16 +15,16 @@ public readonly record struct DrivetrainOutput(float DriveForce, float BrakeForc
 /// </summary>
 public sealed class Drivetrain
 {
-    private readonly TractorSpec spec;
+    private readonly TractorSpec figures;
     private readonly TractorHandling handling;
     private float rpm;
     private float steerAngle;
 
-    public Drivetrain(TractorSpec spec, TractorHandling? handling = null)
+    public Drivetrain(TractorSpec figures, TractorHandling? handling = null)
     {
-        this.spec = spec;
+        this.figures = figures;
         this.handling = handling ?? TractorHandling.Default;
-        rpm = spec.IdleRpm;
+        rpm = figures.IdleRpm;
     }
 
     public float EngineRpm => rpm;
@@ -34,7 +34,7 @@ public sealed class Drivetrain
     /// <summary>Straightens the front wheels and lets the engine drop to idle at once (a fresh start).</summary>
     public void Reset()
     {
-        rpm = spec.IdleRpm;
+        rpm = figures.IdleRpm;
         steerAngle = 0f;
     }
 
@@ -47,7 +47,7 @@ public sealed class Drivetrain
     {
         command = command.Clamped();
         float direction = reverse ? -1f : 1f;
-        float topSpeed = (reverse ? spec.TopSpeedReverse : spec.TopSpeedForward) / 3.6f;
+        float topSpeed = (reverse ? figures.TopSpeedReverse : figures.TopSpeedForward) / 3.6f;
         float alongGear = forwardSpeed * direction;
         bool driving = engaged && engineRunning;
         float throttle = driving && command.Throttle > handling.ThrottleDeadZone ? command.Throttle : 0f;
@@ -55,17 +55,17 @@ public sealed class Drivetrain
         // Governor: full pull well below top speed, fading to nothing at it, and holding back beyond it.
         float band = MathF.Max(0.1f, topSpeed * handling.GovernorBand);
         float governor = Math.Clamp((topSpeed - alongGear) / band, -1f, 1f);
-        float pull = reverse ? spec.ReverseForce : spec.DriveForce;
+        float pull = reverse ? figures.ReverseForce : figures.DriveForce;
         float driveForce = throttle * pull * governor * direction;
 
         // Lifting off slows the tractor; the engine holds harder in gear than the tyres do rolling free.
         float speed = MathF.Abs(forwardSpeed);
         float coast = throttle > 0f ? 0f : (driving ? handling.CoastDeceleration : handling.RollingDeceleration);
-        float brakeForce = command.Brake * spec.BrakeForce + coast * spec.Mass * MathF.Min(1f, speed / 0.5f);
-        if (command.Handbrake) brakeForce = spec.BrakeForce;
+        float brakeForce = command.Brake * figures.BrakeForce + coast * figures.Mass * MathF.Min(1f, speed / 0.5f);
+        if (command.Handbrake) brakeForce = figures.BrakeForce;
 
         bool parked = speed < handling.ParkSpeed && (throttle == 0f || command.Handbrake);
-        if (parked) brakeForce = spec.BrakeForce;
+        if (parked) brakeForce = figures.BrakeForce;
 
         steerAngle = Steering(command.Steer, speed, dt);
         rpm = EngineSpeed(throttle, command.Throttle, alongGear, topSpeed, driving, engineRunning, dt);
@@ -75,20 +75,20 @@ public sealed class Drivetrain
 
     private float Steering(float steer, float speed, float dt)
     {
-        float ease = Math.Clamp(speed / (spec.TopSpeedForward / 3.6f), 0f, 1f);
-        float lockNow = spec.SteerLock * (1f + (spec.SteerLockAtTopSpeed - 1f) * ease);
+        float ease = Math.Clamp(speed / (figures.TopSpeedForward / 3.6f), 0f, 1f);
+        float lockNow = figures.SteerLock * (1f + (figures.SteerLockAtTopSpeed - 1f) * ease);
         float target = steer * lockNow;
-        float maxChange = spec.SteerRate * dt;
+        float maxChange = figures.SteerRate * dt;
         return steerAngle + Math.Clamp(target - steerAngle, -maxChange, maxChange);
     }
 
     private float EngineSpeed(float throttle, float pedal, float alongGear, float topSpeed, bool driving, bool engineRunning, float dt)
     {
         if (!engineRunning) return MathF.Max(0f, rpm - rpm * MathF.Min(1f, handling.RpmResponse * dt));
-        float span = spec.MaxRpm - spec.IdleRpm;
+        float span = figures.MaxRpm - figures.IdleRpm;
         float target = driving
-            ? spec.IdleRpm + span * MathF.Max(Math.Clamp(MathF.Abs(alongGear) / topSpeed, 0f, 1f), throttle * 0.3f)
-            : spec.IdleRpm + span * 0.85f * Math.Clamp(pedal, 0f, 1f); // revving free in neutral
+            ? figures.IdleRpm + span * MathF.Max(Math.Clamp(MathF.Abs(alongGear) / topSpeed, 0f, 1f), throttle * 0.3f)
+            : figures.IdleRpm + span * 0.85f * Math.Clamp(pedal, 0f, 1f); // revving free in neutral
         return rpm + (target - rpm) * MathF.Min(1f, handling.RpmResponse * dt);
     }
 }

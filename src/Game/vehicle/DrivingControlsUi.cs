@@ -30,7 +30,7 @@ public static class DrivingControlsUi
         var lamps = SmallButton(panel, "Lights", UiIcons.Star, new Vector2(-150f, -360f));
         lamps.Clicked += () =>
         {
-            if (TractorController.PlayerVehicle(lamps.Runtime)?.GetComponent<TractorLamps>() is { } l) l.Toggle();
+            if (TractorController.PlayerVehicle(lamps.Runtime)?.Owner.GetComponent<TractorLamps>() is { } l) l.Toggle();
         };
         return panel;
     }

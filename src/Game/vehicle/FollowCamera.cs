@@ -94,7 +94,7 @@ public sealed class FollowCamera : Component, ILateFrameHook
     private (Vector3 Position, Vector3 Aim) Framing(TractorController target, Vector3 ground, float yaw)
     {
         var s = Settings;
-        float length = target.Spec.OverallLength;
+        float length = target.Figures.OverallLength;
         var behind = new Vector3(-MathF.Sin(yaw), 0f, -MathF.Cos(yaw));
         if (SwitchCount != 0)
         {
@@ -104,7 +104,7 @@ public sealed class FollowCamera : Component, ILateFrameHook
         }
         float distance = s.Distance + s.DistancePerLength * length;
         float height = s.Height + s.HeightPerLength * length;
-        float topSpeed = target.Spec.TopSpeedForward;
+        float topSpeed = target.Figures.TopSpeedForward;
         float ahead = s.LookAhead * Math.Clamp(target.Speed / topSpeed, -0.5f, 1f);
         var position = ground + behind * distance + Vector3.UnitY * height;
         var aimAt = ground - behind * ahead + Vector3.UnitY * s.LookHeight;

@@ -32,7 +32,7 @@ public static class TractorCatalog
         Row("Titan",          9200, 3.30f, 0.95f, 0.76f, 18.0f,  8.0f, 30f, "#33475b", "#f08a24", "#f08a24", true, true),
     };
 
-    /// <summary>The spec at <paramref name="index"/>, or null when it is not 0 to 14.</summary>
+    /// <summary>The tractor at <paramref name="index"/>, or null when it is not 0 to 14.</summary>
     public static TractorSpec? At(int index) => index >= 0 && index < Count ? All[index] : null;
 
     /// <summary>

@@ -10,7 +10,7 @@ namespace TractorPark.Game.Vehicle;
 public sealed partial class TractorController : Component, ICreateHook, IStepHook, IDestroyHook
 {
     /// <summary>The tractor's figures; set by the factory before the component wakes.</summary>
-    public TractorSpec Spec = TractorCatalog.All[0];
+    public TractorSpec Figures = TractorCatalog.All[0];
 
     /// <summary>Shared feel of the drive.</summary>
     public TractorHandling Handling = TractorHandling.Default;
@@ -67,11 +67,11 @@ public sealed partial class TractorController : Component, ICreateHook, IStepHoo
     /// <summary>Angle of the front wheels, degrees, positive to the right.</summary>
     public float SteerAngle => output.SteerAngle;
 
-    public Drivetrain Drivetrain => drivetrain ??= new Drivetrain(Spec, Handling);
+    public Drivetrain Drivetrain => drivetrain ??= new Drivetrain(Figures, Handling);
 
     void ICreateHook.Created()
     {
-        drivetrain = new Drivetrain(Spec, Handling);
+        drivetrain = new Drivetrain(Figures, Handling);
         FindChassis();
     }
 
@@ -124,7 +124,7 @@ public sealed partial class TractorController : Component, ICreateHook, IStepHoo
     {
         // A manual shuttle only goes across once the tractor has stopped.
         if (!SemiAutomatic) yield return Wait.Until(() => SemiAutomatic || MathF.Abs(ForwardSpeed) < Handling.ManualShuttleSpeed);
-        yield return Wait.ForSeconds(Spec.GearChangeSeconds);
+        yield return Wait.ForSeconds(Figures.GearChangeSeconds);
         Gear = target;
         IsChangingGear = false;
         gearChange = null;

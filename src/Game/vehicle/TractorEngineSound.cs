@@ -59,8 +59,8 @@ public sealed class TractorEngineSound : Component, IStartHook, IFrameHook
     {
         var controller = Owner.GetComponent<TractorController>();
         if (controller is null || source is null) return;
-        var spec = controller.Spec;
-        float t = Math.Clamp((controller.EngineRpm - spec.IdleRpm) / MathF.Max(1f, spec.MaxRpm - spec.IdleRpm), 0f, 1f);
+        var figures = controller.Figures;
+        float t = Math.Clamp((controller.EngineRpm - figures.IdleRpm) / MathF.Max(1f, figures.MaxRpm - figures.IdleRpm), 0f, 1f);
         source.Pitch = IdlePitch + (MaxPitch - IdlePitch) * t;
         source.Volume = IdleVolume + (FullVolume - IdleVolume) * MathF.Max(controller.EngineLoad, t * 0.5f);
     }

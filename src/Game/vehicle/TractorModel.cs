@@ -13,25 +13,25 @@ public sealed record TractorModelParts(SceneObject Body, IReadOnlyList<WheelMode
 /// <summary>
 /// Builds the look of a tractor from boxes and cylinders: big rear wheels under curved mudguards, small front
 /// wheels, a long bonnet with grille and lamps, an exhaust stack, and a cab with pillars and a roof (or an open seat
-/// under a canopy on the small ones), all in the spec's colours. Local axes: the ground point midway between the
+/// under a canopy on the small ones), all in the tractor's colours. Local axes: the ground point midway between the
 /// axles, z forward.
 /// </summary>
 public static class TractorModel
 {
-    public static TractorModelParts Build(SceneObject root, TractorSpec spec)
+    public static TractorModelParts Build(SceneObject root, TractorSpec figures)
     {
-        var paint = TractorPaint.For(spec);
+        var paint = TractorPaint.For(figures);
         var body = root.CreateChild("Model");
         var parts = new SurfaceGroups();
         var lamps = new SurfaceGroups();
         var tails = new SurfaceGroups();
-        var shape = TractorShape.Of(spec);
+        var shape = TractorShape.Of(figures);
 
-        AddChassisAndBonnet(parts, lamps, spec, paint, shape);
-        AddRearGuards(parts, tails, spec, paint, shape);
-        if (spec.ClosedCab) AddClosedCab(parts, lamps, spec, paint, shape);
-        else AddOpenSeat(parts, spec, paint, shape);
-        AddLinkage(parts, spec, paint, shape);
+        AddChassisAndBonnet(parts, lamps, figures, paint, shape);
+        AddRearGuards(parts, tails, figures, paint, shape);
+        if (figures.ClosedCab) AddClosedCab(parts, lamps, figures, paint, shape);
+        else AddOpenSeat(parts, figures, paint, shape);
+        AddLinkage(parts, figures, paint, shape);
         parts.AttachTo(body);
 
         var lampObject = root.CreateChild("Lamps");
@@ -41,7 +41,7 @@ public static class TractorModel
         var wheels = new List<WheelModel>(4);
         foreach (bool front in new[] { true, false })
             foreach (bool left in new[] { true, false })
-                wheels.Add(AddWheel(root, spec, paint, shape, front, left));
+                wheels.Add(AddWheel(root, figures, paint, shape, front, left));
         return new TractorModelParts(body, wheels, head, tail);
     }
 

@@ -5,7 +5,7 @@ using TractorPark.Engine.Rendering;
 namespace TractorPark.Game.Vehicle;
 
 /// <summary>
-/// The surfaces one tractor is drawn with. Made once per spec and shared by every copy of that tractor, so the
+/// The surfaces one tractor is drawn with. Made once per tractor and shared by every copy of that tractor, so the
 /// renderer can draw all its parts of one paint together.
 /// </summary>
 public sealed class TractorPaint
@@ -42,12 +42,12 @@ public sealed class TractorPaint
         Gloss = 0.7f,
     };
 
-    private TractorPaint(TractorSpec spec)
+    private TractorPaint(TractorSpec figures)
     {
-        Body = Surface.Painted(spec.BodyColour, 0.55f);
-        Cab = Surface.Painted(spec.CabColour, 0.45f);
-        Rim = Surface.Painted(spec.RimColour, 0.5f);
-        Chassis = Surface.Painted(spec.ChassisColour, 0.25f);
+        Body = Surface.Painted(figures.BodyColour, 0.55f);
+        Cab = Surface.Painted(figures.CabColour, 0.45f);
+        Rim = Surface.Painted(figures.RimColour, 0.5f);
+        Chassis = Surface.Painted(figures.ChassisColour, 0.25f);
     }
 
     /// <summary>Bonnet, mudguards and lower panels.</summary>
@@ -61,5 +61,5 @@ public sealed class TractorPaint
     /// <summary>Frame, axles, exhaust, linkage and ballast.</summary>
     public Surface Chassis { get; }
 
-    public static TractorPaint For(TractorSpec spec) => Made.GetOrAdd(spec, static s => new TractorPaint(s));
+    public static TractorPaint For(TractorSpec figures) => Made.GetOrAdd(figures, static s => new TractorPaint(s));
 }

@@ -25,13 +25,13 @@ public sealed class VehicleCustomisationPanel : Component, ICreateHook
         Refresh();
     }
 
-    private TractorLamps? Lamps => Vehicle is not null && SingleInstance.IsLive(Vehicle) ? Vehicle.GetComponent<TractorLamps>() : null;
+    private TractorLamps? Lamps => Vehicle is not null && SingleInstance.IsLive(Vehicle) ? Vehicle.Owner.GetComponent<TractorLamps>() : null;
 
     /// <summary>Rewrites the controls from <see cref="Vehicle"/>.</summary>
     public void Refresh()
     {
         bool live = Vehicle is not null && SingleInstance.IsLive(Vehicle);
-        if (NameLabel is not null) NameLabel.Text = live ? Vehicle!.Spec.Name : "";
+        if (NameLabel is not null) NameLabel.Text = live ? Vehicle!.Figures.Name : "";
         if (LampsToggle is not null)
         {
             LampsToggle.SetSilently(Lamps?.On ?? false);
