@@ -2,7 +2,10 @@ using TractorPark.Game.Scenarios;
 
 namespace TractorPark.Game.Vehicle;
 
-/// <summary>gear drive|neutral|reverse: moves the dashboard gear lever's bar to 0, 0.5 or 1, as a hand on it would.</summary>
+/// <summary>
+/// gear drive|neutral|reverse: moves the dashboard gear lever's bar to 0, 0.5 or 1, as a hand on it would. Fails when
+/// no lever has come up within a second.
+/// </summary>
 internal sealed class GearLeverStep : ScenarioStep
 {
     private readonly GearPosition position;
@@ -30,6 +33,7 @@ internal sealed class GearLeverStep : ScenarioStep
             lever.MoveLever(position);
             return StepResult.Done;
         }
-        return StepResult.Fail("gear lever not present");
+        // A lever made with the scene finds its bar when it starts, in the scene's first frame.
+        return context.RealSecondsElapsed < 1.0 ? StepResult.Running : StepResult.Fail("gear lever not present");
     }
 }

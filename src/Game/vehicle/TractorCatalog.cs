@@ -65,7 +65,7 @@ public static class TractorCatalog
             CabHeight = 0.95f + 0.45f * rearRadius,
             CabLength = 0.8f + 0.5f * rearRadius,
             ClosedCab = closedCab,
-            CentreOfMassHeight = 0.2f + 0.25f * rearRadius,
+            CentreOfMassHeight = 0.15f + 0.25f * rearRadius,
             CentreOfMassForward = -0.08f * wheelbase,
             SuspensionTravel = 0.14f + 0.1f * rearRadius,
             TopSpeedForward = topForward,
