@@ -1,5 +1,6 @@
 using System.Numerics;
 using TractorPark.Engine;
+using TractorPark.Engine.Physics;
 using TractorPark.Engine.Rendering;
 using TractorPark.Engine.Ui;
 using TractorPark.Game.Scenes;
@@ -71,7 +72,7 @@ public static class DrivingRangeScene
     {
         var ground = scene.CreateRoot("Ground");
         Visual.Attach(ground, MeshShapes.Plane(160f, 160f, 0f, 16, 16), Grass, castsShadow: false);
-        StaticBody.AddBox(ground, new Vector3(0f, -0.5f, 0f), new Vector3(160f, 1f, 160f));
+        StaticBody.AddBox(ground, new Vector3(0f, -0.5f, 0f), new Vector3(160f, 1f, 160f), Layers.Ground);
 
         var yard = scene.CreateRoot("Yard");
         yard.Placement.LocalPosition = new Vector3(0f, 0.01f, 4f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TractorPark.Engine;
+using TractorPark.Engine.Physics;
 
 namespace TractorPark.Game.Vehicle;
 
@@ -16,6 +17,8 @@ public sealed class FollowCamera : Component, ILateFrameHook
 
     /// <summary>The alternative (top) view is set up on this camera; without it the view change keeps the default view.</summary>
     public bool TopViewAvailable = true;
+
+    private static readonly LayerMask GroundLayers = LayerMask.OfIndices(Layers.Ground, Layers.Default);
 
     private Vector3 velocity;
     private Vector3 aim;
@@ -128,7 +131,11 @@ public sealed class FollowCamera : Component, ILateFrameHook
     }
 
     /// <summary>Height of the ground under <paramref name="at"/>; the tractor's own ground level when nothing is found.</summary>
-    private float GroundHeight(Vector3 at, float fallback) => fallback;
+    private float GroundHeight(Vector3 at, float fallback)
+    {
+        var from = new Vector3(at.X, MathF.Max(at.Y, fallback) + 30f, at.Z);
+        return Runtime.Physics.Raycast(from, -Vector3.UnitY, 80f, GroundLayers, out var hit) ? MathF.Max(hit.Point.Y, fallback - 2f) : fallback;
+    }
 
     /// <summary>One exact step of a critically damped spring pulling <paramref name="x"/> towards <paramref name="goal"/>.</summary>
     private static void Spring(ref Vector3 x, ref Vector3 v, Vector3 goal, float omega, float dt)

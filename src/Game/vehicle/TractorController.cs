@@ -135,7 +135,7 @@ public sealed partial class TractorController : Component, ICreateHook, IStepHoo
         float dt = Clock.DeltaTime;
         bool engaged = !Neutral && !IsChangingGear;
         output = Drivetrain.Step(Command, ForwardSpeed, Gear < 0, engaged, EngineRunning, dt);
-        ApplyToChassis(output, dt);
+        ApplyToChassis(output);
     }
 
     void IDestroyHook.Destroyed() => gearChange?.Stop();

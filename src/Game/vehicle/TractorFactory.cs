@@ -49,10 +49,11 @@ public static class TractorFactory
         var parts = TractorModel.Build(root, figures);
         TractorBody.Add(root, figures, parts);
 
+        // The driver's step runs before the tractor's, so each step drives with that step's input.
+        root.AddComponent<PlayerDriving>();
         var controller = root.AddComponent<TractorController>();
         controller.Figures = figures;
         controller.CanBeControlled = playerControlled;
-        root.AddComponent<PlayerDriving>();
         var lamps = root.AddComponent<TractorLamps>();
         lamps.HeadLamps = parts.HeadLamps;
         lamps.TailLamps = parts.TailLamps;

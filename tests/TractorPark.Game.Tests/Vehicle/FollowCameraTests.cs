@@ -1,5 +1,6 @@
 using System.Numerics;
 using TractorPark.Engine;
+using TractorPark.Engine.Physics;
 using TractorPark.Engine.Rendering;
 using TractorPark.Game.Vehicle;
 
@@ -14,6 +15,10 @@ public sealed class FollowCameraTests
         TractorController tractor = null!;
         runtime.Scenes.Register("Chase", scene =>
         {
+            var ground = scene.CreateRoot("Ground");
+            ground.Layer = Layers.Ground;
+            ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+            ground.Placement.LocalPosition = new Vector3(0f, -0.5f, 0f);
             tractor = TractorFactory.Build(scene, TractorCatalog.All[tractorIndex], new Vector3(5f, 0f, 5f), Rotations.FromEuler(0f, 90f, 0f)).GetComponent<TractorController>()!;
             var cameraObject = scene.CreateRoot("Main Camera");
             cameraObject.AddComponent<ViewCamera>();
