@@ -15,22 +15,24 @@ internal sealed class WindowHost
     private const string Title = "Tractor Park";
 
     private readonly GameLaunch game;
-    private readonly IReadOnlyList<IFrameDrawer> drawers;
+    private readonly Func<IReadOnlyList<IFrameDrawer>> makeDrawers;
+    private IReadOnlyList<IFrameDrawer> drawers = [];
     private readonly DeviceInput devices = new();
     private readonly string settingsPath = WindowSettings.DefaultPath();
     private WindowSettings settings;
     private bool outcomeReported;
 
-    private WindowHost(GameLaunch game, IReadOnlyList<IFrameDrawer> drawers)
+    private WindowHost(GameLaunch game, Func<IReadOnlyList<IFrameDrawer>> makeDrawers)
     {
         this.game = game;
-        this.drawers = drawers;
+        this.makeDrawers = makeDrawers;
         settings = WindowSettings.Load(settingsPath);
     }
 
     /// <summary>Opens the window and plays until it is closed or the scenario ends with quit or a failure.</summary>
-    public static int Run(GameLaunch game, GameOptions options, IReadOnlyList<IFrameDrawer> drawers) =>
-        new WindowHost(game, drawers).Run(options.Fullscreen);
+    /// <remarks>The drawers are made once the window exists: they load shaders, textures and fonts.</remarks>
+    public static int Run(GameLaunch game, GameOptions options, Func<IReadOnlyList<IFrameDrawer>> makeDrawers) =>
+        new WindowHost(game, makeDrawers).Run(options.Fullscreen);
 
     private int Run(bool fullscreen)
     {
@@ -50,6 +52,7 @@ internal sealed class WindowHost
             int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
             if (fullscreen || settings.Fullscreen) ToggleFullscreen();
+            drawers = makeDrawers();
             // Without a sound device (as under Xvfb) this is null and the game plays on silently.
             using var audio = AudioOutput.TryOpen(game.Runtime.Audio, game.Log);
             return Loop(audio);
