@@ -62,8 +62,8 @@ public static partial class MeshShapes
         for (int i = 0; i < cellsX; i++)
         {
             int near = (j + 1) * row + i, far = j * row + i;
-            // near-left, near-right, far-right, far-left: counter-clockwise seen from above.
-            b.Quad(near, near + 1, far + 1, far);
+            // near-left, far-left, far-right, near-right: cross(b - a, c - a) points up.
+            b.Quad(near, far, far + 1, near + 1);
         }
         return b.Build("plane");
     }
