@@ -1,4 +1,5 @@
 using TractorPark.Engine.Rendering;
+using TractorPark.Engine.Ui;
 using TractorPark.Game.Scenarios;
 using TractorPark.Game.Vehicle;
 
@@ -42,6 +43,11 @@ public sealed class DrivingRangeTests
         Assert.Equal(TractorCatalog.All[2].Name, panel.NameLabel!.Text);
         panel.LampsToggle!.IsOn = true;
         Assert.True(w.Tractor.Owner.GetComponent<TractorLamps>()!.On);
+
+        Assert.True(UiFinder.Press(w.Runtime, "Lights"));
+        w.Hold(0.05f);
+        Assert.False(w.Tractor.Owner.GetComponent<TractorLamps>()!.On);
+        Assert.False(panel.LampsToggle.IsOn);
     }
 
     private static ScenarioOutcome Play(DrivingRangeWorld w, string script)
