@@ -63,6 +63,32 @@ public sealed class TractorFactoryTests
         Assert.Equal("CarFront", log.Left[^1]);
     }
 
+    private sealed class CrashLog : Component, ICollisionHook
+    {
+        public readonly List<string> Struck = new();
+        public void CollisionBegin(Collision collision) => Struck.Add(collision.Other.Tag);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(14)]
+    public void Driving_into_a_wall_stops_the_tractor_there_on_its_wheels_and_reports_the_crash(int index)
+    {
+        using var t = new TestTrack(index);
+        var wall = t.Runtime.Scenes.Active.CreateRoot("Wall");
+        wall.Tag = "Obstacle";
+        wall.Placement.LocalPosition = new Vector3(0f, 1f, 30f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(10f, 2f, 1f);
+        var log = t.Tractor.Owner.AddComponent<CrashLog>();
+        t.Settle();
+
+        t.Drive(8f, new DriveCommand(1f, 0f, 0f));
+
+        Assert.Contains("Obstacle", log.Struck);
+        Assert.InRange(t.Position.Z, 20f, 29.5f);
+        Assert.True(t.Tractor.Placement.Up.Y > 0.9f);
+    }
+
     [Fact]
     public void The_show_model_has_the_look_and_nothing_else()
     {
