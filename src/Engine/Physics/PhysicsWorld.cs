@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld : IDisposable
         rayPre = RayPreFilter;
         rayPost = RayPostFilter;
         ApplySettings();
+        world.PreSubStep += OnPreSubStep;
         runtime.EnabledChanged += OnEnabledChanged;
         runtime.Destroying += OnDestroying;
         runtime.ParentChanged += OnParentChanged;
