@@ -61,15 +61,19 @@ internal static unsafe class RenderBench
             double full;
             using (var renderer = new SceneRenderer())
             {
+                long drawAllocated = 0, drawCalls = 0;
                 full = Measure(frames, () =>
                 {
                     runtime.RunFrame(1f / 60f);
                     Raylib.BeginDrawing();
+                    long before = GC.GetAllocatedBytesForCurrentThread();
                     renderer.Draw(runtime, runtime.Clock.StepInterpolation);
+                    if (++drawCalls > WarmUpFrames) drawAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
                     Raylib.EndDrawing();
                 });
                 var s = renderer.Stats;
                 Console.WriteLine($"  drawn {s.Meshes}, culled {s.Culled}, shadow casters {s.ShadowCasters}, blended {s.Blended}, particles {s.Particles}");
+                Console.WriteLine($"  allocated by SceneRenderer.Draw: {(double)drawAllocated / (drawCalls - WarmUpFrames):0} bytes/frame");
             }
             double bare = MeasureBare(world, frames);
             Console.WriteLine($"full renderer: {full:0.00} ms/frame ({1000.0 / full:0} fps)");

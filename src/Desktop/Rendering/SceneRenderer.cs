@@ -74,6 +74,11 @@ public sealed class SceneRenderer : IDisposable
         }
         GatherParticles(world.Emitters);
         renderer.Render(frame, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (renderer.NewProblems.Count > 0)
+        {
+            foreach (var problem in renderer.NewProblems) runtime.Log.Write("Render: skipped mesh " + problem);
+            renderer.NewProblems.Clear();
+        }
     }
 
     private void GatherParticles(IReadOnlyList<ParticleEmitter> emitters)

@@ -83,7 +83,7 @@ public static partial class MeshShapes
         var tl = new Vector3(-h.X, h.Y, h.Z); // top of the high end
         var tr = new Vector3(h.X, h.Y, h.Z);
         float slopeLength = MathF.Sqrt(size.Y * size.Y + size.Z * size.Z);
-        b.FlatQuad(bl, br, tr, tl, Tiles(size.X, tileSize), Tiles(slopeLength, tileSize));   // slope
+        b.FlatQuad(bl, tl, tr, br, Tiles(slopeLength, tileSize), Tiles(size.X, tileSize));   // slope
         b.FlatQuad(bl, br, bbr, bbl, Tiles(size.X, tileSize), Tiles(size.Z, tileSize));       // bottom
         b.FlatQuad(bbl, bbr, tr, tl, Tiles(size.X, tileSize), Tiles(size.Y, tileSize));       // high end
         AddFlatTriangle(b, bl, bbl, tl, size.Z, size.Y, tileSize);                            // left side
