@@ -78,6 +78,24 @@ public sealed class DrivingRangeTests
         Assert.Equal(GearPosition.Neutral, w.Tractor.Position);
     }
 
+    [Fact]
+    public void Reversing_straight_back_from_the_start_parks_the_tractor_in_the_bay()
+    {
+        using var w = new DrivingRangeWorld(selectCar: 3);
+        var outcome = Play(w, """
+            wait 1s
+            gear reverse
+            hold throttle 5.8s
+            expect-speed > 10
+            hold brake 1.5s
+            expect-speed < 0.5 within 2s
+            expect-near Bay 1.5
+            """);
+
+        Assert.True(outcome.Passed, outcome.ToString());
+        Assert.Equal(-1, w.Tractor.Gear);
+    }
+
     [Theory]
     [InlineData("expect-speed > 5")]
     [InlineData("expect-near Bay 3")]
