@@ -40,8 +40,8 @@ public sealed class Drivetrain
 
     /// <summary>
     /// One step. <paramref name="forwardSpeed"/> is the tractor's speed along its forward axis in m/s;
-    /// <paramref name="reverse"/> is the engaged direction; <paramref name="engaged"/> is false in neutral, while a
-    /// gear change holds the clutch open, and with the engine stopped.
+    /// <paramref name="reverse"/> is the engaged direction; <paramref name="engaged"/> is false in neutral and while a
+    /// gear change holds the clutch open. A stopped engine gives no pull but still holds the tractor back in gear.
     /// </summary>
     public DrivetrainOutput Step(DriveCommand command, float forwardSpeed, bool reverse, bool engaged, bool engineRunning, float dt)
     {
