@@ -8,6 +8,7 @@ var benchmarks = new (string Name, Func<string[], int> Run)[]
     ("audio", _ => { AudioBench.Run(); return 0; }),
     ("ui", _ => { UiBench.Run(Console.Out); return 0; }),
     ("render", RenderBench.Run),
+    ("render-check", RenderBench.Check),
 };
 
 var named = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal) && !int.TryParse(a, out _)).ToList();

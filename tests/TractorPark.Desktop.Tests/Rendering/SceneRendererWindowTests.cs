@@ -13,7 +13,7 @@ public sealed class SceneRendererWindowTests(ITestOutputHelper output)
     [Fact]
     public void The_yard_shows_sky_above_and_lit_ground_below()
     {
-        using var window = SceneWindow.Open(out var failure);
+        var window = SceneWindow.Open(out var failure);
         if (window is null) { output.WriteLine("not looked: " + failure); return; }
         using var runtime = new Runtime();
         runtime.Scenes.Register(YardScene.Name, scene => YardScene.Build(scene));
@@ -33,7 +33,7 @@ public sealed class SceneRendererWindowTests(ITestOutputHelper output)
     [Fact]
     public void A_marker_is_drawn_where_the_camera_projects_its_position()
     {
-        using var window = SceneWindow.Open(out var failure);
+        var window = SceneWindow.Open(out var failure);
         if (window is null) { output.WriteLine("not looked: " + failure); return; }
         var targets = new[] { new Vector3(-6f, 1f, 12f), new Vector3(5f, 3f, 20f), new Vector3(0.5f, -1f, 8f) };
         ViewCamera? camera = null;
@@ -63,7 +63,7 @@ public sealed class SceneRendererWindowTests(ITestOutputHelper output)
     [Fact]
     public void A_box_shades_the_ground_on_the_side_away_from_the_sun()
     {
-        using var window = SceneWindow.Open(out var failure);
+        var window = SceneWindow.Open(out var failure);
         if (window is null) { output.WriteLine("not looked: " + failure); return; }
         ViewCamera? camera = null;
         // Sunlight slanting down towards -x: the box's shadow falls on the ground at -x.
@@ -90,7 +90,7 @@ public sealed class SceneRendererWindowTests(ITestOutputHelper output)
     [Fact]
     public void A_rebuilt_mark_mesh_shows_its_new_dark_quads_and_a_broken_mesh_is_skipped_and_logged()
     {
-        using var window = SceneWindow.Open(out var failure);
+        var window = SceneWindow.Open(out var failure);
         if (window is null) { output.WriteLine("not looked: " + failure); return; }
         ViewCamera? camera = null;
         var marks = new MeshData("marks") { IsDynamic = true };
@@ -124,7 +124,7 @@ public sealed class SceneRendererWindowTests(ITestOutputHelper output)
     [Fact]
     public void A_mesh_with_more_vertices_than_16_bit_indices_reach_is_drawn_whole()
     {
-        using var window = SceneWindow.Open(out var failure);
+        var window = SceneWindow.Open(out var failure);
         if (window is null) { output.WriteLine("not looked: " + failure); return; }
         ViewCamera? camera = null;
         var field = MeshShapes.Plane(30f, 30f, cellsX: 300, cellsZ: 300); // 90601 vertices: drawn in two parts

@@ -5,31 +5,29 @@ using TractorPark.Engine;
 
 namespace TractorPark.Desktop.Tests.Rendering;
 
-/// <summary>A real window with the scene renderer: runs a runtime's frames, draws them and reads the pixels back.</summary>
-internal sealed class SceneWindow : IDisposable
+/// <summary>
+/// The test process's one window (see <see cref="WindowThread"/>) with a scene renderer: runs a runtime's frames,
+/// draws them and reads the pixels back. The renderer is made once and kept, like the window.
+/// </summary>
+internal sealed class SceneWindow
 {
     public const int Width = 1280, Height = 720;
 
-    private SceneWindow() => Renderer = new SceneRenderer();
+    private static SceneRenderer? shared;
+
+    private SceneWindow(SceneRenderer renderer) => Renderer = renderer;
 
     public SceneRenderer Renderer { get; }
 
     public static SceneWindow? Open(out string? failure)
     {
-        failure = WindowSession.Unavailable();
-        if (failure is not null) return null;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Tractor Park render test");
-        if (!Raylib.IsWindowReady())
-        {
-            failure = "the display is set but no window could be opened";
-            return null;
-        }
-        return new SceneWindow();
+        using var window = WindowSession.Open(Width, Height, out failure);
+        if (window is null) return null;
+        return new SceneWindow(WindowThread.Run(() => shared ??= new SceneRenderer()));
     }
 
     /// <summary>Runs and draws <paramref name="frames"/> frames and returns the last one as RGBA pixels, top row first.</summary>
-    public unsafe Color[] Capture(Runtime runtime, string screenshot, int frames = 4)
+    public Color[] Capture(Runtime runtime, string screenshot, int frames = 4) => WindowThread.Run(() =>
     {
         Color[] pixels = [];
         for (int i = 0; i < frames; i++)
@@ -37,17 +35,20 @@ internal sealed class SceneWindow : IDisposable
             runtime.RunFrame(1f / 60f);
             Raylib.BeginDrawing();
             Renderer.Draw(runtime, runtime.Clock.StepInterpolation);
-            if (i == frames - 1)
-            {
-                Rlgl.DrawRenderBatchActive();
-                var image = Raylib.LoadImageFromScreen();
-                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-                pixels = new ReadOnlySpan<Color>(image.Data, image.Width * image.Height).ToArray();
-                Raylib.ExportImage(image, Path.Combine(WindowSession.ScreenshotFolder(), screenshot));
-                Raylib.UnloadImage(image);
-            }
+            if (i == frames - 1) pixels = ReadBack(screenshot);
             Raylib.EndDrawing();
         }
+        return pixels;
+    });
+
+    private static unsafe Color[] ReadBack(string screenshot)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = new ReadOnlySpan<Color>(image.Data, image.Width * image.Height).ToArray();
+        Raylib.ExportImage(image, Path.Combine(WindowSession.ScreenshotFolder(), screenshot));
+        Raylib.UnloadImage(image);
         return pixels;
     }
 
@@ -56,10 +57,4 @@ internal sealed class SceneWindow : IDisposable
         pixels[(Height - 1 - (int)yFromBottom) * Width + (int)x];
 
     public static float Brightness(Color c) => (c.R + c.G + c.B) / 3f;
-
-    public void Dispose()
-    {
-        Renderer.Dispose();
-        Raylib.CloseWindow();
-    }
 }
