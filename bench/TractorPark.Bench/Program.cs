@@ -1,18 +1,22 @@
 using TractorPark.Bench;
 
-public static class BenchProgram
+// dotnet run -c Release --project bench/TractorPark.Bench -- [NAME ...] [options]: the named benchmarks, or all of them.
+// One line per benchmark:
+var benchmarks = new (string Name, Func<string[], int> Run)[]
 {
-    // One line per benchmark: dotnet run -c Release --project bench/TractorPark.Bench -- NAME [options]
-    public static int Main(string[] args)
-    {
-        switch (args.FirstOrDefault())
-        {
-            case "loop": return FrameLoopBench.Run(args[1..]);
-            case "audio": AudioBench.Run(); return 0;
-            case "ui": UiBench.Run(Console.Out); return 0;
-            default:
-                Console.Error.WriteLine("usage: TractorPark.Bench loop [--objects N] [--frames N] | audio | ui");
-                return 2;
-        }
-    }
+    ("loop", FrameLoopBench.Run),
+    ("audio", _ => { AudioBench.Run(); return 0; }),
+    ("ui", _ => { UiBench.Run(Console.Out); return 0; }),
+};
+
+var named = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal) && !int.TryParse(a, out _)).ToList();
+var unknown = named.Where(n => benchmarks.All(b => b.Name != n)).ToList();
+if (unknown.Count > 0)
+{
+    Console.Error.WriteLine($"unknown benchmark {string.Join(", ", unknown)}; known: {string.Join(", ", benchmarks.Select(b => b.Name))}");
+    return 2;
 }
+int status = 0;
+foreach (var (name, run) in benchmarks)
+    if (named.Count == 0 || named.Contains(name)) status |= run(args);
+return status;

@@ -8,7 +8,7 @@ namespace TractorPark.Desktop.Host;
 /// <summary>
 /// The host's own plain drawing, so a window shows the game before the full renderers plug in: every leaf object
 /// that carries nothing but colliders is a box (its placement's scale is the box size) lit by a fixed sun, seen
-/// from a camera that frames them all; the UI is drawn by <see cref="BasicUiDrawer"/>.
+/// from a camera that frames them all; the interface is drawn over it by the UI renderer.
 /// </summary>
 public sealed class BasicDrawer : IFrameDrawer
 {
@@ -27,7 +27,6 @@ public sealed class BasicDrawer : IFrameDrawer
 
     private readonly List<SceneObject> boxes = new();
     private readonly Vector3[] world = new Vector3[8];
-    private readonly BasicUiDrawer ui = new();
 
     public void Draw(Runtime runtime)
     {
@@ -39,7 +38,6 @@ public sealed class BasicDrawer : IFrameDrawer
             foreach (var o in boxes) DrawBox(o);
             Raylib.EndMode3D();
         }
-        ui.Draw(runtime);
     }
 
     private void CollectBoxes(Runtime runtime)
