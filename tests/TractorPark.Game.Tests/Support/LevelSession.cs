@@ -52,6 +52,16 @@ internal sealed class LevelSession : IDisposable
         body.IsKinematic = true;
     }
 
+    /// <summary>Sets the tractor down at a ground point and heading, at rest and free to drive again.</summary>
+    public void Place(float x, float z, float heading)
+    {
+        Lift();
+        Tractor.Placement.SetPose(new System.Numerics.Vector3(x, Tractor.Placement.Position.Y, z), Rotations.FromEuler(0f, heading, 0f));
+        World.Frames(2);
+        Tractor.Body!.IsKinematic = false;
+        World.Frames(2);
+    }
+
     /// <summary>Carries a lifted tractor in a straight line to a ground point at a steady speed (metres per second).</summary>
     public void Carry(float x, float z, float speed = 2f, float? heading = null)
     {

@@ -74,7 +74,7 @@ internal sealed class TestDriver
         var local = t.InverseTransformDirection(new Vector3(target.X - t.Position.X, 0f, target.Y - t.Position.Z));
         // Reversing, the tail leads; steering toward the side of the target turns the tail that way too.
         float angle = MathF.Atan2(local.X, reverse ? -local.Z : local.Z) * 57.29578f;
-        float steer = Math.Clamp(angle / 20f, -1f, 1f);
+        float steer = Math.Clamp(angle / 12f, -1f, 1f);
         var c = Controls;
         c.Hold(DrivingInput.Right, MathF.Max(0f, steer));
         c.Hold(DrivingInput.Left, MathF.Max(0f, -steer));
