@@ -1,11 +1,8 @@
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Physics;
-using TractorPark.Game.Level;
 using TractorPark.Game.Tests.Support;
-using TractorPark.Game.Vehicle;
 using Xunit.Abstractions;
-using static TractorPark.Game.Tests.Support.Ground;
 
 namespace TractorPark.Game.Tests.Scratch;
 
@@ -14,17 +11,41 @@ public class ProbeTmp(ITestOutputHelper output)
     sealed class Spy : Component, ICollisionHook
     {
         public List<string> Seen = new();
-        public void CollisionBegin(Collision c) => Seen.Add($"{Clock.Time:0.00} {c.ThisCollider.Owner.Name} hits {c.OtherCollider.Owner.Name} at {Placement.Position}");
+        public void CollisionBegin(Collision c) => Seen.Add($"{Clock.Time:0.00} {c.ThisCollider.Owner.Name} hits {c.OtherCollider.Owner.Name}");
     }
+    sealed class Mover : Component, IStepHook { public void Step() => Placement.Position += new Vector3(1f * Clock.DeltaTime, 0, 0); }
 
-    [Fact]
-    public void Crash()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void KinematicIntoDynamic(bool childCollider)
     {
-        using var s = new LevelSession(2);
-        var spy = s.Tractor.Owner.AddComponent<Spy>();
-        s.Driver.Follow(Path((-5.4f, -47), (-5.4f, -42), (-5.4f, -30)), 12f, until: () => s.World.Log.Contains("YOU  JUST  CRASHED!"), maxSeconds: 20f);
-        s.World.Frames(30);
-        foreach (var l in spy.Seen) output.WriteLine(l);
-        output.WriteLine($"pos {s.Tractor.Placement.Position}");
+        using var w = new TestWorld();
+        Spy? spyD = null, spyK = null;
+        SceneObject? dyn = null, kin = null;
+        w.Build(scene =>
+        {
+            var ground = scene.CreateRoot("Ground");
+            ground.AddComponent<BoxCollider>().Size = new Vector3(50, 1, 50);
+            ground.Placement.Position = new Vector3(0, -0.5f, 0);
+            dyn = scene.CreateRoot("Dyn");
+            dyn.Placement.Position = new Vector3(0, 0.6f, 0);
+            dyn.AddComponent<RigidBody>().Mass = 100;
+            dyn.AddComponent<BoxCollider>().Size = Vector3.One;
+            spyD = dyn.AddComponent<Spy>();
+            kin = scene.CreateRoot("World").CreateChild("Peds").CreateChild("Kin");
+            kin.Placement.Position = new Vector3(-3, 0, 0);
+            var b = kin.AddComponent<RigidBody>(); b.IsKinematic = true; b.UseGravity = false;
+            kin.AddComponent<Mover>();
+            var holder = childCollider ? kin.CreateChild("W").CreateChild("F") : kin;
+            var c = holder.AddComponent<BoxCollider>(); c.Size = new Vector3(0.6f, 1.8f, 0.45f); c.Centre = new Vector3(0, 0.9f, 0);
+            spyK = holder.AddComponent<Spy>();
+            holder.Layer = Layers.Pedestrian; dyn.Layer = Layers.Vehicle;
+        });
+        w.Seconds(4f);
+        output.WriteLine($"layers {w.Runtime.Physics.GetLayerCollision(Layers.Vehicle, Layers.Pedestrian)}");
+        output.WriteLine($"dyn {dyn!.Placement.Position} kin {kin!.Placement.Position}");
+        foreach (var l in spyD!.Seen) output.WriteLine("D " + l);
+        foreach (var l in spyK!.Seen) output.WriteLine("K " + l);
     }
 }
