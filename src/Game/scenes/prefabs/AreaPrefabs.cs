@@ -16,7 +16,7 @@ public static class AreaPrefabs
         var ground = parent.CreateChild("Ground");
         int cells = (int)MathF.Ceiling(MathF.Max(spec.Width, spec.Depth) / 10f);
         Visual.Attach(ground, MeshShapes.Plane(spec.Width, spec.Depth, 0f, cells, cells), Surfaces.ForGround(spec.Surface), castsShadow: false);
-        Bodies.StaticBox(ground, new Vector3(0f, -0.5f, 0f), new Vector3(spec.Width, 1f, spec.Depth));
+        Bodies.StaticBox(ground, new Vector3(0f, -0.5f, 0f), new Vector3(spec.Width, 1f, spec.Depth), TractorPark.Engine.Physics.Layers.Ground);
         return ground;
     }
 
