@@ -74,7 +74,7 @@ public static partial class TrafficBench
         {
             var (at, heading, first) = starts[i];
             var car = AICarPrefab.Build(scene, $"Racer{i + 2}", CarLook.Hatchback with { Paint = Rgba.FromHex(paints[i]) }, at, heading, route,
-                AICarSettings.Default with { TrackGrip = 0.5f });
+                AICarSettings.Default with { TrackGrip = 0.45f });
             car.currentWaypoint = first;
         }
 

@@ -52,7 +52,7 @@ public sealed class AICarPresentationTests
     [Fact]
     public void A_hard_launch_on_loose_ground_spins_the_wheels_smokes_squeals_and_marks()
     {
-        var rig = Car(Vector3.Zero, 0f, FarAhead, settings: AICarSettings.Default with { TrackGrip = 0.5f });
+        var rig = Car(Vector3.Zero, 0f, FarAhead, settings: AICarSettings.Default with { TrackGrip = 0.45f });
         var car = rig.Car;
         var marks = rig.Runtime.FindFirst<SAICSkidmarks>()!;
         Steps(rig.Runtime, 2);
