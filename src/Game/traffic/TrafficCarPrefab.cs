@@ -12,8 +12,8 @@ public static class TrafficCarPrefab
 {
     public const string Tag = "AICar";
 
-    /// <summary>Length of the braking volume ahead of the bumper, metres.</summary>
-    public const float FrontReach = 4f;
+    /// <summary>Length of the braking volume ahead of the bumper, metres: a 1.1 s ramp from 9 m/s needs about 5.</summary>
+    public const float FrontReach = 7f;
 
     public static SceneObject Build(Scene scene, string name, CarLook look, EditorPathCreate path, float speed, int startPoint = 0)
     {

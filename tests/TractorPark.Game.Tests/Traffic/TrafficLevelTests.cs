@@ -59,4 +59,21 @@ public sealed class TrafficLevelTests
         Assert.InRange(van.Placement.Position.Z, 25f, 40f);
         Assert.True(world.Log.Contains("Collided"));
     }
+
+    [Fact]
+    public void Level_2s_traffic_stops_short_of_a_tractor_standing_on_the_county_road()
+    {
+        using var s = new LevelSession(2);
+        s.Place(0f, -44f, 0f);
+        var traffic = s.Runtime.FindAll<MoveOnEditorPath>().Where(f => f.Owner.Tag == "AICar").ToList();
+        bool stoppedForIt = false;
+        s.World.RunUntil(() =>
+        {
+            stoppedForIt |= traffic.Any(f => f.speed == 0f && MathF.Abs(f.Placement.Position.Z + 44f) < 1f && MathF.Abs(f.Placement.Position.X) < 14f);
+            return stoppedForIt;
+        }, 40f);
+        Assert.True(stoppedForIt, "no car stopped in front of the tractor");
+        s.Seconds(3f);
+        Assert.DoesNotContain("Level Failed", s.World.Log.Lines);
+    }
 }
