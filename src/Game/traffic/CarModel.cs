@@ -4,9 +4,6 @@ using TractorPark.Engine.Rendering;
 
 namespace TractorPark.Game.Traffic;
 
-/// <summary>The visible parts of a built car: the body that leans, the four wheel models (FL, FR, RL, RR) and the lamps.</summary>
-public sealed record CarModelParts(SceneObject Body, SceneObject[] Wheels, Visual HeadLamps, Visual TailLamps);
-
 /// <summary>
 /// Builds a small car or pickup from boxes and cylinders: a painted lower body, a cabin with dark glass, bumpers,
 /// head and tail lamps that glow, and four tyres with rims on their own objects so they can turn and steer.

@@ -143,4 +143,23 @@ public sealed class TrafficSlowdownTests
         Assert.False(car.ActiveSelf);
         Assert.Equal(stoppedAt, car.Placement.Position);
     }
+
+    [Fact]
+    public void A_driven_car_rolls_its_wheels_and_lights_its_brake_lamps_while_braking()
+    {
+        var road = Car(8f);
+        var car = road.Follower.Owner;
+        var wheel = car.Find("FrontLeftWheel")!;
+        var lamps = car.GetComponent<TrafficCarMotion>()!.TailLamps!;
+        var normal = lamps.Surface;
+        var before = wheel.Placement.LocalRotation;
+        Run(road.Runtime, 0.5f);
+        Assert.NotEqual(before, wheel.Placement.LocalRotation);
+        Assert.Same(normal, lamps.Surface);
+
+        Blocker(road.Runtime.Scenes.Active, "AICar", Ahead(road, 6f));
+        Run(road.Runtime, 0.3f);
+        Assert.NotSame(normal, lamps.Surface);
+        Assert.True(lamps.Surface.Emissive.R > normal.Emissive.R);
+    }
 }
