@@ -56,8 +56,11 @@ public sealed partial class AudioMixer
         int ramp, count = frames;
         if (v.Releasing)
         {
-            targetL = targetR = 0f;
+            // A straight fade over the whole release, however many blocks it spans.
             ramp = count = Math.Min(frames, v.ReleaseFramesLeft);
+            float remaining = (v.ReleaseFramesLeft - count) / (float)v.ReleaseFramesLeft;
+            targetL = v.GainL * remaining;
+            targetR = v.GainR * remaining;
             v.ReleaseFramesLeft -= count;
         }
         else

@@ -132,10 +132,13 @@ public sealed partial class AudioMixer
     public double PlaybackSeconds(VoiceId id) =>
         TryGetPlaying(id, out int slot) ? voices[slot].Position / voices[slot].Clip!.SampleRate : 0;
 
-    /// <summary>Stops a voice at once; it fades out over a few milliseconds so it does not click.</summary>
-    public void Stop(VoiceId id)
+    /// <summary>
+    /// Stops a voice at once: it no longer counts as playing, and fades out over <paramref name="fadeSeconds"/>
+    /// (by default a few milliseconds, so it does not click).
+    /// </summary>
+    public void Stop(VoiceId id, float fadeSeconds = -1f)
     {
-        if (TryGetPlaying(id, out int slot)) Release(ref voices[slot]);
+        if (TryGetPlaying(id, out int slot)) Release(ref voices[slot], fadeSeconds);
     }
 
     /// <summary>Stops every voice, or every voice of one bus.</summary>
@@ -199,10 +202,10 @@ public sealed partial class AudioMixer
     private static bool Older(in MixerVoice a, in MixerVoice b) =>
         a.Releasing != b.Releasing ? a.Releasing : a.StartOrder < b.StartOrder;
 
-    private void Release(ref MixerVoice v)
+    private void Release(ref MixerVoice v, float fadeSeconds = -1f)
     {
         v.Releasing = true;
-        v.ReleaseFramesLeft = stopFadeFrames;
+        v.ReleaseFramesLeft = fadeSeconds >= 0f ? Math.Max(1, (int)(fadeSeconds * settings.SampleRate)) : stopFadeFrames;
     }
 
     private void Record(PlayedCue cue)

@@ -124,6 +124,19 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void A_long_stop_fade_falls_in_a_straight_line_across_blocks()
+    {
+        var mixer = new AudioMixer();
+        var id = mixer.Play(Dc, VoiceSettings.Music());
+        Mix(mixer, 64);
+        mixer.Stop(id, fadeSeconds: 4096 / 44100f);
+        Assert.False(mixer.IsPlaying(id));
+        var levels = Enumerable.Range(0, 4).Select(_ => Left(Mix(mixer, 1024), 1023)).ToArray();
+        Assert.Equal(new[] { 0.375f, 0.25f, 0.125f, 0f }, levels.Select(l => MathF.Round(l, 3)));
+        Assert.Equal(0, mixer.ActiveVoiceCount);
+    }
+
+    [Fact]
     public void A_volume_change_is_ramped_not_jumped()
     {
         var mixer = new AudioMixer();
