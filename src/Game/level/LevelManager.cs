@@ -2,6 +2,7 @@ using System.Globalization;
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
 using TractorPark.Game.Platform;
+using TractorPark.Game.State;
 
 namespace TractorPark.Game.Level;
 
@@ -10,7 +11,7 @@ namespace TractorPark.Game.Level;
 /// controls, completion and failure panels) and the panels' navigation buttons. It neither pays nor opens
 /// levels; the parking judge does that before it calls <see cref="LevelCompleted"/>.
 /// </summary>
-public sealed class LevelManager : Component, IStartHook, IFrameHook
+public sealed partial class LevelManager : Component, IStartHook, IFrameHook
 {
     [ThreadStatic] private static LevelManager? _instance;
 
@@ -69,6 +70,7 @@ public sealed class LevelManager : Component, IStartHook, IFrameHook
         InGameUI?.SetActive(false);
         LevelCompletedPanel?.SetActive(true);
         var store = Runtime.Store;
+        LevelRecords.Record(store, store.GetInt("CurrentLevel"), timeLeft);
         int rateUs = store.GetInt("RateUs");
         if (rateUs <= 49) store.SetInt("RateUs", rateUs + 1);
     }
