@@ -70,9 +70,11 @@ public sealed partial class AudioMixer
         }
         if (!v.HasGain)
         {
-            // A new voice starts at its gain: clips begin with their own attack.
-            v.GainL = targetL;
-            v.GainR = targetR;
+            // A clip that begins in silence brings its own attack and starts at full gain; one that begins
+            // mid-wave (a loop whose tail wraps to its start) is faded in over the ramp instead of clicking.
+            bool startsSilent = MathF.Abs(v.Clip!.Samples[(int)v.Position]) < 1e-3f;
+            v.GainL = startsSilent ? targetL : 0f;
+            v.GainR = startsSilent ? targetR : 0f;
             v.HasGain = true;
         }
 

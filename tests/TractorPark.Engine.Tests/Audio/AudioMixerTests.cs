@@ -17,9 +17,9 @@ public class AudioMixerTests
     {
         var mixer = new AudioMixer { ListenerPosition = new Vector3(100f, 0f, 100f) };
         mixer.Play(Dc, new VoiceSettings { SpatialBlend = 1f, MinDistance = 5f, MaxDistance = 20f, Position = new Vector3(100f + x, 0f, 100f + z) });
-        var output = Mix(mixer, 64);
-        Assert.Equal(left, Left(output, 10), 3);
-        Assert.Equal(right, Right(output, 10), 3);
+        var output = Mix(mixer, 600);
+        Assert.Equal(left, Left(output, 500), 3);
+        Assert.Equal(right, Right(output, 500), 3);
     }
 
     [Fact]
@@ -30,7 +30,7 @@ public class AudioMixerTests
         {
             var mixer = new AudioMixer();
             mixer.Play(Dc, new VoiceSettings { SpatialBlend = blend, MinDistance = 1f, MaxDistance = 20f, Rolloff = AudioRolloff.Linear, Position = far });
-            return Left(Mix(mixer, 8), 4);
+            return Left(Mix(mixer, 600), 500);
         }
         Assert.Equal(0.5f, LevelAt(0f), 4);
         Assert.Equal(0.25f, LevelAt(0.5f), 4);
@@ -45,7 +45,7 @@ public class AudioMixerTests
         var sound = mixer.Play(Dc, VoiceSettings.Flat(0.8f));
         var music = mixer.Play(Dc, VoiceSettings.Music(1f));
         Assert.Equal((0.4f, 0.4f), mixer.GainsFor(mixer.TryGetSettings(sound, out var s) ? s : default));
-        Assert.Equal(0.5f * 0.4f + 0.5f, Left(Mix(mixer, 8), 4), 4);
+        Assert.Equal(0.5f * 0.4f + 0.5f, Left(Mix(mixer, 600), 500), 4);
 
         mixer.MusicVolume = -3f;
         Assert.Equal(0f, mixer.MusicVolume);
@@ -124,11 +124,28 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void A_clip_starting_mid_wave_fades_in_and_one_starting_in_silence_keeps_its_attack()
+    {
+        var midWave = new AudioMixer();
+        midWave.Play(Dc, VoiceSettings.Flat());
+        var faded = Mix(midWave, 512);
+        Assert.True(Left(faded, 0) < 0.01f);
+        Assert.True(Enumerable.Range(1, 511).All(f => Left(faded, f) - Left(faded, f - 1) < 0.005f));
+        Assert.Equal(0.5f, Left(faded, 511), 4);
+
+        var samples = Enumerable.Repeat(0.5f, 1000).ToArray();
+        samples[0] = 0f;
+        var fromSilence = new AudioMixer();
+        fromSilence.Play(new AudioClip("Attack", 44100, samples), VoiceSettings.Flat());
+        Assert.Equal(0.5f, Left(Mix(fromSilence, 8), 1), 4);
+    }
+
+    [Fact]
     public void A_long_stop_fade_falls_in_a_straight_line_across_blocks()
     {
         var mixer = new AudioMixer();
         var id = mixer.Play(Dc, VoiceSettings.Music());
-        Mix(mixer, 64);
+        Mix(mixer, 512);
         mixer.Stop(id, fadeSeconds: 4096 / 44100f);
         Assert.False(mixer.IsPlaying(id));
         var levels = Enumerable.Range(0, 4).Select(_ => Left(Mix(mixer, 1024), 1023)).ToArray();
@@ -141,7 +158,7 @@ public class AudioMixerTests
     {
         var mixer = new AudioMixer();
         var id = mixer.Play(Dc, VoiceSettings.Flat());
-        Mix(mixer, 128);
+        Mix(mixer, 512);
         mixer.Configure(id, VoiceSettings.Flat(0f));
         var output = Mix(mixer, 512);
         Assert.True(Left(output, 0) > 0.49f);
@@ -203,11 +220,11 @@ public class AudioMixerTests
         for (int i = 0; i < 10; i++) mixer.Play(loud, VoiceSettings.Flat());
         var output = Mix(mixer, 1024);
         Assert.All(output, s => Assert.InRange(s, -1f, 1f));
-        Assert.True(output[0] > 0.95f);
+        Assert.True(Left(output, 1000) > 0.95f);
 
         var quiet = new AudioMixer();
-        quiet.Play(Constant("Quiet", 0.3f, 100), VoiceSettings.Flat());
-        Assert.Equal(0.3f, Mix(quiet, 8)[0], 5); // below the knee nothing is touched
+        quiet.Play(Constant("Quiet", 0.3f, 1000), VoiceSettings.Flat());
+        Assert.Equal(0.3f, Left(Mix(quiet, 1000), 500), 5); // below the knee nothing is touched
     }
 
     [Fact]

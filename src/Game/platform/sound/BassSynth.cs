@@ -7,7 +7,7 @@ internal sealed class BassSynth : Instrument
 
     public override void Render(SampleTape tape, int start, double held, double hz, float velocity)
     {
-        int count = Span(tape, held);
+        int count = Span(tape, start, held);
         double inc = hz / tape.Rate;
         double phase = 0;
         var filter = Biquad.LowPass(tape.Rate, 900f, 0.9f);

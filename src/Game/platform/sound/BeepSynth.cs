@@ -7,7 +7,7 @@ internal sealed class BeepSynth : Instrument
 
     public override void Render(SampleTape tape, int start, double held, double hz, float velocity)
     {
-        int count = Span(tape, held);
+        int count = Span(tape, start, held);
         double phase = 0, inc = hz / tape.Rate;
         for (int i = 0; i < count; i++)
         {

@@ -12,6 +12,9 @@ internal abstract class Instrument
     /// </summary>
     public abstract void Render(SampleTape tape, int start, double held, double hz, float velocity);
 
-    /// <summary>Samples a note covers, tail included.</summary>
-    protected int Span(SampleTape tape, double held) => tape.Samples(held + Tail);
+    /// <summary>Samples a note covers, tail included, cut at the end of the tape.</summary>
+    protected int Span(SampleTape tape, int start, double held) => Fit(tape, start, tape.Samples(held + Tail));
+
+    /// <summary>Samples from <paramref name="start"/> that fit on the tape, at most <paramref name="wanted"/>.</summary>
+    protected static int Fit(SampleTape tape, int start, int wanted) => Math.Max(0, Math.Min(wanted, tape.Length - start));
 }

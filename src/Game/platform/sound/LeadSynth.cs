@@ -7,7 +7,7 @@ internal sealed class LeadSynth(float brightness = 3200f, double duty = 0.3) : I
 
     public override void Render(SampleTape tape, int start, double held, double hz, float velocity)
     {
-        int count = Span(tape, held);
+        int count = Span(tape, start, held);
         double phase = 0;
         var filter = Biquad.LowPass(tape.Rate, brightness, 0.7f);
         for (int i = 0; i < count; i++)

@@ -9,7 +9,7 @@ internal sealed class PadSynth : Instrument
 
     public override void Render(SampleTape tape, int start, double held, double hz, float velocity)
     {
-        int count = Span(tape, held);
+        int count = Span(tape, start, held);
         Span<double> phases = stackalloc double[3] { 0.0, 0.33, 0.71 };
         double sawPhase = 0;
         var filter = Biquad.LowPass(tape.Rate, 1400f, 0.6f);

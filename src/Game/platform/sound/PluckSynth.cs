@@ -12,7 +12,7 @@ internal sealed class PluckSynth(ulong seed, float damping = 0.996f, float brigh
 
     public override void Render(SampleTape tape, int start, double held, double hz, float velocity)
     {
-        int count = Span(tape, held);
+        int count = Span(tape, start, held);
         int delay = Math.Max(2, (int)Math.Round(tape.Rate / hz));
         var line = new float[delay];
         var rng = new SynthRandom(seed + ++notes);
