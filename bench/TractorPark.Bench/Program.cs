@@ -1,10 +1,17 @@
+using TractorPark.Bench;
+
 public static class BenchProgram
 {
-    /// <summary>Runs every benchmark, or only those named on the command line ("audio").</summary>
+    // One line per benchmark: dotnet run -c Release --project bench/TractorPark.Bench -- NAME [options]
     public static int Main(string[] args)
     {
-        bool All(string name) => args.Length == 0 || args.Contains(name);
-        if (All("audio")) AudioBench.Run();
-        return 0;
+        switch (args.FirstOrDefault())
+        {
+            case "loop": return FrameLoopBench.Run(args[1..]);
+            case "audio": AudioBench.Run(); return 0;
+            default:
+                Console.Error.WriteLine("usage: TractorPark.Bench loop [--objects N] [--frames N] | audio");
+                return 2;
+        }
     }
 }
