@@ -18,6 +18,7 @@ public sealed class RecordingAddressOpener : AddressOpener
     protected override bool Launch(string address)
     {
         opened.Add(address);
+        Log.Write("Address recorded, not opened: " + address);
         return true;
     }
 }
