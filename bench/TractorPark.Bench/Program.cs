@@ -2,16 +2,13 @@ using TractorPark.Bench;
 
 public static class BenchProgram
 {
-    // One line per benchmark: dotnet run -c Release --project bench/TractorPark.Bench -- NAME [options]
+    /// <summary>Runs every benchmark, or only those named on the command line ("audio", "ui", "loop [--objects N] [--frames N]").</summary>
     public static int Main(string[] args)
     {
-        switch (args.FirstOrDefault())
-        {
-            case "loop": return FrameLoopBench.Run(args[1..]);
-            case "audio": AudioBench.Run(); return 0;
-            default:
-                Console.Error.WriteLine("usage: TractorPark.Bench loop [--objects N] [--frames N] | audio");
-                return 2;
-        }
+        if (args.FirstOrDefault() == "loop") return FrameLoopBench.Run(args[1..]);
+        bool All(string name) => args.Length == 0 || args.Contains(name);
+        if (All("audio")) AudioBench.Run();
+        if (All("ui")) UiBench.Run(Console.Out);
+        return 0;
     }
 }

@@ -119,14 +119,15 @@ public static class UiKit
             if (!iconOnly)
             {
                 var text = Label(obj, "Label", label, fontSize, ink);
+                text.Wrap = false;
                 var r = RectOf(text.Owner);
-                // The label takes the room right of the icon and centres in it.
-                float taken = side + size.Y * 0.4f;
-                r.Offset = new Vector2(taken * 0.5f, 0f);
-                r.Size = new Vector2(-taken, 0f);
+                // The label takes the room right of the icon, keeping a margin from the right edge, and centres in it.
+                float taken = side + size.Y * 0.4f, margin = size.Y * 0.25f;
+                r.Offset = new Vector2((taken - margin) * 0.5f, 0f);
+                r.Size = new Vector2(-(taken + margin), 0f);
             }
         }
-        else if (!string.IsNullOrEmpty(label)) Label(obj, "Label", label, fontSize, ink);
+        else if (!string.IsNullOrEmpty(label)) Label(obj, "Label", label, fontSize, ink).Wrap = false;
         return button;
     }
 

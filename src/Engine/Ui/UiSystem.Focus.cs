@@ -37,7 +37,10 @@ public sealed partial class UiSystem
     }
 
     /// <summary>The buttons and toggles that navigation can land on now, in drawing order.</summary>
-    public IReadOnlyList<UiControl> FocusCandidates()
+    public IReadOnlyList<UiControl> FocusCandidates() => CollectCandidates();
+
+    // A concrete list, so walking it in a frame allocates no enumerator.
+    private List<UiControl> CollectCandidates()
     {
         candidates.Clear();
         foreach (var e in elements)
@@ -94,7 +97,7 @@ public sealed partial class UiSystem
 
     private UiControl? InitialFocus()
     {
-        var list = FocusCandidates();
+        var list = CollectCandidates();
         UiControl? best = null;
         Vector2 bestCentre = default;
         foreach (var c in list)
@@ -116,7 +119,7 @@ public sealed partial class UiSystem
         var from = CentreOf(focused!);
         UiControl? best = null;
         float bestScore = float.MaxValue;
-        foreach (var c in FocusCandidates())
+        foreach (var c in CollectCandidates())
         {
             if (c == focused) continue;
             var v = CentreOf(c) - from;

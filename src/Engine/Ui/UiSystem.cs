@@ -21,8 +21,12 @@ public sealed partial class UiSystem
     private UiSystem(Runtime runtime)
     {
         Runtime = runtime;
+        byDrawOrder = (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : canvasSerial[a].CompareTo(canvasSerial[b]);
         runtime.FrameBegun += Update;
     }
+
+    // Stable: equal sort orders keep the order the canvases woke in. Made once, so a frame's layout allocates nothing.
+    private readonly Comparison<UiCanvas> byDrawOrder;
 
     /// <summary>The runtime's UI system, installed as a service on first use.</summary>
     public static UiSystem For(Runtime runtime)
@@ -95,8 +99,7 @@ public sealed partial class UiSystem
         canvases.RemoveAll(static c => c.IsDestroyed);
         foreach (var c in canvases)
             if (c.IsActiveAndEnabled && c.IsRoot) drawOrder.Add(c);
-        // Stable: equal sort orders keep the order the canvases woke in.
-        drawOrder.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : canvasSerial[a].CompareTo(canvasSerial[b]));
+        if (drawOrder.Count > 1) drawOrder.Sort(byDrawOrder);
         foreach (var canvas in drawOrder)
         {
             float scale = canvas.ScaleFor(screenWidth, screenHeight);

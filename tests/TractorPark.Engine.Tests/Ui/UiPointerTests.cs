@@ -115,6 +115,22 @@ public sealed class UiPointerTests
     }
 
     [Fact]
+    public void A_turned_button_is_hit_where_it_is_drawn()
+    {
+        var (clicks, stage) = Watch(scene =>
+        {
+            var root = UiKit.Canvas(scene, "Canvas").Owner;
+            var bar = UiKit.Button(root, "Turned", "", UiAnchor.Centre, Vector2.Zero, new Vector2(600, 100));
+            UiKit.RectOf(bar.Owner).Rotation = 90f;
+        });
+        using var _ = stage;
+        stage.ClickAt(new Vector2(960 + 250, 540)); // inside the flat shape only
+        Assert.Empty(clicks);
+        stage.ClickAt(new Vector2(960, 540 - 250)); // inside the upright one
+        Assert.Equal(["Turned"], clicks);
+    }
+
+    [Fact]
     public void Hover_follows_the_pointer()
     {
         var (_, stage) = Watch(Overlapping);
