@@ -17,6 +17,9 @@ public sealed class RewardedClipPlayer : Component, IFrameHook
     /// <summary>Real seconds a broken clip shows its error before reporting the failure.</summary>
     public const float ErrorShowSeconds = 1.2f;
 
+    /// <summary>How far the clip's tractor drives either side of the film's centre, reference units.</summary>
+    public const float TractorTravel = 460f;
+
     private float length;
     private float elapsed;
     private float breakAt = float.PositiveInfinity;
@@ -98,7 +101,7 @@ public sealed class RewardedClipPlayer : Component, IFrameHook
         int left = (int)MathF.Ceiling(length - elapsed);
         if (Countdown is not null)
             Countdown.Text = "REWARD IN " + Math.Max(left, 1).ToString(CultureInfo.InvariantCulture) + " S";
-        if (Tractor is not null) Tractor.Offset = Tractor.Offset with { X = -560f + 1120f * t };
+        if (Tractor is not null) Tractor.Offset = Tractor.Offset with { X = -TractorTravel + 2f * TractorTravel * t };
     }
 
     private void End(AdShowResult result)

@@ -27,14 +27,14 @@ internal static class RewardedClipScreen
         film.Colour = UiPalette.Sky;
         film.CornerRadius = 12f;
         var frame = film.Owner;
-        UiKit.Image(frame, "Sun", UiAnchor.TopRight, new Vector2(-170, 90), new Vector2(130, 130), UiPalette.Gold).CornerRadius = 65f;
+        UiKit.Image(frame, "Sun", UiAnchor.TopRight, new Vector2(-90, 250), new Vector2(120, 120), UiPalette.Gold).CornerRadius = 60f;
         UiKit.Image(frame, "Hills", UiAnchor.Bottom, new Vector2(0, -250), new Vector2(1280, 120), UiPalette.GrassLight).CornerRadius = 60f;
         var field = UiKit.Image(frame, "Field", UiAnchor.Bottom, new Vector2(0, 0), new Vector2(1280, 300), UiPalette.Grass);
         field.CornerRadius = 12f;
         for (int row = 0; row < 4; row++)
             UiKit.Image(frame, "Furrow" + row, UiAnchor.Bottom, new Vector2(0, -40 - row * 60), new Vector2(1280, 14), UiPalette.GrassDark);
 
-        var tractor = UiKit.Group(frame, "ClipTractor", UiAnchor.Bottom, new Vector2(-560, -170), new Vector2(300, 200));
+        var tractor = UiKit.Group(frame, "ClipTractor", UiAnchor.Bottom, new Vector2(-RewardedClipPlayer.TractorTravel, -170), new Vector2(300, 200));
         UiKit.Image(tractor, "Bonnet", UiAnchor.Bottom, new Vector2(50, -70), new Vector2(190, 80), UiPalette.BarnRed).CornerRadius = 14f;
         UiKit.Image(tractor, "Cab", UiAnchor.Bottom, new Vector2(-60, -120), new Vector2(110, 150), UiPalette.BarnRedDark).CornerRadius = 14f;
         UiKit.Image(tractor, "Window", UiAnchor.Bottom, new Vector2(-60, -150), new Vector2(76, 60), UiPalette.Sky).CornerRadius = 8f;

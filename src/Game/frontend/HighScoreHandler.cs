@@ -28,7 +28,11 @@ public sealed class HighScoreHandler : Component, IStartHook
         {
             int? best = LevelRecords.Best(store, level);
             if (best is not null) records++;
-            if (level - 1 < Results.Length && Results[level - 1] is { } text) text.Text = Describe(level, open, best);
+            if (level - 1 < Results.Length && Results[level - 1] is { } text)
+            {
+                text.Text = Describe(level, open, best);
+                text.Colour = best is not null ? UiPalette.Gold : level > open ? UiPalette.Muted : level < open ? UiPalette.GrassLight : UiPalette.Wheat;
+            }
             if (level - 1 < Trophies.Length) Trophies[level - 1]?.SetActive(best is not null);
         }
         if (Summary is not null)

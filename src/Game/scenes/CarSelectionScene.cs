@@ -37,7 +37,7 @@ public static class CarSelectionScene
         handler.BTN_RIGHT = UiKit.IconButton(canvas, "BTN_RARROW", UiIcons.ChevronRight, UiAnchor.Right, new Vector2(-50, -60), 150f, UiButtonStyle.Primary);
         handler.BTN_RIGHT.Clicked += () => handler.OnClick("BTN_RARROW");
 
-        var actions = UiKit.Group(canvas, "Actions", UiAnchor.Bottom, new Vector2(0, -60), new Vector2(1500, 300));
+        var actions = UiKit.Group(canvas, "Actions", UiAnchor.Bottom, new Vector2(0, -80), new Vector2(1500, 330));
         // Play and the channel button share the centre; only one of them ever shows.
         handler.PlayBtn = UiKit.Group(actions, "PlayBtn");
         var play = UiKit.Button(handler.PlayBtn, "SetCarIndex", "PLAY", UiAnchor.Bottom, Vector2.Zero, new Vector2(560, 150), UiButtonStyle.Go, UiIcons.Play);
@@ -49,22 +49,27 @@ public static class CarSelectionScene
         channel.FocusFirst = true;
         channel.Clicked += () => handler.OnClick("BTN_YOUTUBE");
 
-        handler.BuyCar = UiKit.Group(actions, "BuyCar", UiAnchor.BottomLeft, new Vector2(120, 0), new Vector2(560, 300));
-        UiKit.Text(handler.BuyCar, "BuyCaption", "BUY WITH COINS", 30f, UiAnchor.Bottom, new Vector2(0, -160), new Vector2(520, 44));
-        var buy = UiKit.Button(handler.BuyCar, "BuyCarByCoins", "0", UiAnchor.Bottom, Vector2.Zero, new Vector2(520, 150), UiButtonStyle.Primary, UiIcons.Coin);
+        // A locked tractor: two cards side by side, coins on the left, videos on the right.
+        var buyCard = UiKit.Panel(actions, "BuyCar", UiAnchor.BottomLeft, new Vector2(60, 0), new Vector2(620, 330));
+        handler.BuyCar = buyCard.Owner;
+        UiKit.Text(handler.BuyCar, "BuyCaption", "BUY WITH COINS", 34f, UiAnchor.Top, new Vector2(0, 30), new Vector2(560, 50), colour: UiPalette.Wheat);
+        UiKit.Text(handler.BuyCar, "BuyHelp", "Yours to keep, for every level.", 28f, UiAnchor.Top, new Vector2(0, 85), new Vector2(560, 44), colour: UiPalette.Muted, bold: false);
+        var buy = UiKit.Button(handler.BuyCar, "BuyCarByCoins", "0", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(540, 130), UiButtonStyle.Primary, UiIcons.Coin);
         buy.FocusFirst = true;
         buy.Clicked += handler.BuyCarByCoins;
         var price = buy.Owner.Find("Label")!;
         price.Name = "BuyCarTex";
         handler.BuyCarTex = price.GetComponent<UiText>();
 
-        handler.WatchVideoAndGetcar = UiKit.Group(actions, "WatchVideoAndGetcar", UiAnchor.BottomRight, new Vector2(-120, 0), new Vector2(620, 300));
-        var unlock = UiKit.Button(handler.WatchVideoAndGetcar, "CallUnlockTractor", "WATCH 0 VIDEO", UiAnchor.Bottom, new Vector2(0, -160), new Vector2(600, 130), UiButtonStyle.Quiet, UiIcons.Video);
+        var videoCard = UiKit.Panel(actions, "WatchVideoAndGetcar", UiAnchor.BottomRight, new Vector2(-60, 0), new Vector2(700, 330));
+        handler.WatchVideoAndGetcar = videoCard.Owner;
+        UiKit.Text(handler.WatchVideoAndGetcar, "VideoCaption", "OR WATCH VIDEOS", 34f, UiAnchor.Top, new Vector2(0, 30), new Vector2(640, 50), colour: UiPalette.Wheat);
+        var unlock = UiKit.Button(handler.WatchVideoAndGetcar, "CallUnlockTractor", "WATCH 0 VIDEO", UiAnchor.Top, new Vector2(0, 95), new Vector2(620, 100), UiButtonStyle.Primary, UiIcons.Video);
         unlock.Clicked += ads.CallUnlockTractor;
         var counter = unlock.Owner.Find("Label")!;
         counter.Name = "TEXT_WATCHUNLOCK";
         handler.TEXT_WATCHUNLOCK = counter.GetComponent<UiText>();
-        UiKit.Button(handler.WatchVideoAndGetcar, "CallWatchVideoForCar", "RIDE ONCE FOR A VIDEO", UiAnchor.Bottom, Vector2.Zero, new Vector2(600, 130), UiButtonStyle.Quiet, UiIcons.Play)
+        UiKit.Button(handler.WatchVideoAndGetcar, "CallWatchVideoForCar", "RIDE IT ONCE", UiAnchor.Bottom, new Vector2(0, -30), new Vector2(620, 100), UiButtonStyle.Quiet, UiIcons.Play)
             .Clicked += ads.CallWatchVideoForCar;
 
         // The refresh keeps this video control hidden in every state.

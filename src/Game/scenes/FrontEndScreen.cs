@@ -44,9 +44,10 @@ internal static class FrontEndScreen
         Band(s, "SkyHigh", 0f, 0.35f, Rgba.FromHex("#5FA8DA"));
         Band(s, "Sky", 0.35f, 0.62f, UiPalette.Sky);
         UiKit.Image(s, "Sun", UiAnchor.TopLeft, new Vector2(180, 110), new Vector2(170, 170), UiPalette.Gold).CornerRadius = 85f;
-        Cloud(s, "Cloud1", UiAnchor.TopLeft, new Vector2(520, 160), 1f);
-        Cloud(s, "Cloud2", UiAnchor.TopRight, new Vector2(-420, 90), 0.8f);
-        Cloud(s, "Cloud3", UiAnchor.Top, new Vector2(120, 250), 0.6f);
+        // Clouds keep to the sides, clear of the titles.
+        Cloud(s, "Cloud1", UiAnchor.TopLeft, new Vector2(60, 330), 0.9f);
+        Cloud(s, "Cloud2", UiAnchor.TopRight, new Vector2(-60, 170), 0.8f);
+        Cloud(s, "Cloud3", UiAnchor.TopRight, new Vector2(-330, 420), 0.55f);
         var hills = Band(s, "Hills", 0.55f, 0.7f, UiPalette.GrassLight);
         hills.CornerRadius = 90f;
         Band(s, "Field", 0.64f, 1f, UiPalette.Grass);

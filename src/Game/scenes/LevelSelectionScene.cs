@@ -33,10 +33,10 @@ public static class LevelSelectionScene
         UiKit.IconButton(canvas, "LevelSelection", UiIcons.Restart, UiAnchor.TopLeft, new Vector2(166, 36), 110f).Clicked += page.LevelSelection;
         UiKit.Button(canvas, "TractorSelection", "GARAGE", UiAnchor.TopRight, new Vector2(-36, 36), new Vector2(320, 110), UiButtonStyle.Quiet, UiIcons.Back)
             .Clicked += page.TractorSelection;
-        UiKit.Button(canvas, "Example", "BEST TIMES", UiAnchor.TopRight, new Vector2(-376, 36), new Vector2(380, 110), UiButtonStyle.Quiet, UiIcons.Trophy)
+        UiKit.Button(canvas, "Example", "BEST TIMES", UiAnchor.BottomLeft, new Vector2(36, -60), new Vector2(380, 100), UiButtonStyle.Quiet, UiIcons.Trophy)
             .Clicked += page.Example;
 
-        var board = UiKit.Panel(canvas, "LevelBoard", UiAnchor.Centre, new Vector2(0, 40), new Vector2(1560, 680)).Owner;
+        var board = UiKit.Panel(canvas, "LevelBoard", UiAnchor.Centre, new Vector2(0, 20), new Vector2(1560, 660)).Owner;
         var content = UiKit.Group(board, "myRectTransform", UiAnchor.Centre, Vector2.Zero, new Vector2(PageWidth, 640));
         page.myRectTransform = UiKit.RectOf(content);
         var pages = new SceneObject[levelSelection.LevelCount / LevelsPerPage];
@@ -84,9 +84,11 @@ public static class LevelSelectionScene
         button.Owner.Find("Label")!.GetComponent<UiText>()!.FontSize = 96f;
         if (n == 1) button.FocusFirst = true;
         button.Clicked += () => page.LoadScene(n);
-        var veil = UiKit.Image(button.Owner, "_Levels" + (n - 1).ToString(CultureInfo.InvariantCulture), UiAnchor.Centre, Vector2.Zero, new Vector2(230, 230), UiPalette.SlateDark.WithAlpha(0.72f));
+        // A locked level's tile: slate over the button's face, the lock, and its number small underneath.
+        var veil = UiKit.Image(button.Owner, "_Levels" + (n - 1).ToString(CultureInfo.InvariantCulture), UiAnchor.Centre, Vector2.Zero, new Vector2(230, 230), UiPalette.SlateLight);
         veil.CornerRadius = 36f;
-        UiKit.Image(veil.Owner, "LockIcon", UiAnchor.Centre, Vector2.Zero, new Vector2(110, 110), UiPalette.Cream, UiIcons.Lock);
+        UiKit.Image(veil.Owner, "LockIcon", UiAnchor.Centre, new Vector2(0, -22), new Vector2(100, 100), UiPalette.Muted, UiIcons.Lock);
+        UiKit.Text(veil.Owner, "LockedNumber", number, 40f, UiAnchor.Bottom, new Vector2(0, -18), new Vector2(200, 50), colour: UiPalette.Muted);
         page._Levels[n - 1] = veil;
     }
 }

@@ -41,11 +41,15 @@ internal static class TutorialPages
     private static SceneObject Page(SceneObject canvas, string name, string title, string buttonName, string buttonLabel, Action tap, (string Keys, string What)[] rows)
     {
         var page = UiKit.Backdrop(canvas, name).Owner;
-        var panel = UiKit.Panel(page, name + "Card", UiAnchor.Centre, Vector2.Zero, new Vector2(1320, 820)).Owner;
+        var card = UiKit.Panel(page, name + "Card", UiAnchor.Centre, Vector2.Zero, new Vector2(1320, 820));
+        // Opaque: the second page waits right under the first.
+        card.Colour = UiPalette.Slate;
+        var panel = card.Owner;
+        float spacing = MathF.Min(110f, 540f / rows.Length);
         UiKit.Text(panel, name + "Title", title, 64f, UiAnchor.Top, new Vector2(0, 36), new Vector2(1200, 90), colour: UiPalette.Wheat);
         for (int i = 0; i < rows.Length; i++)
         {
-            float y = 150 + i * 86;
+            float y = 150 + i * spacing;
             var key = UiKit.Panel(panel, name + "Key" + i, UiAnchor.TopLeft, new Vector2(70, y), new Vector2(420, 70));
             key.Colour = UiPalette.SlateLight;
             key.CornerRadius = 14f;
