@@ -1,14 +1,22 @@
 using TractorPark.Bench;
 
-public static class BenchProgram
+// dotnet run -c Release --project bench/TractorPark.Bench -- [NAME ...] [options]: the named benchmarks, or all of them.
+// One line per benchmark:
+var benchmarks = new (string Name, Func<string[], int> Run)[]
 {
-    /// <summary>Runs every benchmark, or only those named on the command line ("audio", "ui", "loop [--objects N] [--frames N]").</summary>
-    public static int Main(string[] args)
-    {
-        if (args.FirstOrDefault() == "loop") return FrameLoopBench.Run(args[1..]);
-        bool All(string name) => args.Length == 0 || args.Contains(name);
-        if (All("audio")) AudioBench.Run();
-        if (All("ui")) UiBench.Run(Console.Out);
-        return 0;
-    }
+    ("loop", FrameLoopBench.Run),
+    ("audio", _ => { AudioBench.Run(); return 0; }),
+    ("ui", _ => { UiBench.Run(Console.Out); return 0; }),
+};
+
+var named = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal) && !int.TryParse(a, out _)).ToList();
+var unknown = named.Where(n => benchmarks.All(b => b.Name != n)).ToList();
+if (unknown.Count > 0)
+{
+    Console.Error.WriteLine($"unknown benchmark {string.Join(", ", unknown)}; known: {string.Join(", ", benchmarks.Select(b => b.Name))}");
+    return 2;
 }
+int status = 0;
+foreach (var (name, run) in benchmarks)
+    if (named.Count == 0 || named.Contains(name)) status |= run(args);
+return status;

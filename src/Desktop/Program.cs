@@ -37,7 +37,7 @@ public static class Program
         using (game)
         {
             // The headless path never reaches the window code, so the drawing library is never loaded.
-            return options.Headless ? HeadlessHost.Run(game) : WindowHost.Run(game, options, FrameDrawers.Create());
+            return options.Headless ? HeadlessHost.Run(game) : WindowHost.Run(game, options, FrameDrawers.Create);
         }
     }
 }

@@ -2,14 +2,13 @@ using System.Numerics;
 using Raylib_cs;
 using TractorPark.Engine;
 using TractorPark.Engine.Physics;
-using TractorPark.Engine.Ui;
 
 namespace TractorPark.Desktop.Host;
 
 /// <summary>
 /// The host's own plain drawing, so a window shows the game before the full renderers plug in: every leaf object
 /// that carries nothing but colliders is a box (its placement's scale is the box size) lit by a fixed sun, seen
-/// from a camera that frames them all; the UI is drawn by <see cref="BasicUiDrawer"/>.
+/// from a camera that frames them all; the interface is drawn over it by the UI renderer.
 /// </summary>
 public sealed class BasicDrawer : IFrameDrawer
 {
@@ -28,7 +27,6 @@ public sealed class BasicDrawer : IFrameDrawer
 
     private readonly List<SceneObject> boxes = new();
     private readonly Vector3[] world = new Vector3[8];
-    private readonly BasicUiDrawer ui = new();
 
     public void Draw(Runtime runtime)
     {
@@ -40,19 +38,26 @@ public sealed class BasicDrawer : IFrameDrawer
             foreach (var o in boxes) DrawBox(o);
             Raylib.EndMode3D();
         }
-        ui.Draw(runtime);
     }
 
     private void CollectBoxes(Runtime runtime)
     {
         boxes.Clear();
-        foreach (var o in runtime.AllObjects(includeInactive: false))
+        foreach (var scene in runtime.Scenes.Loaded)
+            foreach (var root in scene.Roots) Collect(root);
+    }
+
+    private void Collect(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        if (o.Children.Count > 0)
         {
-            if (o.Children.Count > 0) continue;
-            bool plain = true;
-            foreach (var c in o.Components) plain &= c is Collider;
-            if (plain) boxes.Add(o);
+            foreach (var child in o.Children) Collect(child);
+            return;
         }
+        foreach (var c in o.Components)
+            if (c is not Collider) return;
+        boxes.Add(o);
     }
 
     // The engine's z axis points forward with x to the right; the window's GL space has z towards the viewer,

@@ -1,7 +1,9 @@
+using TractorPark.Desktop.Ui;
+
 namespace TractorPark.Desktop.Host;
 
-/// <summary>What the window draws each frame, in order. The scene and UI renderers replace the basic drawer here.</summary>
+/// <summary>What the window draws each frame, in order: the 3D view, then the interface and debug overlay over it.</summary>
 public static class FrameDrawers
 {
-    public static IReadOnlyList<IFrameDrawer> Create() => [new BasicDrawer(), new OverlayDrawer()];
+    public static IReadOnlyList<IFrameDrawer> Create() => [new BasicDrawer(), new UiRenderer()];
 }

@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
+using TractorPark.Desktop.Audio;
 using TractorPark.Game;
 using TractorPark.Game.Scenarios;
 
@@ -6,29 +8,31 @@ namespace TractorPark.Desktop.Host;
 
 /// <summary>
 /// The game in a resizable window: each frame reads the devices, lets the scenario act, runs the engine frame
-/// with the real frame time and draws. F11 or Alt+Enter toggles fullscreen; size and mode are remembered.
+/// with the real frame time, feeds the sound device and draws. F11 or Alt+Enter toggles fullscreen; size and mode are remembered.
 /// </summary>
 internal sealed class WindowHost
 {
     private const string Title = "Tractor Park";
 
     private readonly GameLaunch game;
-    private readonly IReadOnlyList<IFrameDrawer> drawers;
+    private readonly Func<IReadOnlyList<IFrameDrawer>> makeDrawers;
+    private IReadOnlyList<IFrameDrawer> drawers = [];
     private readonly DeviceInput devices = new();
     private readonly string settingsPath = WindowSettings.DefaultPath();
     private WindowSettings settings;
     private bool outcomeReported;
 
-    private WindowHost(GameLaunch game, IReadOnlyList<IFrameDrawer> drawers)
+    private WindowHost(GameLaunch game, Func<IReadOnlyList<IFrameDrawer>> makeDrawers)
     {
         this.game = game;
-        this.drawers = drawers;
+        this.makeDrawers = makeDrawers;
         settings = WindowSettings.Load(settingsPath);
     }
 
     /// <summary>Opens the window and plays until it is closed or the scenario ends with quit or a failure.</summary>
-    public static int Run(GameLaunch game, GameOptions options, IReadOnlyList<IFrameDrawer> drawers) =>
-        new WindowHost(game, drawers).Run(options.Fullscreen);
+    /// <remarks>The drawers are made once the window exists: they load shaders, textures and fonts.</remarks>
+    public static int Run(GameLaunch game, GameOptions options, Func<IReadOnlyList<IFrameDrawer>> makeDrawers) =>
+        new WindowHost(game, makeDrawers).Run(options.Fullscreen);
 
     private int Run(bool fullscreen)
     {
@@ -48,7 +52,10 @@ internal sealed class WindowHost
             int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
             if (fullscreen || settings.Fullscreen) ToggleFullscreen();
-            return Loop();
+            drawers = makeDrawers();
+            // Without a sound device (as under Xvfb) this is null and the game plays on silently.
+            using var audio = AudioOutput.TryOpen(game.Runtime.Audio, game.Log);
+            return Loop(audio);
         }
         finally
         {
@@ -58,11 +65,21 @@ internal sealed class WindowHost
         }
     }
 
-    private int Loop()
+    private int Loop(AudioOutput? audio)
     {
         var runtime = game.Runtime;
         var runner = game.Runner;
-        while (!Raylib.WindowShouldClose())
+        // Ctrl+C or a polite kill closes the window the same way its close button does.
+        bool stopAsked = false;
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stopAsked = true;
+        }
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+
+        while (!Raylib.WindowShouldClose() && !Volatile.Read(ref stopAsked))
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && AltDown())) ToggleFullscreen();
             RememberWindowSize();
@@ -75,6 +92,7 @@ internal sealed class WindowHost
                 if (!runner.Outcome!.Passed || runner.QuitRequested) return runner.Outcome.ExitCode;
             }
             runtime.RunFrame(Raylib.GetFrameTime());
+            audio?.Pump();
 
             Raylib.BeginDrawing();
             foreach (var drawer in drawers) drawer.Draw(runtime);

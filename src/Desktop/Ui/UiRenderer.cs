@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
+using TractorPark.Desktop.Host;
 
 namespace TractorPark.Desktop.Ui;
 
@@ -10,7 +11,7 @@ namespace TractorPark.Desktop.Ui;
 /// its panel, button face, image, bar or toggle and text, turned where its rect is turned; then the debug overlay
 /// that overlay hooks fill. The host calls <see cref="Draw"/> once per frame inside its drawing pass.
 /// </summary>
-public sealed class UiRenderer : IDisposable
+public sealed class UiRenderer : IFrameDrawer, IDisposable
 {
     private const float DisabledAlpha = 0.55f;
 

@@ -74,7 +74,7 @@ public static class TractorCatalog
             FourWheelDrive = fourWheelDrive,
             BrakeForce = mass * 7f,
             SteerLock = steerLock,
-            SteerLockAtTopSpeed = 0.45f,
+            SteerLockAtTopSpeed = 0.35f,
             SteerRate = 150f - 40f * size,
             IdleRpm = 850f - 150f * size,
             MaxRpm = 2600f - 700f * size,
