@@ -37,8 +37,8 @@ public static class MainMenuScene
             .Clicked += handler.MoreGames;
         handler.Menu = menu;
 
-        var setting = UiKit.Group(canvas, "Setting");
-        UiKit.Backdrop(setting, "SettingBackdrop");
+        // The card sits inside its modal backdrop, so only the dialog takes the pointer and the keys.
+        var setting = UiKit.Backdrop(canvas, "Setting").Owner;
         var panel = UiKit.Panel(setting, "SettingPanel", UiAnchor.Centre, Vector2.Zero, new Vector2(900, 560)).Owner;
         UiKit.Text(panel, "SettingTitle", "SETTINGS", 64f, UiAnchor.Top, new Vector2(0, 40), new Vector2(800, 90), colour: UiPalette.Wheat);
         UiKit.Text(panel, "SoundLabel", "SOUND AND MUSIC", 42f, UiAnchor.Left, new Vector2(70, -30), new Vector2(460, 80), TextAlign.Left);

@@ -15,8 +15,7 @@ internal static class RateUsDialog
     {
         var canvas = UiKit.Canvas(scene, "RateUsCanvas", sortOrder: 20).Owner;
         var rate = scene.CreateRoot("RateUsScript").AddComponent<RateUsScript>();
-        var dialog = UiKit.Group(canvas, "RateUsPanel");
-        UiKit.Backdrop(dialog, "RateUsBackdrop");
+        var dialog = UiKit.Backdrop(canvas, "RateUsPanel").Owner;
         var panel = UiKit.Panel(dialog, "RateUsCard", UiAnchor.Centre, Vector2.Zero, new Vector2(1100, 620)).Owner;
         UiKit.Text(panel, "RateUsTitle", "ENJOYING TRACTOR PARK?", 58f, UiAnchor.Top, new Vector2(0, 40), new Vector2(1000, 80), colour: UiPalette.Wheat);
         UiKit.Text(panel, "RateUsBody", "Tap a star to rate the game.", 34f, UiAnchor.Top, new Vector2(0, 130), new Vector2(1000, 50), colour: UiPalette.Cream, bold: false);
