@@ -1,7 +1,10 @@
 using TractorPark.Engine;
+using TractorPark.Engine.Audio;
 using TractorPark.Engine.Physics;
 using TractorPark.Game.Platform;
+using TractorPark.Game.Platform.Sound;
 using TractorPark.Game.State;
+using TractorPark.Game.Vehicle;
 
 namespace TractorPark.Game.Level;
 
@@ -26,6 +29,9 @@ public sealed class GameOverCollider : Component, IStartHook, ICollisionHook
     public static GameOverCollider? Instance { get => SingleInstance.Resolve(ref _instance); set => _instance = value; }
 
     public int currentLevel;
+    public TractorController? carController;
+    public VehicleSettings? vehicleSettings;
+    public SoundSource? crashSound;
     public bool isAdsShow;
     public bool isOnce;
     public float resetValWallHit = HoldSeconds;
@@ -34,6 +40,7 @@ public sealed class GameOverCollider : Component, IStartHook, ICollisionHook
     public void Started()
     {
         isAdsShow = true;
+        carController = Owner.GetComponent<TractorController>();
     }
 
     public void CollisionBegin(Collision collision)
@@ -61,6 +68,11 @@ public sealed class GameOverCollider : Component, IStartHook, ICollisionHook
     public void FinalPointCheck()
     {
         currentLevel = LevelUnlock.OpenNextIfHighest(Runtime.Store);
+        if (carController is not null)
+        {
+            carController.SetSpeed(0f);
+            carController.StopEngine();
+        }
         if (!isAdsShow) return;
         isAdsShow = false;
         Later(OutcomeDelay, LevelCompleted);
@@ -78,6 +90,7 @@ public sealed class GameOverCollider : Component, IStartHook, ICollisionHook
     {
         Runtime.Log.Write("Level Failed");
         Clock.Scale = 0f;
+        carController?.StopEngine();
         LevelManager.Instance?.LevelFailed();
     }
 
@@ -87,6 +100,12 @@ public sealed class GameOverCollider : Component, IStartHook, ICollisionHook
         Runtime.Log.Write(CrashMessage);
         var failText = InGameHandler.Instance?.FailText;
         if (failText is not null) failText.Text = CrashMessage;
+        vehicleSettings ??= VehicleSettings.Instance;
+        var clips = vehicleSettings.CrashClips;
+        AudioClip? clip = clips.Count > 0 ? clips[GameRandom.Of(Runtime).Next(clips.Count)] : null;
+        crashSound = VehicleAudio.CreateAudioSource(Owner, "Crash Sound AudioSource", 5f, 20f, vehicleSettings.MaxCrashSoundVolume,
+            clip, loop: false, playNow: true, destroyWhenFinished: true);
+        if (!crashSound.IsPlaying) crashSound.Play();
         StopLevelMusic();
         Later(OutcomeDelay, LevelFailed);
     }

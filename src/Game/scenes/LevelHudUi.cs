@@ -38,7 +38,7 @@ internal static class LevelHudUi
         fill.CornerRadius = 14f;
         fill.FillBackground = UiPalette.SlateDark;
 
-        var wrong = UiKit.Panel(hud, "WrongParkText", UiAnchor.Top, new Vector2(0f, 170f), new Vector2(900f, 96f));
+        var wrong = UiKit.Panel(hud, "WrongParkText", UiAnchor.Top, new Vector2(0f, 270f), new Vector2(900f, 96f));
         wrong.Colour = UiPalette.Wheat;
         wrong.BorderColour = UiPalette.WheatDark;
         UiKit.Label(wrong.Owner, "Hint", wrongWayHint, 36f, UiPalette.Ink);

@@ -59,8 +59,7 @@ public static partial class LevelSceneBuilder
         if (level.Bay.TopView) BayPrefab.TopViewZone(zones, level.Bay);
         foreach (var z in level.TopViewZones)
         {
-            var zone = AreaPrefabs.Zone(zones, z.Name, z, 3f);
-            _ = zone; // top view: CameraTopController lands with the vehicle package
+            AreaPrefabs.Zone(zones, z.Name, z, 3f).AddComponent<CameraTopController>();
         }
         foreach (var s in level.SignZones) AreaPrefabs.SignZone(zones, s);
         for (int i = 0; i < level.FarModels.Count; i++) AreaPrefabs.FarModel(zones, level.FarModels[i], $"FarModel{i + 1}");

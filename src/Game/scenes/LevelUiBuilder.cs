@@ -1,6 +1,8 @@
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
 using TractorPark.Game.Scenes.LevelFiles;
+using TractorPark.Game.Vehicle;
+using System.Numerics;
 
 namespace TractorPark.Game.Scenes;
 
@@ -47,5 +49,17 @@ public static class LevelUiBuilder
         };
     }
 
-    private static SceneObject ControlPanelFor(SceneObject canvas) => UiKit.Group(canvas, "ControlPanel");
+    /// <summary>The on-screen driving controls, with the rear-view badge the gear lever shows while reversing.</summary>
+    private static SceneObject ControlPanelFor(SceneObject canvas)
+    {
+        var panel = DrivingControlsUi.Build(canvas);
+        var mirror = UiKit.Panel(panel, "RearMirrorImage", UiAnchor.Top, new Vector2(0f, 160f), new Vector2(420f, 84f));
+        mirror.Colour = UiPalette.SlateDark.WithAlpha(0.9f);
+        mirror.BorderColour = UiPalette.Wheat;
+        UiKit.Image(mirror.Owner, "MirrorIcon", UiAnchor.Left, new Vector2(22f, 0f), new Vector2(52f, 52f), UiPalette.Wheat, UiIcons.Mirror);
+        UiKit.Text(mirror.Owner, "Label", "REVERSING", 38f, UiAnchor.Right, new Vector2(-28f, 0f), new Vector2(300f, 70f), colour: UiPalette.Wheat);
+        var lever = panel.GetComponent<DrivingControls>()?.GearLever;
+        if (lever is not null) lever.RearMirrorImage = mirror.Owner;
+        return panel;
+    }
 }

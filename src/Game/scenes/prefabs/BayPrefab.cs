@@ -95,7 +95,7 @@ public static class BayPrefab
         var zone = parent.CreateChild("BayTopView");
         zone.Placement.LocalPosition = spec.Position.ToVector();
         zone.Placement.LocalRotation = Rotations.FromEuler(0f, spec.Heading, 0f);
-        // top view: CameraTopController lands with the vehicle package
+        zone.AddComponent<CameraTopController>();
         float approach = MathF.Max(6f, spec.Length);
         Bodies.TriggerBox(zone, new Vector3(0f, 1.5f, -approach / 2f), new Vector3(spec.Width + 3f, 3f, spec.Length + approach));
         return zone;

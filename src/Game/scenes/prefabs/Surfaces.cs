@@ -19,6 +19,7 @@ public static class Surfaces
     public static readonly Surface PaintedArrow = new() { Pattern = SurfacePattern.Arrow, AlphaBlend = true, BaseColour = Rgba.FromHex("#FFF5DF") };
     public static readonly Surface PaintedStripes = new() { Pattern = SurfacePattern.Stripes, AlphaBlend = true, BaseColour = Rgba.FromHex("#F2C14E") };
     public static readonly Surface PickupPaint = new() { Pattern = SurfacePattern.BayLines, AlphaBlend = true, BaseColour = Rgba.FromHex("#F2C14E") };
+    public static readonly Surface ReversingGuide = new() { BaseColour = new Rgba(1f, 0.82f, 0.25f, 0.75f), AlphaBlend = true, Unlit = true };
     public static readonly Surface ZoneGlow = new() { BaseColour = new Rgba(0.95f, 0.76f, 0.3f, 0.22f), AlphaBlend = true, Unlit = true };
 
     public static readonly Surface BarnRed = new() { Pattern = SurfacePattern.Wood, Mapping = TextureMapping.World, TextureScale = 2.5f, BaseColour = Rgba.FromHex("#B3402F") };
