@@ -12,8 +12,8 @@ namespace TractorPark.Game.Scenes;
 internal static class GarageStage
 {
     /// <summary>Where the camera stands and what it looks at, metres.</summary>
-    private static readonly Vector3 CameraAt = new(0f, 3.1f, -9.5f);
-    private static readonly Vector3 LookAt = new(0f, 0.6f, 0f);
+    private static readonly Vector3 CameraAt = new(0f, 2.7f, -8.3f);
+    private static readonly Vector3 LookAt = new(0f, 0.75f, 0f);
 
     public static SceneObject?[] Build(Scene scene)
     {
