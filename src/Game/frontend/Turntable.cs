@@ -9,7 +9,10 @@ public sealed class Turntable : Component, IFrameHook
     /// <summary>Turning speed, degrees per real second.</summary>
     public float DegreesPerSecond = 18f;
 
-    private float angle;
+    private float angle = StartAngle;
+
+    /// <summary>Where the turn starts, degrees: the model three-quarters towards the camera.</summary>
+    public const float StartAngle = 215f;
 
     public void Frame()
     {
