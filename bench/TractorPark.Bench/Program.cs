@@ -1,7 +1,6 @@
 using TractorPark.Bench;
 
-// dotnet run -c Release --project bench/TractorPark.Bench -- [NAME ...] [options]: the named benchmarks, or all of them
-// ("render-check", screenshots of the yard scene into a folder, runs only when named).
+// dotnet run -c Release --project bench/TractorPark.Bench -- [NAME ...] [options]: the named benchmarks, or all of them.
 // One line per benchmark:
 var benchmarks = new (string Name, Func<string[], int> Run)[]
 {
@@ -9,9 +8,9 @@ var benchmarks = new (string Name, Func<string[], int> Run)[]
     ("audio", _ => { AudioBench.Run(); return 0; }),
     ("ui", _ => { UiBench.Run(Console.Out); return 0; }),
     ("render", RenderBench.Run),
+    ("render-check", RenderBench.Check),
 };
 
-if (args.Contains("render-check")) return RenderBench.Check(args);
 var named = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal) && !int.TryParse(a, out _)).ToList();
 var unknown = named.Where(n => benchmarks.All(b => b.Name != n)).ToList();
 if (unknown.Count > 0)

@@ -11,19 +11,23 @@ namespace TractorPark.Bench;
 /// <summary>
 /// Frame time of the full renderer (sun shadows, lit and fogged meshes, sky, blended marks, particles) on a yard of
 /// about 300 meshes, against a bare raylib loop that draws the same meshes unlit with DrawMesh, in the same window.
-/// Options: --frames N (measured frames per run, default 300), --size WxH (default 1280x720), --no-msaa.
+/// Options: --frames N (measured frames per run, default 300), --size=WxH (default 1280x720), --no-msaa.
+/// Multisampling is left off by default under software GL (as the game does there); --msaa asks for it anyway.
 /// </summary>
 internal static unsafe class RenderBench
 {
     private const int TargetMeshes = 300;
     private const int WarmUpFrames = 60;
 
-    /// <summary>Screenshots of the yard scene into the folder named after "render-check" (default artifacts/render).</summary>
+    /// <summary>Screenshots of the yard scene into the folder given by --out=DIR (default artifacts/render).</summary>
     public static int Check(string[] args)
     {
-        int at = Array.IndexOf(args, "render-check");
-        string folder = at >= 0 && at + 1 < args.Length && !args[at + 1].StartsWith('-') ? args[at + 1] : "artifacts/render";
-        return RenderCheck.Run(folder);
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("render-check: skipped, no display");
+            return 0;
+        }
+        return RenderCheck.Run(Option(args, "--out") ?? "artifacts/render");
     }
 
     public static int Run(string[] args)
@@ -34,18 +38,16 @@ internal static unsafe class RenderBench
             return 0;
         }
         int frames = 300, width = 1280, height = 720;
-        bool msaa = true;
-        for (int i = 0; i < args.Length; i++)
+        bool msaa = !GraphicsProbe.LikelySoftwareBeforeWindow();
+        if (Option(args, "--frames") is { } f) frames = int.Parse(f);
+        if (Option(args, "--size") is { } size)
         {
-            if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i]);
-            else if (args[i] == "--size" && i + 1 < args.Length)
-            {
-                var wh = args[++i].Split('x');
-                width = int.Parse(wh[0]);
-                height = int.Parse(wh[1]);
-            }
-            else if (args[i] == "--no-msaa") msaa = false;
+            var wh = size.Split('x');
+            width = int.Parse(wh[0]);
+            height = int.Parse(wh[1]);
         }
+        if (args.Contains("--no-msaa")) msaa = false;
+        if (args.Contains("--msaa")) msaa = true;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "render bench");
@@ -61,15 +63,19 @@ internal static unsafe class RenderBench
             double full;
             using (var renderer = new SceneRenderer())
             {
+                long drawAllocated = 0, drawCalls = 0;
                 full = Measure(frames, () =>
                 {
                     runtime.RunFrame(1f / 60f);
                     Raylib.BeginDrawing();
+                    long before = GC.GetAllocatedBytesForCurrentThread();
                     renderer.Draw(runtime, runtime.Clock.StepInterpolation);
+                    if (++drawCalls > WarmUpFrames) drawAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
                     Raylib.EndDrawing();
                 });
                 var s = renderer.Stats;
                 Console.WriteLine($"  drawn {s.Meshes}, culled {s.Culled}, shadow casters {s.ShadowCasters}, blended {s.Blended}, particles {s.Particles}");
+                Console.WriteLine($"  allocated by SceneRenderer.Draw: {(double)drawAllocated / (drawCalls - WarmUpFrames):0} bytes/frame");
             }
             double bare = MeasureBare(world, frames);
             Console.WriteLine($"full renderer: {full:0.00} ms/frame ({1000.0 / full:0} fps)");
@@ -81,6 +87,17 @@ internal static unsafe class RenderBench
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    // "--name=value", or "--name value" for a number (the benchmark table takes other bare words for names).
+    private static string? Option(string[] args, string name)
+    {
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i].StartsWith(name + "=", StringComparison.Ordinal)) return args[i][(name.Length + 1)..];
+            if (args[i] == name && i + 1 < args.Length && int.TryParse(args[i + 1], out _)) return args[i + 1];
+        }
+        return null;
     }
 
     private static int CountVisuals(Runtime probe, int extra)

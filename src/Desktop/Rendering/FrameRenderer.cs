@@ -43,6 +43,9 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Meshes held on the GPU now.</summary>
     public int CachedMeshes => meshes.Count;
 
+    /// <summary>Meshes found unfit to draw since the caller last emptied this list.</summary>
+    public List<string> NewProblems => meshes.NewProblems;
+
     public void Render(RenderFrame frame, int width, int height)
     {
         frameNumber++;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using TractorPark.Desktop.Host;
 using TractorPark.Engine;
 using TractorPark.Engine.Rendering;
 
@@ -10,7 +11,7 @@ namespace TractorPark.Desktop.Rendering;
 /// programs and paints its textures); call <see cref="Draw"/> every frame between BeginDrawing and EndDrawing, before
 /// the UI. Objects under a <see cref="StepSmoothing"/> are drawn between their last two fixed steps.
 /// </summary>
-public sealed class SceneRenderer : IDisposable
+public sealed class SceneRenderer : IFrameDrawer, IDisposable
 {
     private readonly FrameRenderer renderer;
     private readonly RenderFrame frame = new();
@@ -74,7 +75,15 @@ public sealed class SceneRenderer : IDisposable
         }
         GatherParticles(world.Emitters);
         renderer.Render(frame, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (renderer.NewProblems.Count > 0)
+        {
+            foreach (var problem in renderer.NewProblems) runtime.Log.Write("Render: skipped mesh " + problem);
+            renderer.NewProblems.Clear();
+        }
     }
+
+    /// <summary>Draws the runtime's scenes at the game clock's place between fixed steps (the host's frame drawer call).</summary>
+    public void Draw(Runtime runtime) => Draw(runtime, runtime.Clock.StepInterpolation);
 
     private void GatherParticles(IReadOnlyList<ParticleEmitter> emitters)
     {

@@ -21,6 +21,7 @@ public static class RenderCheck
         new("yard-close.png", Lighting.Noon, new Vector3(7f, 2.2f, 0f), new Vector3(2.5f, 1.2f, 5f)),
         new("yard-morning.png", Lighting.Morning, new Vector3(18f, 9f, -14f), new Vector3(-8f, 1f, 26f)),
         new("yard-evening.png", Lighting.Evening, new Vector3(-22f, 12f, -25f), new Vector3(0f, 0f, 15f)),
+        new("yard-above.png", Lighting.Noon, new Vector3(2f, 26f, -6f), new Vector3(2f, 0f, 10f)),
     ];
 
     /// <summary>Writes the screenshots into <paramref name="folder"/> and returns 0, or 1 if a picture came out blank.</summary>
@@ -28,8 +29,9 @@ public static class RenderCheck
     {
         Directory.CreateDirectory(folder);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        if (!GraphicsProbe.LikelySoftwareBeforeWindow()) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "render check");
+        Console.WriteLine($"GL renderer: {GraphicsProbe.RendererName()} (software: {GraphicsProbe.IsSoftware()})");
         int result = 0;
         try
         {
