@@ -65,9 +65,9 @@ public static class MainMenuScene
     private static void CrossPromotion(SceneObject canvas, Scene scene)
     {
         var window = scene.CreateRoot("CrossPromotionWindow").AddComponent<CrossPromotionWindow>();
-        var panel = UiKit.Panel(canvas, "CrossPromotionPanel", UiAnchor.BottomLeft, new Vector2(36, -80), new Vector2(560, 170)).Owner;
+        var panel = UiKit.Panel(canvas, "CrossPromotionPanel", UiAnchor.BottomLeft, new Vector2(36, -80), new Vector2(500, 170)).Owner;
         UiKit.Text(panel, "CrossPromotionHeading", "NEW FROM THE MAKER", 26f, UiAnchor.TopLeft, new Vector2(30, 22), new Vector2(400, 40), TextAlign.Left, UiPalette.Wheat);
-        window.TitleText = UiKit.Text(panel, "CrossPromotionTitle", "", 40f, UiAnchor.BottomLeft, new Vector2(30, -30), new Vector2(420, 80), TextAlign.Left);
+        window.TitleText = UiKit.Text(panel, "CrossPromotionTitle", "", 40f, UiAnchor.BottomLeft, new Vector2(30, -30), new Vector2(370, 80), TextAlign.Left);
         UiKit.IconButton(panel, "CloseCrossPromotion", UiIcons.Cross, UiAnchor.TopRight, new Vector2(-20, 20), 64f)
             .Clicked += window.CloseCrossPromotion;
         window.Panel = panel;

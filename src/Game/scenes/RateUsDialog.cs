@@ -25,7 +25,7 @@ internal static class RateUsDialog
         var filled = new SceneObject[5];
         for (int i = 0; i < 5; i++)
         {
-            var offset = new Vector2((i - 2) * 180f, 20f);
+            var offset = new Vector2((i - 2) * 180f, -10f);
             var star = UiKit.IconButton(panel, operations[i], UiIcons.StarOutline, UiAnchor.Centre, offset, 160f);
             star.Owner.Find("Icon")!.GetComponent<UiImage>()!.Colour = UiPalette.Gold;
             star.Clicked += handlers[i];
@@ -35,7 +35,7 @@ internal static class RateUsDialog
         }
         (rate.Star1, rate.Star2, rate.Star3, rate.Star4, rate.Star5) = (filled[0], filled[1], filled[2], filled[3], filled[4]);
 
-        var thanks = UiKit.Text(panel, "ThanksText", "THANK YOU FOR RATING!", 44f, UiAnchor.Bottom, new Vector2(0, -170), new Vector2(1000, 60), colour: UiPalette.GrassLight);
+        var thanks = UiKit.Text(panel, "ThanksText", "THANK YOU FOR RATING!", 44f, UiAnchor.Bottom, new Vector2(0, -150), new Vector2(1000, 60), colour: UiPalette.GrassLight);
         thanks.Owner.SetActive(false);
         rate.ThanksText = thanks.Owner;
         var back = UiKit.Button(panel, "BackButton", "NOT NOW", UiAnchor.Bottom, new Vector2(0, -40), new Vector2(400, 100), UiButtonStyle.Quiet);
