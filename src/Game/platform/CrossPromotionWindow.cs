@@ -30,7 +30,8 @@ public sealed class CrossPromotionWindow : Component, IStartHook, IFrameHook, ID
         if (Source.Length == 0) return;
         cancel = new CancellationTokenSource();
         var source = Source;
-        fetch = Task.Run(() => CrossPromotionFetch.RunAsync(source, settings, cancel.Token));
+        var token = cancel.Token;
+        fetch = Task.Run(() => CrossPromotionFetch.RunAsync(source, settings, token));
     }
 
     public void Frame()

@@ -25,6 +25,7 @@ public static class LevelSelectionScene
         FrontEndScreen.Scenery(canvas);
         var page = scene.CreateRoot("levelSelection").AddComponent<levelSelection>();
         var pager = scene.CreateRoot("LevelGridPages").AddComponent<LevelGridPages>();
+        var progress = scene.CreateRoot("LevelGridProgress").AddComponent<LevelGridProgress>();
 
         FrontEndScreen.Title(canvas, "CHOOSE A LEVEL", size: 76f);
         var home = UiKit.IconButton(canvas, "MainMenu", UiIcons.Home, UiAnchor.TopLeft, new Vector2(36, 36), 110f);
@@ -43,7 +44,7 @@ public static class LevelSelectionScene
         for (int p = 0; p < pages.Length; p++)
         {
             pages[p] = UiKit.Group(content, "Page" + (p + 1), UiAnchor.Centre, new Vector2(p * PageWidth, 0), new Vector2(PageWidth, 640));
-            for (int n = p * LevelsPerPage + 1; n <= (p + 1) * LevelsPerPage; n++) LevelButton(pages[p], page, n);
+            for (int n = p * LevelsPerPage + 1; n <= (p + 1) * LevelsPerPage; n++) LevelButton(pages[p], page, progress, n);
         }
         page.LevelPosition = ShiftTable();
         pager.Content = page.myRectTransform;
@@ -74,7 +75,8 @@ public static class LevelSelectionScene
         return table;
     }
 
-    private static void LevelButton(SceneObject pageObject, levelSelection page, int n)
+    /// <summary>Level n's button with its lock and the tick shown once the level is done.</summary>
+    private static void LevelButton(SceneObject pageObject, levelSelection page, LevelGridProgress progress, int n)
     {
         int slot = (n - 1) % LevelsPerPage;
         var offset = new Vector2((slot % 5 - 2) * 280f, (slot / 5 - 0.5f) * 290f);
@@ -82,7 +84,7 @@ public static class LevelSelectionScene
         var button = UiKit.Button(pageObject, "LevelButton" + number, number, UiAnchor.Centre, offset, new Vector2(230, 230), UiButtonStyle.Primary);
         button.CornerRadius = 36f;
         button.Owner.Find("Label")!.GetComponent<UiText>()!.FontSize = 96f;
-        if (n == 1) button.FocusFirst = true;
+        progress.Buttons[n - 1] = button;
         button.Clicked += () => page.LoadScene(n);
         // A locked level's tile: slate over the button's face, the lock, and its number small underneath.
         var veil = UiKit.Image(button.Owner, "_Levels" + (n - 1).ToString(CultureInfo.InvariantCulture), UiAnchor.Centre, Vector2.Zero, new Vector2(230, 230), UiPalette.SlateLight);
@@ -90,5 +92,9 @@ public static class LevelSelectionScene
         UiKit.Image(veil.Owner, "LockIcon", UiAnchor.Centre, new Vector2(0, -22), new Vector2(100, 100), UiPalette.Muted, UiIcons.Lock);
         UiKit.Text(veil.Owner, "LockedNumber", number, 40f, UiAnchor.Bottom, new Vector2(0, -18), new Vector2(200, 50), colour: UiPalette.Muted);
         page._Levels[n - 1] = veil;
+        var tick = UiKit.Image(button.Owner, "Done" + number, UiAnchor.TopRight, new Vector2(-14, 14), new Vector2(56, 56), UiPalette.Grass);
+        tick.CornerRadius = 28f;
+        UiKit.Image(tick.Owner, "DoneIcon", UiAnchor.Centre, Vector2.Zero, new Vector2(36, 36), UiPalette.Cream, UiIcons.Check);
+        progress.Marks[n - 1] = tick.Owner;
     }
 }

@@ -101,6 +101,16 @@ public class LevelSelectionTests
     }
 
     [Fact]
+    public void The_levels_already_done_carry_a_tick_and_the_focus_starts_on_the_newest()
+    {
+        using var w = Opened(4);
+        Assert.True(w.Object("Done1").ActiveSelf && w.Object("Done3").ActiveSelf);
+        Assert.False(w.Object("Done4").ActiveSelf || w.Object("Done5").ActiveSelf);
+        Assert.True(w.Object("LevelButton4").GetComponent<UiButton>()!.FocusFirst);
+        Assert.False(w.Object("LevelButton1").GetComponent<UiButton>()!.FocusFirst);
+    }
+
+    [Fact]
     public void Pages_turn_with_their_buttons_and_stop_at_the_ends()
     {
         using var w = Opened(1);
