@@ -100,4 +100,17 @@ public class HazardTests
         Assert.Equal("YOU KILLED AN INNOCENT!", s.TextOf("FailText"));
         Assert.True(s.Visible("LevelFailPanel"));
     }
+
+    [Fact]
+    public void A_player_trigger_touching_a_farmhand_only_hides_it()
+    {
+        using var s = new LevelSession(2);
+        Probe.Build(s.Runtime.FindByName("World")!, "PlayerZone", new Vector3(0f, 0f, 18f), ("Player", 0f));
+        s.Runtime.Settle();
+        Assert.True(s.World.RunUntil(() => s.Runtime.FindAll<CharacterAnimController>().Count < 2, 20f));
+        s.Seconds(5f);
+        Assert.DoesNotContain("Playing dead anim", s.World.Log.Lines);
+        Assert.False(s.Visible("LevelFailPanel"));
+        Assert.All(s.Runtime.FindAll<MoveOnEditorPath>(), f => Assert.True(f.Enabled));
+    }
 }
