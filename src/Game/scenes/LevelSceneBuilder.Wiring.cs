@@ -65,6 +65,8 @@ public static partial class LevelSceneBuilder
         Bind(ui, "MoreGames", manager.MoreGames);
         // The rewarded videos of the outcome panels: skip a failed level, double a completed one's reward.
         var ads = scene.CreateRoot("CallAds").AddComponent<CallAds>();
+        // A level started on its own still has the service; behind the front end this copy removes itself.
+        scene.CreateRoot("VideoAdsManager").AddComponent<VideoAdsManager>();
         Bind(ui, "SkipLevel", manager.SkipLevel);
         Bind(ui, "DoubleReward", ads.DoubleReward);
     }
