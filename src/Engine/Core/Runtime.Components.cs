@@ -225,6 +225,11 @@ public sealed partial class Runtime
     /// <summary>Raised for each component as it is destroyed (physics drops its bodies here).</summary>
     internal event Action<Component>? Destroying;
 
+    /// <summary>Raised after an object moved under a new parent (physics re-sorts the colliders below it).</summary>
+    internal event Action<SceneObject>? ParentChanged;
+
+    internal void ParentSet(SceneObject obj) => ParentChanged?.Invoke(obj);
+
     private void CompactHooks()
     {
         if (!hooksDirty) return;

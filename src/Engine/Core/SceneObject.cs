@@ -98,6 +98,7 @@ public sealed class SceneObject
         else Scene.AddRoot(this);
         if (keepWorldPose) Placement.SetPose(pos, rot);
         if (wasActive != ActiveInHierarchy) Runtime.ActivationChanged(this);
+        Runtime.ParentSet(this);
     }
 
     internal void MoveToScene(Scene scene)

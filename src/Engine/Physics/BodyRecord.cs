@@ -1,0 +1,103 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace TractorPark.Engine.Physics;
+
+/// <summary>
+/// Our side of one Jitter2 body: the object whose placement it follows or drives, the rigid body component
+/// (null for a static collider), its colliders, shapes and wheels, and the numbers the step needs.
+/// </summary>
+internal sealed class BodyRecord
+{
+    public BodyRecord(Jitter2.Dynamics.RigidBody body, SceneObject obj, RigidBody? owner, Collider? staticCollider, BodyKind kind, long serial)
+    {
+        Body = body;
+        Object = obj;
+        Owner = owner;
+        StaticCollider = staticCollider;
+        Kind = kind;
+        Serial = serial;
+        body.Tag = this;
+    }
+
+    public Jitter2.Dynamics.RigidBody Body { get; }
+
+    /// <summary>The object whose placement this body follows (static, kinematic) or drives (dynamic).</summary>
+    public SceneObject Object { get; }
+
+    /// <summary>The rigid body component, or null for a static collider's body.</summary>
+    public RigidBody? Owner { get; }
+
+    /// <summary>For a static body: its one collider.</summary>
+    public Collider? StaticCollider { get; }
+
+    public BodyKind Kind { get; set; }
+
+    /// <summary>Creation order of the component behind the body: every pass walks bodies in this order.</summary>
+    public long Serial { get; }
+
+    public readonly List<Collider> Colliders = new();
+    public readonly List<RigidBodyShape> Shapes = new();
+    public readonly List<Wheel> Wheels = new();
+
+    /// <summary>Centre of mass from the object's origin, in the object's axes and world units.</summary>
+    public Vector3 CentreOfMass;
+
+    /// <summary>Inverse inertia about the centre of mass in the body's axes (upper-left 3x3 used).</summary>
+    public Matrix4x4 InverseInertiaLocal;
+
+    /// <summary>Sum of placement versions up the object's parent chain when the pose was last taken or written.</summary>
+    public long Stamp;
+
+    /// <summary>Lossy scale the shapes were made at (static bodies rebuild when it changes).</summary>
+    public Vector3 Scale;
+
+    /// <summary>Velocities just before the world step, for contact reports (after the solver they are already resolved).</summary>
+    public Vector3 PreStepVelocity, PreStepAngularVelocity;
+
+    /// <summary>This step's pushes as a velocity change per solver substep, so they act in step with gravity.</summary>
+    public Vector3 SubstepVelocityChange, SubstepSpinChange;
+
+    /// <summary>Scratch for the wheel pass: each wheel's share of the body's weight, in kg.</summary>
+    public float[] SprungMasses = Array.Empty<float>();
+
+    public bool IsStatic => Kind == BodyKind.Static;
+
+    public bool IsDynamic => Kind == BodyKind.Dynamic;
+
+    public Vector3 Position => Body.Position.ToNumerics();
+
+    public Quaternion Orientation => Body.Orientation.ToNumerics();
+
+    /// <summary>World velocity of the body's material at a world point.</summary>
+    public Vector3 PointVelocity(Vector3 point)
+    {
+        if (Kind == BodyKind.Static) return Vector3.Zero;
+        return Body.Velocity.ToNumerics() + Vector3.Cross(Body.AngularVelocity.ToNumerics(), point - Position);
+    }
+
+    /// <summary>World-space inverse inertia applied to a world vector (zero for bodies that do not feel torque).</summary>
+    public Vector3 ApplyInverseInertia(Vector3 worldVector)
+    {
+        if (Kind != BodyKind.Dynamic) return Vector3.Zero;
+        var q = Orientation;
+        var local = Vector3.Transform(worldVector, Quaternion.Conjugate(q));
+        return Vector3.Transform(JitterMath.Mul3(InverseInertiaLocal, local), q);
+    }
+
+    /// <summary>Sum of placement versions from an object up to the top of its hierarchy: changes whenever its world pose may have.</summary>
+    public static long ChainStamp(SceneObject o)
+    {
+        long s = 0;
+        for (var p = o; p is not null; p = p.Parent) s += p.Placement.Version;
+        return s;
+    }
+
+    /// <summary>Sum of placement versions from <paramref name="o"/> up to, but not including, <paramref name="top"/>.</summary>
+    public static long StampBelow(SceneObject o, SceneObject top)
+    {
+        long s = 0;
+        for (var p = o; p is not null && p != top; p = p.Parent) s += p.Placement.Version;
+        return s;
+    }
+}

@@ -1,0 +1,25 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace TractorPark.Engine.Physics;
+
+/// <summary>
+/// A convex collider's shape as Jitter2 sees it: the made shape placed inside its body's frame, carrying a
+/// link back to our collider so contacts, triggers and ray hits map to scene objects without a lookup.
+/// </summary>
+internal sealed class ColliderShape : TransformedShape
+{
+    public ColliderShape(RigidBodyShape inner, JVector translation, JMatrix rotation, Collider collider, BodyRecord record)
+        : base(inner, translation, rotation)
+    {
+        Collider = collider;
+        Record = record;
+    }
+
+    public Collider Collider { get; }
+
+    public BodyRecord Record { get; }
+
+    /// <summary>Placement versions between the collider's object and its body's object when the shape was placed.</summary>
+    public long RelativeStamp { get; set; }
+}

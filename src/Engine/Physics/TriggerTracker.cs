@@ -1,0 +1,115 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
+
+namespace TractorPark.Engine.Physics;
+
+/// <summary>
+/// Our trigger pass, run after each world step: every trigger looks up the shapes whose boxes overlap its own
+/// and tests each pair exactly. Pairs of two static colliders and pairs within one body are never counted.
+/// Comparing this step's overlapping collider pairs with the last step's gives leave (reported first), then
+/// enter or stay for each pair in trigger order and, within a trigger, in the other colliders' creation order.
+/// A collider that leaves the world (switched off, destroyed) simply stops overlapping, so its pairs get a leave.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private readonly record struct Pair(long Key, Collider A, Collider B, SceneObject? BodyA, SceneObject? BodyB);
+
+    private readonly record struct Report(ContactHooks.TriggerKind Kind, Pair Pair);
+
+    private struct ProxySink : ISink<IDynamicTreeProxy>
+    {
+        public List<IDynamicTreeProxy> Found;
+
+        public void Add(in IDynamicTreeProxy item) => Found.Add(item);
+    }
+
+    private sealed class ByOtherSerial : IComparer<Pair>
+    {
+        public int Compare(Pair x, Pair y) => x.B.Serial.CompareTo(y.B.Serial);
+    }
+
+    private static readonly ByOtherSerial OtherOrder = new();
+
+    private readonly PhysicsWorld world;
+    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<Pair> found = new();
+    private readonly List<Report> reports = new();
+    private List<Pair> current = new(), previous = new();
+    private HashSet<long> currentKeys = new(), previousKeys = new();
+
+    public TriggerTracker(PhysicsWorld world) => this.world = world;
+
+    /// <summary>Pairs overlapping after the last step (for tests and diagnostics).</summary>
+    public int OverlapCount => current.Count;
+
+    public void Update(DynamicTree tree)
+    {
+        (current, previous) = (previous, current);
+        (currentKeys, previousKeys) = (previousKeys, currentKeys);
+        current.Clear();
+        currentKeys.Clear();
+        reports.Clear();
+
+        foreach (var trigger in world.LiveTriggers) FindOverlaps(tree, trigger);
+
+        foreach (var p in previous)
+            if (!currentKeys.Contains(p.Key)) reports.Add(new Report(ContactHooks.TriggerKind.Leave, p));
+        foreach (var p in current)
+            reports.Add(new Report(previousKeys.Contains(p.Key) ? ContactHooks.TriggerKind.Stay : ContactHooks.TriggerKind.Enter, p));
+    }
+
+    private void FindOverlaps(DynamicTree tree, Collider trigger)
+    {
+        var home = trigger.Home;
+        if (home is null || home.Shapes.Count == 0) return;
+        var shape = FindShape(home, trigger);
+        if (shape is null) return;
+        candidates.Clear();
+        found.Clear();
+        var sink = new ProxySink { Found = candidates };
+        var box = shape.WorldBoundingBox;
+        tree.Query(ref sink, in box);
+        var bodyA = ContactHooks.BodyObjectOf(trigger);
+        foreach (var proxy in candidates)
+        {
+            var other = ShapeLink.ColliderOf(proxy);
+            var otherHome = ShapeLink.RecordOf(proxy);
+            if (other is null || otherHome is null || other == trigger || otherHome == home) continue;
+            if (home.IsStatic && otherHome.IsStatic) continue;
+            // Two triggers meet once, from the earlier one's side.
+            if (other.IsTrigger && other.Serial < trigger.Serial) continue;
+            if (!world.LayersCollide(trigger.Owner.Layer, other.Owner.Layer)) continue;
+            long key = ContactHooks.PairKey(trigger, other);
+            if (currentKeys.Contains(key)) continue;
+            var otherShape = (RigidBodyShape)proxy;
+            var orientationA = home.Body.Orientation;
+            var orientationB = otherHome.Body.Orientation;
+            var positionA = home.Body.Position;
+            var positionB = otherHome.Body.Position;
+            if (!NarrowPhase.Overlap(shape, otherShape, orientationA, orientationB, positionA, positionB)) continue;
+            currentKeys.Add(key);
+            found.Add(new Pair(key, trigger, other, bodyA, ContactHooks.BodyObjectOf(other)));
+        }
+        if (found.Count > 1) found.Sort(OtherOrder);
+        current.AddRange(found);
+    }
+
+    private static RigidBodyShape? FindShape(BodyRecord home, Collider trigger)
+    {
+        foreach (var s in home.Shapes)
+            if (s is ColliderShape cs && cs.Collider == trigger) return cs;
+        return null;
+    }
+
+    /// <summary>Delivers this step's reports: to the first collider's side with the second as "other", then the reverse.</summary>
+    public void Deliver(Runtime runtime)
+    {
+        foreach (var r in reports)
+        {
+            ContactHooks.Trigger(runtime, r.Pair.A, r.Pair.BodyA, r.Pair.B, r.Kind);
+            ContactHooks.Trigger(runtime, r.Pair.B, r.Pair.BodyB, r.Pair.A, r.Kind);
+        }
+        reports.Clear();
+    }
+}
