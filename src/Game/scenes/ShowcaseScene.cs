@@ -44,7 +44,10 @@ public static class ShowcaseScene
         orbit.Target = new Vector3(1f, 0.5f, 6f);
         orbit.Radius = 22f;
         orbit.Height = 7.5f;
-        orbit.StartBearing = 228f;
+        orbit.StartBearing = 226f;
+        // Swing across the open south and west of the yard; from the north the barn would fill the view.
+        orbit.ArcCentre = 205f;
+        orbit.ArcDegrees = 110f;
 
         var hudObject = scene.CreateRoot("ShowcaseHud");
         var idle = hudObject.AddComponent<PointerIdleWatch>();

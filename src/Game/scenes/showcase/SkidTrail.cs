@@ -21,6 +21,7 @@ public sealed class SkidTrail : Component, ICreateHook, ILateFrameHook
     private readonly List<Run> runs = new();
     private readonly Dictionary<int, Run> open = new();
     private int sectionCount;
+    private uint laid;
     private bool dirty;
 
     public SkidTrailSettings Settings = SkidTrailSettings.Default;
@@ -53,7 +54,9 @@ public sealed class SkidTrail : Component, ICreateHook, ILateFrameHook
             if (Vector3.DistanceSquared((l + r) * 0.5f, centre) < s.SectionSpacing * s.SectionSpacing) return;
         }
         float bite = s.FadeInSections > 0 ? MathF.Min(1f, run.Sections.Count / (float)s.FadeInSections) : 1f;
-        run.Sections.Add((centre - side, centre + side, s.Darkness * bite));
+        // Rubber goes down unevenly: each section a little lighter or darker than the last.
+        float patchy = 1f - s.Patchiness * Noise(laid++);
+        run.Sections.Add((centre - side, centre + side, s.Darkness * bite * patchy));
         sectionCount++;
         DropOldest();
         dirty = true;
@@ -72,6 +75,17 @@ public sealed class SkidTrail : Component, ICreateHook, ILateFrameHook
             run.Sections[n - 1 - i] = (l, r, a * (i + 1f) / (fade + 1f));
         }
         dirty = true;
+    }
+
+    // A repeatable 0..1 value per section (integer hash), so the same show lays the same marks.
+    private static float Noise(uint n)
+    {
+        n = (n ^ 61u) ^ (n >> 16);
+        n *= 9u;
+        n ^= n >> 4;
+        n *= 0x27D4EB2Du;
+        n ^= n >> 15;
+        return (n & 0xFFFF) / 65535f;
     }
 
     private void DropOldest()

@@ -19,7 +19,10 @@ public sealed record SkidTrailSettings
     public int FadeInSections { get; init; } = 5;
 
     /// <summary>Darkness (vertex alpha, 0 to 1) of a mark at full bite.</summary>
-    public float Darkness { get; init; } = 0.8f;
+    public float Darkness { get; init; } = 0.7f;
+
+    /// <summary>How much lighter (0 to 1 of the darkness) a section may come out, so a mark looks worn in, not painted.</summary>
+    public float Patchiness { get; init; } = 0.35f;
 
     public static SkidTrailSettings Default { get; } = new();
 }
