@@ -49,7 +49,12 @@ public sealed class ShowcaseHud : Component, IStartHook, IFrameHook
         if (Camera is not null) Camera.DegreesPerSecond = OrbitSpeedFor(ui.OrbitSpeed.Value);
         ui.Light.Clicked += ToggleLight;
         ui.Pause.Clicked += () => Clock.Scale = Clock.Scale > 0f ? 0f : 1f;
-        ui.Drive.Clicked += () => Runtime.Scenes.Load(DrivingRangeScene.Name);
+        ui.Drive.Clicked += () =>
+        {
+            // A paused show must not leave the next scene frozen.
+            Clock.Scale = 1f;
+            Runtime.Scenes.Load(DrivingRangeScene.Name);
+        };
 
         Show();
     }
