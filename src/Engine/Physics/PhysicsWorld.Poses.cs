@@ -5,8 +5,6 @@ namespace TractorPark.Engine.Physics;
 // The step's passes around the Jitter2 step: placements into bodies, wheels, pushes, and poses back out.
 public sealed partial class PhysicsWorld
 {
-    private Vector2[] wheelSpots = new Vector2[8];
-
     /// <summary>Moves bodies whose objects code has moved: static ones jump, kinematic ones sweep there this step, dynamic ones jump.</summary>
     private void TakePosesFromPlacements(float dt)
     {
@@ -23,6 +21,7 @@ public sealed partial class PhysicsWorld
             }
             r.Body.Position = placement.Position.ToJ();
             r.Body.Orientation = placement.Rotation.ToJ();
+            staticVersion++;
         }
 
         foreach (var r in movers)
@@ -83,27 +82,6 @@ public sealed partial class PhysicsWorld
         }
         r.Body.Velocity = ((target - current) / dt).ToJ();
         r.Body.AngularVelocity = JitterMath.AngularVelocityBetween(currentRot, rot, dt).ToJ();
-    }
-
-    private void RunWheels(float dt)
-    {
-        var gravity = settings.Gravity;
-        foreach (var r in movers)
-        {
-            int n = r.Wheels.Count;
-            if (!r.IsDynamic || n == 0) continue;
-            if (r.SprungMasses.Length != n) r.SprungMasses = new float[n];
-            if (wheelSpots.Length < n) wheelSpots = new Vector2[n * 2];
-            var com = r.Position;
-            var toBody = Quaternion.Conjugate(r.Orientation);
-            for (int i = 0; i < n; i++)
-            {
-                var local = Vector3.Transform(r.Wheels[i].Centre - com, toBody);
-                wheelSpots[i] = new Vector2(local.X, local.Z);
-            }
-            WeightShare.Distribute(wheelSpots.AsSpan(0, n), r.Owner!.Mass, r.SprungMasses);
-            for (int i = 0; i < n; i++) r.Wheels[i].Simulate(r, this, r.SprungMasses[i], gravity, dt);
-        }
     }
 
     /// <summary>

@@ -20,11 +20,13 @@ public sealed partial class PhysicsWorld
     private readonly List<Wheel> gatheredWheels = new();
     private readonly List<Collider> formerColliders = new();
     private int nextColliderId = 1;
+    private static readonly TimeSpan NeverSleep = TimeSpan.FromDays(3650);
 
     /// <summary>Triggers in the world, in creation order.</summary>
     internal readonly List<Collider> LiveTriggers = new();
 
-    internal IReadOnlyList<BodyRecord> Movers => movers;
+    // A list, not an interface, so walking it every step allocates no enumerator.
+    internal List<BodyRecord> Movers => movers;
 
     internal Collider? ColliderOfShape(ulong shapeId) => colliderByShape.GetValueOrDefault(shapeId);
 
@@ -204,6 +206,8 @@ public sealed partial class PhysicsWorld
 
         if (record.Shapes.Count > 0) jb.AddShapes(record.Shapes, MassInertiaUpdateMode.Preserve);
         jb.MotionType = kind == BodyKind.Kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        // A parked vehicle must go on reporting its triggers and contacts: moving bodies never sleep.
+        jb.DeactivationTime = NeverSleep;
         jb.AffectedByGravity = owner.UseGravity;
         jb.Damping = (0f, 0f);
         SetMaterial(record);
@@ -264,6 +268,7 @@ public sealed partial class PhysicsWorld
         record.Stamp = BodyRecord.ChainStamp(obj);
         Register(record);
         InsertBySerial(statics, record);
+        staticVersion++;
     }
 
     private bool TryMakeShape(Collider c, Vector3 scale, out RigidBodyShape shape)
@@ -370,6 +375,7 @@ public sealed partial class PhysicsWorld
             if (w.Record == record) w.Detach();
         if (record.Owner is { } owner && owner.Record == record) owner.Record = null;
         (record.IsStatic ? statics : movers).Remove(record);
+        if (record.IsStatic) staticVersion++;
     }
 
     private static void InsertBySerial(List<BodyRecord> list, BodyRecord record)
