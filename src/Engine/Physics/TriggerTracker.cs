@@ -34,9 +34,6 @@ internal sealed class TriggerTracker
 
     public TriggerTracker(PhysicsWorld world) => this.world = world;
 
-    /// <summary>Pairs overlapping after the last step (for tests and diagnostics).</summary>
-    public int OverlapCount => current.Count;
-
     public void Update(DynamicTree tree)
     {
         (current, previous) = (previous, current);
