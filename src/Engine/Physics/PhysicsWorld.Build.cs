@@ -16,32 +16,22 @@ public sealed partial class PhysicsWorld
         var record = new BodyRecord(jb, obj, owner, null, kind, owner.Serial);
         var objPos = obj.Placement.Position;
         var objRot = obj.Placement.Rotation;
-        var toBody = Quaternion.Conjugate(objRot);
 
-        // Shapes placed relative to the object's origin first; the centre of mass is taken out below.
-        var offsets = new List<Vector3>(gatheredColliders.Count);
         foreach (var c in gatheredColliders)
         {
-            var placement = c.Owner.Placement;
-            var scale = placement.LossyScale;
+            var scale = c.Owner.Placement.LossyScale;
             if (!TryMakeShape(c, scale, out var inner)) continue;
-            var colRot = placement.Rotation;
-            var origin = placement.Position + Vector3.Transform(c.Centre * scale, colRot);
-            var offset = Vector3.Transform(origin - objPos, toBody);
-            var rotation = toBody * colRot * c.ShapeRotation;
+            PlaceOnBody(c, obj, out var offset, out var rotation);
             var shape = new ColliderShape(inner, offset.ToJ(), JitterMath.RotationMatrix(rotation), c, record)
             {
                 RelativeStamp = BodyRecord.StampBelow(c.Owner, obj),
+                Offset = offset,
+                Scale = scale,
             };
             record.Shapes.Add(shape);
             record.Colliders.Add(c);
-            offsets.Add(offset);
         }
-
-        var com = owner.ExplicitCentreOfMass ?? SolidCentroid(record);
-        record.CentreOfMass = com;
-        for (int i = 0; i < record.Shapes.Count; i++)
-            ((ColliderShape)record.Shapes[i]).Translation = (offsets[i] - com).ToJ();
+        record.CentreOfMass = CentreShapes(record, owner);
         SetMass(record, owner.Mass);
 
         if (record.Shapes.Count > 0) jb.AddShapes(record.Shapes, MassInertiaUpdateMode.Preserve);
@@ -51,7 +41,7 @@ public sealed partial class PhysicsWorld
         jb.AffectedByGravity = owner.UseGravity;
         jb.Damping = (0f, 0f);
         SetMaterial(record);
-        jb.Position = (objPos + Vector3.Transform(com, objRot)).ToJ();
+        jb.Position = (objPos + Vector3.Transform(record.CentreOfMass, objRot)).ToJ();
         jb.Orientation = objRot.ToJ();
         if (kind == BodyKind.Dynamic)
         {
@@ -128,6 +118,38 @@ public sealed partial class PhysicsWorld
 
     private void LeftOut(Collider c, Exception e) =>
         runtime.Log.Write($"Physics: {c.GetType().Name} on '{c.Owner.Name}' is left out of the world: {e.Message}");
+
+    /// <summary>Where a collider's shape sits in its body object's frame: its middle and its turn.</summary>
+    private static void PlaceOnBody(Collider c, SceneObject bodyObject, out Vector3 offset, out Quaternion rotation)
+    {
+        var placement = c.Owner.Placement;
+        var body = bodyObject.Placement;
+        var toBody = Quaternion.Conjugate(body.Rotation);
+        var colRot = placement.Rotation;
+        var middle = placement.Position + Vector3.Transform(c.Centre * placement.LossyScale, colRot);
+        offset = Vector3.Transform(middle - body.Position, toBody);
+        rotation = Quaternion.Normalize(toBody * colRot * c.ShapeRotation);
+    }
+
+    /// <summary>
+    /// Chooses the centre of mass (the one set on the body, else the solid shapes' volume centre) and places every
+    /// shape about it, since Jitter2 turns a body about its own origin. Returns that centre.
+    /// </summary>
+    private static Vector3 CentreShapes(BodyRecord record, RigidBody owner)
+    {
+        foreach (var s in record.Shapes)
+        {
+            var cs = (ColliderShape)s;
+            cs.Translation = cs.Offset.ToJ();
+        }
+        var com = owner.ExplicitCentreOfMass ?? SolidCentroid(record);
+        foreach (var s in record.Shapes)
+        {
+            var cs = (ColliderShape)s;
+            cs.Translation = (cs.Offset - com).ToJ();
+        }
+        return com;
+    }
 
     /// <summary>Volume-weighted middle of the solid shapes, in the object's frame (shapes still placed from its origin).</summary>
     private static Vector3 SolidCentroid(BodyRecord record)

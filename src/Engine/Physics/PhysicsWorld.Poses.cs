@@ -26,11 +26,7 @@ public sealed partial class PhysicsWorld
 
         foreach (var r in movers)
         {
-            if (ShapesMovedOnBody(r))
-            {
-                MarkDirty(r.Owner!);
-                continue;
-            }
+            FollowChildColliders(r);
             if (r.Kind == BodyKind.Kinematic) FollowPlacement(r, dt);
             else
             {
@@ -46,20 +42,41 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        // Scale changes and colliders moved on their body rebuild at once, before anything uses them.
+        // Scale changes rebuild at once, before anything uses the bodies.
         Sync();
     }
 
-    /// <summary>True if code moved a collider's object relative to its body's object since the shapes were placed.</summary>
-    private static bool ShapesMovedOnBody(BodyRecord r)
+    /// <summary>
+    /// Colliders that code moved on their body (a leaning chassis, a tipping trailer) move their shapes in place;
+    /// the inertia, and a worked-out centre of mass, follow. A collider that changed scale rebuilds its body.
+    /// </summary>
+    private void FollowChildColliders(BodyRecord r)
     {
+        bool moved = false;
         foreach (var s in r.Shapes)
         {
             var cs = (ColliderShape)s;
             if (cs.Collider.Owner == r.Object) continue;
-            if (BodyRecord.StampBelow(cs.Collider.Owner, r.Object) != cs.RelativeStamp) return true;
+            long stamp = BodyRecord.StampBelow(cs.Collider.Owner, r.Object);
+            if (stamp == cs.RelativeStamp) continue;
+            cs.RelativeStamp = stamp;
+            if (cs.Collider.Owner.Placement.LossyScale != cs.Scale)
+            {
+                MarkDirty(r.Owner!);
+                return;
+            }
+            PlaceOnBody(cs.Collider, r.Object, out var offset, out var rotation);
+            cs.Offset = offset;
+            cs.Transformation = JitterMath.RotationMatrix(rotation);
+            moved = true;
         }
-        return false;
+        if (!moved) return;
+        var owner = r.Owner!;
+        var before = r.CentreOfMass;
+        r.CentreOfMass = CentreShapes(r, owner);
+        if (r.CentreOfMass != before)
+            r.Body.Position = (r.Body.Position.ToNumerics() + Vector3.Transform(r.CentreOfMass - before, r.Orientation)).ToJ();
+        SetMass(r, owner.Mass);
     }
 
     /// <summary>A kinematic body moves to its placement within this step, so what it meets is pushed, not jumped through.</summary>
