@@ -1,17 +1,26 @@
 using TractorPark.Bench;
 
-public static class BenchProgram
+// dotnet run -c Release --project bench/TractorPark.Bench -- [NAME ...] [options]: the named benchmarks, or all of them.
+// One line per benchmark:
+var benchmarks = new (string Name, Func<string[], int> Run)[]
 {
-    // One line per benchmark: `dotnet run -c Release --project bench/TractorPark.Bench -- physics`.
-    private static readonly Dictionary<string, Func<string[], int>> Benchmarks = new()
-    {
-        ["physics"] = PhysicsBench.Run,
-    };
+    ("loop", FrameLoopBench.Run),
+    ("audio", _ => { AudioBench.Run(); return 0; }),
+    ("ui", _ => { UiBench.Run(Console.Out); return 0; }),
+    ("render", RenderBench.Run),
+    ("render-check", RenderBench.Check),
+    ("traffic", _ => { TrafficBench.Run(); return 0; }),
+    ("physics", PhysicsBench.Run),
+};
 
-    public static int Main(string[] args)
-    {
-        if (args.Length > 0 && Benchmarks.TryGetValue(args[0], out var run)) return run(args[1..]);
-        Console.WriteLine($"usage: tractor-park-bench <{string.Join("|", Benchmarks.Keys)}> [options]");
-        return args.Length == 0 ? 0 : 2;
-    }
+var named = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal) && !int.TryParse(a, out _)).ToList();
+var unknown = named.Where(n => benchmarks.All(b => b.Name != n)).ToList();
+if (unknown.Count > 0)
+{
+    Console.Error.WriteLine($"unknown benchmark {string.Join(", ", unknown)}; known: {string.Join(", ", benchmarks.Select(b => b.Name))}");
+    return 2;
 }
+int status = 0;
+foreach (var (name, run) in benchmarks)
+    if (named.Count == 0 || named.Contains(name)) status |= run(args);
+return status;

@@ -4,10 +4,10 @@ namespace TractorPark.Engine.Animation;
 /// A small state machine of named bool and trigger parameters and a current state, which procedural motions
 /// on the object read to move its children (a gate swings, a figure walks or falls).
 /// </summary>
-public sealed class AnimationRig : Component
+public sealed class AnimationRig : Component, IFrameHook
 {
     private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
-    private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
+    private readonly List<string> triggers = new();
     private readonly List<string> history = new();
 
     /// <summary>The state playing now ("" before anything plays).</summary>
@@ -27,14 +27,33 @@ public sealed class AnimationRig : Component
 
     public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
 
+    /// <summary>Fires a trigger. It stays set until a motion consumes it; firing it again before that changes nothing.</summary>
     public void SetTrigger(string name)
     {
+        // Kept in firing order so a motion can tell which of two triggers came last.
+        triggers.Remove(name);
         triggers.Add(name);
         history.Add($"trigger {name}");
     }
 
-    /// <summary>True once for each time the trigger was fired; motions consume triggers.</summary>
+    /// <summary>True once after the trigger was fired; motions consume triggers.</summary>
     public bool ConsumeTrigger(string name) => triggers.Remove(name);
+
+    public bool IsTriggerSet(string name) => triggers.Contains(name);
+
+    /// <summary>Consumes every one of <paramref name="names"/> that is set and returns the one fired last, or null.</summary>
+    public string? ConsumeLastOf(params ReadOnlySpan<string> names)
+    {
+        string? last = null;
+        int lastAt = -1;
+        foreach (var name in names)
+        {
+            int at = triggers.IndexOf(name);
+            if (at > lastAt) { lastAt = at; last = name; }
+        }
+        foreach (var name in names) triggers.Remove(name);
+        return last;
+    }
 
     public void Play(string state)
     {
@@ -43,4 +62,6 @@ public sealed class AnimationRig : Component
         State = state;
         StateTime = 0f;
     }
+
+    public void Frame() => StateTime += Clock.DeltaTime;
 }

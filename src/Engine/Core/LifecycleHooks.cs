@@ -10,14 +10,14 @@ namespace TractorPark.Engine;
 //   6. destroys requested this frame (IDestroyHook), then scene loads requested this frame;
 //   7. the host draws (IOverlayHook for immediate on-screen drawing).
 // ICreateHook.Created runs once, right after the code that made the component returns (a scene builder,
-// a handler), so fields set by that code are already in place; IEnableHook follows it and every later
+// a handler), so fields set by that code are already in place; IEnableHook.SwitchedOn follows it and every later
 // change of the component's or its object's active state.
 
 /// <summary>Runs once when the component comes to life, before any start in its scene.</summary>
 public interface ICreateHook { void Created(); }
 
 /// <summary>Runs whenever the component becomes enabled and active, and when it stops being so.</summary>
-public interface IEnableHook { void Enabled(); void Disabled(); }
+public interface IEnableHook { void SwitchedOn(); void SwitchedOff(); }
 
 /// <summary>Runs once before the component's first step or frame.</summary>
 public interface IStartHook { void Started(); }

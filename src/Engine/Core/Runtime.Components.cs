@@ -73,8 +73,8 @@ public sealed partial class Runtime
         c.EnabledStateSent = want;
         if (c is IEnableHook hook)
         {
-            if (want) Call(c, hook.Enabled);
-            else Call(c, hook.Disabled);
+            if (want) Call(c, hook.SwitchedOn);
+            else Call(c, hook.SwitchedOff);
         }
         EnabledChanged?.Invoke(c, want);
     }
@@ -211,7 +211,7 @@ public sealed partial class Runtime
             if (c.EnabledStateSent)
             {
                 c.EnabledStateSent = false;
-                if (c is IEnableHook hook) Call(c, hook.Disabled);
+                if (c is IEnableHook hook) Call(c, hook.SwitchedOff);
                 EnabledChanged?.Invoke(c, false);
             }
             if (c.CreatedRun && c is IDestroyHook d) Call(c, d.Destroyed);

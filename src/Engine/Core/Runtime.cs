@@ -1,3 +1,4 @@
+using TractorPark.Engine.Audio;
 using TractorPark.Engine.Physics;
 using TractorPark.Engine.Storage;
 
@@ -24,6 +25,7 @@ public sealed partial class Runtime : IDisposable
         Scenes = new SceneDirector(this);
         Physics = new PhysicsWorld(this);
         Input = new InputState();
+        Audio = new AudioMixer { TimeSource = () => Clock.RealTime };
     }
 
     public Log Log { get; }
@@ -32,6 +34,9 @@ public sealed partial class Runtime : IDisposable
     public SceneDirector Scenes { get; }
     public PhysicsWorld Physics { get; }
     public InputState Input { get; }
+
+    /// <summary>The software mixer every sound goes through; the host's audio output pulls from it.</summary>
+    public AudioMixer Audio { get; }
 
     /// <summary>Game-level services (sound, opener, settings, ...) looked up by type.</summary>
     public ServiceBag Services { get; } = new();
@@ -49,6 +54,7 @@ public sealed partial class Runtime : IDisposable
     {
         current = this;
         Clock.BeginFrame(realSeconds);
+        Audio.Update(Clock.RealDeltaTime); // sound runs on real time: it plays on while the game clock is frozen
         Settle();
         RunStarts();
         FrameBegun?.Invoke();
@@ -118,6 +124,7 @@ public sealed partial class Runtime : IDisposable
         foreach (var scene in Scenes.LoadedList.ToArray()) DestroyScene(scene);
         DestroyScene(Scenes.Kept);
         Physics.Dispose();
+        Audio.StopAll();
         if (current == this) current = null;
     }
 }

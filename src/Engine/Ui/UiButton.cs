@@ -1,14 +1,15 @@
 namespace TractorPark.Engine.Ui;
 
 /// <summary>A pressable element. The scene binds <see cref="Clicked"/> to a component's operation.</summary>
-public sealed class UiButton : Component
+public sealed class UiButton : UiControl
 {
-    public bool Interactable = true;
+    public Rgba Normal = UiPalette.Wheat;
+    public Rgba Hover = UiPalette.WheatLight;
+    public Rgba Pressed = UiPalette.WheatDark;
+    public Rgba Disabled = UiPalette.Disabled;
 
-    public Rgba Normal = new(0.95f, 0.62f, 0.12f);
-    public Rgba Hover = new(1f, 0.72f, 0.25f);
-    public Rgba Pressed = new(0.8f, 0.5f, 0.08f);
-    public Rgba Disabled = new(0.5f, 0.5f, 0.5f, 0.7f);
+    /// <summary>Corner radius of the button's face in reference units.</summary>
+    public float CornerRadius = 18f;
 
     /// <summary>Esc and the pad's back button press this button when it is visible (one per screen).</summary>
     public bool IsBackAction;
@@ -18,8 +19,17 @@ public sealed class UiButton : Component
     /// <summary>Presses the button as a click would: only while visible and interactable. Returns whether it acted.</summary>
     public bool Press()
     {
-        if (!Interactable || !IsActiveAndEnabled) return false;
-        Clicked?.Invoke();
+        if (!CanAct) return false;
+        Raise(Clicked);
         return true;
     }
+
+    /// <summary>The face colour for the current look.</summary>
+    public Rgba FaceColour => VisualState switch
+    {
+        UiVisualState.Disabled => Disabled,
+        UiVisualState.Pressed => Pressed,
+        UiVisualState.Hovered => Hover,
+        _ => IsFocused ? Hover : Normal,
+    };
 }

@@ -1,8 +1,11 @@
 namespace TractorPark.Engine.Ui;
 
-public enum FillMode { None, Horizontal, Radial }
+public enum FillMode { None, Horizontal, Radial, Vertical }
 
-/// <summary>A coloured image: a plain rectangle or a named procedural icon, optionally filled part-way.</summary>
+/// <summary>
+/// A coloured image: a plain rounded rectangle or a named procedural icon (<see cref="UiIcons"/>), optionally
+/// filled part-way: from the left (horizontal), from the bottom (vertical) or clockwise from the top (radial).
+/// </summary>
 public sealed class UiImage : Component
 {
     private float fillAmount = 1f;
@@ -15,6 +18,12 @@ public sealed class UiImage : Component
     public FillMode Fill = FillMode.None;
 
     public float CornerRadius;
+
+    /// <summary>Drawn under the unfilled part of a filled image; clear for nothing.</summary>
+    public Rgba FillBackground = Rgba.Clear;
+
+    /// <summary>Pointer presses on the image stop here (off by default: icons and bars let clicks through to their button).</summary>
+    public bool BlocksPointer;
 
     /// <summary>How much of the image is drawn, kept within 0 and 1.</summary>
     public float FillAmount

@@ -1,15 +1,23 @@
 namespace TractorPark.Engine.Ui;
 
-/// <summary>A horizontal bar showing a value from 0 to 1 (a progress bar when not interactable).</summary>
-public sealed class UiSlider : Component
+/// <summary>A horizontal bar showing a value from 0 to 1 (a progress bar when not interactable, the default).</summary>
+public sealed class UiSlider : UiControl
 {
     private float value;
 
-    public bool Interactable;
     public Rgba Track = new(0f, 0f, 0f, 0.45f);
-    public Rgba FillColour = new(0.4f, 0.8f, 0.3f);
+    public Rgba FillColour = UiPalette.Grass;
+
+    /// <summary>Draws a round knob at the fill's end (for sliders the player drags).</summary>
+    public bool ShowKnob = true;
 
     public event Action<float>? ValueChanged;
+
+    public UiSlider()
+    {
+        Interactable = false;
+        Focusable = false;
+    }
 
     public float Value
     {
@@ -19,7 +27,7 @@ public sealed class UiSlider : Component
             var v = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
             if (v == this.value) return;
             this.value = v;
-            ValueChanged?.Invoke(v);
+            Raise(ValueChanged, v);
         }
     }
 }

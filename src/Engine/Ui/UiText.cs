@@ -2,7 +2,7 @@ namespace TractorPark.Engine.Ui;
 
 public enum TextAlign { Left, Centre, Right }
 
-/// <summary>A line (or lines) of text laid out inside the element's rectangle.</summary>
+/// <summary>A line (or lines) of text laid out inside the element's rectangle, centred vertically.</summary>
 public sealed class UiText : Component
 {
     public string Text = "";
@@ -13,4 +13,10 @@ public sealed class UiText : Component
 
     public TextAlign Align = TextAlign.Centre;
     public bool Bold;
+
+    /// <summary>Breaks lines at spaces to fit the rectangle's width; explicit line breaks always break.</summary>
+    public bool Wrap = true;
+
+    /// <summary>A soft drop shadow under the letters (clear for none): keeps HUD text readable over the scene.</summary>
+    public Rgba Shadow = Rgba.Clear;
 }

@@ -1,11 +1,17 @@
 namespace TractorPark.Engine.Ui;
 
-/// <summary>An on/off switch.</summary>
-public sealed class UiToggle : Component
+/// <summary>An on/off switch. A click flips it; every change raises <see cref="Changed"/>.</summary>
+public sealed class UiToggle : UiControl
 {
     private bool isOn;
 
-    public bool Interactable = true;
+    public Rgba OnColour = UiPalette.Grass;
+    public Rgba OffColour = UiPalette.SlateLight;
+    public Rgba KnobColour = UiPalette.Cream;
+
+    /// <summary>Icons shown instead of the switch when both are set (sound on and off, for one).</summary>
+    public string? OnIcon;
+    public string? OffIcon;
 
     public event Action<bool>? Changed;
 
@@ -16,7 +22,18 @@ public sealed class UiToggle : Component
         {
             if (isOn == value) return;
             isOn = value;
-            Changed?.Invoke(value);
+            Raise(Changed, value);
         }
+    }
+
+    /// <summary>Sets the state without raising the event (scene set-up).</summary>
+    public void SetSilently(bool on) => isOn = on;
+
+    /// <summary>Flips the switch as a click would: only while visible and interactable. Returns whether it acted.</summary>
+    public bool Flip()
+    {
+        if (!CanAct) return false;
+        IsOn = !IsOn;
+        return true;
     }
 }

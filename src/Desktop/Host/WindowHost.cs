@@ -1,0 +1,155 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using TractorPark.Desktop.Audio;
+using TractorPark.Game;
+using TractorPark.Game.Scenarios;
+
+namespace TractorPark.Desktop.Host;
+
+/// <summary>
+/// The game in a resizable window: each frame reads the devices, lets the scenario act, runs the engine frame
+/// with the real frame time, feeds the sound device and draws. F11 or Alt+Enter toggles fullscreen; size and mode are remembered.
+/// </summary>
+internal sealed class WindowHost
+{
+    private const string Title = "Tractor Park";
+
+    private readonly GameLaunch game;
+    private readonly Func<IReadOnlyList<IFrameDrawer>> makeDrawers;
+    private IReadOnlyList<IFrameDrawer> drawers = [];
+    private readonly DeviceInput devices = new();
+    private readonly string settingsPath = WindowSettings.DefaultPath();
+    private WindowSettings settings;
+    private bool outcomeReported;
+
+    private WindowHost(GameLaunch game, Func<IReadOnlyList<IFrameDrawer>> makeDrawers)
+    {
+        this.game = game;
+        this.makeDrawers = makeDrawers;
+        settings = WindowSettings.Load(settingsPath);
+    }
+
+    /// <summary>Opens the window and plays until it is closed or the scenario ends with quit or a failure.</summary>
+    /// <remarks>The drawers are made once the window exists: they load shaders, textures and fonts.</remarks>
+    public static int Run(GameLaunch game, GameOptions options, Func<IReadOnlyList<IFrameDrawer>> makeDrawers) =>
+        new WindowHost(game, makeDrawers).Run(options.Fullscreen);
+
+    private int Run(bool fullscreen)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Multisampling costs software GL (Xvfb's llvmpipe) more than the whole scene: ask for it only on hardware.
+        var msaa = Rendering.GraphicsProbe.LikelySoftwareBeforeWindow() ? 0 : ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | msaa);
+        Raylib.InitWindow(settings.Width, settings.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("tractor-park: could not open a window (is there a display?); try --headless");
+            game.Log.Write("Could not open a window");
+            return 3;
+        }
+        try
+        {
+            Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+            if (fullscreen || settings.Fullscreen) ToggleFullscreen();
+            drawers = makeDrawers();
+            // Without a sound device (as under Xvfb) this is null and the game plays on silently.
+            using var audio = AudioOutput.TryOpen(game.Runtime.Audio, game.Log);
+            return Loop(audio);
+        }
+        finally
+        {
+            var problem = settings.Save(settingsPath);
+            if (problem is not null) game.Log.Write($"Window settings not saved to {settingsPath}: {problem}");
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(AudioOutput? audio)
+    {
+        var runtime = game.Runtime;
+        var runner = game.Runner;
+        // Ctrl+C or a polite kill closes the window the same way its close button does.
+        bool stopAsked = false;
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stopAsked = true;
+        }
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+
+        while (!Raylib.WindowShouldClose() && !Volatile.Read(ref stopAsked))
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && AltDown())) ToggleFullscreen();
+            RememberWindowSize();
+
+            devices.Read(runtime.Input);
+            runner?.Update();
+            if (runner is { IsFinished: true })
+            {
+                Report();
+                if (!runner.Outcome!.Passed || runner.QuitRequested) return runner.Outcome.ExitCode;
+            }
+            runtime.RunFrame(Raylib.GetFrameTime());
+            audio?.Pump();
+
+            Raylib.BeginDrawing();
+            foreach (var drawer in drawers) drawer.Draw(runtime);
+            if (runner?.PendingScreenshot is { } shot) TakeScreenshot(shot);
+            Raylib.EndDrawing();
+        }
+        if (runner is { IsFinished: false })
+        {
+            Console.Error.WriteLine($"Scenario {runner.Scenario.FileName}: the window was closed before the scenario finished");
+            return 1;
+        }
+        return game.ExitCode;
+    }
+
+    private void Report()
+    {
+        if (outcomeReported) return;
+        outcomeReported = true;
+        game.ReportOutcome();
+    }
+
+    // Read before the buffers swap, once the batched drawing is flushed: the back buffer then holds the whole frame.
+    private void TakeScreenshot(ScreenshotRequest shot)
+    {
+        string? problem = null;
+        try
+        {
+            var folder = Path.GetDirectoryName(shot.Path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            bool written = Raylib.ExportImage(image, shot.Path);
+            Raylib.UnloadImage(image);
+            if (!written) problem = "the picture could not be written (is the name a .png?)";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = e.Message; }
+        game.Log.Write(problem is null ? $"Screenshot {shot.Path}" : $"Screenshot {shot.Path} failed: {problem}");
+        shot.Complete(problem);
+    }
+
+    private static bool AltDown() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+
+    private static bool IsFullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    // A borderless window the size of the monitor: quick to switch and kind to other windows.
+    private void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        settings = settings with { Fullscreen = IsFullscreen() };
+    }
+
+    private void RememberWindowSize()
+    {
+        if (IsFullscreen() || Raylib.IsWindowMinimized()) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w >= WindowSettings.MinWidth && h >= WindowSettings.MinHeight) settings = settings with { Width = w, Height = h };
+    }
+}

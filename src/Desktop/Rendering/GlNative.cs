@@ -1,0 +1,52 @@
+using System.Runtime.InteropServices;
+
+namespace TractorPark.Desktop.Rendering;
+
+/// <summary>
+/// The few GL and rlgl entry points the bindings do not carry: depth-compare sampling for the shadow map, polygon
+/// offset for the shadow pass, and drawing a bound vertex array by its indices.
+/// </summary>
+internal static unsafe class GlNative
+{
+    public const uint Texture2D = 0x0DE1;
+    public const int TextureCompareMode = 0x884C;
+    public const int TextureCompareFunc = 0x884D;
+    public const int CompareRefToTexture = 0x884E;
+    public const int LessOrEqual = 0x0203;
+    public const uint PolygonOffsetFill = 0x8037;
+    public const uint Clockwise = 0x0900;
+    public const uint CounterClockwise = 0x0901;
+
+    [DllImport("libGL.so.1", EntryPoint = "glTexParameteri")]
+    public static extern void TexParameter(uint target, int name, int value);
+
+    [DllImport("libGL.so.1", EntryPoint = "glPolygonOffset")]
+    public static extern void PolygonOffset(float factor, float units);
+
+    public const int DepthComponent16 = 0x81A5;
+    public const uint DepthComponent = 0x1902;
+    public const uint UnsignedShort = 0x1403;
+
+    [DllImport("libGL.so.1", EntryPoint = "glGenTextures")]
+    public static extern void GenTextures(int count, uint* ids);
+
+    [DllImport("libGL.so.1", EntryPoint = "glBindTexture")]
+    public static extern void BindTexture(uint target, uint id);
+
+    [DllImport("libGL.so.1", EntryPoint = "glTexImage2D")]
+    public static extern void TexImage2D(uint target, int level, int internalFormat, int width, int height, int border, uint format, uint type, void* data);
+
+    /// <summary>Which winding in window space counts as a front face (and so what gl_FrontFacing reports).</summary>
+    [DllImport("libGL.so.1", EntryPoint = "glFrontFace")]
+    public static extern void FrontFace(uint mode);
+
+    [DllImport("libGL.so.1", EntryPoint = "glEnable")]
+    public static extern void Enable(uint capability);
+
+    [DllImport("libGL.so.1", EntryPoint = "glDisable")]
+    public static extern void Disable(uint capability);
+
+    /// <summary>Draws <paramref name="count"/> 16-bit indices of the bound vertex array as triangles.</summary>
+    [DllImport("raylib", EntryPoint = "rlDrawVertexArrayElements")]
+    public static extern void DrawElements(int offset, int count, void* buffer);
+}

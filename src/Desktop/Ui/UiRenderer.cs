@@ -1,0 +1,126 @@
+using System.Numerics;
+using Raylib_cs;
+using TractorPark.Engine;
+using TractorPark.Engine.Ui;
+using TractorPark.Desktop.Host;
+
+namespace TractorPark.Desktop.Ui;
+
+/// <summary>
+/// Draws the runtime's on-screen interface over the 3D view: every shown canvas in sort order, each element with
+/// its panel, button face, image, bar or toggle and text, turned where its rect is turned; then the debug overlay
+/// that overlay hooks fill. The host calls <see cref="Draw"/> once per frame inside its drawing pass.
+/// </summary>
+public sealed class UiRenderer : IFrameDrawer, IDisposable
+{
+    private const float DisabledAlpha = 0.55f;
+
+    private readonly UiFonts fonts;
+    private readonly TextPainter text;
+
+    public UiRenderer()
+    {
+        fonts = new UiFonts();
+        text = new TextPainter(fonts);
+    }
+
+    /// <summary>Immediate drawing filled by the overlay hooks each frame (debug panels).</summary>
+    public Overlay Overlay { get; } = new();
+
+    public UiFonts Fonts => fonts;
+
+    public void Draw(Runtime runtime)
+    {
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        var ui = UiSystem.For(runtime);
+        ui.SetScreenSize(width, height);
+        ui.Refresh();
+        DrawElements(ui);
+        DrawOverlay(runtime, width, height);
+    }
+
+    private void DrawElements(UiSystem ui)
+    {
+        // Elements come parents first, so everything deeper than a marked element until the next one at its depth
+        // or above lies inside it: that is how a greyed button greys its label and a pressed one sinks its icon.
+        int dimmedBelow = int.MaxValue;
+        int shiftedBelow = int.MaxValue;
+        float shift = 0f;
+        foreach (var e in ui.Elements)
+        {
+            if (e.Depth <= dimmedBelow) dimmedBelow = int.MaxValue;
+            if (e.Depth <= shiftedBelow) { shiftedBelow = int.MaxValue; shift = 0f; }
+            float alpha = dimmedBelow == int.MaxValue ? 1f : DisabledAlpha;
+            DrawElement(e, alpha, shift, ui.ShowFocus);
+
+            var control = e.Object.GetComponent<UiControl>();
+            if (control is null || !control.IsActiveAndEnabled) continue;
+            if (!control.Interactable && dimmedBelow == int.MaxValue) dimmedBelow = e.Depth;
+            if (control is UiButton button && Paint.Visible(button.FaceColour) && shiftedBelow == int.MaxValue)
+            {
+                // Contents sit on the face, which rides above its ledge and sinks onto it while pressed.
+                float depth = ControlPainter.PressDepth * e.Scale;
+                shiftedBelow = e.Depth;
+                shift = button.VisualState == UiVisualState.Pressed ? depth * 0.3f : -depth * 0.5f;
+            }
+        }
+    }
+
+    private void DrawElement(in UiElement e, float alpha, float shift, bool showFocus)
+    {
+        var obj = e.Object;
+        bool turned = e.IsRotated;
+        var origin = e.WindowOrigin + new Vector2(0f, shift);
+        UiBox box;
+        if (turned)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(origin.X, origin.Y, 0f);
+            Rlgl.Rotatef(-e.Rotation, 0f, 0f, 1f);
+            box = e.PixelBox;
+        }
+        else
+        {
+            var p = e.PixelBox;
+            box = p with { X = p.X + origin.X, Y = p.Y + origin.Y };
+        }
+
+        float scale = e.Scale;
+        if (obj.GetComponent<UiPanel>() is { IsActiveAndEnabled: true } panel) ControlPainter.Panel(panel, box, scale, alpha);
+        if (obj.GetComponent<UiButton>() is { IsActiveAndEnabled: true } button) ControlPainter.Button(button, box, scale, alpha, showFocus);
+        if (obj.GetComponent<UiImage>() is { IsActiveAndEnabled: true } image) ImagePainter.Draw(image, box, scale, alpha, clipOnScreen: !turned);
+        if (obj.GetComponent<UiSlider>() is { IsActiveAndEnabled: true } slider) ControlPainter.Slider(slider, box, scale, alpha);
+        if (obj.GetComponent<UiScrollBar>() is { IsActiveAndEnabled: true } bar) ControlPainter.ScrollBar(bar, box, scale, alpha);
+        if (obj.GetComponent<UiToggle>() is { IsActiveAndEnabled: true } toggle) ControlPainter.Toggle(toggle, box, scale, alpha, showFocus);
+        if (obj.GetComponent<UiText>() is { IsActiveAndEnabled: true } label) text.Draw(label, box, scale, alpha);
+
+        if (turned) Rlgl.PopMatrix();
+    }
+
+    private void DrawOverlay(Runtime runtime, int width, int height)
+    {
+        Overlay.Clear();
+        Overlay.ScreenWidth = width;
+        Overlay.ScreenHeight = height;
+        runtime.DrawOverlays(Overlay);
+        foreach (var c in Overlay.Commands)
+        {
+            var colour = Paint.ToColor(c.Colour);
+            if (c.What == Overlay.Kind.Box)
+            {
+                // Bars that grow upward come with a negative height.
+                float y = c.Height < 0 ? c.Y + c.Height : c.Y;
+                float x = c.Width < 0 ? c.X + c.Width : c.X;
+                Raylib.DrawRectangleRec(new Rectangle(x, y, MathF.Abs(c.Width), MathF.Abs(c.Height)), colour);
+            }
+            else if (!string.IsNullOrEmpty(c.Text))
+            {
+                var font = fonts.Get(false, c.TextSize, out float size);
+                Raylib.DrawTextEx(font, c.Text, new Vector2(MathF.Round(c.X), MathF.Round(c.Y)), size, UiFonts.Spacing(font, size), colour);
+            }
+        }
+    }
+
+    public void Dispose() => fonts.Dispose();
+}

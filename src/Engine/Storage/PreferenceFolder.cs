@@ -1,0 +1,132 @@
+using System.Globalization;
+
+namespace TractorPark.Engine.Storage;
+
+/// <summary>
+/// The files of a preference folder and the two things done with them: loading (with recovery from
+/// a damaged file) and saving a whole new generation.
+/// <list type="bullet">
+/// <item>"prefs.txt": the current generation.</item>
+/// <item>"prefs.prev.txt": the generation before it, the fallback when the current one is damaged.</item>
+/// <item>"prefs.tmp": a generation being written; never read.</item>
+/// <item>"prefs.lock": the lock file (<see cref="FolderLock"/>).</item>
+/// <item>"prefs.damaged-yyyyMMdd-HHmmss-fff.txt": damaged files moved aside, kept for a person to look at.</item>
+/// </list>
+/// </summary>
+internal sealed class PreferenceFolder
+{
+    public PreferenceFolder(string folder)
+    {
+        Folder = Path.GetFullPath(folder);
+        CurrentPath = Path.Combine(Folder, "prefs.txt");
+        PreviousPath = Path.Combine(Folder, "prefs.prev.txt");
+        TemporaryPath = Path.Combine(Folder, "prefs.tmp");
+        LockPath = Path.Combine(Folder, "prefs.lock");
+    }
+
+    public string Folder { get; }
+    public string CurrentPath { get; }
+    public string PreviousPath { get; }
+    public string TemporaryPath { get; }
+    public string LockPath { get; }
+
+    /// <summary>
+    /// Writes a whole new generation so that, at every instant, "prefs.txt" is either the old complete
+    /// file or the new complete one: write the new file under a temporary name, flush it to the disk,
+    /// rename it over the current one (an atomic step), then flush the folder so the rename itself is
+    /// on the disk before this returns. The old file stays reachable as "prefs.prev.txt".
+    /// </summary>
+    public void Save(byte[] contents)
+    {
+        using (var file = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            file.Write(contents);
+            file.Flush(flushToDisk: true);
+        }
+        if (File.Exists(CurrentPath))
+        {
+            // On Unix this removes the old backup, hard-links the current file as the new backup and
+            // renames the new file into place: no moment without a complete "prefs.txt".
+            File.Replace(TemporaryPath, CurrentPath, PreviousPath, ignoreMetadataErrors: true);
+        }
+        else
+        {
+            File.Move(TemporaryPath, CurrentPath, overwrite: true);
+        }
+        PosixFiles.SyncFolder(Folder);
+    }
+
+    /// <summary>
+    /// Reads the store. A damaged current file is, when <paramref name="repair"/> is set, moved aside;
+    /// then the previous generation is tried. The result says what happened in one line for the log.
+    /// </summary>
+    public LoadResult Load(bool repair)
+    {
+        if (repair) DeleteLeftoverTemporary();
+        if (!File.Exists(CurrentPath)) return new LoadResult(Empty(), Problem: null);
+        if (TryRead(CurrentPath, out var entries, out string problem)) return new LoadResult(entries, Problem: null);
+
+        string movedTo = repair ? MoveAside() : "left in place (read-only)";
+        bool fromPrevious = TryRead(PreviousPath, out var previous, out _);
+        string outcome = fromPrevious
+            ? $"recovered {previous.Count} entries from {Path.GetFileName(PreviousPath)} (the last change may be lost)"
+            : "starting with an empty store";
+        string line = $"Preferences: {CurrentPath} is damaged ({problem}); {movedTo}; {outcome}";
+        return new LoadResult(fromPrevious ? previous : Empty(), line);
+    }
+
+    private static bool TryRead(string path, out Dictionary<string, PreferenceEntry> entries, out string problem)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            entries = Empty();
+            problem = File.Exists(path) ? $"unreadable: {e.Message}" : "missing";
+            return false;
+        }
+        return PreferenceFileFormat.TryParse(bytes, out entries, out problem);
+    }
+
+    private string MoveAside()
+    {
+        try
+        {
+            string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+            string target = Path.Combine(Folder, $"prefs.damaged-{stamp}.txt");
+            for (int n = 2; File.Exists(target); n++) target = Path.Combine(Folder, $"prefs.damaged-{stamp}-{n}.txt");
+            File.Move(CurrentPath, target);
+            PosixFiles.SyncFolder(Folder);
+            return $"moved it to {Path.GetFileName(target)}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"could not move it aside ({e.Message})";
+        }
+    }
+
+    private void DeleteLeftoverTemporary()
+    {
+        // A crash between writing the new file and renaming it leaves it behind; it was never the store.
+        try { File.Delete(TemporaryPath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static Dictionary<string, PreferenceEntry> Empty() => new(StringComparer.Ordinal);
+
+    /// <summary>The entries read, and a log line when the file needed recovery.</summary>
+    public readonly record struct LoadResult(Dictionary<string, PreferenceEntry> Entries, string? Problem);
+
+    /// <summary>"$XDG_DATA_HOME/tractor-park", or "~/.local/share/tractor-park" when that is unset or not absolute.</summary>
+    public static string DefaultFolder(Func<string, string?> environment, string home)
+    {
+        string? dataHome = environment("XDG_DATA_HOME");
+        string root = !string.IsNullOrEmpty(dataHome) && Path.IsPathRooted(dataHome)
+            ? dataHome
+            : Path.Combine(home, ".local", "share");
+        return Path.Combine(root, "tractor-park");
+    }
+}

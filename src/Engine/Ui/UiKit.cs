@@ -1,0 +1,192 @@
+using System.Numerics;
+
+namespace TractorPark.Engine.Ui;
+
+/// <summary>
+/// Builds UI elements in the game's house style, so scene builders say what a screen holds rather than how each
+/// element looks. Every element is an object named as given, with a <see cref="UiRect"/> anchored as asked
+/// (the pivot at the anchor, so offsets run inward from that corner or edge).
+/// </summary>
+public static class UiKit
+{
+    /// <summary>A root canvas of a scene (reference 1920 x 1080).</summary>
+    public static UiCanvas Canvas(Scene scene, string name, int sortOrder = 0)
+    {
+        var canvas = scene.CreateRoot(name).AddComponent<UiCanvas>();
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
+    /// <summary>The object's rect, added when missing.</summary>
+    public static UiRect RectOf(SceneObject obj) => obj.GetComponent<UiRect>() ?? obj.AddComponent<UiRect>();
+
+    /// <summary>An invisible container that fills its parent (inset on every side), for grouping and showing elements together.</summary>
+    public static SceneObject Group(SceneObject parent, string name, float inset = 0f)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<UiRect>().Stretch(inset);
+        return obj;
+    }
+
+    /// <summary>An invisible container at a place of its parent.</summary>
+    public static SceneObject Group(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<UiRect>().Anchor(anchor, offset, size);
+        return obj;
+    }
+
+    /// <summary>A dark slate panel with a thin light edge and a soft shadow.</summary>
+    public static UiPanel Panel(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<UiRect>().Anchor(anchor, offset, size);
+        var panel = obj.AddComponent<UiPanel>();
+        panel.CornerRadius = 28f;
+        panel.BorderColour = UiPalette.SlateEdge;
+        panel.BorderWidth = 3f;
+        return panel;
+    }
+
+    /// <summary>A full-screen dimming layer that keeps the pointer and focus off what lies behind (a dialog's backdrop).</summary>
+    public static UiPanel Backdrop(SceneObject parent, string name, bool modal = true)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<UiRect>().Stretch();
+        var panel = obj.AddComponent<UiPanel>();
+        panel.Colour = UiPalette.Backdrop;
+        panel.CornerRadius = 0f;
+        panel.ShadowSize = 0f;
+        panel.Modal = modal;
+        return panel;
+    }
+
+    /// <summary>A text box at a place of its parent.</summary>
+    public static UiText Text(SceneObject parent, string name, string text, float fontSize, Vector2 anchor, Vector2 offset, Vector2 size,
+        TextAlign align = TextAlign.Centre, Rgba? colour = null, bool bold = true)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<UiRect>().Anchor(anchor, offset, size);
+        var t = obj.AddComponent<UiText>();
+        t.Text = text;
+        t.FontSize = fontSize;
+        t.Align = align;
+        t.Colour = colour ?? UiPalette.Cream;
+        t.Bold = bold;
+        return t;
+    }
+
+    /// <summary>A text that fills its parent (a title bar, a button's label).</summary>
+    public static UiText Label(SceneObject parent, string name, string text, float fontSize, Rgba? colour = null, TextAlign align = TextAlign.Centre)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<UiRect>().Stretch();
+        var t = obj.AddComponent<UiText>();
+        t.Text = text;
+        t.FontSize = fontSize;
+        t.Align = align;
+        t.Colour = colour ?? UiPalette.Cream;
+        t.Bold = true;
+        return t;
+    }
+
+    /// <summary>A plain rounded rectangle or an icon (see <see cref="UiIcons"/>).</summary>
+    public static UiImage Image(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Rgba colour, string? icon = null)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<UiRect>().Anchor(anchor, offset, size);
+        var image = obj.AddComponent<UiImage>();
+        image.Colour = colour;
+        image.Icon = icon;
+        return image;
+    }
+
+    /// <summary>A button with a label, and an icon left of it when one is given.</summary>
+    public static UiButton Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 offset, Vector2 size,
+        UiButtonStyle style = UiButtonStyle.Primary, string? icon = null)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<UiRect>().Anchor(anchor, offset, size);
+        var button = obj.AddComponent<UiButton>();
+        Style(button, style);
+        float fontSize = MathF.Min(size.Y * 0.42f, 48f);
+        var ink = InkOf(style);
+        if (icon is not null)
+        {
+            float side = size.Y * 0.56f;
+            bool iconOnly = string.IsNullOrEmpty(label);
+            Image(obj, "Icon", iconOnly ? UiAnchor.Centre : UiAnchor.Left, iconOnly ? Vector2.Zero : new Vector2(size.Y * 0.3f, 0f), new Vector2(side, side), ink, icon);
+            if (!iconOnly)
+            {
+                var text = Label(obj, "Label", label, fontSize, ink);
+                text.Wrap = false;
+                var r = RectOf(text.Owner);
+                // The label takes the room right of the icon, keeping a margin from the right edge, and centres in it.
+                float taken = side + size.Y * 0.4f, margin = size.Y * 0.25f;
+                r.Offset = new Vector2((taken - margin) * 0.5f, 0f);
+                r.Size = new Vector2(-(taken + margin), 0f);
+            }
+        }
+        else if (!string.IsNullOrEmpty(label)) Label(obj, "Label", label, fontSize, ink).Wrap = false;
+        return button;
+    }
+
+    /// <summary>A square-ish button showing only an icon.</summary>
+    public static UiButton IconButton(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 offset, float size,
+        UiButtonStyle style = UiButtonStyle.Quiet) =>
+        Button(parent, name, "", anchor, offset, new Vector2(size, size), style, icon);
+
+    /// <summary>Gives a button one of the house looks.</summary>
+    public static void Style(UiButton button, UiButtonStyle style)
+    {
+        (button.Normal, button.Hover, button.Pressed) = style switch
+        {
+            UiButtonStyle.Go => (UiPalette.Grass, UiPalette.GrassLight, UiPalette.GrassDark),
+            UiButtonStyle.Danger => (UiPalette.BarnRed, UiPalette.BarnRedLight, UiPalette.BarnRedDark),
+            UiButtonStyle.Quiet => (UiPalette.SlateLight, UiPalette.SlateEdge, UiPalette.SlateDark),
+            _ => (UiPalette.Wheat, UiPalette.WheatLight, UiPalette.WheatDark),
+        };
+    }
+
+    /// <summary>The text and icon colour that reads on a style's face.</summary>
+    public static Rgba InkOf(UiButtonStyle style) => style == UiButtonStyle.Primary ? UiPalette.Ink : UiPalette.Cream;
+
+    /// <summary>A progress bar (a slider the player cannot move).</summary>
+    public static UiSlider ProgressBar(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<UiRect>().Anchor(anchor, offset, size);
+        var slider = obj.AddComponent<UiSlider>();
+        slider.ShowKnob = false;
+        return slider;
+    }
+
+    /// <summary>A slider the player drags.</summary>
+    public static UiSlider Slider(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var slider = ProgressBar(parent, name, anchor, offset, size);
+        slider.Interactable = true;
+        slider.ShowKnob = true;
+        slider.FillColour = UiPalette.Wheat;
+        return slider;
+    }
+
+    public static UiScrollBar ScrollBar(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, bool vertical = true, int steps = 0)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<UiRect>().Anchor(anchor, offset, size);
+        var bar = obj.AddComponent<UiScrollBar>();
+        bar.Vertical = vertical;
+        bar.Steps = steps;
+        return bar;
+    }
+
+    public static UiToggle Toggle(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, bool isOn = false)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<UiRect>().Anchor(anchor, offset, size);
+        var toggle = obj.AddComponent<UiToggle>();
+        toggle.SetSilently(isOn);
+        return toggle;
+    }
+}

@@ -1,0 +1,93 @@
+using TractorPark.Engine;
+using TractorPark.Engine.Storage;
+using TractorPark.Game.Scenarios;
+using TractorPark.Game.Scenes;
+
+namespace TractorPark.Game;
+
+/// <summary>
+/// Builds a running game from its options: opens the preference store, installs the game's services,
+/// registers every scene and loads the start scene. The desktop host and the tests boot through here, so
+/// both run the same game.
+/// </summary>
+public sealed class GameBoot
+{
+    /// <summary>The scene a normal launch starts in (the privacy-consent screen).</summary>
+    public const string FirstScene = "Consent";
+
+    private readonly GameOptions options;
+
+    public GameBoot(GameOptions options)
+    {
+        this.options = options;
+        Installers.AddRange(StandardInstallers(options));
+    }
+
+    /// <summary>
+    /// Run in order on the new runtime before any scene exists: each puts one service in
+    /// <see cref="Runtime.Services"/>. Add a line here for a new game-wide service.
+    /// </summary>
+    public static IEnumerable<Action<Runtime>> StandardInstallers(GameOptions options)
+    {
+        yield return r => InstallRandom(r, options.Seed);
+        yield return r => r.Services.Set(new ScriptedControls());
+    }
+
+    /// <summary>Installers of this boot; tests may add their own after the standard ones.</summary>
+    public List<Action<Runtime>> Installers { get; } = new();
+
+    /// <summary>
+    /// Makes the runtime and loads the start scene. <paramref name="store"/> replaces the store the options
+    /// name (tests pass an in-memory one); <paramref name="beforeFirstScene"/> runs after the installers,
+    /// just before the start scene is built (a scenario's leading set-pref steps).
+    /// Throws <see cref="GameOptionsException"/> when <see cref="GameOptions.Scene"/> names no known scene.
+    /// </summary>
+    public Runtime Start(Log log, PreferenceStore? store = null, Action<Runtime>? beforeFirstScene = null)
+    {
+        store ??= PreferenceStore.Open(options.PrefsFolder, log);
+        var runtime = new Runtime(log, store);
+        try
+        {
+            foreach (var install in Installers) install(runtime);
+            SceneCatalog.RegisterAll(runtime);
+            string start = ChooseStartScene(runtime);
+            beforeFirstScene?.Invoke(runtime);
+            runtime.Scenes.LoadNow(start);
+            return runtime;
+        }
+        catch
+        {
+            Shutdown(runtime);
+            throw;
+        }
+    }
+
+    /// <summary>Ends a game started here: its scenes go, and the store saves and lets go of its folder.</summary>
+    public static void Shutdown(Runtime runtime)
+    {
+        runtime.Dispose();
+        runtime.Store.Dispose();
+    }
+
+    private string ChooseStartScene(Runtime runtime)
+    {
+        var scenes = runtime.Scenes;
+        var known = scenes.RegisteredNames.OrderBy(n => n, StringComparer.Ordinal).ToList();
+        if (options.Scene is not null)
+        {
+            if (scenes.IsRegistered(options.Scene)) return options.Scene;
+            throw new GameOptionsException($"--scene: \"{options.Scene}\" is not a known scene (known: {string.Join(", ", known)})");
+        }
+        if (scenes.IsRegistered(FirstScene)) return FirstScene;
+        if (known.Count == 0) throw new GameOptionsException("the game has no scenes registered");
+        runtime.Log.Write($"Start scene \"{FirstScene}\" is not registered; starting in \"{known[0]}\"");
+        return known[0];
+    }
+
+    private static void InstallRandom(Runtime runtime, int? seed)
+    {
+        var random = new GameRandom(seed ?? Environment.TickCount);
+        runtime.Services.Set(random);
+        runtime.Log.Write($"Random seed {random.Seed}");
+    }
+}

@@ -1,0 +1,88 @@
+using System.Globalization;
+
+namespace TractorPark.Game;
+
+/// <summary>
+/// How the game was asked to start, as parsed from the command line. Shared by the desktop host and the tests,
+/// so a test can boot exactly what a player's command line would.
+/// </summary>
+public sealed record GameOptions
+{
+    /// <summary>Scene to start in; null for the game's first scene.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Folder of the preference store; null for the default progress folder.</summary>
+    public string? PrefsFolder { get; init; }
+
+    /// <summary>File the log is appended to; null for the default log file.</summary>
+    public string? LogFile { get; init; }
+
+    /// <summary>No window: the same loop on a fixed 1/60 s clock, as fast as it goes.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Scenario file to play.</summary>
+    public string? ScriptFile { get; init; }
+
+    /// <summary>Seed of the game-wide random source; null for a seed taken from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Start in fullscreen instead of the remembered window mode.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Only print the usage text.</summary>
+    public bool ShowHelp { get; init; }
+
+    public const string Usage = """
+        Usage: tractor-park [options]
+
+        Drive a tractor through town and park it in its bay before the clock runs out.
+
+        Options:
+          --scene NAME     start in the scene NAME instead of the first screen
+          --prefs DIR      keep progress (the preference store) in DIR
+                           (default: $XDG_DATA_HOME/tractor-park, else ~/.local/share/tractor-park)
+          --log FILE       append the log to FILE
+                           (default: $XDG_STATE_HOME/tractor-park/tractor-park.log, else ~/.local/state/...)
+          --headless       no window: run the same game loop on a fixed 1/60 s clock, as fast as possible
+          --script FILE    play the scenario in FILE; exit 0 when every step held, 1 naming the step that did not
+          --seed N         seed every random choice with the integer N (same seed, same game)
+          --fullscreen     start in fullscreen (F11 or Alt+Enter toggles it while playing)
+          --help           show this text
+
+        Exit status: 0 success, 1 a scenario step failed or ran out of time, 2 bad options or a scenario that does not parse.
+        """;
+
+    /// <summary>Reads the command line; throws <see cref="GameOptionsException"/> naming the bad argument.</summary>
+    public static GameOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new GameOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new GameOptionsException($"{a} needs a value");
+                return args[++i];
+            }
+            o = a switch
+            {
+                "--scene" => o with { Scene = Value() },
+                "--prefs" => o with { PrefsFolder = Value() },
+                "--log" => o with { LogFile = Value() },
+                "--headless" => o with { Headless = true },
+                "--script" => o with { ScriptFile = Value() },
+                "--seed" => o with { Seed = ParseSeed(Value()) },
+                "--fullscreen" => o with { Fullscreen = true },
+                "--help" or "-h" => o with { ShowHelp = true },
+                _ => throw new GameOptionsException($"unknown option '{a}'"),
+            };
+        }
+        return o;
+    }
+
+    private static int ParseSeed(string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)
+            ? seed
+            : throw new GameOptionsException($"--seed needs an integer, not '{text}'");
+}

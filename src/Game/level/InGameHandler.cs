@@ -1,0 +1,103 @@
+using TractorPark.Engine;
+using TractorPark.Engine.Ui;
+using TractorPark.Game.Platform;
+
+namespace TractorPark.Game.Level;
+
+/// <summary>
+/// The level HUD's parking feedback: wall-hit and parked images, the two-second hold bar, the once-per-level
+/// wrong-way hint and the failure reason. It draws what the parking judge decides and decides nothing itself.
+/// </summary>
+public sealed class InGameHandler : Component, ICreateHook, IStartHook, IFrameHook
+{
+    /// <summary>Game-clock seconds the wrong-way hint stays up.</summary>
+    public const float WrongParkHintSeconds = 7f;
+
+    [ThreadStatic] private static InGameHandler? _instance;
+
+    public static InGameHandler? Instance { get => SingleInstance.Resolve(ref _instance); set => _instance = value; }
+
+    public SceneObject? WallHitImage;
+    public SceneObject? ParkedImage;
+    public UiImage? FillImage;
+    public SceneObject? FillImageBg;
+    public bool coolingDown;
+    public SceneObject? WrongParkText;
+    public UiText? FailText;
+    public string SceneNameAdditiveLoad = "";
+    public bool isOncewrong;
+
+    public void Created()
+    {
+        // A level without a companion scene names none; there is nothing to add then.
+        if (SceneNameAdditiveLoad.Length > 0) Runtime.Scenes.LoadAdditive(SceneNameAdditiveLoad);
+    }
+
+    public void Started()
+    {
+        var sound = SoundManager.Instance;
+        if (sound is not null)
+        {
+            sound.StopMusic("Menu");
+            sound.PlayMusic("Ingame");
+        }
+        WallHitImage?.SetActive(false);
+        ParkedImage?.SetActive(false);
+        WrongParkText?.SetActive(false);
+        FillImageBg?.SetActive(false);
+    }
+
+    public void Frame()
+    {
+        if (coolingDown)
+        {
+            FillImageBg?.SetActive(true);
+            var judge = GameOverCollider.Instance;
+            if (FillImage is not null && judge is not null) FillImage.FillAmount = (2f - judge.resetValWallHit) * 0.5f;
+        }
+        var back = ParkingBackCheck.Instance;
+        var front = ParkingFrontCheck.Instance;
+        if ((back is not null && back.isWrongParkBack) || (front is not null && front.isWrongParkFront))
+        {
+            WrongParkTextShow();
+            Later(WrongParkHintSeconds, WrongParkTextHide);
+        }
+    }
+
+    public void ParkedImageShow()
+    {
+        coolingDown = true;
+        ParkedImage?.SetActive(true);
+    }
+
+    public void WallHitImageShow()
+    {
+        ParkedImage?.SetActive(false);
+        WallHitImage?.SetActive(true);
+        coolingDown = false;
+        if (FillImage is not null) FillImage.FillAmount = 0f;
+        FillImageBg?.SetActive(false);
+        var judge = GameOverCollider.Instance;
+        if (judge is not null) judge.resetValWallHit = 2f;
+    }
+
+    public void WallHitImageHide()
+    {
+        Runtime.Log.Write("WallHit");
+        WallHitImage?.SetActive(false);
+        var front = ParkingFrontCheck.Instance;
+        var back = ParkingBackCheck.Instance;
+        if (front is not null) front.isWrongParkFront = false;
+        if (back is not null) back.isWrongParkBack = false;
+    }
+
+    public void WrongParkTextShow()
+    {
+        if (isOncewrong) return;
+        isOncewrong = true;
+        Runtime.Log.Write("InsideWrongPark");
+        WrongParkText?.SetActive(true);
+    }
+
+    public void WrongParkTextHide() => WrongParkText?.SetActive(false);
+}

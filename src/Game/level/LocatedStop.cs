@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Numerics;
+using TractorPark.Engine;
+using TractorPark.Engine.Rendering;
+using TractorPark.Engine.Ui;
+
+namespace TractorPark.Game.Level;
+
+/// <summary>
+/// The objective indicator: measures the way to the current target, writes it in metres, and shows a marker
+/// over the target when it is in view or an arrow pinned inside the screen edge pointing at it when not.
+/// Coming within <see cref="ArrivalDistance"/> moves it on to the next target. Icons are placed in screen
+/// pixels (origin bottom-left, y up) through their placements; <see cref="ScreenPlacedIcon"/> lays them out.
+/// </summary>
+public sealed class LocatedStop : Component, IFrameHook
+{
+    public const float ReadoutOffset = 20f;
+    public const float ReadoutScale = 10f;
+    public const float ArrivalDistance = 10f;
+    public const float RearmBandTop = 20f;
+    public const float EdgeInset = 0.9f;
+    public const float QuarterTurn = 1.5707964f;
+
+    public SceneObject?[] target = Array.Empty<SceneObject?>();
+    public SceneObject? offScreenIcon;
+    public SceneObject? onScreenIcon;
+    private SceneObject? objectiveIcon;
+    public float dist;
+    public UiText? distOnScreen;
+    public int count;
+    private bool isOnce;
+
+    /// <summary>The icon in use (the marker or the arrow), null before the first frame.</summary>
+    public SceneObject? ObjectiveIcon => objectiveIcon;
+
+    public void Frame()
+    {
+        if (target.Length == 0 || count < 0 || count >= target.Length) return;
+        if (offScreenIcon is null || onScreenIcon is null || distOnScreen is null) return;
+        var camera = ViewCamera.Main(Runtime);
+        var current = target[count];
+        if (camera is null || current is null || current.IsDestroyed) return;
+
+        float w = camera.ScreenWidth, h = camera.ScreenHeight;
+        float d = Vector3.Distance(current.Placement.Position, Placement.Position);
+        dist = d;
+        distOnScreen.Text = ((int)((d - ReadoutOffset) * ReadoutScale)).ToString(CultureInfo.InvariantCulture) + "m";
+
+        if (!isOnce && d < ArrivalDistance && count < target.Length - 1)
+        {
+            count++;
+            onScreenIcon.SetActive(true);
+            isOnce = true;
+        }
+        if (d < RearmBandTop && d > ArrivalDistance)
+        {
+            onScreenIcon.SetActive(false);
+            isOnce = false;
+        }
+
+        var next = target[count];
+        if (next is null || next.IsDestroyed) return;
+        var p = camera.WorldToScreen(next.Placement.Position);
+        if (p.Z > 0f && p.X > 0f && p.X < w && p.Y > 0f && p.Y < h)
+        {
+            if (objectiveIcon != onScreenIcon)
+            {
+                onScreenIcon.SetActive(true);
+                offScreenIcon.SetActive(false);
+                objectiveIcon = onScreenIcon;
+            }
+            onScreenIcon.Placement.Position = p;
+            return;
+        }
+
+        if (objectiveIcon != offScreenIcon)
+        {
+            onScreenIcon.SetActive(false);
+            offScreenIcon.SetActive(true);
+            objectiveIcon = offScreenIcon;
+        }
+        if (p.Z < 0f) p = -p;
+        var centre = new Vector3(w, h, 0f) / 2f;
+        p -= centre;
+        float a = MathF.Atan2(p.Y, p.X) - QuarterTurn;
+        float cs = MathF.Cos(a), sn = MathF.Sin(a);
+        var bounds = centre * EdgeInset;
+        float m = cs / -sn;
+        float ty = cs > 0f ? bounds.Y : -bounds.Y;
+        p = new Vector3(ty / m, ty, 0f);
+        if (p.X > bounds.X) p = new Vector3(bounds.X, m * bounds.X, 0f);
+        else if (p.X < -bounds.X) p = new Vector3(-bounds.X, m * -bounds.X, 0f);
+        p += centre;
+        offScreenIcon.Placement.Position = p;
+        offScreenIcon.Placement.Rotation = Rotations.FromEuler(0f, 0f, a * Rotations.Rad2Deg);
+    }
+}

@@ -1,0 +1,3 @@
+namespace TractorPark.Game.Scenarios;
+
+public enum StepState { Running, Done, Failed }

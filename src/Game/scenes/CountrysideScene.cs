@@ -1,0 +1,77 @@
+using System.Numerics;
+using TractorPark.Engine;
+using TractorPark.Engine.Rendering;
+using TractorPark.Game.Scenes.LevelFiles;
+using TractorPark.Game.Scenes.Prefabs;
+using static TractorPark.Game.Scenes.Prefabs.ShapeKit;
+
+namespace TractorPark.Game.Scenes;
+
+/// <summary>
+/// The levels' companion scene, added on top of a level by its HUD: the country round the farm, from the edge
+/// of the level's ground (100 m out) to the horizon. Rolling hills, fields of crops and wheat, tree lines and
+/// far farms. Nothing in it collides; the level's own fences keep the tractor in.
+/// </summary>
+public static class CountrysideScene
+{
+    public const string Name = "Countryside";
+
+    [SceneBuilder(Name)]
+    public static void Build(Scene scene)
+    {
+        var root = scene.CreateRoot("Countryside");
+        var land = root.CreateChild("Land");
+        // A wide field under everything, a little below the level's ground so the two never fight.
+        Visual.Attach(land, MeshShapes.Plane(900f, 900f, 0f, 30, 30), Surfaces.Hill, castsShadow: false);
+        land.Placement.LocalPosition = new Vector3(0f, -0.06f, 0f);
+
+        var fields = root.CreateChild("Fields");
+        var rng = new Random(1907);
+        int field = 0;
+        for (int ring = 0; ring < 2; ring++)
+            for (int i = 0; i < 10; i++)
+            {
+                float angle = (i + ring * 0.5f) * MathF.Tau / 10f;
+                float radius = 135f + ring * 70f;
+                var centre = new Vector3(MathF.Sin(angle) * radius, -0.03f, MathF.Cos(angle) * radius);
+                var surface = (i + ring) % 3 == 0 ? Surfaces.Wheat : (i + ring) % 3 == 1 ? Surfaces.CropRows : Surfaces.Grass;
+                var patch = fields.CreateChild($"Field{++field}");
+                patch.Placement.LocalPosition = centre;
+                patch.Placement.LocalRotation = Rotations.FromEuler(0f, angle * Rotations.Rad2Deg + rng.Next(-20, 20), 0f);
+                Visual.Attach(patch, MeshShapes.Plane(52f + rng.Next(0, 20), 40f + rng.Next(0, 16), 0f, 4, 4), surface, castsShadow: false);
+            }
+
+        var hills = root.CreateChild("Hills");
+        for (int i = 0; i < 16; i++)
+        {
+            float angle = i * MathF.Tau / 16f + 0.2f;
+            float radius = 330f + rng.Next(0, 80);
+            var hill = hills.CreateChild($"Hill{i + 1}");
+            hill.Placement.LocalPosition = new Vector3(MathF.Sin(angle) * radius, -14f, MathF.Cos(angle) * radius);
+            hill.Placement.LocalScale = new Vector3(90f + rng.Next(0, 60), 36f + rng.Next(0, 28), 70f + rng.Next(0, 40));
+            Visual.Attach(hill, MeshShapes.Sphere(1f, 24, 12), Surfaces.Hill, castsShadow: false);
+        }
+
+        var trees = root.CreateChild("TreeLines");
+        int count = 0;
+        for (int i = 0; i < 44; i++)
+        {
+            float angle = i * MathF.Tau / 44f + (float)rng.NextDouble() * 0.08f;
+            float radius = 112f + rng.Next(0, 14);
+            var spot = new Spot(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
+            var kind = i % 4 == 0 ? "pine" : "tree";
+            PropCatalog.Build(trees, new PropSpec { Kind = kind, Position = spot, Heading = rng.Next(0, 360), Scale = 0.9f + (float)rng.NextDouble() * 0.6f }, $"FarTree{++count}", solid: false);
+        }
+        for (int i = 0; i < 5; i++)
+        {
+            float angle = 0.6f + i * MathF.Tau / 5f;
+            float radius = 185f + rng.Next(0, 40);
+            var farm = root.CreateChild($"FarFarm{i + 1}");
+            farm.Placement.LocalPosition = new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
+            farm.Placement.LocalRotation = Rotations.FromEuler(0f, angle * Rotations.Rad2Deg + 180f, 0f);
+            PropCatalog.Build(farm, new PropSpec { Kind = "barn", Scale = 0.9f }, "Barn", solid: false);
+            PropCatalog.Build(farm, new PropSpec { Kind = "silo", Position = new Spot(-9f, 0f, 2f), Scale = 0.8f }, "Silo", solid: false);
+            PropCatalog.Build(farm, new PropSpec { Kind = "tree", Position = new Spot(10f, 0f, -4f), Scale = 1.3f }, "Tree", solid: false);
+        }
+    }
+}

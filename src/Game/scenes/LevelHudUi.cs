@@ -1,0 +1,74 @@
+using System.Numerics;
+using TractorPark.Engine;
+using TractorPark.Engine.Ui;
+
+namespace TractorPark.Game.Scenes;
+
+/// <summary>The in-play HUD group: timer, level badge, pause, hold bar, parked and wall-hit badges, the wrong-way hint and the objective read-out.</summary>
+internal static class LevelHudUi
+{
+    public sealed record Hud(SceneObject Group, UiText Timer, SceneObject WallHit, SceneObject Parked, UiImage Fill, SceneObject FillBg,
+        SceneObject WrongPark, SceneObject ObjectiveLayer, SceneObject OnIcon, SceneObject OffIcon, UiText Distance, UiButton Pause);
+
+    public static Hud Build(SceneObject canvas, int number, string name, bool withObjectives, string wrongWayHint)
+    {
+        var hud = UiKit.Group(canvas, "InGameUI");
+
+        var timerPanel = UiKit.Panel(hud, "TimerPanel", UiAnchor.Top, new Vector2(0f, 26f), new Vector2(300f, 118f));
+        UiKit.Text(timerPanel.Owner, "TimeCaption", "TIME LEFT", 22f, UiAnchor.Top, new Vector2(0f, 10f), new Vector2(280f, 28f), colour: UiPalette.Muted);
+        var timer = UiKit.Text(timerPanel.Owner, "TimerText", "0:00", 64f, UiAnchor.Bottom, new Vector2(0f, -8f), new Vector2(280f, 74f), colour: UiPalette.Wheat);
+
+        var badge = UiKit.Panel(hud, "LevelBadge", UiAnchor.TopLeft, new Vector2(30f, 26f), new Vector2(420f, 118f));
+        UiKit.Text(badge.Owner, "LevelNumber", $"LEVEL {number}", 26f, UiAnchor.TopLeft, new Vector2(28f, 16f), new Vector2(360f, 34f), TextAlign.Left, UiPalette.Wheat);
+        UiKit.Text(badge.Owner, "LevelName", name, 40f, UiAnchor.TopLeft, new Vector2(28f, 54f), new Vector2(380f, 50f), TextAlign.Left);
+
+        var pause = UiKit.IconButton(hud, "PauseGame", UiIcons.Pause, UiAnchor.TopRight, new Vector2(-30f, 26f), 118f);
+        pause.IsBackAction = true;
+
+        // Parking feedback sits above the driving controls, in the middle where the eye already is.
+        var parked = Badge(hud, "ParkedImage", "IN THE BAY  -  HOLD STILL", UiIcons.Check, UiPalette.Grass, new Vector2(0f, -330f));
+        var wallHit = Badge(hud, "WallHitImage", "TOUCHING THE LINES!", UiIcons.Cross, UiPalette.BarnRed, new Vector2(0f, -330f));
+
+        var fillBg = UiKit.Panel(hud, "FillImageBg", UiAnchor.Bottom, new Vector2(0f, -270f), new Vector2(660f, 46f));
+        fillBg.CornerRadius = 23f;
+        fillBg.ShadowSize = 10f;
+        var fill = UiKit.Image(fillBg.Owner, "FillImage", UiAnchor.Centre, Vector2.Zero, new Vector2(640f, 28f), UiPalette.GrassLight);
+        fill.Fill = FillMode.Horizontal;
+        fill.FillAmount = 0f;
+        fill.CornerRadius = 14f;
+        fill.FillBackground = UiPalette.SlateDark;
+
+        var wrong = UiKit.Panel(hud, "WrongParkText", UiAnchor.Top, new Vector2(0f, 270f), new Vector2(900f, 96f));
+        wrong.Colour = UiPalette.Wheat;
+        wrong.BorderColour = UiPalette.WheatDark;
+        UiKit.Label(wrong.Owner, "Hint", wrongWayHint, 36f, UiPalette.Ink);
+
+        var layer = UiKit.Group(hud, "ObjectiveLayer");
+        var onIcon = UiKit.Image(layer, "onScreenIcon", UiAnchor.Centre, Vector2.Zero, new Vector2(78f, 78f), UiPalette.Wheat, UiIcons.Pin).Owner;
+        UiKit.RectOf(onIcon).Pivot = new Vector2(0.5f, 1f);
+        var offIcon = UiKit.Image(layer, "offScreenIcon", UiAnchor.Centre, Vector2.Zero, new Vector2(84f, 84f), UiPalette.Wheat, UiIcons.Arrow).Owner;
+        onIcon.AddComponent<Level.ScreenPlacedIcon>();
+        offIcon.AddComponent<Level.ScreenPlacedIcon>();
+        var readoutPanel = UiKit.Panel(hud, "ObjectiveReadout", UiAnchor.TopLeft, new Vector2(30f, 160f), new Vector2(300f, 76f));
+        UiKit.Image(readoutPanel.Owner, "PinIcon", UiAnchor.Left, new Vector2(22f, 0f), new Vector2(44f, 44f), UiPalette.Wheat, UiIcons.Pin);
+        var distance = UiKit.Text(readoutPanel.Owner, "distOnScreen", "", 40f, UiAnchor.Right, new Vector2(-24f, 0f), new Vector2(200f, 60f), TextAlign.Right);
+        if (!withObjectives)
+        {
+            layer.SetActive(false);
+            readoutPanel.Owner.SetActive(false);
+        }
+
+        return new Hud(hud, timer, wallHit, parked, fill, fillBg.Owner, wrong.Owner, layer, onIcon, offIcon, distance, pause);
+    }
+
+    private static SceneObject Badge(SceneObject parent, string name, string text, string icon, Rgba colour, Vector2 offset)
+    {
+        var panel = UiKit.Panel(parent, name, UiAnchor.Bottom, offset, new Vector2(660f, 92f));
+        panel.Colour = colour;
+        panel.BorderColour = UiPalette.Cream.WithAlpha(0.7f);
+        UiKit.Image(panel.Owner, "Icon", UiAnchor.Left, new Vector2(26f, 0f), new Vector2(54f, 54f), UiPalette.Cream, icon);
+        var label = UiKit.Text(panel.Owner, "Label", text, 38f, UiAnchor.Right, new Vector2(-24f, 0f), new Vector2(540f, 80f));
+        label.Shadow = UiPalette.Shadow;
+        return panel.Owner;
+    }
+}

@@ -1,0 +1,111 @@
+using System.Globalization;
+using System.Numerics;
+using TractorPark.Engine;
+using TractorPark.Engine.Ui;
+
+namespace TractorPark.Game.Scenes;
+
+/// <summary>The level's dialogs: the mission briefing, the completion and failure panels and the pause panel.</summary>
+internal static class LevelPanelsUi
+{
+    /// <summary>The failure reason shown for failures that write none of their own (time out, forbidden ground).</summary>
+    public const string DefaultFailText = "MISSION FAILED";
+
+    /// <summary>The completion panel's reward line before any double reward.</summary>
+    public const string DefaultBonusText = "Level Reward : 1000 Coins";
+
+    public sealed record Panels(SceneObject Mission, SceneObject Completed, SceneObject Failed, SceneObject Pause,
+        UiText FailText, UiText BonusText, SceneObject DoubleReward, Dictionary<string, List<UiButton>> Buttons);
+
+    public static Panels Build(SceneObject canvas, int number, string name, string briefing, float timeLeft, string controlsHint)
+    {
+        var buttons = new Dictionary<string, List<UiButton>>(StringComparer.Ordinal);
+        UiButton Add(UiButton b)
+        {
+            if (!buttons.TryGetValue(b.Owner.Name, out var list)) buttons[b.Owner.Name] = list = new List<UiButton>();
+            list.Add(b);
+            return b;
+        }
+
+        // Briefing.
+        var mission = Dialog(canvas, "MissionPanel", new Vector2(1120f, 760f), out var missionCard);
+        UiKit.Text(missionCard, "LevelNumber", $"LEVEL {number}", 34f, UiAnchor.Top, new Vector2(0f, 40f), new Vector2(1000f, 44f), colour: UiPalette.Wheat);
+        UiKit.Text(missionCard, "LevelName", name, 76f, UiAnchor.Top, new Vector2(0f, 88f), new Vector2(1040f, 96f));
+        var rule = UiKit.Image(missionCard, "Rule", UiAnchor.Top, new Vector2(0f, 196f), new Vector2(880f, 4f), UiPalette.SlateEdge);
+        rule.CornerRadius = 2f;
+        UiKit.Text(missionCard, "Briefing", briefing, 38f, UiAnchor.Top, new Vector2(0f, 226f), new Vector2(940f, 210f), colour: UiPalette.Cream, bold: false);
+        Fact(missionCard, "TimeFact", UiIcons.Play, "TIME", Clock(timeLeft), new Vector2(-230f, 470f));
+        Fact(missionCard, "RewardFact", UiIcons.Coin, "REWARD", "1000", new Vector2(230f, 470f));
+        UiKit.Text(missionCard, "Controls", controlsHint, 24f, UiAnchor.Bottom, new Vector2(0f, -150f), new Vector2(1000f, 40f), colour: UiPalette.Muted, bold: false);
+        var start = Add(UiKit.Button(missionCard, "StartTimer", "START", UiAnchor.Bottom, new Vector2(0f, -40f), new Vector2(420f, 100f), UiButtonStyle.Go, UiIcons.Play));
+        start.FocusFirst = true;
+
+        // Completion.
+        var completed = Dialog(canvas, "LevelCompletedPanel", new Vector2(1040f, 800f), out var doneCard);
+        UiKit.Image(doneCard, "Trophy", UiAnchor.Top, new Vector2(0f, 34f), new Vector2(120f, 120f), UiPalette.Gold, UiIcons.Trophy);
+        UiKit.Text(doneCard, "Title", "LEVEL COMPLETE!", 72f, UiAnchor.Top, new Vector2(0f, 160f), new Vector2(980f, 90f), colour: UiPalette.Wheat);
+        UiKit.Text(doneCard, "Subtitle", $"Level {number}  -  {name}", 32f, UiAnchor.Top, new Vector2(0f, 250f), new Vector2(980f, 44f), colour: UiPalette.Muted);
+        for (int i = 0; i < 3; i++)
+            UiKit.Image(doneCard, "Star" + (i + 1), UiAnchor.Top, new Vector2((i - 1) * 110f, 312f - (i == 1 ? 14f : 0f)), new Vector2(96f, 96f), UiPalette.Gold, UiIcons.Star);
+        var coins = UiKit.Panel(doneCard, "CoinsRow", UiAnchor.Top, new Vector2(0f, 440f), new Vector2(560f, 86f));
+        coins.Colour = UiPalette.SlateDark;
+        UiKit.Image(coins.Owner, "CoinIcon", UiAnchor.Left, new Vector2(24f, 0f), new Vector2(56f, 56f), UiPalette.Gold, UiIcons.Coin);
+        var bonus = UiKit.Text(coins.Owner, "BonusText", DefaultBonusText, 34f, UiAnchor.Right, new Vector2(-22f, 0f), new Vector2(460f, 70f));
+        var doubleReward = Add(UiKit.Button(doneCard, "DoubleReward", "DOUBLE REWARD", UiAnchor.Top, new Vector2(0f, 546f), new Vector2(560f, 84f), UiButtonStyle.Primary, UiIcons.Video));
+        Add(UiKit.Button(doneCard, "LevelSelection", "NEXT", UiAnchor.Bottom, new Vector2(210f, -36f), new Vector2(360f, 100f), UiButtonStyle.Go, UiIcons.ChevronRight)).FocusFirst = true;
+        Add(UiKit.IconButton(doneCard, "RestartGamewithTimeScale", UiIcons.Restart, UiAnchor.Bottom, new Vector2(-60f, -36f), 100f));
+        Add(UiKit.IconButton(doneCard, "MainMenu", UiIcons.Home, UiAnchor.Bottom, new Vector2(-180f, -36f), 100f));
+        Add(UiKit.Button(doneCard, "MoreGames", "MORE GAMES", UiAnchor.Bottom, new Vector2(-380f, -36f), new Vector2(260f, 100f), UiButtonStyle.Quiet));
+
+        // Failure.
+        var failed = Dialog(canvas, "LevelFailPanel", new Vector2(1040f, 700f), out var failCard);
+        UiKit.Image(failCard, "FailIcon", UiAnchor.Top, new Vector2(0f, 36f), new Vector2(110f, 110f), UiPalette.BarnRedLight, UiIcons.Cross);
+        UiKit.Text(failCard, "Title", "LEVEL FAILED", 72f, UiAnchor.Top, new Vector2(0f, 156f), new Vector2(980f, 90f), colour: UiPalette.BarnRedLight);
+        var failText = UiKit.Text(failCard, "FailText", DefaultFailText, 44f, UiAnchor.Top, new Vector2(0f, 262f), new Vector2(980f, 70f));
+        Add(UiKit.Button(failCard, "WatchVideoRestart", "CONTINUE", UiAnchor.Top, new Vector2(-150f, 380f), new Vector2(420f, 100f), UiButtonStyle.Go, UiIcons.Play)).FocusFirst = true;
+        Add(UiKit.Button(failCard, "SkipLevel", "SKIP LEVEL", UiAnchor.Top, new Vector2(290f, 380f), new Vector2(380f, 100f), UiButtonStyle.Primary, UiIcons.Video));
+        Add(UiKit.Button(failCard, "RestartGamewithTimeScale", "RESTART", UiAnchor.Bottom, new Vector2(-300f, -40f), new Vector2(300f, 96f), UiButtonStyle.Quiet, UiIcons.Restart));
+        Add(UiKit.Button(failCard, "LevelSelection", "GARAGE", UiAnchor.Bottom, new Vector2(20f, -40f), new Vector2(300f, 96f), UiButtonStyle.Quiet, UiIcons.Gear));
+        Add(UiKit.Button(failCard, "MainMenu", "MENU", UiAnchor.Bottom, new Vector2(330f, -40f), new Vector2(280f, 96f), UiButtonStyle.Danger, UiIcons.Home));
+
+        // Pause.
+        var pause = Dialog(canvas, "PausePanel", new Vector2(760f, 560f), out var pauseCard);
+        UiKit.Image(pauseCard, "PauseIcon", UiAnchor.Top, new Vector2(0f, 40f), new Vector2(96f, 96f), UiPalette.Wheat, UiIcons.Pause);
+        UiKit.Text(pauseCard, "Title", "PAUSED", 72f, UiAnchor.Top, new Vector2(0f, 146f), new Vector2(700f, 90f));
+        var resume = Add(UiKit.Button(pauseCard, "ResumeGame", "RESUME", UiAnchor.Top, new Vector2(0f, 270f), new Vector2(440f, 100f), UiButtonStyle.Go, UiIcons.Play));
+        resume.IsBackAction = true;
+        resume.FocusFirst = true;
+        Add(UiKit.Button(pauseCard, "RestartGamewithTimeScale", "RESTART", UiAnchor.Bottom, new Vector2(-120f, -40f), new Vector2(320f, 96f), UiButtonStyle.Quiet, UiIcons.Restart));
+        Add(UiKit.Button(pauseCard, "MainMenu", "MENU", UiAnchor.Bottom, new Vector2(190f, -40f), new Vector2(260f, 96f), UiButtonStyle.Danger, UiIcons.Home));
+        pause.SetActive(false);
+
+        return new Panels(mission, completed, failed, pause, failText, bonus, doubleReward.Owner, buttons);
+    }
+
+    /// <summary>A full-screen dimmed group with a card in the middle; showing the group shows both.</summary>
+    private static SceneObject Dialog(SceneObject canvas, string name, Vector2 size, out SceneObject card)
+    {
+        var group = UiKit.Group(canvas, name);
+        // The card sits inside the modal backdrop: only what is under a modal panel takes clicks and keys.
+        var backdrop = UiKit.Backdrop(group, "Backdrop");
+        var panel = UiKit.Panel(backdrop.Owner, "Card", UiAnchor.Centre, Vector2.Zero, size);
+        panel.ShadowSize = 40f;
+        card = panel.Owner;
+        return group;
+    }
+
+    private static void Fact(SceneObject card, string name, string icon, string caption, string value, Vector2 offset)
+    {
+        var panel = UiKit.Panel(card, name, UiAnchor.Top, offset, new Vector2(380f, 96f));
+        panel.Colour = UiPalette.SlateDark;
+        UiKit.Image(panel.Owner, "Icon", UiAnchor.Left, new Vector2(24f, 0f), new Vector2(50f, 50f), UiPalette.Wheat, icon);
+        UiKit.Text(panel.Owner, "Caption", caption, 24f, UiAnchor.Left, new Vector2(94f, -18f), new Vector2(160f, 32f), TextAlign.Left, UiPalette.Muted);
+        UiKit.Text(panel.Owner, "Value", value, 44f, UiAnchor.Left, new Vector2(94f, 16f), new Vector2(260f, 52f), TextAlign.Left, UiPalette.Cream);
+    }
+
+    private static string Clock(float seconds)
+    {
+        int whole = (int)MathF.Floor(seconds);
+        return string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", whole / 60, whole % 60);
+    }
+}

@@ -1,0 +1,69 @@
+using TractorPark.Engine;
+using TractorPark.Engine.Ui;
+using TractorPark.Game.Level;
+using TractorPark.Game.Scenes.LevelFiles;
+using TractorPark.Game.Scenes.Prefabs;
+
+namespace TractorPark.Game.Scenes;
+
+// The level's own components and the bindings of its buttons.
+public static partial class LevelSceneBuilder
+{
+    private static void Wire(Scene scene, LevelFile level, SceneObject world, BayPrefab.Parts bay, LevelUiParts ui, SceneObject player)
+    {
+        _ = world;
+        _ = bay;
+        _ = player;
+        var manager = scene.CreateRoot("LevelManager").AddComponent<LevelManager>();
+        manager.timeLeft = level.TimeLeft;
+        manager.TimerText = ui.TimerText;
+        manager.LevelCompletedPanel = ui.LevelCompletedPanel;
+        manager.LevelFailPanel = ui.LevelFailPanel;
+        manager.MissionPanel = ui.MissionPanel;
+        manager.InGameUI = ui.InGameUI;
+        manager.ControlPanel = ui.Canvas.Owner.Find("ControlPanel");
+
+        var hud = scene.CreateRoot("InGameHandler").AddComponent<InGameHandler>();
+        hud.WallHitImage = ui.WallHitImage;
+        hud.ParkedImage = ui.ParkedImage;
+        hud.FillImage = ui.FillImage;
+        hud.FillImageBg = ui.FillImageBg;
+        hud.WrongParkText = ui.WrongParkText;
+        hud.FailText = ui.FailText;
+        hud.SceneNameAdditiveLoad = level.CompanionScene;
+
+        var bonus = ui.LevelCompletedPanel.AddComponent<LevelBonus>();
+        bonus.BonusText = ui.BonusText;
+        bonus.DoubleReward = ui.DoubleReward;
+
+        var pause = scene.CreateRoot("GamePause").AddComponent<GamePause>();
+
+        string levelScene = scene.Name;
+        Bind(ui, "StartTimer", manager.StartTimer);
+        Bind(ui, "PauseGame", () =>
+        {
+            pause.PauseGame();
+            ui.PausePanel.SetActive(true);
+        });
+        Bind(ui, "ResumeGame", () =>
+        {
+            ui.PausePanel.SetActive(false);
+            pause.ResumeGame();
+        });
+        // Restart brings the clock back and plays the level again from its start.
+        Bind(ui, "RestartGamewithTimeScale", () =>
+        {
+            manager.RestartGamewithTimeScale();
+            manager.Runtime.Scenes.Load(levelScene);
+        });
+        Bind(ui, "WatchVideoRestart", manager.WatchVideoRestart);
+        Bind(ui, "LevelSelection", manager.LevelSelection);
+        Bind(ui, "MainMenu", manager.MainMenu);
+        Bind(ui, "MoreGames", manager.MoreGames);
+    }
+
+    private static void Bind(LevelUiParts ui, string name, Action operation)
+    {
+        foreach (var button in ui.ButtonsNamed(name)) button.Clicked += operation;
+    }
+}

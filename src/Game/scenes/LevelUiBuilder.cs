@@ -1,0 +1,65 @@
+using TractorPark.Engine;
+using TractorPark.Engine.Ui;
+using TractorPark.Game.Scenes.LevelFiles;
+using TractorPark.Game.Vehicle;
+using System.Numerics;
+
+namespace TractorPark.Game.Scenes;
+
+/// <summary>The level screen: one canvas holding the HUD, the driving controls and the dialogs, in drawing order.</summary>
+public static class LevelUiBuilder
+{
+    public const string CanvasName = "LevelCanvas";
+
+    public const string ControlsHint = "W / S drive   -   A / D steer   -   Space brake   -   E / N / Q drive, neutral, reverse   -   C camera   -   Esc pause";
+
+    public static LevelUiParts Build(Scene scene, LevelFile level)
+    {
+        var canvas = UiKit.Canvas(scene, CanvasName, sortOrder: 10);
+        string hint = level.Bay.EndFirst == "back"
+            ? "WRONG WAY ROUND!  BACK INTO THIS BAY"
+            : "WRONG WAY ROUND!  DRIVE IN NOSE FIRST";
+        var hud = LevelHudUi.Build(canvas.Owner, level.Number, level.Name, level.Objectives.Count > 0, hint);
+        ControlPanelFor(canvas.Owner);
+        var panels = LevelPanelsUi.Build(canvas.Owner, level.Number, level.Name, level.Briefing, level.TimeLeft, ControlsHint);
+        var buttons = panels.Buttons;
+        buttons[hud.Pause.Owner.Name] = new List<UiButton> { hud.Pause };
+        return new LevelUiParts
+        {
+            Canvas = canvas,
+            MissionPanel = panels.Mission,
+            InGameUI = hud.Group,
+            LevelCompletedPanel = panels.Completed,
+            LevelFailPanel = panels.Failed,
+            PausePanel = panels.Pause,
+            TimerText = hud.Timer,
+            WallHitImage = hud.WallHit,
+            ParkedImage = hud.Parked,
+            FillImage = hud.Fill,
+            FillImageBg = hud.FillBg,
+            WrongParkText = hud.WrongPark,
+            FailText = panels.FailText,
+            BonusText = panels.BonusText,
+            DoubleReward = panels.DoubleReward,
+            ObjectiveLayer = hud.ObjectiveLayer,
+            OnScreenIcon = hud.OnIcon,
+            OffScreenIcon = hud.OffIcon,
+            DistOnScreen = hud.Distance,
+            Buttons = buttons,
+        };
+    }
+
+    /// <summary>The on-screen driving controls, with the rear-view badge the gear lever shows while reversing.</summary>
+    private static SceneObject ControlPanelFor(SceneObject canvas)
+    {
+        var panel = DrivingControlsUi.Build(canvas);
+        var mirror = UiKit.Panel(panel, "RearMirrorImage", UiAnchor.Top, new Vector2(0f, 160f), new Vector2(420f, 84f));
+        mirror.Colour = UiPalette.SlateDark.WithAlpha(0.9f);
+        mirror.BorderColour = UiPalette.Wheat;
+        UiKit.Image(mirror.Owner, "MirrorIcon", UiAnchor.Left, new Vector2(22f, 0f), new Vector2(52f, 52f), UiPalette.Wheat, UiIcons.Mirror);
+        UiKit.Text(mirror.Owner, "Label", "REVERSING", 38f, UiAnchor.Right, new Vector2(-28f, 0f), new Vector2(300f, 70f), colour: UiPalette.Wheat);
+        var lever = panel.GetComponent<DrivingControls>()?.GearLever;
+        if (lever is not null) lever.RearMirrorImage = mirror.Owner;
+        return panel;
+    }
+}

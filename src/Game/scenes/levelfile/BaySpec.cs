@@ -1,0 +1,30 @@
+namespace TractorPark.Game.Scenes.LevelFiles;
+
+/// <summary>
+/// The parking bay. Its heading points from the open mouth to the far end. The end named by
+/// <see cref="EndFirst"/> goes in first: that end's zone lies across the far end, the other end's zone just
+/// past the far line, so only the right way round completes and the wrong one raises the hint.
+/// </summary>
+public sealed record BaySpec : AreaSpec
+{
+    public BaySpec()
+    {
+        Width = 4.6f;
+        Length = 8f;
+    }
+
+    /// <summary>"front" (drive in nose first) or "back" (reverse in).</summary>
+    public string EndFirst { get; init; } = "front";
+
+    /// <summary>Which sides carry a wall zone: any of "left", "right", "end", "mouth".</summary>
+    public List<string> Walls { get; init; } = new() { "left", "right", "end" };
+
+    /// <summary>Puts a top-view zone over the bay and its approach.</summary>
+    public bool TopView { get; init; }
+
+    /// <summary>Depth of the far-end zone, metres: how close to the far line the first end must come.</summary>
+    public float EndZoneDepth { get; init; } = 1.4f;
+
+    /// <summary>Ground under the bay: concrete, asphalt, gravel or dirt.</summary>
+    public string Surface { get; init; } = "concrete";
+}

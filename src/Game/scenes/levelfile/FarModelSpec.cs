@@ -1,0 +1,9 @@
+namespace TractorPark.Game.Scenes.LevelFiles;
+
+/// <summary>A prop shown only while the camera is closer than <see cref="DistanceRange"/> metres.</summary>
+public sealed record FarModelSpec
+{
+    public PropSpec Model { get; init; } = new();
+
+    public float DistanceRange { get; init; } = 80f;
+}

@@ -1,0 +1,77 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace TractorPark.Game.Scenes.LevelFiles;
+
+/// <summary>Reads level files and checks them; a bad file throws <see cref="LevelFileException"/> listing every problem.</summary>
+public static partial class LevelFileReader
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+    };
+
+    /// <summary>The folder the game's level files are copied to beside the program.</summary>
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "levels");
+
+    /// <summary>Level files of a folder, by number: levelNN.level.</summary>
+    public static IEnumerable<(int Number, string Path)> FilesIn(string folder)
+    {
+        if (!Directory.Exists(folder)) yield break;
+        foreach (var path in Directory.GetFiles(folder, "*.level").Order(StringComparer.Ordinal))
+        {
+            var number = NumberFromName(path);
+            if (number is not null) yield return (number.Value, path);
+        }
+    }
+
+    /// <summary>The number in a file name such as level07.level, or null.</summary>
+    public static int? NumberFromName(string path)
+    {
+        var m = FileNamePattern().Match(Path.GetFileName(path));
+        return m.Success ? int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) : null;
+    }
+
+    public static LevelFile Read(string path)
+    {
+        string name = Path.GetFileName(path);
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFileException(name, new[] { $"file: cannot be read ({e.Message})" });
+        }
+        return Parse(text, name, NumberFromName(path));
+    }
+
+    /// <summary>Parses and checks a level's text; <paramref name="expectedNumber"/> comes from the file name when known.</summary>
+    public static LevelFile Parse(string text, string fileName, int? expectedNumber = null)
+    {
+        LevelFile? level;
+        try { level = JsonSerializer.Deserialize<LevelFile>(text, Options); }
+        catch (JsonException e)
+        {
+            string where = string.IsNullOrEmpty(e.Path) ? "file" : e.Path.TrimStart('$', '.');
+            string line = e.LineNumber is long l ? $" (line {l + 1})" : "";
+            throw new LevelFileException(fileName, new[] { $"{where}: {Explain(e)}{line}" });
+        }
+        if (level is null) throw new LevelFileException(fileName, new[] { "file: is empty" });
+        var problems = LevelFileValidator.Check(level, expectedNumber);
+        if (problems.Count > 0) throw new LevelFileException(fileName, problems);
+        return level;
+    }
+
+    private static string Explain(JsonException e)
+    {
+        // The serializer's messages end with a path and position we already report; keep their first sentence.
+        var message = e.InnerException?.Message ?? e.Message;
+        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+
+    [GeneratedRegex(@"^level(\d{2,3})\.level$")]
+    private static partial Regex FileNamePattern();
+}

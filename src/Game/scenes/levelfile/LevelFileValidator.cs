@@ -1,0 +1,223 @@
+using System.Globalization;
+using TractorPark.Game.Scenes.Prefabs;
+
+namespace TractorPark.Game.Scenes.LevelFiles;
+
+/// <summary>Checks a parsed level: ranges, known kinds and surfaces, and that every name refers to something that exists.</summary>
+public static class LevelFileValidator
+{
+    public static readonly IReadOnlyList<string> Lights = new[] { "morning", "noon", "evening" };
+    public static readonly IReadOnlyList<string> GroundSurfaces = new[] { "grass", "dirt", "gravel", "concrete", "asphalt" };
+    public static readonly IReadOnlyList<string> ForbiddenSurfaces = new[] { "asphalt", "verge", "rock", "water" };
+    public static readonly IReadOnlyList<string> ForbiddenTags = new[] { "", "road", "cliff", "WaterBasicDaytime" };
+    public static readonly IReadOnlyList<string> BaySides = new[] { "left", "right", "end", "mouth" };
+    public static readonly IReadOnlyList<string> FenceStyles = new[] { "wood", "hedge", "stone" };
+    public static readonly IReadOnlyList<string> CarLooks = new[] { "car", "pickup" };
+    public static readonly IReadOnlyList<string> Drives = new[] { "FWD", "RWD", "AWD" };
+
+    public static List<string> Check(LevelFile level, int? expectedNumber)
+    {
+        var p = new Problems();
+        if (level.Number is < 1 or > 30) p.Add("number", $"must be 1 to 30 (was {level.Number})");
+        else if (expectedNumber is not null && expectedNumber != level.Number)
+            p.Add("number", $"is {level.Number} but the file name says {expectedNumber}");
+        if (string.IsNullOrWhiteSpace(level.Name)) p.Add("name", "is missing");
+        if (string.IsNullOrWhiteSpace(level.Briefing)) p.Add("briefing", "is missing");
+        p.Range("timeLeft", level.TimeLeft, 10f, 900f, "seconds");
+        p.OneOf("light", level.Light, Lights);
+
+        var g = level.Ground;
+        p.Range("ground.width", g.Width, 40f, 800f, "metres");
+        p.Range("ground.depth", g.Depth, 40f, 800f, "metres");
+        p.OneOf("ground.surface", g.Surface, GroundSurfaces);
+        float halfW = g.Width / 2f, halfD = g.Depth / 2f;
+        void OnGround(string element, Spot s)
+        {
+            if (MathF.Abs(s.X) > halfW || MathF.Abs(s.Z) > halfD) p.Add(element, $"{s} lies off the ground ({g.Width} x {g.Depth} m)");
+        }
+        void Area(string element, AreaSpec a, float min = 0.5f, float max = 400f)
+        {
+            OnGround(element + ".position", a.Position);
+            p.Range(element + ".width", a.Width, min, max, "metres");
+            p.Range(element + ".length", a.Length, min, max, "metres");
+        }
+
+        for (int i = 0; i < level.Patches.Count; i++)
+        {
+            Area($"patches[{i}]", level.Patches[i]);
+            p.OneOf($"patches[{i}].surface", level.Patches[i].Surface, GroundSurfaces);
+        }
+        OnGround("start.position", level.Start.Position);
+
+        var bay = level.Bay;
+        Area("bay", bay);
+        p.Range("bay.width", bay.Width, 3f, 10f, "metres");
+        p.Range("bay.length", bay.Length, 5f, 20f, "metres");
+        p.OneOf("bay.endFirst", bay.EndFirst, new[] { "front", "back" });
+        p.OneOf("bay.surface", bay.Surface, GroundSurfaces);
+        p.Range("bay.endZoneDepth", bay.EndZoneDepth, 0.5f, MathF.Max(0.5f, bay.Length / 2f), "metres");
+        for (int i = 0; i < bay.Walls.Count; i++) p.OneOf($"bay.walls[{i}]", bay.Walls[i], BaySides);
+        if (bay.Walls.Distinct().Count() != bay.Walls.Count) p.Add("bay.walls", "names a side twice");
+
+        var names = new Dictionary<string, string>(StringComparer.Ordinal) { ["Bay"] = "bay" };
+        void Named(string element, string name)
+        {
+            if (string.IsNullOrWhiteSpace(name)) { p.Add(element + ".name", "is missing"); return; }
+            if (!names.TryAdd(name, element)) p.Add(element + ".name", $"\"{name}\" is already used by {names[name]}");
+        }
+        void Prop(string element, PropSpec prop)
+        {
+            if (!PropCatalog.IsKnown(prop.Kind))
+                p.Add(element + ".kind", $"\"{prop.Kind}\" is not a prop (known: {string.Join(", ", PropCatalog.Kinds)})");
+            OnGround(element + ".position", prop.Position);
+            p.Range(element + ".scale", prop.Scale, 0.2f, 5f, "times");
+            if (prop.Name.Length > 0) Named(element, prop.Name);
+        }
+
+        for (int i = 0; i < level.Obstacles.Count; i++) Prop($"obstacles[{i}]", level.Obstacles[i]);
+        for (int i = 0; i < level.Scenery.Count; i++) Prop($"scenery[{i}]", level.Scenery[i]);
+        for (int i = 0; i < level.Fences.Count; i++)
+        {
+            var f = level.Fences[i];
+            OnGround($"fences[{i}].from", f.From);
+            OnGround($"fences[{i}].to", f.To);
+            if (f.From.ToVector() == f.To.ToVector()) p.Add($"fences[{i}]", "starts and ends at the same point");
+            p.OneOf($"fences[{i}].style", f.Style, FenceStyles);
+        }
+        for (int i = 0; i < level.Forbidden.Count; i++)
+        {
+            var f = level.Forbidden[i];
+            Area($"forbidden[{i}]", f);
+            if (string.IsNullOrWhiteSpace(f.Name)) p.Add($"forbidden[{i}].name", "is missing");
+            p.OneOf($"forbidden[{i}].tag", f.Tag, ForbiddenTags);
+            p.OneOf($"forbidden[{i}].surface", f.Surface, ForbiddenSurfaces);
+            p.Range($"forbidden[{i}].height", f.Height, 0.05f, 20f, "metres");
+            if (f.Name is not ("road" or "mountain") && f.Tag.Length == 0)
+                p.Add($"forbidden[{i}]", "is neither named \"road\" or \"mountain\" nor tagged, so nothing would fail on it");
+        }
+
+        var paths = new Dictionary<string, PathSpec>(StringComparer.Ordinal);
+        for (int i = 0; i < level.Paths.Count; i++)
+        {
+            var path = level.Paths[i];
+            Named($"paths[{i}]", path.Name);
+            if (path.Name.Length > 0) paths[path.Name] = path;
+            if (path.Points.Count == 0) p.Add($"paths[{i}].points", "needs at least one point");
+            for (int k = 0; k < path.Points.Count; k++) OnGround($"paths[{i}].points[{k}]", path.Points[k]);
+        }
+        for (int i = 0; i < level.Pedestrians.Count; i++)
+        {
+            var ped = level.Pedestrians[i];
+            Named($"pedestrians[{i}]", ped.Name);
+            p.Range($"pedestrians[{i}].speed", ped.Speed, 0f, 5f, "metres per second");
+            if (!paths.TryGetValue(ped.Path, out var walked)) p.Add($"pedestrians[{i}].path", $"\"{ped.Path}\" is not a path of this level");
+            else if (ped.StartPoint < 0 || ped.StartPoint >= walked.Points.Count)
+                p.Add($"pedestrians[{i}].startPoint", $"must be 0 to {walked.Points.Count - 1} (was {ped.StartPoint})");
+            if (!IsColour(ped.Shirt)) p.Add($"pedestrians[{i}].shirt", $"\"{ped.Shirt}\" is not a #rrggbb colour");
+        }
+        for (int i = 0; i < level.Traffic.Count; i++)
+        {
+            var car = level.Traffic[i];
+            Named($"traffic[{i}]", car.Name);
+            p.Range($"traffic[{i}].speed", car.Speed, 0f, 30f, "metres per second");
+            if (!paths.TryGetValue(car.Path, out var driven)) p.Add($"traffic[{i}].path", $"\"{car.Path}\" is not a path of this level");
+            else if (car.StartPoint < 0 || car.StartPoint >= driven.Points.Count)
+                p.Add($"traffic[{i}].startPoint", $"must be 0 to {driven.Points.Count - 1} (was {car.StartPoint})");
+            p.OneOf($"traffic[{i}].look", car.Look, CarLooks);
+            if (car.Paint.Length > 0 && !IsColour(car.Paint)) p.Add($"traffic[{i}].paint", $"\"{car.Paint}\" is not a #rrggbb colour");
+        }
+        for (int i = 0; i < level.TrafficExits.Count; i++)
+        {
+            Area($"trafficExits[{i}]", level.TrafficExits[i]);
+            Named($"trafficExits[{i}]", level.TrafficExits[i].Name);
+        }
+        if (level.Race is { } race)
+        {
+            if (race.Waypoints.Count < 2) p.Add("race.waypoints", "needs at least two points");
+            p.Range("race.grip", race.Grip, 0.2f, 1.5f, "times full grip");
+            for (int k = 0; k < race.Waypoints.Count; k++) OnGround($"race.waypoints[{k}]", race.Waypoints[k]);
+            for (int k = 0; k < race.BrakeZones.Count; k++)
+            {
+                Area($"race.brakeZones[{k}]", race.BrakeZones[k]);
+                p.Range($"race.brakeZones[{k}].targetSpeed", race.BrakeZones[k].TargetSpeed, 5f, 300f, "(3 x metres per second)");
+            }
+            for (int k = 0; k < race.Cars.Count; k++)
+            {
+                var car = race.Cars[k];
+                Named($"race.cars[{k}]", car.Name);
+                OnGround($"race.cars[{k}].start.position", car.Start.Position);
+                p.OneOf($"race.cars[{k}].look", car.Look, CarLooks);
+                p.OneOf($"race.cars[{k}].drive", car.Drive, Drives);
+                if (car.Paint.Length > 0 && !IsColour(car.Paint)) p.Add($"race.cars[{k}].paint", $"\"{car.Paint}\" is not a #rrggbb colour");
+                if (car.FirstWaypoint < 0 || car.FirstWaypoint >= Math.Max(1, race.Waypoints.Count))
+                    p.Add($"race.cars[{k}].firstWaypoint", $"must be 0 to {race.Waypoints.Count - 1} (was {car.FirstWaypoint})");
+            }
+        }
+        for (int i = 0; i < level.Gates.Count; i++)
+        {
+            var gate = level.Gates[i];
+            Named($"gates[{i}]", gate.Name);
+            OnGround($"gates[{i}].position", gate.Position);
+            p.Range($"gates[{i}].width", gate.Width, 2f, 12f, "metres");
+            p.Range($"gates[{i}].delay", gate.Delay, 0f, 30f, "seconds");
+            p.Range($"gates[{i}].zoneReach", gate.ZoneReach, 2f, 40f, "metres");
+        }
+        for (int i = 0; i < level.SignZones.Count; i++)
+        {
+            var zone = level.SignZones[i];
+            Area($"signZones[{i}]", zone);
+            Named($"signZones[{i}]", zone.Name);
+            if (zone.Signs.Count == 0) p.Add($"signZones[{i}].signs", "is empty: the zone would show nothing");
+            for (int k = 0; k < zone.Signs.Count; k++) Prop($"signZones[{i}].signs[{k}]", zone.Signs[k]);
+        }
+        for (int i = 0; i < level.FarModels.Count; i++)
+        {
+            Prop($"farModels[{i}].model", level.FarModels[i].Model);
+            p.Range($"farModels[{i}].distanceRange", level.FarModels[i].DistanceRange, 1f, 2000f, "metres");
+        }
+        for (int i = 0; i < level.TopViewZones.Count; i++)
+        {
+            Area($"topViewZones[{i}]", level.TopViewZones[i]);
+            Named($"topViewZones[{i}]", level.TopViewZones[i].Name);
+        }
+        for (int i = 0; i < level.Pickups.Count; i++)
+        {
+            var pick = level.Pickups[i];
+            Area($"pickups[{i}]", pick);
+            Named($"pickups[{i}]", pick.Name);
+            for (int k = 0; k < pick.Figures.Count; k++) OnGround($"pickups[{i}].figures[{k}]", pick.Figures[k]);
+            Named($"pickups[{i}].drop", pick.Drop.Name);
+            OnGround($"pickups[{i}].drop.position", pick.Drop.Position);
+        }
+        if (level.Pickups.Count(x => x.Drop.EnablesBay) > 1) p.Add("pickups", "more than one drop point enables the bay");
+
+        for (int i = 0; i < level.Objectives.Count; i++)
+            if (!names.ContainsKey(level.Objectives[i]))
+                p.Add($"objectives[{i}]", $"\"{level.Objectives[i]}\" names nothing in this level");
+        return p.List;
+    }
+
+    private static bool IsColour(string text) =>
+        text.Length == 7 && text[0] == '#' && int.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out _);
+
+    private sealed class Problems
+    {
+        public List<string> List { get; } = new();
+
+        public void Add(string element, string problem) => List.Add($"{element}: {problem}");
+
+        public void Range(string element, float value, float min, float max, string unit)
+        {
+            if (float.IsNaN(value) || value < min || value > max)
+                Add(element, $"must be {Format(min)} to {Format(max)} {unit} (was {Format(value)})");
+        }
+
+        public void OneOf(string element, string value, IReadOnlyList<string> allowed)
+        {
+            if (!allowed.Contains(value))
+                Add(element, $"\"{value}\" is not one of {string.Join(", ", allowed.Select(a => a.Length == 0 ? "\"\"" : a))}");
+        }
+
+        private static string Format(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+    }
+}

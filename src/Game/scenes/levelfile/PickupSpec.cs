@@ -1,0 +1,15 @@
+namespace TractorPark.Game.Scenes.LevelFiles;
+
+/// <summary>
+/// A pickup zone with people waiting in it: stand inside for more than three seconds and they climb aboard;
+/// then the drop point appears.
+/// </summary>
+public sealed record PickupSpec : AreaSpec
+{
+    public string Name { get; init; } = "PickupZone";
+
+    /// <summary>Where the waiting people stand.</summary>
+    public List<Spot> Figures { get; init; } = new();
+
+    public DropSpec Drop { get; init; } = new();
+}

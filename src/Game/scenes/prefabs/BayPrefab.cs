@@ -1,0 +1,103 @@
+using System.Numerics;
+using TractorPark.Engine;
+using TractorPark.Engine.Rendering;
+using TractorPark.Game.Level;
+using TractorPark.Game.Scenes.LevelFiles;
+using static TractorPark.Game.Scenes.Prefabs.ShapeKit;
+
+namespace TractorPark.Game.Scenes.Prefabs;
+
+/// <summary>
+/// The parking bay: a painted pad with side and end lines, an arrow showing which way the parked tractor faces,
+/// and the judge's trigger volumes. Local z runs from the mouth (-z) to the far end (+z).
+/// </summary>
+public static class BayPrefab
+{
+    /// <summary>Thickness of a wall zone across its line, metres.</summary>
+    public const float WallThickness = 0.3f;
+
+    /// <summary>Height of the judge's volumes, metres: above any tractor's marker colliders.</summary>
+    public const float VolumeHeight = 2.6f;
+
+    /// <summary>Width of the painted lines, metres.</summary>
+    public const float LineWidth = 0.16f;
+
+    public sealed record Parts(SceneObject Bay, SceneObject Judge, ParkingFrontCheck Front, ParkingBackCheck Back);
+
+    /// <summary>
+    /// Builds the bay at its spec's pose. The judge's volumes go under <paramref name="judgeParent"/> when given
+    /// (a drop point that switches the bay on), placed at the bay all the same.
+    /// </summary>
+    public static Parts Build(SceneObject parent, BaySpec spec, SceneObject? judgeParent = null)
+    {
+        float w = spec.Width, l = spec.Length;
+        var bay = parent.CreateChild("Bay");
+        bay.Placement.LocalPosition = spec.Position.ToVector();
+        bay.Placement.LocalRotation = Rotations.FromEuler(0f, spec.Heading, 0f);
+
+        Visual.Attach(bay, Merge("bay-pad", (MeshShapes.Plane(w + 1.6f, l + 1.6f), At(0, 0.012f, 0))), Surfaces.ForGround(spec.Surface), castsShadow: false);
+        var lines = new List<(MeshData, Matrix4x4)>
+        {
+            (Box(LineWidth, 0.01f, l), At(-w / 2f, 0.02f, 0)),
+            (Box(LineWidth, 0.01f, l), At(w / 2f, 0.02f, 0)),
+            (Box(w + LineWidth, 0.01f, LineWidth), At(0, 0.02f, l / 2f)),
+        };
+        // Short ticks at the mouth show where the bay begins without closing it.
+        lines.Add((Box(0.9f, 0.01f, LineWidth), At(-w / 2f + 0.45f, 0.02f, -l / 2f)));
+        lines.Add((Box(0.9f, 0.01f, LineWidth), At(w / 2f - 0.45f, 0.02f, -l / 2f)));
+        Visual.Attach(bay, Merge("bay-lines", lines.ToArray()), Surface.Painted(Rgba.FromHex("#F7F3E8"), 0.15f), castsShadow: false);
+        Visual.Attach(bay, Merge("bay-hatch", (MeshShapes.Plane(w - 0.4f, spec.EndZoneDepth * 0.6f), At(0, 0.022f, l / 2f - spec.EndZoneDepth * 0.35f))), Surfaces.PaintedStripes, castsShadow: false);
+        // The arrow points the way the parked tractor faces: to the far end, or out of the mouth for a reverse bay.
+        float arrowYaw = spec.EndFirst == "back" ? 180f : 0f;
+        Visual.Attach(bay, Merge("bay-arrow", (MeshShapes.Plane(w * 0.45f, l * 0.4f), At(new Vector3(0, 0.024f, -l * 0.05f), yaw: arrowYaw))), Surfaces.PaintedArrow, castsShadow: false);
+
+        var judge = (judgeParent ?? bay).CreateChild("BayJudge");
+        judge.Placement.SetPose(bay.Placement.Position, bay.Placement.Rotation);
+        var volume = judge.CreateChild("BayVolume");
+        volume.AddComponent<CheckParkedOrNot>();
+        Bodies.TriggerBox(volume, new Vector3(0f, VolumeHeight / 2f, 0f), new Vector3(w - 0.2f, VolumeHeight, l - 0.2f));
+
+        foreach (var side in spec.Walls)
+        {
+            var (centre, size) = side switch
+            {
+                "left" => (new Vector3(-w / 2f, 0f, 0f), new Vector3(WallThickness, 0f, l)),
+                "right" => (new Vector3(w / 2f, 0f, 0f), new Vector3(WallThickness, 0f, l)),
+                "end" => (new Vector3(0f, 0f, l / 2f), new Vector3(w, 0f, WallThickness)),
+                _ => (new Vector3(0f, 0f, -l / 2f), new Vector3(w, 0f, WallThickness)),
+            };
+            var wall = judge.CreateChild("Wall" + char.ToUpperInvariant(side[0]) + side[1..]);
+            wall.AddComponent<ParkingWallCheckCollider>();
+            Bodies.TriggerBox(wall, centre with { Y = VolumeHeight / 2f }, size with { Y = VolumeHeight });
+        }
+
+        // The end that goes in first meets its zone across the far end; the other end's zone lies past the far
+        // line, so only an overshoot reaches it (and the wall zone holds the count while that happens).
+        float depth = spec.EndZoneDepth;
+        var deep = (new Vector3(0f, VolumeHeight / 2f, l / 2f - depth / 2f - WallThickness / 2f), new Vector3(w - 0.6f, VolumeHeight, depth));
+        var beyond = (new Vector3(0f, VolumeHeight / 2f, l / 2f + 0.9f), new Vector3(w - 0.6f, VolumeHeight, 1.0f));
+        bool frontFirst = spec.EndFirst != "back";
+        var frontZone = judge.CreateChild("FrontZone");
+        var front = frontZone.AddComponent<ParkingFrontCheck>();
+        var (fc, fs) = frontFirst ? deep : beyond;
+        Bodies.TriggerBox(frontZone, fc, fs);
+        var backZone = judge.CreateChild("BackZone");
+        var back = backZone.AddComponent<ParkingBackCheck>();
+        var (bc, bs) = frontFirst ? beyond : deep;
+        Bodies.TriggerBox(backZone, bc, bs);
+
+        return new Parts(bay, judge, front, back);
+    }
+
+    /// <summary>The top-view zone over a bay: the bay and the approach in front of its mouth.</summary>
+    public static SceneObject TopViewZone(SceneObject parent, BaySpec spec)
+    {
+        var zone = parent.CreateChild("BayTopView");
+        zone.Placement.LocalPosition = spec.Position.ToVector();
+        zone.Placement.LocalRotation = Rotations.FromEuler(0f, spec.Heading, 0f);
+        zone.AddComponent<CameraTopController>();
+        float approach = MathF.Max(6f, spec.Length);
+        Bodies.TriggerBox(zone, new Vector3(0f, 1.5f, -approach / 2f), new Vector3(spec.Width + 3f, 3f, spec.Length + approach));
+        return zone;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using TractorPark.Engine.Rendering;
+using static TractorPark.Game.Scenes.Prefabs.ShapeKit;
+
+namespace TractorPark.Game.Scenes.Prefabs;
+
+/// <summary>Trees, pines, bushes and flower beds.</summary>
+internal static class NatureShapes
+{
+    /// <summary>A broad leafy tree about 7 m tall; the trunk is what collides.</summary>
+    public static PropShape Tree()
+    {
+        var trunk = Merge("tree-trunk",
+            (MeshShapes.Cylinder(0.28f, 3.2f, 10), At(0, 1.6f, 0)),
+            (MeshShapes.Cylinder(0.12f, 1.6f, 8), At(new Vector3(0.5f, 3.2f, 0.1f), roll: -35f)));
+        var crown = Merge("tree-crown",
+            (MeshShapes.Sphere(2.3f, 14, 8), At(0, 4.8f, 0)),
+            (MeshShapes.Sphere(1.7f, 12, 7), At(1.4f, 4.2f, 0.6f)),
+            (MeshShapes.Sphere(1.6f, 12, 7), At(-1.3f, 4.4f, -0.5f)),
+            (MeshShapes.Sphere(1.5f, 12, 7), At(0.2f, 6.1f, -0.4f)));
+        return new PropShape()
+            .Part(trunk, Surfaces.Bark)
+            .Part(crown, Surfaces.Leaves)
+            .Box(new Vector3(0, 1.6f, 0), new Vector3(0.6f, 3.2f, 0.6f));
+    }
+
+    /// <summary>A dark pine about 8 m tall.</summary>
+    public static PropShape Pine()
+    {
+        var trunk = Merge("pine-trunk", (MeshShapes.Cylinder(0.22f, 2.2f, 8), At(0, 1.1f, 0)));
+        var needles = Merge("pine-needles",
+            (MeshShapes.Cone(2.1f, 3.2f, 12), At(0, 3.0f, 0)),
+            (MeshShapes.Cone(1.7f, 2.8f, 12), At(0, 4.6f, 0)),
+            (MeshShapes.Cone(1.2f, 2.4f, 12), At(0, 6.1f, 0)),
+            (MeshShapes.Cone(0.7f, 1.8f, 10), At(0, 7.3f, 0)));
+        return new PropShape()
+            .Part(trunk, Surfaces.Bark)
+            .Part(needles, Surfaces.LeavesDark)
+            .Box(new Vector3(0, 1.5f, 0), new Vector3(0.8f, 3f, 0.8f));
+    }
+
+    /// <summary>A round bush about 1.6 m high.</summary>
+    public static PropShape Bush()
+    {
+        var leaves = Merge("bush",
+            (MeshShapes.Sphere(0.95f, 12, 7), At(0, 0.7f, 0)),
+            (MeshShapes.Sphere(0.7f, 10, 6), At(0.7f, 0.55f, 0.2f)),
+            (MeshShapes.Sphere(0.65f, 10, 6), At(-0.6f, 0.5f, -0.3f)));
+        return new PropShape()
+            .Part(leaves, Surfaces.Hedge)
+            .Box(new Vector3(0, 0.7f, 0), new Vector3(2.2f, 1.4f, 1.6f));
+    }
+
+    /// <summary>A low bed of flowers, 3 x 1 m, framed by planks.</summary>
+    public static PropShape Flowers()
+    {
+        var frame = Merge("bed-frame",
+            (Box(3.1f, 0.3f, 0.1f), At(0, 0.15f, 0.5f)), (Box(3.1f, 0.3f, 0.1f), At(0, 0.15f, -0.5f)),
+            (Box(0.1f, 0.3f, 1f), At(-1.5f, 0.15f, 0)), (Box(0.1f, 0.3f, 1f), At(1.5f, 0.15f, 0)));
+        var pink = new List<(MeshData, System.Numerics.Matrix4x4)>();
+        var yellow = new List<(MeshData, System.Numerics.Matrix4x4)>();
+        var blob = MeshShapes.Sphere(0.16f, 8, 5);
+        for (int i = 0; i < 14; i++)
+        {
+            float x = -1.3f + i * 0.2f, z = (i % 3 - 1) * 0.28f;
+            (i % 2 == 0 ? pink : yellow).Add((blob, At(x, 0.38f + (i % 4) * 0.03f, z)));
+        }
+        return new PropShape()
+            .Part(frame, Surfaces.PlankNatural)
+            .Part(Merge("flowers-pink", pink.ToArray()), Surfaces.Flowers)
+            .Part(Merge("flowers-yellow", yellow.ToArray()), Surfaces.FlowersYellow)
+            .Part(Merge("bed-leaves", (Box(2.9f, 0.2f, 0.9f), At(0, 0.22f, 0))), Surfaces.Hedge)
+            .Box(new Vector3(0, 0.25f, 0), new Vector3(3.1f, 0.5f, 1.1f));
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using TractorPark.Engine;
+using TractorPark.Engine.Rendering;
+using TractorPark.Game.Level;
+using TractorPark.Game.Scenes.LevelFiles;
+using static TractorPark.Game.Scenes.Prefabs.ShapeKit;
+
+namespace TractorPark.Game.Scenes.Prefabs;
+
+/// <summary>
+/// A pickup zone (painted yellow frame, people waiting in it) and its drop point (switched off until the pick-up
+/// is done; switching it on removes the zone). The drop point shows the people standing where they were taken.
+/// </summary>
+public static class PickupPrefab
+{
+    public sealed record Parts(SceneObject Zone, SceneObject DropPoint);
+
+    private static readonly Rgba[] Shirts = { Rgba.FromHex("#C8342B"), Rgba.FromHex("#2F7A3B"), Rgba.FromHex("#D9A521"), Rgba.FromHex("#7A3B8F") };
+
+    public static Parts Build(SceneObject parent, PickupSpec spec)
+    {
+        var zone = parent.CreateChild(spec.Name);
+        zone.Placement.LocalPosition = spec.Position.ToVector();
+        zone.Placement.LocalRotation = Rotations.FromEuler(0f, spec.Heading, 0f);
+        Visual.Attach(zone, Merge("pickup-frame", (MeshShapes.Plane(spec.Width, spec.Length), At(0, 0.018f, 0))), Surfaces.PickupPaint, castsShadow: false);
+        Visual.Attach(zone, Merge("pickup-glow", (Box(spec.Width, 0.02f, spec.Length), At(0, 0.015f, 0))), Surfaces.ZoneGlow, castsShadow: false);
+        var manager = zone.AddComponent<pickupManager>();
+        Bodies.TriggerBox(zone, new Vector3(0f, 1.25f, 0f), new Vector3(spec.Width, 2.5f, spec.Length));
+
+        var figures = new List<SceneObject?>();
+        for (int i = 0; i < spec.Figures.Count; i++)
+        {
+            // Figures stand in the level's frame, not the zone's, so they are placed by world position.
+            var figure = FigurePrefab.Build(parent, $"{spec.Name}Figure{i + 1}", Shirts[i % Shirts.Length]);
+            figure.Placement.LocalPosition = spec.Figures[i].ToVector();
+            figure.Placement.LocalRotation = Rotations.LookRotation(zone.Placement.Position - figure.Placement.LocalPosition, Vector3.UnitY);
+            figures.Add(figure);
+        }
+        manager.PickUpObjects = figures.ToArray();
+
+        var drop = parent.CreateChild(spec.Drop.Name);
+        drop.Placement.LocalPosition = spec.Drop.Position.ToVector();
+        drop.Placement.LocalRotation = Rotations.FromEuler(0f, spec.Drop.Heading, 0f);
+        Visual.Attach(drop, Merge("drop-mark", (MeshShapes.Cylinder(1.6f, 0.02f, 28), At(0, 0.02f, 0))), Surfaces.ZoneGlow, castsShadow: false);
+        for (int i = 0; i < spec.Figures.Count; i++)
+        {
+            var dropped = FigurePrefab.Build(drop, $"Dropped{i + 1}", Shirts[i % Shirts.Length]);
+            dropped.Placement.LocalPosition = new Vector3((i - (spec.Figures.Count - 1) / 2f) * 0.8f, 0f, 0.6f);
+        }
+        drop.AddComponent<DropManager>().PickupObject = zone;
+        manager.DropPoint = drop;
+        drop.SetActive(false);
+        return new Parts(zone, drop);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Collections.Concurrent;
+using TractorPark.Engine;
+using TractorPark.Engine.Rendering;
+using TractorPark.Game.Scenes.LevelFiles;
+
+namespace TractorPark.Game.Scenes.Prefabs;
+
+/// <summary>The props a level file may place by kind. Shapes are made once and shared by every copy.</summary>
+public static class PropCatalog
+{
+    private static readonly Dictionary<string, Func<PropShape>> Makers = new(StringComparer.Ordinal)
+    {
+        ["barn"] = BuildingShapes.Barn,
+        ["shed"] = BuildingShapes.Shed,
+        ["silo"] = BuildingShapes.Silo,
+        ["tree"] = NatureShapes.Tree,
+        ["pine"] = NatureShapes.Pine,
+        ["bush"] = NatureShapes.Bush,
+        ["flowers"] = NatureShapes.Flowers,
+        ["bale"] = YardShapes.RoundBale,
+        ["square-bale"] = YardShapes.SquareBale,
+        ["bale-stack"] = YardShapes.BaleStack,
+        ["crate"] = YardShapes.Crate,
+        ["barrel"] = YardShapes.Barrel,
+        ["trough"] = YardShapes.Trough,
+        ["cone"] = YardShapes.Cone,
+        ["arrow-sign"] = YardShapes.ArrowSign,
+    };
+
+    private static readonly ConcurrentDictionary<string, Lazy<PropShape>> Shapes = new(StringComparer.Ordinal);
+
+    public static IReadOnlyList<string> Kinds { get; } = Makers.Keys.Order(StringComparer.Ordinal).ToArray();
+
+    public static bool IsKnown(string kind) => Makers.ContainsKey(kind);
+
+    public static PropShape Shape(string kind) =>
+        Shapes.GetOrAdd(kind, k => new Lazy<PropShape>(() => Makers[k]())).Value;
+
+    /// <summary>
+    /// Places a prop under <paramref name="parent"/>. A solid prop collides as its shape's boxes and carries
+    /// <paramref name="tag"/> (an "Obstacle" for the crash rule).
+    /// </summary>
+    public static SceneObject Build(SceneObject parent, PropSpec spec, string name, bool solid, string tag = "Obstacle")
+    {
+        var shape = Shape(spec.Kind);
+        var prop = parent.CreateChild(name);
+        prop.Placement.LocalPosition = spec.Position.ToVector();
+        prop.Placement.LocalRotation = Rotations.FromEuler(0f, spec.Heading, 0f);
+        prop.Placement.LocalScale = new System.Numerics.Vector3(spec.Scale);
+        foreach (var (mesh, surface, shadow) in shape.Parts) Visual.Attach(prop, mesh, surface, shadow);
+        if (solid)
+        {
+            prop.Tag = tag;
+            foreach (var (centre, size) in shape.Boxes) Bodies.StaticBox(prop, centre, size);
+        }
+        return prop;
+    }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using TractorPark.Engine;
+using TractorPark.Game.Vehicle;
+
+namespace TractorPark.Game.State;
+
+/// <summary>
+/// One tractor a level can spawn: its figures, and what the level fits to every tractor it puts under the
+/// player's control (the parking judge and the hazard rules).
+/// </summary>
+public sealed class VehicleTemplate
+{
+    public VehicleTemplate(TractorSpec spec, Action<SceneObject>? fitOut = null)
+    {
+        Spec = spec;
+        FitOut = fitOut;
+    }
+
+    public TractorSpec Spec { get; }
+
+    public Action<SceneObject>? FitOut { get; }
+
+    /// <summary>A new tractor as a root of <paramref name="scene"/> at the given pose.</summary>
+    public SceneObject Create(Scene scene, Vector3 position, Quaternion rotation)
+    {
+        var root = TractorFactory.Build(scene, Spec, position, rotation);
+        FitOut?.Invoke(root);
+        return root;
+    }
+}

@@ -1,0 +1,37 @@
+using System.Globalization;
+using TractorPark.Game.Scenarios;
+using TractorPark.Game.Scenarios.Steps;
+
+namespace TractorPark.Game.Vehicle;
+
+/// <summary>expect-speed &gt; 5 or expect-speed &lt; 0.5 [within 3s]: the player tractor's speed reading, km/h, either way.</summary>
+internal sealed class ExpectSpeedStep : ExpectStep
+{
+    private readonly bool above;
+    private readonly float limit;
+
+    private ExpectSpeedStep(bool above, float limit, float within) : base(within)
+    {
+        this.above = above;
+        this.limit = limit;
+    }
+
+    [ScenarioVerb("expect-speed")]
+    public static ScenarioStep Parse(StepArguments args)
+    {
+        bool above = args.Choice("the comparison", ">", "<") == ">";
+        float limit = args.Number("the speed in km/h");
+        float within = args.Within();
+        args.End();
+        return new ExpectSpeedStep(above, limit, within);
+    }
+
+    protected override string? Check(ScenarioContext context)
+    {
+        var vehicle = TractorController.PlayerVehicle(context.Runtime);
+        if (vehicle is null) return "no tractor under player control";
+        float speed = MathF.Abs(vehicle.Speed);
+        bool holds = above ? speed > limit : speed < limit;
+        return holds ? null : $"speed {speed.ToString("0.##", CultureInfo.InvariantCulture)} km/h";
+    }
+}

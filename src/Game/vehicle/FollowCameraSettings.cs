@@ -1,0 +1,40 @@
+namespace TractorPark.Game.Vehicle;
+
+/// <summary>
+/// The chase camera's framing and feel. Distances in metres (each view's distance grows with the tractor's length),
+/// stiffness as the spring's natural frequency in radians per second (higher follows tighter).
+/// </summary>
+public sealed record FollowCameraSettings
+{
+    public static FollowCameraSettings Default { get; } = new();
+
+    /// <summary>Distance behind the tractor: this much plus <see cref="DistancePerLength"/> times its length.</summary>
+    public float Distance { get; init; } = 3.4f;
+    public float DistancePerLength { get; init; } = 1.15f;
+
+    /// <summary>Height above the tractor's ground point: this much plus <see cref="HeightPerLength"/> times its length.</summary>
+    public float Height { get; init; } = 1.6f;
+    public float HeightPerLength { get; init; } = 0.45f;
+
+    /// <summary>Height of the point looked at above the tractor's ground point.</summary>
+    public float LookHeight { get; init; } = 1.0f;
+
+    /// <summary>How far ahead of the tractor the camera looks at top speed (it looks at the tractor when standing).</summary>
+    public float LookAhead { get; init; } = 2.5f;
+
+    /// <summary>Spring stiffness of the camera's position and of the point it looks at.</summary>
+    public float PositionStiffness { get; init; } = 4.5f;
+    public float AimStiffness { get; init; } = 9f;
+
+    /// <summary>How fast the chase view swings round behind a turning tractor, per second.</summary>
+    public float HeadingFollow { get; init; } = 2.6f;
+
+    /// <summary>Least height kept above the ground under the camera.</summary>
+    public float GroundClearance { get; init; } = 0.7f;
+
+    /// <summary>The top view for bays: height above the tractor and how far behind it, plus a share of its length each.</summary>
+    public float TopHeight { get; init; } = 9f;
+    public float TopHeightPerLength { get; init; } = 1.4f;
+    public float TopBack { get; init; } = 1.5f;
+    public float TopBackPerLength { get; init; } = 0.4f;
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Raylib_cs;
+using TractorPark.Engine;
+using TractorPark.Engine.Ui;
+using Xunit.Abstractions;
+
+namespace TractorPark.Desktop.Tests.Ui;
+
+/// <summary>What the UI looks like in a real window. Passes with a note when there is no display to open one on.</summary>
+[Collection("Window")]
+public sealed class UiWindowTests
+{
+    private static readonly Color Field = new(70, 110, 60, 255);
+    private readonly ITestOutputHelper output;
+
+    public UiWindowTests(ITestOutputHelper output) => this.output = output;
+
+    private static Runtime Stage(Action<Scene> build)
+    {
+        var runtime = new Runtime();
+        runtime.Scenes.Register("Stage", build);
+        runtime.Scenes.LoadNow("Stage");
+        runtime.RunFrame(1 / 60f);
+        return runtime;
+    }
+
+    private sealed class DebugBox : Component, IOverlayHook
+    {
+        public void DrawOverlay(Overlay o) => o.Box(o.ScreenWidth / 2 - 210, 10, 400, 220, Rgba.Black);
+    }
+
+    [Fact]
+    public void A_canvas_draws_its_panel_text_button_and_overlay_where_they_belong()
+    {
+        using var session = WindowSession.Open(1280, 720, out var failure);
+        if (session is null) { output.WriteLine("Skipped: " + failure); return; }
+        using var runtime = Stage(scene =>
+        {
+            var root = UiKit.Canvas(scene, "Canvas").Owner;
+            var panel = UiKit.Panel(root, "Card", UiAnchor.Centre, new Vector2(0, 100), new Vector2(1000, 600));
+            panel.BorderWidth = 0;
+            UiKit.Text(panel.Owner, "Title", "HELLO FARM", 90, UiAnchor.Top, new Vector2(0, 40), new Vector2(900, 140), colour: UiPalette.Cream);
+            UiKit.Button(panel.Owner, "Go", "", UiAnchor.Bottom, new Vector2(0, -60), new Vector2(400, 140), UiButtonStyle.Go);
+            scene.CreateRoot("Debug").AddComponent<DebugBox>();
+        });
+
+        var shot = session.DrawAndCapture(runtime, Field);
+        try
+        {
+            Raylib.ExportImage(shot, Path.Combine(WindowSession.ScreenshotFolder(), "ui-test-canvas.png"));
+            // Scale 2/3 at 1280 x 720: the card spans x 307..973, y 227..627 (window pixels).
+            Assert.True(Near(Raylib.GetImageColor(shot, 360, 420), Paint(UiPalette.Slate.WithAlpha(0.94f), Field), 10), $"panel colour at (360, 420) was {Describe(shot, 360, 420)}");
+            Assert.True(Near(Raylib.GetImageColor(shot, 20, 700), Field, 4), "field colour outside the card");
+            // The title's box: y 253..347; letters make many cream pixels on the slate.
+            int cream = CountNear(shot, 340, 260, 940, 340, Paint(UiPalette.Cream, Field), 40);
+            Assert.True(cream > 800, $"only {cream} text pixels in the title's box");
+            Assert.True(Near(Raylib.GetImageColor(shot, 640, 555), Paint(UiPalette.Grass, Field), 14), $"button face at (640, 555) was {Describe(shot, 640, 555)}");
+            // The overlay's black box at the top centre lies over everything.
+            Assert.True(Near(Raylib.GetImageColor(shot, 640, 100), new Color(0, 0, 0, 255), 2), "overlay box");
+        }
+        finally { Raylib.UnloadImage(shot); }
+        output.WriteLine($"faces: {session.Renderer.Fonts.RegularFace ?? "built-in"}, {session.Renderer.Fonts.BoldFace ?? "built-in"}");
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(1920, 800)]
+    public void The_gallery_draws_at_any_window_size(int width, int height)
+    {
+        using var session = WindowSession.Open(width, height, out var failure);
+        if (session is null) { output.WriteLine("Skipped: " + failure); return; }
+        using var runtime = Stage(UiGallery.Build);
+        var ui = UiSystem.For(runtime);
+        // Show the keyboard focus on the first button and press the menu button's look.
+        runtime.Input.SetKey(Key.Down, true);
+        runtime.RunFrame(1 / 60f);
+        runtime.Input.BeginFrame();
+        runtime.Input.SetKey(Key.Down, false);
+        runtime.RunFrame(1 / 60f);
+        Assert.Equal("NextLevel", ui.Focused?.Name);
+
+        var shot = session.DrawAndCapture(runtime, new Color(96, 140, 190, 255));
+        try
+        {
+            var path = Path.Combine(WindowSession.ScreenshotFolder(), $"ui-gallery-{width}x{height}.png");
+            Raylib.ExportImage(shot, path);
+            output.WriteLine("screenshot: " + path);
+            // The back button keeps to the top-left corner and the icon strip to the bottom at every size.
+            float s = MathF.Min(width / 1920f, height / 1080f);
+            var back = new Vector2((40 + 55) * s, (36 + 50) * s);
+            Assert.False(Near(Raylib.GetImageColor(shot, (int)back.X, (int)back.Y), new Color(96, 140, 190, 255), 6), "back button in the corner");
+            Assert.False(Near(Raylib.GetImageColor(shot, width / 2, height - (int)(40 * s)), new Color(96, 140, 190, 255), 6), "icon strip at the bottom");
+        }
+        finally { Raylib.UnloadImage(shot); }
+    }
+
+    private static Color Paint(Rgba c, Color under) => new(
+        (byte)(c.R * 255 * c.A + under.R * (1 - c.A)),
+        (byte)(c.G * 255 * c.A + under.G * (1 - c.A)),
+        (byte)(c.B * 255 * c.A + under.B * (1 - c.A)),
+        (byte)255);
+
+    private static bool Near(Color a, Color b, int tolerance) =>
+        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
+
+    private static int CountNear(Image image, int x0, int y0, int x1, int y1, Color colour, int tolerance)
+    {
+        int count = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (Near(Raylib.GetImageColor(image, x, y), colour, tolerance)) count++;
+        return count;
+    }
+
+    private static string Describe(Image image, int x, int y)
+    {
+        var c = Raylib.GetImageColor(image, x, y);
+        return $"({c.R}, {c.G}, {c.B})";
+    }
+}

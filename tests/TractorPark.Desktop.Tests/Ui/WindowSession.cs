@@ -1,0 +1,90 @@
+using Raylib_cs;
+using TractorPark.Desktop.Ui;
+using TractorPark.Engine;
+
+namespace TractorPark.Desktop.Tests.Ui;
+
+/// <summary>
+/// A real window (under Xvfb in CI) that draws runtime frames with the UI renderer and reads the pixels back.
+/// The process keeps one window for all tests, on <see cref="WindowThread"/>; a session resizes it.
+/// </summary>
+internal sealed class WindowSession : IDisposable
+{
+    private static UiRenderer? sharedRenderer;
+
+    private WindowSession(UiRenderer renderer) => Renderer = renderer;
+
+    public UiRenderer Renderer { get; }
+
+    /// <summary>Why no window can open here, or null when one can.</summary>
+    public static string? Unavailable()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return "no display: run the desktop tests under xvfb-run -a -s \"-screen 0 1280x720x24\" to check what the window draws";
+        return null;
+    }
+
+    public static WindowSession? Open(int width, int height, out string? failure)
+    {
+        failure = Unavailable();
+        if (failure is not null) return null;
+        var renderer = WindowThread.Run(() =>
+        {
+            if (sharedRenderer is null)
+            {
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+                Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+                Raylib.InitWindow(width, height, "Tractor Park UI test");
+                if (!Raylib.IsWindowReady()) return null;
+                sharedRenderer = new UiRenderer();
+            }
+            Raylib.SetWindowSize(width, height);
+            // Let the window system catch up with the new size before anyone draws.
+            for (int i = 0; i < 3 && (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height || i == 0); i++)
+            {
+                Raylib.BeginDrawing();
+                Raylib.EndDrawing();
+            }
+            return sharedRenderer;
+        });
+        if (renderer is null)
+        {
+            failure = "the display is set but no window could be opened";
+            return null;
+        }
+        return new WindowSession(renderer);
+    }
+
+    /// <summary>Draws one frame of the runtime's UI over a plain field colour and returns what is on screen.</summary>
+    public Image DrawAndCapture(Runtime runtime, Color background) => WindowThread.Run(() => Capture(runtime, background));
+
+    private Image Capture(Runtime runtime, Color background)
+    {
+        runtime.MakeCurrent();
+        Image shot = default;
+        // A couple of frames: the first one after a resize or font load may still be settling.
+        for (int i = 0; i < 2; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(background);
+            Renderer.Draw(runtime);
+            if (i == 1)
+            {
+                Rlgl.DrawRenderBatchActive();
+                shot = Raylib.LoadImageFromScreen();
+            }
+            Raylib.EndDrawing();
+        }
+        return shot;
+    }
+
+    public static string ScreenshotFolder()
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    /// <summary>The window stays open for the next test; the process closes it when it ends.</summary>
+    public void Dispose() { }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using TractorPark.Engine.Ui;
+
+namespace TractorPark.Engine.Tests.Ui;
+
+public sealed class UiFocusTests
+{
+    // A row of three buttons with a fourth below the middle one, and a back button in the top-left corner.
+    private static void Menu(Scene scene)
+    {
+        var root = UiKit.Canvas(scene, "Canvas").Owner;
+        UiKit.Button(root, "A", "A", UiAnchor.Centre, new Vector2(-400, 0), new Vector2(300, 120));
+        UiKit.Button(root, "B", "B", UiAnchor.Centre, new Vector2(0, 0), new Vector2(300, 120));
+        UiKit.Button(root, "C", "C", UiAnchor.Centre, new Vector2(400, 0), new Vector2(300, 120));
+        UiKit.Button(root, "D", "D", UiAnchor.Centre, new Vector2(30, 250), new Vector2(300, 120));
+        UiKit.IconButton(root, "Back", UiIcons.Back, UiAnchor.TopLeft, new Vector2(30, 30), 100).IsBackAction = true;
+    }
+
+    private static (UiStage Stage, List<string> Clicks) Open(Action<Scene> build)
+    {
+        var stage = new UiStage(build, 1920, 1080);
+        var clicks = new List<string>();
+        foreach (var b in stage.Runtime.FindAll<UiButton>())
+        {
+            var name = b.Owner.Name;
+            b.Clicked += () => clicks.Add(name);
+        }
+        return (stage, clicks);
+    }
+
+    [Fact]
+    public void The_first_key_shows_the_focus_then_arrows_move_it_and_Enter_presses()
+    {
+        var (stage, clicks) = Open(Menu);
+        using var _ = stage;
+        Assert.Null(stage.Ui.Focused);
+        stage.Tap(Key.Right);
+        // Reading order: the back button in the top row comes first.
+        Assert.Equal("Back", stage.Ui.Focused?.Name);
+        Assert.True(stage.Ui.ShowFocus);
+        stage.Tap(Key.Down);
+        Assert.Equal("A", stage.Ui.Focused?.Name);
+        stage.Tap(Key.Right);
+        stage.Tap(Key.Right);
+        Assert.Equal("C", stage.Ui.Focused?.Name);
+        stage.Tap(Key.Right);
+        Assert.Equal("C", stage.Ui.Focused?.Name);
+        stage.Tap(Key.Left);
+        stage.Tap(Key.Down);
+        Assert.Equal("D", stage.Ui.Focused?.Name);
+        Assert.True(stage.Get<UiButton>("D").IsFocused);
+        Assert.False(stage.Get<UiButton>("B").IsFocused);
+        Assert.Empty(clicks);
+        stage.Tap(Key.Enter);
+        Assert.Equal(["D"], clicks);
+    }
+
+    [Fact]
+    public void The_pad_navigates_the_same_way()
+    {
+        var (stage, clicks) = Open(Menu);
+        using var _ = stage;
+        stage.Get<UiButton>("B").FocusFirst = true;
+        stage.TapPad(PadButton.DpadDown);
+        Assert.Equal("B", stage.Ui.Focused?.Name);
+        stage.TapPad(PadButton.DpadDown);
+        stage.TapPad(PadButton.South);
+        Assert.Equal(["D"], clicks);
+        stage.Frame(i => i.SetAxis(PadAxis.LeftY, -0.9f));
+        stage.Frame(i => i.SetAxis(PadAxis.LeftY, 0f));
+        Assert.Equal("B", stage.Ui.Focused?.Name);
+    }
+
+    [Fact]
+    public void A_held_arrow_repeats_after_a_pause()
+    {
+        var (stage, _) = Open(Menu);
+        using var __ = stage;
+        stage.Get<UiButton>("A").FocusFirst = true;
+        stage.Tap(Key.Right);
+        Assert.Equal("A", stage.Ui.Focused?.Name);
+        stage.Frame(i => i.SetKey(Key.Right, true));
+        Assert.Equal("B", stage.Ui.Focused?.Name);
+        for (int i = 0; i < 12; i++) stage.Frame(); // 0.2 s held: no repeat yet
+        Assert.Equal("B", stage.Ui.Focused?.Name);
+        for (int i = 0; i < 18; i++) stage.Frame(); // past the repeat delay
+        Assert.Equal("C", stage.Ui.Focused?.Name);
+    }
+
+    [Fact]
+    public void Focus_skips_hidden_disabled_and_unfocusable_buttons_and_the_pointer_hides_it()
+    {
+        var (stage, _) = Open(Menu);
+        using var __ = stage;
+        stage.Get<UiButton>("A").FocusFirst = true;
+        stage.Runtime.FindByName("B")!.SetActive(false);
+        stage.Get<UiButton>("C").Interactable = false;
+        stage.Get<UiButton>("D").Focusable = false;
+        stage.Tap(Key.Right);
+        stage.Tap(Key.Right);
+        Assert.Equal("A", stage.Ui.Focused?.Name);
+        stage.MoveTo(new Vector2(5, 1000));
+        Assert.False(stage.Ui.ShowFocus);
+    }
+
+    [Fact]
+    public void A_modal_dialog_keeps_focus_pointer_and_back_action_to_itself()
+    {
+        var (stage, clicks) = Open(scene =>
+        {
+            Menu(scene);
+            var root = scene.Roots[0];
+            var dialog = UiKit.Backdrop(root, "RateDialog").Owner;
+            UiKit.Panel(dialog, "Card", UiAnchor.Centre, new Vector2(0, 300), new Vector2(700, 300));
+            UiKit.Button(dialog, "Later", "Later", UiAnchor.Centre, new Vector2(-150, 350), new Vector2(250, 100)).IsBackAction = true;
+            UiKit.Button(dialog, "Rate", "Rate", UiAnchor.Centre, new Vector2(150, 350), new Vector2(250, 100));
+        });
+        using var _ = stage;
+        stage.Tap(Key.Down);
+        Assert.Equal("Later", stage.Ui.Focused?.Name);
+        stage.Tap(Key.Up);
+        Assert.Equal("Later", stage.Ui.Focused?.Name);
+        stage.ClickAt(stage.CentreOf("A"));
+        stage.Tap(Key.Escape);
+        Assert.Equal(["Later"], clicks);
+
+        stage.Tap(Key.Down);
+        stage.Runtime.FindByName("RateDialog")!.SetActive(false);
+        stage.Frame();
+        // The dialog's buttons went with it; the focus moves to the menu at once.
+        Assert.Equal("Back", stage.Ui.Focused?.Name);
+        stage.TapPad(PadButton.East);
+        Assert.Equal(["Later", "Back"], clicks);
+    }
+
+    [Fact]
+    public void Esc_presses_nothing_when_no_back_button_is_shown()
+    {
+        var (stage, clicks) = Open(Menu);
+        using var _ = stage;
+        stage.Runtime.FindByName("Back")!.SetActive(false);
+        stage.Tap(Key.Escape);
+        Assert.Empty(clicks);
+    }
+}

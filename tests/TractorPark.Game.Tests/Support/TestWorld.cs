@@ -1,0 +1,58 @@
+using TractorPark.Engine;
+using TractorPark.Game.Scenes;
+
+namespace TractorPark.Game.Tests.Support;
+
+/// <summary>A runtime with every game scene registered, plus helpers to build a scene by hand and run the loop.</summary>
+internal sealed class TestWorld : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public TestWorld(bool registerGameScenes = true, int seed = 1)
+    {
+        Runtime = new Runtime();
+        // The same services a booted game has (scripted controls, a seeded random source).
+        foreach (var install in GameBoot.StandardInstallers(new GameOptions { Seed = seed })) install(Runtime);
+        if (registerGameScenes) SceneCatalog.RegisterAll(Runtime);
+    }
+
+    public Runtime Runtime { get; }
+
+    public Log Log => Runtime.Log;
+
+    /// <summary>Registers <paramref name="build"/> under <paramref name="name"/> and loads it at once.</summary>
+    public Scene Build(Action<Scene> build, string name = "Test")
+    {
+        Runtime.Scenes.Register(name, build);
+        var scene = Runtime.Scenes.LoadNow(name);
+        Runtime.Settle();
+        return scene;
+    }
+
+    public Scene Load(string name)
+    {
+        var scene = Runtime.Scenes.LoadNow(name);
+        Runtime.Settle();
+        return scene;
+    }
+
+    public void Frames(int n, float seconds = Frame) => Runtime.RunFrames(n, seconds);
+
+    public void Seconds(float s) => Runtime.RunFor(s);
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="maxSeconds"/> of frames have run.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        int frames = (int)MathF.Ceiling(maxSeconds / Frame);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Runtime.RunFrame(Frame);
+        }
+        return condition();
+    }
+
+    public SceneObject Find(string name) => Runtime.FindByName(name, includeInactive: true) ?? throw new Xunit.Sdk.XunitException($"No object named {name}");
+
+    public void Dispose() => Runtime.Dispose();
+}
