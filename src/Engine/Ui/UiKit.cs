@@ -39,9 +39,7 @@ public static class UiKit
     /// <summary>A dark slate panel with a thin light edge and a soft shadow.</summary>
     public static UiPanel Panel(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
     {
-        var obj = parent.CreateChild(name);
-        obj.AddComponent<UiRect>().Anchor(anchor, offset, size);
-        var panel = obj.AddComponent<UiPanel>();
+        var panel = Group(parent, name, anchor, offset, size).AddComponent<UiPanel>();
         panel.CornerRadius = 28f;
         panel.BorderColour = UiPalette.SlateEdge;
         panel.BorderWidth = 3f;
@@ -51,9 +49,7 @@ public static class UiKit
     /// <summary>A full-screen dimming layer that keeps the pointer and focus off what lies behind (a dialog's backdrop).</summary>
     public static UiPanel Backdrop(SceneObject parent, string name, bool modal = true)
     {
-        var obj = parent.CreateChild(name);
-        obj.AddComponent<UiRect>().Stretch();
-        var panel = obj.AddComponent<UiPanel>();
+        var panel = Group(parent, name).AddComponent<UiPanel>();
         panel.Colour = UiPalette.Backdrop;
         panel.CornerRadius = 0f;
         panel.ShadowSize = 0f;
@@ -63,10 +59,15 @@ public static class UiKit
 
     /// <summary>A text box at a place of its parent.</summary>
     public static UiText Text(SceneObject parent, string name, string text, float fontSize, Vector2 anchor, Vector2 offset, Vector2 size,
-        TextAlign align = TextAlign.Centre, Rgba? colour = null, bool bold = true)
+        TextAlign align = TextAlign.Centre, Rgba? colour = null, bool bold = true) =>
+        AddText(Group(parent, name, anchor, offset, size), text, fontSize, align, colour, bold);
+
+    /// <summary>A text that fills its parent (a title bar, a button's label).</summary>
+    public static UiText Label(SceneObject parent, string name, string text, float fontSize, Rgba? colour = null, TextAlign align = TextAlign.Centre) =>
+        AddText(Group(parent, name), text, fontSize, align, colour, bold: true);
+
+    private static UiText AddText(SceneObject obj, string text, float fontSize, TextAlign align, Rgba? colour, bool bold)
     {
-        var obj = parent.CreateChild(name);
-        obj.AddComponent<UiRect>().Anchor(anchor, offset, size);
         var t = obj.AddComponent<UiText>();
         t.Text = text;
         t.FontSize = fontSize;
@@ -76,26 +77,10 @@ public static class UiKit
         return t;
     }
 
-    /// <summary>A text that fills its parent (a title bar, a button's label).</summary>
-    public static UiText Label(SceneObject parent, string name, string text, float fontSize, Rgba? colour = null, TextAlign align = TextAlign.Centre)
-    {
-        var obj = parent.CreateChild(name);
-        obj.AddComponent<UiRect>().Stretch();
-        var t = obj.AddComponent<UiText>();
-        t.Text = text;
-        t.FontSize = fontSize;
-        t.Align = align;
-        t.Colour = colour ?? UiPalette.Cream;
-        t.Bold = true;
-        return t;
-    }
-
     /// <summary>A plain rounded rectangle or an icon (see <see cref="UiIcons"/>).</summary>
     public static UiImage Image(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Rgba colour, string? icon = null)
     {
-        var obj = parent.CreateChild(name);
-        obj.AddComponent<UiRect>().Anchor(anchor, offset, size);
-        var image = obj.AddComponent<UiImage>();
+        var image = Group(parent, name, anchor, offset, size).AddComponent<UiImage>();
         image.Colour = colour;
         image.Icon = icon;
         return image;
@@ -105,8 +90,7 @@ public static class UiKit
     public static UiButton Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 offset, Vector2 size,
         UiButtonStyle style = UiButtonStyle.Primary, string? icon = null)
     {
-        var obj = parent.CreateChild(name);
-        obj.AddComponent<UiRect>().Anchor(anchor, offset, size);
+        var obj = Group(parent, name, anchor, offset, size);
         var button = obj.AddComponent<UiButton>();
         Style(button, style);
         float fontSize = MathF.Min(size.Y * 0.42f, 48f);
@@ -154,9 +138,7 @@ public static class UiKit
     /// <summary>A progress bar (a slider the player cannot move).</summary>
     public static UiSlider ProgressBar(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
     {
-        var obj = parent.CreateChild(name);
-        obj.AddComponent<UiRect>().Anchor(anchor, offset, size);
-        var slider = obj.AddComponent<UiSlider>();
+        var slider = Group(parent, name, anchor, offset, size).AddComponent<UiSlider>();
         slider.ShowKnob = false;
         return slider;
     }
@@ -173,9 +155,7 @@ public static class UiKit
 
     public static UiScrollBar ScrollBar(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, bool vertical = true, int steps = 0)
     {
-        var obj = parent.CreateChild(name);
-        obj.AddComponent<UiRect>().Anchor(anchor, offset, size);
-        var bar = obj.AddComponent<UiScrollBar>();
+        var bar = Group(parent, name, anchor, offset, size).AddComponent<UiScrollBar>();
         bar.Vertical = vertical;
         bar.Steps = steps;
         return bar;
@@ -183,9 +163,7 @@ public static class UiKit
 
     public static UiToggle Toggle(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, bool isOn = false)
     {
-        var obj = parent.CreateChild(name);
-        obj.AddComponent<UiRect>().Anchor(anchor, offset, size);
-        var toggle = obj.AddComponent<UiToggle>();
+        var toggle = Group(parent, name, anchor, offset, size).AddComponent<UiToggle>();
         toggle.SetSilently(isOn);
         return toggle;
     }
