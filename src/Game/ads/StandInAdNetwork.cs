@@ -8,25 +8,15 @@ namespace TractorPark.Game.Ads;
 /// a video, and whether that video plays through or breaks off, comes from the settings, so every road can be taken.
 /// It has videos only once initialised with a seven-digit game identifier, and only for known placements.
 /// </summary>
-public sealed class StandInAdNetwork : IAdNetwork
+public sealed class StandInAdNetwork : StandInAdSource, IAdNetwork
 {
     /// <summary>The one placement this game shows.</summary>
     public const string RewardedPlacement = "rewardedVideo";
 
-    private readonly Runtime runtime;
-
     public StandInAdNetwork(Runtime runtime, AdVideoReadiness readiness, float clipSeconds)
+        : base(runtime, readiness, clipSeconds)
     {
-        this.runtime = runtime;
-        Readiness = readiness;
-        ClipSeconds = clipSeconds;
     }
-
-    public AdVideoReadiness Readiness { get; set; }
-
-    public float ClipSeconds { get; set; }
-
-    public bool IsInitialized { get; private set; }
 
     public string GameId { get; private set; } = "";
 
@@ -34,7 +24,7 @@ public sealed class StandInAdNetwork : IAdNetwork
     {
         if (gameId.Length != 7 || !gameId.All(char.IsAsciiDigit))
         {
-            runtime.Log.Write($"Ad network: \"{gameId}\" is not a seven-digit game id; no videos");
+            Runtime.Log.Write($"Ad network: \"{gameId}\" is not a seven-digit game id; no videos");
             return;
         }
         GameId = gameId;
@@ -42,8 +32,7 @@ public sealed class StandInAdNetwork : IAdNetwork
     }
 
     public bool IsReady(string placementId) =>
-        IsInitialized && placementId == RewardedPlacement && Readiness != AdVideoReadiness.Unavailable
-        && !RewardedClipPlayer.For(runtime).IsPlaying;
+        IsInitialized && placementId == RewardedPlacement && Readiness != AdVideoReadiness.Unavailable && !ClipPlaying;
 
     public void Show(string placementId, AdShowOptions options)
     {
@@ -54,6 +43,6 @@ public sealed class StandInAdNetwork : IAdNetwork
             callback?.Invoke(AdShowResult.Failed);
             return;
         }
-        RewardedClipPlayer.For(runtime).Play(ClipSeconds, Readiness == AdVideoReadiness.Failing, result => callback?.Invoke(result));
+        PlayClip(Readiness == AdVideoReadiness.Failing, result => callback?.Invoke(result));
     }
 }
