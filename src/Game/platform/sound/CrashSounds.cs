@@ -59,14 +59,7 @@ internal static class CrashSounds
             double hz = rng.Range(2800f, 7800f);
             double decay = rng.Range(0.012f, 0.05f);
             float level = rng.Range(0.08f, 0.25f) * (float)Math.Exp(-when / 0.6);
-            int at = tape.Samples(when), n = tape.Samples(Envelope.PercussiveLength(0.0005, decay));
-            double phase = rng.NextFloat();
-            for (int i = 0; i < n; i++)
-            {
-                double t = i / (double)rate;
-                tape.Add(at + i, Oscillator.Sine(phase) * Envelope.Percussive(t, 0.0005, decay) * level);
-                phase = Oscillator.Advance(phase, hz / rate);
-            }
+            Ping(tape, tape.Samples(when), hz, phase: rng.NextFloat(), attack: 0.0005, decay, level);
         }
         return Finish(tape, "Crash3");
     }
@@ -103,16 +96,18 @@ internal static class CrashSounds
     private static void Ring(SampleTape tape, int at, double[] partials, double[] decays, float level)
     {
         for (int p = 0; p < partials.Length; p++)
+            Ping(tape, at, partials[p], phase: 0.1 * p, attack: 0.001, decays[p], level / (1 + 0.4f * p));
+    }
+
+    /// <summary>One struck sine of a steady pitch, rising over <paramref name="attack"/> and dying over <paramref name="decay"/> (seconds).</summary>
+    private static void Ping(SampleTape tape, int at, double hz, double phase, double attack, double decay, float level)
+    {
+        int n = tape.Samples(Envelope.PercussiveLength(attack, decay));
+        for (int i = 0; i < n; i++)
         {
-            int n = tape.Samples(Envelope.PercussiveLength(0.001, decays[p]));
-            double phase = 0.1 * p;
-            float weight = level / (1 + 0.4f * p);
-            for (int i = 0; i < n; i++)
-            {
-                double t = i / (double)tape.Rate;
-                tape.Add(at + i, Oscillator.Sine(phase) * Envelope.Percussive(t, 0.001, decays[p]) * weight);
-                phase = Oscillator.Advance(phase, partials[p] / tape.Rate);
-            }
+            double t = i / (double)tape.Rate;
+            tape.Add(at + i, Oscillator.Sine(phase) * Envelope.Percussive(t, attack, decay) * level);
+            phase = Oscillator.Advance(phase, hz / tape.Rate);
         }
     }
 
