@@ -122,11 +122,7 @@ public sealed partial class CarSelectionPageHandler : Component, ICreateHook, IS
         Runtime.Scenes.Load("LevelSelection");
     }
 
-    public void UpdateCoins()
-    {
-        if (TotalCoins is not null)
-            TotalCoins.Text = Runtime.Store.GetInt("TotalCoins").ToString(CultureInfo.InvariantCulture);
-    }
+    public void UpdateCoins() => StoredNumberLabel.Show(TotalCoins, Runtime, "TotalCoins");
 
     private void ShowModel()
     {

@@ -1,3 +1,4 @@
+using TractorPark.Engine;
 using TractorPark.Game.Platform;
 
 namespace TractorPark.Game.Frontend;
@@ -6,6 +7,13 @@ namespace TractorPark.Game.Frontend;
 internal static class FrontEndSounds
 {
     public static void Click() => SoundManager.Instance?.PlaySound("BtnClick");
+
+    /// <summary>A page button: the click, then the page.</summary>
+    public static void ClickThenLoad(Runtime runtime, string scene)
+    {
+        Click();
+        runtime.Scenes.Load(scene);
+    }
 
     /// <summary>The menu music, with the level's tracks stopped.</summary>
     public static void MenuMusic(bool stopReverse)

@@ -36,7 +36,7 @@ public sealed class HighScoreHandler : Component, IStartHook
             if (level - 1 < Trophies.Length) Trophies[level - 1]?.SetActive(best is not null);
         }
         if (Summary is not null)
-            Summary.Text = $"LEVELS OPEN {Math.Clamp(open, 0, levelSelection.LevelCount).ToString(CultureInfo.InvariantCulture)} / 30   ·   BEST TIMES {records.ToString(CultureInfo.InvariantCulture)}";
+            Summary.Text = $"LEVELS OPEN {Math.Clamp(open, 0, levelSelection.LevelCount).ToString(CultureInfo.InvariantCulture)} / {levelSelection.LevelCount.ToString(CultureInfo.InvariantCulture)}   ·   BEST TIMES {records.ToString(CultureInfo.InvariantCulture)}";
     }
 
     /// <summary>What a level's row says: its best time left, or where it stands.</summary>
@@ -48,15 +48,7 @@ public sealed class HighScoreHandler : Component, IStartHook
         return level < openLevels ? "DONE" : "OPEN";
     }
 
-    public void LevelSelection()
-    {
-        FrontEndSounds.Click();
-        Runtime.Scenes.Load("LevelSelection");
-    }
+    public void LevelSelection() => FrontEndSounds.ClickThenLoad(Runtime, "LevelSelection");
 
-    public void MainMenu()
-    {
-        FrontEndSounds.Click();
-        Runtime.Scenes.Load("MainMenu");
-    }
+    public void MainMenu() => FrontEndSounds.ClickThenLoad(Runtime, "MainMenu");
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
 using TractorPark.Game.Platform;
@@ -39,11 +38,7 @@ public sealed class MainMenuHandler : Component, IEnableHook, IStartHook
         ApplySound(muted: store.GetInt("MusicOnCount") != 0);
     }
 
-    public void StartGame()
-    {
-        FrontEndSounds.Click();
-        Runtime.Scenes.Load("CarSelection");
-    }
+    public void StartGame() => FrontEndSounds.ClickThenLoad(Runtime, "CarSelection");
 
     public void OnSettingClick()
     {
@@ -74,11 +69,7 @@ public sealed class MainMenuHandler : Component, IEnableHook, IStartHook
         Runtime.Services.Get<IAddressOpener>()?.Open(GameSettings.Of(Runtime).StorePageAddress);
     }
 
-    public void UpdateCoins()
-    {
-        if (TotalCoins is not null)
-            TotalCoins.Text = Runtime.Store.GetInt("TotalCoins").ToString(CultureInfo.InvariantCulture);
-    }
+    public void UpdateCoins() => StoredNumberLabel.Show(TotalCoins, Runtime, "TotalCoins");
 
     private void ApplySound(bool muted)
     {

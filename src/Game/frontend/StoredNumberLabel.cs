@@ -13,8 +13,11 @@ public sealed class StoredNumberLabel : Component, IStartHook
     public UiText? Label;
     public string Key = "TotalCoins";
 
-    public void Started()
+    public void Started() => Show(Label, Runtime, Key);
+
+    /// <summary>Writes the key's stored integer into <paramref name="label"/>, when there is one.</summary>
+    public static void Show(UiText? label, Runtime runtime, string key)
     {
-        if (Label is not null) Label.Text = Runtime.Store.GetInt(Key).ToString(CultureInfo.InvariantCulture);
+        if (label is not null) label.Text = runtime.Store.GetInt(key).ToString(CultureInfo.InvariantCulture);
     }
 }

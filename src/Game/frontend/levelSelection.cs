@@ -65,23 +65,11 @@ public sealed class levelSelection : Component, IStartHook
         Runtime.Log.Write("Current Level" + store.GetInt("CurrentLevel").ToString(CultureInfo.InvariantCulture));
     }
 
-    public void LevelSelection()
-    {
-        FrontEndSounds.Click();
-        Runtime.Scenes.Load("LevelSelection");
-    }
+    public void LevelSelection() => FrontEndSounds.ClickThenLoad(Runtime, "LevelSelection");
 
-    public void MainMenu()
-    {
-        FrontEndSounds.Click();
-        Runtime.Scenes.Load("MainMenu");
-    }
+    public void MainMenu() => FrontEndSounds.ClickThenLoad(Runtime, "MainMenu");
 
-    public void TractorSelection()
-    {
-        FrontEndSounds.Click();
-        Runtime.Scenes.Load("CarSelection");
-    }
+    public void TractorSelection() => FrontEndSounds.ClickThenLoad(Runtime, "CarSelection");
 
     /// <summary>The best-results page.</summary>
     public void Example() => Runtime.Scenes.Load("HighScore");
