@@ -6,7 +6,7 @@ using TractorPark.Game.Scenarios.Steps;
 namespace TractorPark.Game.Vehicle;
 
 /// <summary>expect-near NAME 3 [within 5s]: the player tractor stands within that many metres of the named object.</summary>
-internal sealed class ExpectNearStep : ExpectStep
+internal sealed class ExpectNearStep : PlayerTractorExpectStep
 {
     private readonly string path;
     private readonly float distance;
@@ -27,10 +27,8 @@ internal sealed class ExpectNearStep : ExpectStep
         return new ExpectNearStep(path, distance, within);
     }
 
-    protected override string? Check(ScenarioContext context)
+    protected override string? Check(ScenarioContext context, TractorController vehicle)
     {
-        var vehicle = TractorController.PlayerVehicle(context.Runtime);
-        if (vehicle is null) return "no tractor under player control";
         var target = ScenarioLookup.Objects(context.Runtime, path).FirstOrDefault(o => o.ActiveInHierarchy)
             ?? ScenarioLookup.Objects(context.Runtime, path).FirstOrDefault();
         if (target is null) return $"no object named \"{path}\"";

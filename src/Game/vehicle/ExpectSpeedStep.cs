@@ -5,7 +5,7 @@ using TractorPark.Game.Scenarios.Steps;
 namespace TractorPark.Game.Vehicle;
 
 /// <summary>expect-speed &gt; 5 or expect-speed &lt; 0.5 [within 3s]: the player tractor's speed reading, km/h, either way.</summary>
-internal sealed class ExpectSpeedStep : ExpectStep
+internal sealed class ExpectSpeedStep : PlayerTractorExpectStep
 {
     private readonly bool above;
     private readonly float limit;
@@ -26,10 +26,8 @@ internal sealed class ExpectSpeedStep : ExpectStep
         return new ExpectSpeedStep(above, limit, within);
     }
 
-    protected override string? Check(ScenarioContext context)
+    protected override string? Check(ScenarioContext context, TractorController vehicle)
     {
-        var vehicle = TractorController.PlayerVehicle(context.Runtime);
-        if (vehicle is null) return "no tractor under player control";
         float speed = MathF.Abs(vehicle.Speed);
         bool holds = above ? speed > limit : speed < limit;
         return holds ? null : $"speed {speed.ToString("0.##", CultureInfo.InvariantCulture)} km/h";
