@@ -1,7 +1,5 @@
 namespace TractorPark.Engine.Ui;
 
-public enum FillMode { None, Horizontal, Radial, Vertical }
-
 /// <summary>
 /// A coloured image: a plain rounded rectangle or a named procedural icon (<see cref="UiIcons"/>), optionally
 /// filled part-way: from the left (horizontal), from the bottom (vertical) or clockwise from the top (radial).

@@ -1,7 +1,5 @@
 namespace TractorPark.Engine.Ui;
 
-public enum TextAlign { Left, Centre, Right }
-
 /// <summary>A line (or lines) of text laid out inside the element's rectangle, centred vertically.</summary>
 public sealed class UiText : Component
 {

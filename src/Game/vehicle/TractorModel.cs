@@ -4,12 +4,6 @@ using TractorPark.Engine.Rendering;
 
 namespace TractorPark.Game.Vehicle;
 
-/// <summary>A wheel of a tractor model: the pivot steers and rides the suspension, the spin child rolls.</summary>
-public sealed record WheelModel(SceneObject Pivot, SceneObject Spin, Vector3 RestCentre, float Radius, bool Front, bool Left);
-
-/// <summary>What a built model hands back to whoever animates it.</summary>
-public sealed record TractorModelParts(SceneObject Body, IReadOnlyList<WheelModel> Wheels, Visual HeadLamps, Visual TailLamps);
-
 /// <summary>
 /// Builds the look of a tractor from boxes and cylinders: big rear wheels under curved mudguards, small front
 /// wheels, a long bonnet with grille and lamps, an exhaust stack, and a cab with pillars and a roof (or an open seat
