@@ -19,13 +19,7 @@ public sealed class UiFocusTests
     private static (UiStage Stage, List<string> Clicks) Open(Action<Scene> build)
     {
         var stage = new UiStage(build, 1920, 1080);
-        var clicks = new List<string>();
-        foreach (var b in stage.Runtime.FindAll<UiButton>())
-        {
-            var name = b.Owner.Name;
-            b.Clicked += () => clicks.Add(name);
-        }
-        return (stage, clicks);
+        return (stage, stage.RecordClicks());
     }
 
     [Fact]

@@ -16,13 +16,7 @@ public sealed class UiPointerTests
     private static (List<string> Clicks, UiStage Stage) Watch(Action<Scene> build, float w = 1920, float h = 1080)
     {
         var stage = new UiStage(build, w, h);
-        var clicks = new List<string>();
-        foreach (var b in stage.Runtime.FindAll<UiButton>(includeInactive: true))
-        {
-            var name = b.Owner.Name;
-            b.Clicked += () => clicks.Add(name);
-        }
-        return (clicks, stage);
+        return (stage.RecordClicks(includeInactive: true), stage);
     }
 
     [Fact]

@@ -18,6 +18,18 @@ internal sealed class UiStage : IDisposable
 
     public UiSystem Ui => UiSystem.For(Runtime);
 
+    /// <summary>Names of the buttons clicked from now on, in order; the buttons hidden now are watched only when asked.</summary>
+    public List<string> RecordClicks(bool includeInactive = false)
+    {
+        var clicks = new List<string>();
+        foreach (var b in Runtime.FindAll<UiButton>(includeInactive))
+        {
+            var name = b.Owner.Name;
+            b.Clicked += () => clicks.Add(name);
+        }
+        return clicks;
+    }
+
     public T Get<T>(string objectName) where T : class =>
         Runtime.FindByName(objectName, includeInactive: true)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on '{objectName}'");
 
