@@ -139,11 +139,7 @@ public sealed class PreferenceStore : IDisposable
         }
         finally
         {
-            if (--batchDepth == 0 && batchHasWrites)
-            {
-                batchHasWrites = false;
-                Save();
-            }
+            if (--batchDepth == 0) SaveBatchWrites();
         }
     }
 
@@ -151,11 +147,7 @@ public sealed class PreferenceStore : IDisposable
     public void Dispose()
     {
         if (folderLock == null) return;
-        if (batchHasWrites)
-        {
-            batchHasWrites = false;
-            Save();
-        }
+        SaveBatchWrites();
         folderLock.Dispose();
         folderLock = null;
     }
@@ -166,6 +158,13 @@ public sealed class PreferenceStore : IDisposable
         if (batchDepth > 0) batchHasWrites = true;
         else Save();
         KeyWritten?.Invoke(entry.Key);
+    }
+
+    private void SaveBatchWrites()
+    {
+        if (!batchHasWrites) return;
+        batchHasWrites = false;
+        Save();
     }
 
     private void Save()
