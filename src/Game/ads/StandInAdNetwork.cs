@@ -20,9 +20,12 @@ public sealed class StandInAdNetwork : StandInAdSource, IAdNetwork
 
     public string GameId { get; private set; } = "";
 
+    /// <summary>A game identifier the network takes: seven decimal digits.</summary>
+    public static bool IsGameId(string id) => id.Length == 7 && id.All(char.IsAsciiDigit);
+
     public void Initialize(string gameId, bool testMode, bool perPlacementLoad)
     {
-        if (gameId.Length != 7 || !gameId.All(char.IsAsciiDigit))
+        if (!IsGameId(gameId))
         {
             Runtime.Log.Write($"Ad network: \"{gameId}\" is not a seven-digit game id; no videos");
             return;

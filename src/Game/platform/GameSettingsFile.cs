@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using TractorPark.Engine;
+using TractorPark.Game.Ads;
 
 namespace TractorPark.Game.Platform;
 
@@ -27,7 +28,7 @@ public static class GameSettingsFile
         new("privacy_policy_page", "The privacy policy page (consent screen).",
             s => s.PrivacyPolicyAddress, (s, v) => s with { PrivacyPolicyAddress = v }),
         new("ad_game_id", "The ad network's game identifier: seven decimal digits.",
-            s => s.AdGameId, (s, v) => IsSevenDigits(v) ? s with { AdGameId = v } : null),
+            s => s.AdGameId, (s, v) => StandInAdNetwork.IsGameId(v) ? s with { AdGameId = v } : null),
         new("network_video", "Ad network stand-in: ready | unavailable | failing.",
             s => Name(s.NetworkVideo), (s, v) => ParseReadiness(v, allowFailing: true) is { } r ? s with { NetworkVideo = r } : null),
         new("mediation_video", "Ad mediation stand-in: ready | unavailable.",
@@ -136,8 +137,6 @@ public static class GameSettingsFile
             if (line[i] == '#' && (i == 0 || char.IsWhiteSpace(line[i - 1]))) return line[..i];
         return line;
     }
-
-    private static bool IsSevenDigits(string v) => v.Length == 7 && v.All(c => c is >= '0' and <= '9');
 
     private static AdVideoReadiness? ParseReadiness(string v, bool allowFailing) => v switch
     {
