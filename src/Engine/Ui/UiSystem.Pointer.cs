@@ -12,6 +12,7 @@ public sealed partial class UiSystem
     private UiControl? dragging;
     private float dragGrab;
     private SceneObject? modalScope;
+    private readonly List<UiControl> pointerFlagged = new();
 
     /// <summary>The control under the pointer (null while the keyboard or pad is in use).</summary>
     public UiControl? Hovered => hovered;
@@ -143,8 +144,6 @@ public sealed partial class UiSystem
             pointerFlagged.Add(held);
         }
     }
-
-    private readonly List<UiControl> pointerFlagged = new();
 
     private void BeginDrag(UiControl control, Vector2 pos)
     {
