@@ -51,7 +51,6 @@ public sealed partial class CarSelectionPageHandler : Component, ICreateHook, IS
     public void Started()
     {
         FrontEndSounds.MenuMusic(stopReverse: false);
-        UpdateCoins();
         CheckVideoCounter();
         // A damaged store may hold any position; the garage opens on the tractor it names, taken modulo 15.
         countBoat = FloorMod(Runtime.Store.GetInt("CarIndex"), vehicleCount);
