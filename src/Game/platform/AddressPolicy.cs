@@ -20,7 +20,7 @@ public static class AddressPolicy
         bool web = address.StartsWith("http://", StringComparison.OrdinalIgnoreCase)
             || address.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
         if (!web || !Uri.TryCreate(address, UriKind.Absolute, out var uri)
-            || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            || !IsWebScheme(uri))
         {
             reason = "only http and https addresses are opened";
             return false;
@@ -29,6 +29,9 @@ public static class AddressPolicy
         reason = "";
         return true;
     }
+
+    /// <summary>True for an http or https address, the only kinds the game opens or fetches.</summary>
+    public static bool IsWebScheme(Uri uri) => uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps;
 
     /// <summary>The address as it may appear in a log line: shortened, with unprintable characters shown as '?'.</summary>
     public static string Printable(string? address)

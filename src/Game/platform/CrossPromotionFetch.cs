@@ -43,15 +43,14 @@ public static class CrossPromotionFetch
 
     /// <summary>True for an http or https address (the only remote kind fetched).</summary>
     public static bool IsWebAddress(string source) =>
-        Uri.TryCreate(source, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+        Uri.TryCreate(source, UriKind.Absolute, out var uri) && AddressPolicy.IsWebScheme(uri);
 
     // A picture is fetched from where the descriptor came from: a web descriptor's picture from the web, a local
     // descriptor's from beside it; no other scheme is followed.
     private static string? Resolve(string descriptorSource, string picture)
     {
         if (IsWebAddress(descriptorSource))
-            return Uri.TryCreate(new Uri(descriptorSource), picture, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-                ? uri.AbsoluteUri : null;
+            return Uri.TryCreate(new Uri(descriptorSource), picture, out var uri) && AddressPolicy.IsWebScheme(uri) ? uri.AbsoluteUri : null;
         if (IsWebAddress(picture)) return picture;
         if (picture.Contains("://")) return null;
         var folder = Path.GetDirectoryName(Path.GetFullPath(descriptorSource)) ?? ".";
