@@ -101,13 +101,6 @@ public sealed partial class TractorController : Component, ICreateHook, IEnableH
         Owner.GetComponent<TractorEngineSound>()?.Silence();
     }
 
-    /// <summary>Starts the engine again after <see cref="StopEngine"/>.</summary>
-    public void StartEngine()
-    {
-        EngineRunning = true;
-        Owner.GetComponent<TractorEngineSound>()?.Resume();
-    }
-
     /// <summary>
     /// The gear-change routine: opens the clutch, waits <see cref="TractorSpec.GearChangeSeconds"/> of game time
     /// and engages <paramref name="targetGear"/> (0 forward, -1 reverse; other values count as the nearest).

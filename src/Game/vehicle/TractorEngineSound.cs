@@ -42,14 +42,6 @@ public sealed class TractorEngineSound : Component, IStartHook, IFrameHook
         source?.Stop();
     }
 
-    /// <summary>Starts the note again (the engine has started).</summary>
-    public void Resume()
-    {
-        if (!silenced) return;
-        silenced = false;
-        if (source is { IsDestroyed: false }) source.Play();
-    }
-
     void IFrameHook.Frame()
     {
         if (!silenced) Follow();

@@ -70,13 +70,5 @@ internal sealed class SampleTape
         for (int i = 0; i < b; i++) Data[Data.Length - 1 - i] *= Envelope.FadeIn(i, b);
     }
 
-    /// <summary>Drops trailing near-silence (below -80 dB of full scale) from a one-shot.</summary>
-    public void TrimSilence()
-    {
-        int end = Data.Length;
-        while (end > 1 && MathF.Abs(Data[end - 1]) < 1e-4f) end--;
-        if (end < Data.Length) Data = Data.AsSpan(0, end).ToArray();
-    }
-
     public AudioClip ToClip(string name) => new(name, Rate, Data);
 }

@@ -21,9 +21,6 @@ public sealed class SoundBank
     /// <summary>The bank with the default settings, built on first use.</summary>
     public static SoundBank Shared => shared.Value;
 
-    /// <summary>Starts building <see cref="Shared"/> on a worker thread, so the host can open its window meanwhile.</summary>
-    public static Task Preload() => Task.Run(() => shared.Value);
-
     public SoundSynthesisSettings Settings { get; }
 
     public IReadOnlyCollection<AudioClip> All => clips.Values;
