@@ -7,7 +7,7 @@ internal sealed class BellSynth(double ratio = 3.5, double index = 2.2, double d
 
     public override void Render(SampleTape tape, int start, double held, double hz, float velocity)
     {
-        int count = Fit(tape, start, tape.Samples(Tail));
+        int count = StruckSpan(tape, start);
         double carrier = 0, modulator = 0;
         double incC = hz / tape.Rate, incM = hz * ratio / tape.Rate;
         for (int i = 0; i < count; i++)

@@ -11,7 +11,7 @@ internal sealed class HiHat(ulong seed, bool open = false) : Instrument
 
     public override void Render(SampleTape tape, int start, double held, double hz, float velocity)
     {
-        int count = Fit(tape, start, tape.Samples(Tail));
+        int count = StruckSpan(tape, start);
         var rng = new SynthRandom(seed + ++hits);
         var highs = Biquad.HighPass(tape.Rate, 7500f, 0.9f);
         var ring = Biquad.BandPass(tape.Rate, 10500f, 3f);

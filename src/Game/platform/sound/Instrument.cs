@@ -15,6 +15,9 @@ internal abstract class Instrument
     /// <summary>Samples a note covers, tail included, cut at the end of the tape.</summary>
     protected int Span(SampleTape tape, int start, double held) => Fit(tape, start, tape.Samples(held + Tail));
 
+    /// <summary>Samples a struck note covers (it rings for its tail however long it is held), cut at the end of the tape.</summary>
+    protected int StruckSpan(SampleTape tape, int start) => Fit(tape, start, tape.Samples(Tail));
+
     /// <summary>Samples from <paramref name="start"/> that fit on the tape, at most <paramref name="wanted"/>.</summary>
-    protected static int Fit(SampleTape tape, int start, int wanted) => Math.Max(0, Math.Min(wanted, tape.Length - start));
+    private static int Fit(SampleTape tape, int start, int wanted) => Math.Max(0, Math.Min(wanted, tape.Length - start));
 }

@@ -7,7 +7,7 @@ internal sealed class KickDrum : Instrument
 
     public override void Render(SampleTape tape, int start, double held, double hz, float velocity)
     {
-        int count = Fit(tape, start, tape.Samples(Tail));
+        int count = StruckSpan(tape, start);
         double phase = 0;
         for (int i = 0; i < count; i++)
         {

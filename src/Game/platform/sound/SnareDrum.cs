@@ -9,7 +9,7 @@ internal sealed class SnareDrum(ulong seed) : Instrument
 
     public override void Render(SampleTape tape, int start, double held, double hz, float velocity)
     {
-        int count = Fit(tape, start, tape.Samples(Tail));
+        int count = StruckSpan(tape, start);
         var rng = new SynthRandom(seed + ++hits);
         var wires = Biquad.BandPass(tape.Rate, 3200f, 0.8f);
         var air = Biquad.HighPass(tape.Rate, 6000f, 0.7f);
