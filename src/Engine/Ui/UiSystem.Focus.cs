@@ -80,11 +80,7 @@ public sealed partial class UiSystem
             return;
         }
         if (step != Vector2.Zero) Move(step);
-        else if (submit)
-        {
-            if (focused is UiButton button) button.Press();
-            else if (focused is UiToggle toggle) toggle.Flip();
-        }
+        else if (submit) Activate(focused);
     }
 
     /// <summary>Presses the top-most reachable button marked as the back action. Returns whether one acted.</summary>

@@ -110,11 +110,7 @@ public sealed partial class UiSystem
             var wasHeld = held;
             held = null;
             dragging = null;
-            if (wasHeld is not null && wasHeld == target)
-            {
-                if (wasHeld is UiButton button) button.Press();
-                else if (wasHeld is UiToggle toggle) toggle.Flip();
-            }
+            if (wasHeld is not null && wasHeld == target) Activate(wasHeld);
         }
         else if (!down) { held = null; dragging = null; }
 
@@ -122,6 +118,13 @@ public sealed partial class UiSystem
             bar.Value += MathF.Sign(input.MouseWheel) * bar.StepSize;
 
         SetPointerState(target is { CanAct: true } ? target : null);
+    }
+
+    /// <summary>What a click or Enter does to a control: a button presses, a toggle flips.</summary>
+    private static void Activate(UiControl control)
+    {
+        if (control is UiButton button) button.Press();
+        else if (control is UiToggle toggle) toggle.Flip();
     }
 
     private void EnterPointerMode()
