@@ -27,9 +27,8 @@ internal sealed class GearLeverStep : ScenarioStep
 
     public override StepResult Advance(ScenarioContext context)
     {
-        foreach (var lever in context.Runtime.FindAll<QLX_UIDashboardButton>())
+        if (GearSelector.LeverIn(context.Runtime) is { } lever)
         {
-            if (lever._buttonType != ButtonType.Gear || lever.gearSlider is null) continue;
             lever.MoveLever(position);
             return StepResult.Done;
         }

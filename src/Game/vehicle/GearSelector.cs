@@ -11,12 +11,18 @@ public static class GearSelector
     public static void Select(TractorController vehicle, GearPosition position)
     {
         var lever = LeverFor(vehicle);
-        if (lever?.gearSlider is { } bar && lever.gearDirection != (int)position)
+        if (lever is not null && lever.gearDirection != (int)position)
         {
-            bar.Value = (int)position * 0.5f;
+            lever.MoveLever(position);
             return;
         }
         // No lever, or it already stands there (a tractor spawned after it moved): shift the tractor itself.
+        Shift(vehicle, position);
+    }
+
+    /// <summary>Shifts the tractor itself, as the lever does: the box goes semi-automatic, neutral is only a flag.</summary>
+    public static void Shift(TractorController vehicle, GearPosition position)
+    {
         vehicle.SemiAutomatic = true;
         if (position == GearPosition.Neutral)
         {
@@ -27,10 +33,13 @@ public static class GearSelector
         vehicle.Neutral = false;
     }
 
+    /// <summary>The first gear lever in the tractor's scenes with its bar found, or null.</summary>
+    public static QLX_UIDashboardButton? LeverFor(TractorController vehicle) => LeverIn(vehicle.Runtime);
+
     /// <summary>The first gear lever in the loaded scenes with its bar found, or null.</summary>
-    public static QLX_UIDashboardButton? LeverFor(TractorController vehicle)
+    public static QLX_UIDashboardButton? LeverIn(Runtime runtime)
     {
-        foreach (var button in vehicle.Runtime.FindAll<QLX_UIDashboardButton>())
+        foreach (var button in runtime.FindAll<QLX_UIDashboardButton>())
             if (button._buttonType == ButtonType.Gear && button.gearSlider is not null) return button;
         return null;
     }

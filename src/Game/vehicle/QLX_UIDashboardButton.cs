@@ -74,12 +74,10 @@ public sealed class QLX_UIDashboardButton : Component, IEnableHook, IStartHook
         foreach (var car in carControllers)
         {
             if (!SingleInstance.IsLive(car) || car.IsAiDriven || !car.CanBeControlled) continue;
-            car.SemiAutomatic = true;
             switch (position)
             {
                 case (int)GearPosition.Reverse:
-                    car.StartGearChange(-1);
-                    car.Neutral = false;
+                    GearSelector.Shift(car, GearPosition.Reverse);
                     Runtime.Log.Write("R");
                     Paint(D, IdleLabel);
                     Paint(R, EngagedLabel);
@@ -91,14 +89,13 @@ public sealed class QLX_UIDashboardButton : Component, IEnableHook, IStartHook
                     }
                     break;
                 case (int)GearPosition.Drive:
-                    car.StartGearChange(0);
-                    car.Neutral = false;
+                    GearSelector.Shift(car, GearPosition.Drive);
                     Runtime.Log.Write("D");
                     Paint(D, EngagedLabel);
                     IdleSteps();
                     break;
                 case (int)GearPosition.Neutral:
-                    car.Neutral = true;
+                    GearSelector.Shift(car, GearPosition.Neutral);
                     Runtime.Log.Write("N");
                     Paint(D, IdleLabel);
                     IdleSteps();
