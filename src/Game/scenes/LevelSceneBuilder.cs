@@ -50,9 +50,12 @@ public static partial class LevelSceneBuilder
 
         var zones = world.CreateChild("Zones");
         SceneObject? judgeParent = null;
+        var drops = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         foreach (var pick in level.Pickups)
         {
-            var parts = PickupPrefab.Build(zones, pick);
+            // A pickup that comes after another hangs under that one's drop point, so it opens when the drop does.
+            var parts = PickupPrefab.Build(pick.After.Length > 0 ? drops[pick.After] : zones, pick);
+            drops[pick.Drop.Name] = parts.DropPoint;
             if (pick.Drop.EnablesBay) judgeParent = parts.DropPoint;
         }
         bay = BayPrefab.Build(world, level.Bay, judgeParent);

@@ -150,6 +150,14 @@ public static class LevelFileValidator
             OnGround($"pickups[{i}].drop.position", pick.Drop.Position);
         }
         if (level.Pickups.Count(x => x.Drop.EnablesBay) > 1) p.Add("pickups", "more than one drop point enables the bay");
+        var dropsSoFar = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < level.Pickups.Count; i++)
+        {
+            var after = level.Pickups[i].After;
+            if (after.Length > 0 && !dropsSoFar.Contains(after))
+                p.Add($"pickups[{i}].after", $"\"{after}\" is not the drop point of an earlier pickup");
+            dropsSoFar.Add(level.Pickups[i].Drop.Name);
+        }
 
         for (int i = 0; i < level.Objectives.Count; i++)
             if (!names.ContainsKey(level.Objectives[i]))
