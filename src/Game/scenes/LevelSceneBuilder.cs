@@ -35,6 +35,7 @@ public static partial class LevelSceneBuilder
         };
         AreaPrefabs.Ground(environment, level.Ground);
         for (int i = 0; i < level.Patches.Count; i++) AreaPrefabs.Patch(environment, level.Patches[i], $"Patch{i + 1}", i);
+        for (int i = 0; i < level.Ramps.Count; i++) AreaPrefabs.Ramp(environment, level.Ramps[i], $"Ramp{i + 1}");
         for (int i = 0; i < level.Scenery.Count; i++)
             PropCatalog.Build(environment, level.Scenery[i], NameOf(level.Scenery[i], i), solid: false);
 

@@ -45,6 +45,16 @@ public static class LevelFileValidator
             Area($"patches[{i}]", level.Patches[i]);
             p.OneOf($"patches[{i}].surface", level.Patches[i].Surface, GroundSurfaces);
         }
+        for (int i = 0; i < level.Ramps.Count; i++)
+        {
+            var r = level.Ramps[i];
+            Area($"ramps[{i}]", r);
+            p.OneOf($"ramps[{i}].surface", r.Surface, GroundSurfaces);
+            p.Range($"ramps[{i}].height", r.Height, 0f, 20f, "metres");
+            p.Range($"ramps[{i}].rise", r.Rise, -20f, 20f, "metres");
+            if (r.Height + MathF.Min(0f, r.Rise) < 0f) p.Add($"ramps[{i}]", "dips below the field");
+            if (MathF.Abs(r.Rise) > 0.6f * r.Length) p.Add($"ramps[{i}].rise", "is steeper than a tractor can climb (more than 0.6 m per metre)");
+        }
         OnGround("start.position", level.Start.Position);
 
         var bay = level.Bay;
