@@ -37,7 +37,9 @@ internal sealed class WindowHost
     private int Run(bool fullscreen)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Multisampling costs software GL (Xvfb's llvmpipe) more than the whole scene: ask for it only on hardware.
+        var msaa = Rendering.GraphicsProbe.LikelySoftwareBeforeWindow() ? 0 : ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | msaa);
         Raylib.InitWindow(settings.Width, settings.Height, Title);
         if (!Raylib.IsWindowReady())
         {

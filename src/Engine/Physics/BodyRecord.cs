@@ -55,6 +55,9 @@ internal sealed class BodyRecord
     /// <summary>Velocities just before the world step, for contact reports (after the solver they are already resolved).</summary>
     public Vector3 PreStepVelocity, PreStepAngularVelocity;
 
+    /// <summary>This step's pushes as a velocity change per solver substep, so they act in step with gravity.</summary>
+    public Vector3 SubstepVelocityChange, SubstepSpinChange;
+
     /// <summary>Scratch for the wheel pass: each wheel's share of the body's weight, in kg.</summary>
     public float[] SprungMasses = Array.Empty<float>();
 

@@ -45,7 +45,8 @@ internal sealed class ContactTracker
             foreach (var arbiter in r.Body.Contacts)
             {
                 ref var data = ref arbiter.Handle.Data;
-                if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
+                // Bits 0-3: points valid now; bits 4-7: points the solver used this step (they may have just parted).
+                if ((data.UsageMask & 0xFFu) == 0) continue;
                 var a = world.ColliderOfShape(data.Key.Key1);
                 var b = world.ColliderOfShape(data.Key.Key2);
                 if (a is null || b is null) continue;
@@ -66,7 +67,7 @@ internal sealed class ContactTracker
         var normal = Vector3.Zero;
         for (int k = 0; k < 4; k++)
         {
-            if ((data.UsageMask & (1u << k)) == 0) continue;
+            if ((data.UsageMask & (0x11u << k)) == 0) continue;
             ref var contact = ref ContactAt(ref data, k);
             points.Add(origin + contact.RelativePosition1.ToNumerics());
             if (normal == Vector3.Zero) normal = contact.Normal.ToNumerics();

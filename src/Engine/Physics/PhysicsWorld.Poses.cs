@@ -106,29 +106,51 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Turns each dynamic body's pushes of this step into velocity, then drag and the spin limit.</summary>
+    /// <summary>
+    /// Turns each dynamic body's pushes of this step into a velocity change spread over the solver's substeps
+    /// (as gravity is), after drag and with the spin limit applied to where the step will end.
+    /// </summary>
     private void ApplyPushes(float dt)
     {
+        int substeps = Math.Max(1, world.SubstepCount);
         foreach (var r in movers)
         {
             var owner = r.Owner!;
             if (r.Kind != BodyKind.Dynamic)
             {
                 owner.ClearPushes();
+                r.SubstepVelocityChange = r.SubstepSpinChange = Vector3.Zero;
                 r.PreStepVelocity = r.Body.Velocity.ToNumerics();
                 r.PreStepAngularVelocity = r.Body.AngularVelocity.ToNumerics();
                 continue;
             }
             owner.TakePushes(dt, out var impulse, out var velocityChange, out var angularImpulse, out var spinChange);
-            var v = r.Body.Velocity.ToNumerics() + impulse / owner.Mass + velocityChange;
-            var w = r.Body.AngularVelocity.ToNumerics() + r.ApplyInverseInertia(angularImpulse) + spinChange;
-            v /= 1f + owner.Drag * dt;
-            w /= 1f + owner.AngularDrag * dt;
-            w = LimitSpin(w, owner.MaxAngularVelocity);
-            r.PreStepVelocity = v;
-            r.PreStepAngularVelocity = w;
+            var v = r.Body.Velocity.ToNumerics() / (1f + owner.Drag * dt);
+            var w = r.Body.AngularVelocity.ToNumerics() / (1f + owner.AngularDrag * dt);
+            var dv = impulse / owner.Mass + velocityChange;
+            var dw = r.ApplyInverseInertia(angularImpulse) + spinChange;
+            var wEnd = LimitSpin(w + dw, owner.MaxAngularVelocity);
+            if (wEnd != w + dw)
+            {
+                w = LimitSpin(w, owner.MaxAngularVelocity);
+                dw = wEnd - w;
+            }
             r.Body.Velocity = v.ToJ();
             r.Body.AngularVelocity = w.ToJ();
+            r.SubstepVelocityChange = dv / substeps;
+            r.SubstepSpinChange = dw / substeps;
+            r.PreStepVelocity = v + dv;
+            r.PreStepAngularVelocity = wEnd;
+        }
+    }
+
+    private void OnPreSubStep(Jitter2.TimeStep step)
+    {
+        foreach (var r in movers)
+        {
+            if (r.Kind != BodyKind.Dynamic) continue;
+            if (r.SubstepVelocityChange != Vector3.Zero) r.Body.Velocity = (r.Body.Velocity.ToNumerics() + r.SubstepVelocityChange).ToJ();
+            if (r.SubstepSpinChange != Vector3.Zero) r.Body.AngularVelocity = (r.Body.AngularVelocity.ToNumerics() + r.SubstepSpinChange).ToJ();
         }
     }
 

@@ -24,10 +24,13 @@ public sealed partial class PhysicsWorld : IDisposable
     internal PhysicsWorld(Runtime runtime)
     {
         this.runtime = runtime;
+        // Jitter2's regular solver orders contacts by hash codes seeded per process; the deterministic one
+        // gives the same motion in every run.
         world = new World
         {
             AllowDeactivation = false,
             SubstepCount = settings.Substeps,
+            SolveMode = SolveMode.Deterministic,
         };
         Array.Fill(layerCollisions, uint.MaxValue);
         world.BroadPhaseFilter = new SolidPairFilter(layerCollisions);
@@ -36,6 +39,7 @@ public sealed partial class PhysicsWorld : IDisposable
         rayPre = RayPreFilter;
         rayPost = RayPostFilter;
         ApplySettings();
+        world.PreSubStep += OnPreSubStep;
         runtime.EnabledChanged += OnEnabledChanged;
         runtime.Destroying += OnDestroying;
         runtime.ParentChanged += OnParentChanged;

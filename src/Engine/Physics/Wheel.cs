@@ -128,6 +128,7 @@ public sealed partial class Wheel : Component
     {
         Record = null;
         grounded = false;
+        wasGrounded = false;
         contact = default;
         extension = MathF.Max(0f, SuspensionDistance);
     }

@@ -80,6 +80,7 @@ internal sealed class LevelSession : IDisposable
     {
         foreach (var walker in Runtime.FindAll<MoveOnEditorPath>())
         {
+            if (walker.Owner.Tag == "AICar") continue; // traffic on the county road, not a walker
             float x = walker.Placement.Position.X;
             var goal = walker.pathToFollow!.path_objs[walker.CurretWayPointID].Placement.Position.X;
             bool away = MathF.Sign(goal - x) == MathF.Sign(x);
