@@ -10,6 +10,7 @@ var benchmarks = new (string Name, Func<string[], int> Run)[]
     ("render", RenderBench.Run),
     ("render-check", RenderBench.Check),
     ("traffic", _ => { TrafficBench.Run(); return 0; }),
+    ("physics", PhysicsBench.Run),
 };
 
 var named = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal) && !int.TryParse(a, out _)).ToList();

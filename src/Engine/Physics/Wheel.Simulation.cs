@@ -12,18 +12,17 @@ public sealed partial class Wheel
     /// Runs the wheel for one step on <paramref name="body"/> before the world steps. The forces go into the
     /// body's push sums (and, against it, a moving ground body's); the readings are kept for the step's handlers.
     /// </summary>
-    internal void Simulate(BodyRecord body, PhysicsWorld world, float sprung, Vector3 gravity, float dt)
+    internal void Simulate(BodyRecord body, in PhysicsWorld.WheelMount mount, bool onGround, in RayHit hit, float sprung, Vector3 gravity, float dt)
     {
         Record = body;
         sprungMass = sprung;
         float radius = MathF.Max(0.01f, Radius);
         float travel = MathF.Max(0f, SuspensionDistance);
         float inertia = MathF.Max(1e-3f, 0.5f * MathF.Max(0.01f, WheelMass) * radius * radius);
-        var mountRotation = Placement.Rotation;
-        var up = Vector3.Transform(Vector3.UnitY, mountRotation);
-        var mount = Placement.Position;
+        var mountRotation = mount.Rotation;
+        var up = -mount.Down;
 
-        if (!world.CastWheelRay(mount, -up, travel + radius, GroundLayers, body, out var hit))
+        if (!onGround)
         {
             grounded = wasGrounded = false;
             contact = default;
@@ -124,21 +123,47 @@ public sealed partial class Wheel
     /// The forward tyre force F (positive pushing the body forwards) that agrees with the slip it leaves at the end
     /// of the step: the wheel turned by motor, grip and brake, the body pushed by F. Solving it this way keeps a
     /// light wheel between a strong motor and a stiff tyre from ringing. <paramref name="slip"/> is that end slip.
+    /// The residual F − grip(end slip) rises from −peak to +peak; false position (Illinois) finds its zero in a few tries.
     /// </summary>
     private float SolveForward(float groundSpeed, float radius, float inertia, float movedMass, float load, float divisor, float dt, out float slip)
     {
-        float peak = ForwardFriction.Peak * load;
+        var curve = ForwardFriction;
+        float peak = curve.Peak * load;
+        float tolerance = MathF.Max(1f, 1e-3f * load);
         float lo = -peak, hi = peak;
-        for (int i = 0; i < 18; i++)
+        float rLo = Residual(lo, curve, groundSpeed, radius, inertia, movedMass, load, divisor, dt);
+        float rHi = Residual(hi, curve, groundSpeed, radius, inertia, movedMass, load, divisor, dt);
+        float force = 0f;
+        int side = 0;
+        for (int i = 0; i < 30 && hi - lo > tolerance; i++)
         {
-            float mid = 0.5f * (lo + hi);
-            float s = EndSlip(mid, groundSpeed, radius, inertia, movedMass, divisor, dt);
-            float residual = mid - MathF.Sign(s) * ForwardFriction.Evaluate(s) * load;
-            if (residual > 0f) hi = mid; else lo = mid;
+            force = rHi - rLo > 1e-9f ? (lo * rHi - hi * rLo) / (rHi - rLo) : 0.5f * (lo + hi);
+            if (!(force > lo && force < hi)) force = 0.5f * (lo + hi);
+            float r = Residual(force, curve, groundSpeed, radius, inertia, movedMass, load, divisor, dt);
+            if (r > 0f)
+            {
+                hi = force;
+                rHi = r;
+                if (side == 1) rLo *= 0.5f;
+                side = 1;
+            }
+            else
+            {
+                lo = force;
+                rLo = r;
+                if (side == -1) rHi *= 0.5f;
+                side = -1;
+            }
+            if (MathF.Abs(r) <= tolerance) break;
         }
-        float force = 0.5f * (lo + hi);
         slip = EndSlip(force, groundSpeed, radius, inertia, movedMass, divisor, dt);
         return force;
+    }
+
+    private float Residual(float force, FrictionCurve curve, float groundSpeed, float radius, float inertia, float movedMass, float load, float divisor, float dt)
+    {
+        float s = EndSlip(force, groundSpeed, radius, inertia, movedMass, divisor, dt);
+        return force - MathF.Sign(s) * curve.Evaluate(s) * load;
     }
 
     private float EndSlip(float force, float groundSpeed, float radius, float inertia, float movedMass, float divisor, float dt) =>
@@ -184,7 +209,7 @@ public sealed partial class Wheel
     private static float EffectiveMass(BodyRecord body, float bodyMass, float share, Vector3 arm, Vector3 direction)
     {
         var turn = Vector3.Cross(arm, direction);
-        float rotational = Vector3.Dot(turn, body.ApplyInverseInertia(turn));
+        float rotational = Vector3.Dot(turn, JitterMath.Mul3(body.InverseInertiaWorld, turn));
         return share / (1f + bodyMass * MathF.Max(0f, rotational));
     }
 

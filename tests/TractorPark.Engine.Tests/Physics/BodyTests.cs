@@ -224,4 +224,30 @@ public class BodyTests
         Assert.Equal(0, s.Physics.ColliderCount);
         Assert.Contains("Physics: HullCollider on 'wedge' is left out of the world: a hull needs at least four points", s.Runtime.Log.Lines);
     }
+
+    [Fact]
+    public void A_collider_moved_on_its_body_moves_its_shape_without_rebuilding_the_body()
+    {
+        using var s = new PhysicsScene(scene =>
+        {
+            var car = scene.CreateRoot("car");
+            Body(car, mass: 100, gravity: false);
+            Box(scene, "chassis", Vector3.Zero, new Vector3(2, 1, 2), parent: car);
+            Box(scene, "bumper", new Vector3(0, 0, 2), new Vector3(2, 1, 0.5f), parent: car);
+        });
+        s.Steps(1);
+        var body = s.Find("car").GetComponent<RigidBody>()!;
+        var record = body.Record;
+        var before = body.CentreOfMass;
+
+        s.Find("bumper").Placement.LocalPosition = new Vector3(0, 0, 4);
+        s.Steps(1);
+
+        Assert.Same(record, body.Record);
+        Assert.True(s.Physics.Raycast(new Vector3(0, 0, 10), -Vector3.UnitZ, 20f, LayerMask.Everything, out var hit));
+        Assert.Equal("bumper", hit.Object!.Name);
+        Assert.Equal(10f - 4.25f, hit.Distance, 0.01f);
+        Assert.True(body.CentreOfMass.Z > before.Z);
+        Assert.Equal(Vector3.Zero, s.Find("car").Placement.Position);
+    }
 }

@@ -142,4 +142,25 @@ public class CollisionReportTests
         Assert.True(s.Find("crate").Placement.Position.Z > 20f);
         Assert.Single(s.Find("crate").GetComponent<ContactLog>()!.Collisions);
     }
+
+    [Fact]
+    public void Layers_the_matrix_keeps_apart_pass_through_each_other_and_raise_no_reports()
+    {
+        using var s = new PhysicsScene(scene =>
+        {
+            Ground(scene);
+            var ghost = Box(scene, "ghost", new Vector3(0, 3, 0), Vector3.One);
+            ghost.Layer = Layers.Prop;
+            Body(ghost).Owner.AddComponent<ContactLog>();
+            var zone = Box(scene, "zone", new Vector3(0, 1.5f, 0), new Vector3(3, 1, 3), trigger: true);
+            zone.AddComponent<ContactLog>();
+        });
+        s.Physics.SetLayerCollision(Layers.Prop, Layers.Ground, false);
+        s.Physics.SetLayerCollision(Layers.Prop, Layers.Default, false);
+        Assert.False(s.Physics.GetLayerCollision(Layers.Ground, Layers.Prop));
+        s.Seconds(1.5f);
+        Assert.True(s.Find("ghost").Placement.Position.Y < -1f);
+        Assert.Empty(s.Find("ghost").GetComponent<ContactLog>()!.Collisions);
+        Assert.Empty(s.Find("zone").GetComponent<ContactLog>()!.Triggers);
+    }
 }
