@@ -34,9 +34,9 @@ internal static class LevelPanelsUi
         var rule = UiKit.Image(missionCard, "Rule", UiAnchor.Top, new Vector2(0f, 196f), new Vector2(880f, 4f), UiPalette.SlateEdge);
         rule.CornerRadius = 2f;
         UiKit.Text(missionCard, "Briefing", briefing, 38f, UiAnchor.Top, new Vector2(0f, 226f), new Vector2(940f, 210f), colour: UiPalette.Cream, bold: false);
-        Fact(missionCard, "TimeFact", UiIcons.Play, "TIME", Clock(timeLeft), new Vector2(-230f, 470f));
-        Fact(missionCard, "RewardFact", UiIcons.Coin, "REWARD", "1000", new Vector2(230f, 470f));
-        UiKit.Text(missionCard, "Controls", controlsHint, 24f, UiAnchor.Bottom, new Vector2(0f, -150f), new Vector2(1000f, 40f), colour: UiPalette.Muted, bold: false);
+        Fact(missionCard, "TimeFact", UiIcons.Play, "TIME", Clock(timeLeft), new Vector2(-230f, 440f));
+        Fact(missionCard, "RewardFact", UiIcons.Coin, "REWARD", "1000", new Vector2(230f, 440f));
+        UiKit.Text(missionCard, "Controls", controlsHint, 24f, UiAnchor.Bottom, new Vector2(0f, -162f), new Vector2(1000f, 40f), colour: UiPalette.Muted, bold: false);
         var start = Add(UiKit.Button(missionCard, "StartTimer", "START", UiAnchor.Bottom, new Vector2(0f, -40f), new Vector2(420f, 100f), UiButtonStyle.Go, UiIcons.Play));
         start.FocusFirst = true;
 
