@@ -93,7 +93,9 @@ internal sealed class WindowHost
                 Report();
                 if (!runner.Outcome!.Passed || runner.QuitRequested) return runner.Outcome.ExitCode;
             }
-            runtime.RunFrame(Raylib.GetFrameTime());
+            // A scenario plays on the headless run's fixed frame clock, so a scripted drive ends where it ends
+            // headless however fast the window draws; a player's frames follow the wall clock.
+            runtime.RunFrame(runner is null ? Raylib.GetFrameTime() : ScenarioRunner.FrameSeconds);
             audio?.Pump();
 
             Raylib.BeginDrawing();
