@@ -62,8 +62,8 @@ internal static class LevelPanelsUi
         UiKit.Image(failCard, "FailIcon", UiAnchor.Top, new Vector2(0f, 36f), new Vector2(110f, 110f), UiPalette.BarnRedLight, UiIcons.Cross);
         UiKit.Text(failCard, "Title", "LEVEL FAILED", 72f, UiAnchor.Top, new Vector2(0f, 156f), new Vector2(980f, 90f), colour: UiPalette.BarnRedLight);
         var failText = UiKit.Text(failCard, "FailText", DefaultFailText, 44f, UiAnchor.Top, new Vector2(0f, 262f), new Vector2(980f, 70f));
-        Add(UiKit.Button(failCard, "WatchVideoRestart", "CONTINUE", UiAnchor.Top, new Vector2(-150f, 380f), new Vector2(420f, 100f), UiButtonStyle.Go, UiIcons.Play)).FocusFirst = true;
-        Add(UiKit.Button(failCard, "SkipLevel", "SKIP LEVEL", UiAnchor.Top, new Vector2(290f, 380f), new Vector2(380f, 100f), UiButtonStyle.Primary, UiIcons.Video));
+        Add(UiKit.Button(failCard, "WatchVideoRestart", "CONTINUE", UiAnchor.Top, new Vector2(-205f, 380f), new Vector2(390f, 100f), UiButtonStyle.Go, UiIcons.Play)).FocusFirst = true;
+        Add(UiKit.Button(failCard, "SkipLevel", "SKIP LEVEL", UiAnchor.Top, new Vector2(205f, 380f), new Vector2(390f, 100f), UiButtonStyle.Primary, UiIcons.Video));
         Add(UiKit.Button(failCard, "RestartGamewithTimeScale", "RESTART", UiAnchor.Bottom, new Vector2(-300f, -40f), new Vector2(300f, 96f), UiButtonStyle.Quiet, UiIcons.Restart));
         Add(UiKit.Button(failCard, "LevelSelection", "GARAGE", UiAnchor.Bottom, new Vector2(20f, -40f), new Vector2(300f, 96f), UiButtonStyle.Quiet, UiIcons.Gear));
         Add(UiKit.Button(failCard, "MainMenu", "MENU", UiAnchor.Bottom, new Vector2(330f, -40f), new Vector2(280f, 96f), UiButtonStyle.Danger, UiIcons.Home));
