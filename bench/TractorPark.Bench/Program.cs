@@ -7,6 +7,10 @@ var benchmarks = new (string Name, Func<string[], int> Run)[]
     ("loop", FrameLoopBench.Run),
     ("audio", _ => { AudioBench.Run(); return 0; }),
     ("ui", _ => { UiBench.Run(Console.Out); return 0; }),
+    ("render", RenderBench.Run),
+    ("render-check", RenderBench.Check),
+    ("traffic", _ => { TrafficBench.Run(); return 0; }),
+    ("physics", PhysicsBench.Run),
 };
 
 var named = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal) && !int.TryParse(a, out _)).ToList();

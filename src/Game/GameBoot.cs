@@ -1,5 +1,6 @@
 using TractorPark.Engine;
 using TractorPark.Engine.Storage;
+using TractorPark.Game.Platform;
 using TractorPark.Game.Scenarios;
 using TractorPark.Game.Scenes;
 
@@ -31,6 +32,7 @@ public sealed class GameBoot
     {
         yield return r => InstallRandom(r, options.Seed);
         yield return r => r.Services.Set(new ScriptedControls());
+        yield return r => InstallPlatform(r, options);
     }
 
     /// <summary>Installers of this boot; tests may add their own after the standard ones.</summary>
@@ -82,6 +84,17 @@ public sealed class GameBoot
         if (known.Count == 0) throw new GameOptionsException("the game has no scenes registered");
         runtime.Log.Write($"Start scene \"{FirstScene}\" is not registered; starting in \"{known[0]}\"");
         return known[0];
+    }
+
+    // Headless and scripted runs record the addresses they would open instead of starting a browser.
+    private static void InstallPlatform(Runtime runtime, GameOptions options)
+    {
+        string file = options.SettingsFile ?? Path.Combine(GameSettingsFile.DefaultFolder(), GameSettingsFile.FileName);
+        var settings = GameSettingsFile.Load(file, runtime.Log);
+        IAddressOpener opener = options.Headless || options.ScriptFile is not null
+            ? new RecordingAddressOpener(runtime.Log)
+            : new DesktopAddressOpener(runtime.Log);
+        PlatformServices.Install(runtime, settings, opener);
     }
 
     private static void InstallRandom(Runtime runtime, int? seed)

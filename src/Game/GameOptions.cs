@@ -20,6 +20,9 @@ public sealed record GameOptions
     /// <summary>No window: the same loop on a fixed 1/60 s clock, as fast as it goes.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>Settings file (addresses, ad stand-ins, cross-promotion); null for game.conf in the settings folder.</summary>
+    public string? SettingsFile { get; init; }
+
     /// <summary>Scenario file to play.</summary>
     public string? ScriptFile { get; init; }
 
@@ -43,6 +46,8 @@ public sealed record GameOptions
                            (default: $XDG_DATA_HOME/tractor-park, else ~/.local/share/tractor-park)
           --log FILE       append the log to FILE
                            (default: $XDG_STATE_HOME/tractor-park/tractor-park.log, else ~/.local/state/...)
+          --settings FILE  read the game's settings from FILE
+                           (default: $XDG_CONFIG_HOME/tractor-park/game.conf, else ~/.config/...; missing: defaults)
           --headless       no window: run the same game loop on a fixed 1/60 s clock, as fast as possible
           --script FILE    play the scenario in FILE; exit 0 when every step held, 1 naming the step that did not
           --seed N         seed every random choice with the integer N (same seed, same game)
@@ -70,6 +75,7 @@ public sealed record GameOptions
                 "--scene" => o with { Scene = Value() },
                 "--prefs" => o with { PrefsFolder = Value() },
                 "--log" => o with { LogFile = Value() },
+                "--settings" => o with { SettingsFile = Value() },
                 "--headless" => o with { Headless = true },
                 "--script" => o with { ScriptFile = Value() },
                 "--seed" => o with { Seed = ParseSeed(Value()) },

@@ -1,3 +1,4 @@
+using TractorPark.Desktop.Rendering;
 using TractorPark.Desktop.Ui;
 
 namespace TractorPark.Desktop.Host;
@@ -5,5 +6,5 @@ namespace TractorPark.Desktop.Host;
 /// <summary>What the window draws each frame, in order: the 3D view, then the interface and debug overlay over it.</summary>
 public static class FrameDrawers
 {
-    public static IReadOnlyList<IFrameDrawer> Create() => [new BasicDrawer(), new UiRenderer()];
+    public static IReadOnlyList<IFrameDrawer> Create() => [new SceneRenderer(), new UiRenderer()];
 }

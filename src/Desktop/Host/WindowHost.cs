@@ -37,7 +37,9 @@ internal sealed class WindowHost
     private int Run(bool fullscreen)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Multisampling costs software GL (Xvfb's llvmpipe) more than the whole scene: ask for it only on hardware.
+        var msaa = Rendering.GraphicsProbe.LikelySoftwareBeforeWindow() ? 0 : ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | msaa);
         Raylib.InitWindow(settings.Width, settings.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -91,7 +93,9 @@ internal sealed class WindowHost
                 Report();
                 if (!runner.Outcome!.Passed || runner.QuitRequested) return runner.Outcome.ExitCode;
             }
-            runtime.RunFrame(Raylib.GetFrameTime());
+            // A scenario plays on the headless run's fixed frame clock, so a scripted drive ends where it ends
+            // headless however fast the window draws; a player's frames follow the wall clock.
+            runtime.RunFrame(runner is null ? Raylib.GetFrameTime() : ScenarioRunner.FrameSeconds);
             audio?.Pump();
 
             Raylib.BeginDrawing();

@@ -14,12 +14,31 @@ internal static unsafe class GlNative
     public const int CompareRefToTexture = 0x884E;
     public const int LessOrEqual = 0x0203;
     public const uint PolygonOffsetFill = 0x8037;
+    public const uint Clockwise = 0x0900;
+    public const uint CounterClockwise = 0x0901;
 
     [DllImport("libGL.so.1", EntryPoint = "glTexParameteri")]
     public static extern void TexParameter(uint target, int name, int value);
 
     [DllImport("libGL.so.1", EntryPoint = "glPolygonOffset")]
     public static extern void PolygonOffset(float factor, float units);
+
+    public const int DepthComponent16 = 0x81A5;
+    public const uint DepthComponent = 0x1902;
+    public const uint UnsignedShort = 0x1403;
+
+    [DllImport("libGL.so.1", EntryPoint = "glGenTextures")]
+    public static extern void GenTextures(int count, uint* ids);
+
+    [DllImport("libGL.so.1", EntryPoint = "glBindTexture")]
+    public static extern void BindTexture(uint target, uint id);
+
+    [DllImport("libGL.so.1", EntryPoint = "glTexImage2D")]
+    public static extern void TexImage2D(uint target, int level, int internalFormat, int width, int height, int border, uint format, uint type, void* data);
+
+    /// <summary>Which winding in window space counts as a front face (and so what gl_FrontFacing reports).</summary>
+    [DllImport("libGL.so.1", EntryPoint = "glFrontFace")]
+    public static extern void FrontFace(uint mode);
 
     [DllImport("libGL.so.1", EntryPoint = "glEnable")]
     public static extern void Enable(uint capability);

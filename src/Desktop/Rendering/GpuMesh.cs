@@ -29,6 +29,18 @@ internal sealed class GpuMesh
 
     public bool IsEmpty => Parts.Count == 0;
 
+    /// <summary>Draws every part with the bound program and uniforms.</summary>
+    public unsafe void Draw()
+    {
+        for (int i = 0; i < Parts.Count; i++)
+        {
+            int count = IndexCounts[i];
+            if (count == 0) continue;
+            Rlgl.EnableVertexArray(Parts[i].VaoId);
+            GlNative.DrawElements(0, count, null);
+        }
+    }
+
     public void Unload()
     {
         foreach (var part in Parts) Raylib.UnloadMesh(part);

@@ -20,6 +20,9 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public int Count => meshes.Count;
 
+    /// <summary>Meshes found unfit to draw since the last call (each reported once per version), for the log.</summary>
+    public List<string> NewProblems { get; } = new();
+
     /// <summary>The GPU copy of <paramref name="data"/>, uploaded or refreshed as needed.</summary>
     public GpuMesh Get(MeshData data, int frame)
     {
@@ -31,10 +34,16 @@ internal sealed unsafe class MeshCache : IDisposable
         gpu.LastUsedFrame = frame;
         if (gpu.Version != data.Version)
         {
-            if (data.FindProblem() is { } problem) throw new InvalidOperationException("cannot draw mesh " + problem);
+            gpu.Version = data.Version;
+            if (data.FindProblem() is { } problem)
+            {
+                // A broken mesh is skipped, not fatal: the rest of the scene still draws.
+                gpu.Unload();
+                NewProblems.Add(problem);
+                return gpu;
+            }
             if (data.IsDynamic && data.VertexCount <= MaxPartVertices) UploadDynamic(data, gpu);
             else UploadStatic(data, gpu);
-            gpu.Version = data.Version;
         }
         return gpu;
     }

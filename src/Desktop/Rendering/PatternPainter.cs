@@ -101,20 +101,21 @@ internal static class PatternPainter
 
     private static Vector4 Asphalt(float u, float v)
     {
-        float g = 0.27f + 0.07f * (Fbm(u, v, 12, 4, 11) - 0.5f);
+        // Little contrast at large scale: big blotches would show the texture repeating across a yard.
+        float g = 0.27f + 0.035f * (Fbm(u, v, 12, 4, 11) - 0.5f);
         g += 0.06f * (Hash((int)(u * 512f), (int)(v * 512f), 12) - 0.5f);
         var (d, id) = Cells(u, v, 90, 13);
         if (d < 0.18f) g += 0.05f + 0.06f * id;
         float wear = Smooth(0.55f, 0.75f, Fbm(u, v, 4, 3, 14));
-        g += wear * 0.04f;
+        g += wear * 0.015f;
         return Opaque(new Vector3(g, g, g * 1.05f));
     }
 
     private static Vector4 Concrete(float u, float v)
     {
-        float g = 0.66f + 0.10f * (Fbm(u, v, 8, 5, 21) - 0.5f);
+        float g = 0.56f + 0.08f * (Fbm(u, v, 8, 5, 21) - 0.5f);
         g += 0.03f * (Hash((int)(u * 512f), (int)(v * 512f), 22) - 0.5f);
-        g -= 0.07f * Smooth(0.62f, 0.8f, Fbm(u, v, 3, 3, 23));
+        g -= 0.04f * Smooth(0.6f, 0.8f, Fbm(u, v, 3, 3, 23));
         float edge = MathF.Min(MathF.Min(u, 1f - u), MathF.Min(v, 1f - v));
         if (edge < 0.006f) g *= 0.62f;
         else if (edge < 0.012f) g *= 0.9f;

@@ -3,9 +3,14 @@ namespace TractorPark.Desktop.Rendering;
 /// <summary>The GLSL 330 programs of the 3D view. Kept short: under software GL every instruction costs per pixel.</summary>
 internal static class ShaderSources
 {
-    /// <summary>Sunlight with shadows, sky and ground light, a highlight, and distance fog.</summary>
+    /// <summary>
+    /// Sunlight with shadows, sky and ground light, distance fog, and a highlight on glossy surfaces. The light on a
+    /// face is worked out per vertex (faces are flat or finely divided); per pixel only the texture, the shadow
+    /// lookups and the fog remain. Software GL runs both sides of every branch, so the options are compiled in or
+    /// out by what is defined in front of the source: SHADOW_TAPS (1, 2 or 4 filtered lookups), GLOSSY, UNLIT.
+    /// Fog goes by depth along the view (free from gl_FragCoord), not by straight-line distance.
+    /// </summary>
     public const string LitVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -16,92 +21,115 @@ internal static class ShaderSources
         uniform mat4 lightViewProj;
         uniform float normalOffset;
         uniform float depthPull;
-        out vec3 worldPos;
-        out vec3 worldNormal;
+        uniform vec3 sunDir;
+        uniform vec4 baseColour;
+        uniform float vertexColourMix;
+        uniform float texScale;
+        uniform int worldMapping;
+        uniform vec2 uvScroll;
         out vec2 uv;
         out vec4 tint;
+        #ifndef UNLIT
         out vec3 shadowCoord;
+        out vec2 light;
+        #endif
+        #ifdef GLOSSY
+        out vec3 worldPos;
+        out vec3 worldNormal;
+        #endif
         void main()
         {
             vec4 wp = matModel * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
-            worldPos = wp.xyz;
-            worldNormal = n;
-            uv = vertexTexCoord;
-            tint = vertexColor;
+            // World mapping projects along the axis nearest the normal; faces are flat, so per vertex is exact.
+            vec3 a = abs(n);
+            uv = (worldMapping == 1
+                ? (a.y >= a.x && a.y >= a.z ? wp.xz : (a.x >= a.z ? wp.zy : wp.xy)) / texScale
+                : vertexTexCoord * texScale) + uvScroll;
+            tint = baseColour * mix(vec4(1.0), vertexColor, vertexColourMix);
+        #ifndef UNLIT
+            light = vec2(dot(n, sunDir), n.y * 0.5 + 0.5);
             // Looking the shadow up a little off the surface keeps lit faces from shadowing themselves.
             shadowCoord = (lightViewProj * vec4(wp.xyz + n * normalOffset, 1.0)).xyz * 0.5 + 0.5;
+        #endif
+        #ifdef GLOSSY
+            worldPos = wp.xyz;
+            worldNormal = n;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             gl_Position.z -= depthPull * gl_Position.w;
         }
         """;
 
     public const string LitFragment = """
-        #version 330
-        in vec3 worldPos;
-        in vec3 worldNormal;
         in vec2 uv;
         in vec4 tint;
+        #ifndef UNLIT
         in vec3 shadowCoord;
+        in vec2 light;
+        #endif
+        #ifdef GLOSSY
+        in vec3 worldPos;
+        in vec3 worldNormal;
+        #endif
         uniform sampler2D texture0;
         uniform sampler2DShadow shadowMap;
-        uniform vec4 baseColour;
         uniform vec3 emissive;
-        uniform float texScale;
-        uniform int worldMapping;
-        uniform float vertexColourMix;
-        uniform float unlit;
         uniform float gloss;
-        uniform vec2 uvScroll;
         uniform vec3 sunDir;
         uniform vec3 sunColour;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
         uniform vec3 fogColour;
-        uniform float fogDensity;
+        uniform float fogDensitySquared;
         uniform vec3 cameraPos;
         uniform float shadowTexel;
-        uniform float shadowsOn;
         out vec4 finalColor;
 
+        #ifndef UNLIT
         float sunVisibility()
         {
-            vec2 edge = abs(shadowCoord.xy - 0.5) * 2.0;
-            float reach = max(edge.x, edge.y);
-            if (shadowsOn < 0.5 || reach >= 1.0 || shadowCoord.z >= 1.0) return 1.0;
+        #if SHADOW_TAPS == 0
+            return 1.0;
+        #else
+        #if SHADOW_TAPS >= 4
             float t = shadowTexel;
-            float s = texture(shadowMap, vec3(shadowCoord.xy + vec2(-t, -t), shadowCoord.z))
+            float s = 0.25 * (texture(shadowMap, vec3(shadowCoord.xy + vec2(-t, -t), shadowCoord.z))
                     + texture(shadowMap, vec3(shadowCoord.xy + vec2(t, -t), shadowCoord.z))
                     + texture(shadowMap, vec3(shadowCoord.xy + vec2(-t, t), shadowCoord.z))
-                    + texture(shadowMap, vec3(shadowCoord.xy + vec2(t, t), shadowCoord.z));
-            // Fade out towards the rim of the shadowed area instead of ending in a hard line.
-            return mix(s * 0.25, 1.0, smoothstep(0.8, 1.0, reach));
+                    + texture(shadowMap, vec3(shadowCoord.xy + vec2(t, t), shadowCoord.z)));
+        #elif SHADOW_TAPS >= 2
+            float t = shadowTexel * 0.7;
+            float s = 0.5 * (texture(shadowMap, vec3(shadowCoord.xy + vec2(-t, t), shadowCoord.z))
+                    + texture(shadowMap, vec3(shadowCoord.xy + vec2(t, -t), shadowCoord.z)));
+        #else
+            float s = texture(shadowMap, shadowCoord);
+        #endif
+            // Fade out towards the rim of the shadowed square instead of ending in a hard line; beyond it, lit.
+            vec2 edge = abs(shadowCoord.xy - 0.5) * 2.0;
+            return mix(s, 1.0, smoothstep(0.8, 1.0, max(edge.x, edge.y)));
+        #endif
         }
+        #endif
 
         void main()
         {
-            vec3 n = normalize(worldNormal);
-            if (!gl_FrontFacing) n = -n;
-            vec2 st = uv * texScale;
-            if (worldMapping == 1)
-            {
-                vec3 a = abs(n);
-                st = (a.y >= a.x && a.y >= a.z ? worldPos.xz : (a.x >= a.z ? worldPos.zy : worldPos.xy)) / texScale;
-            }
-            vec4 albedo = texture(texture0, st + uvScroll) * baseColour * mix(vec4(1.0), tint, vertexColourMix);
+            vec4 albedo = texture(texture0, uv) * tint;
             vec3 colour = albedo.rgb;
-            if (unlit < 0.5)
-            {
-                float facing = dot(n, sunDir);
-                float sun = facing > 0.0 ? facing * sunVisibility() : 0.0;
-                vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-                vec3 toEye = normalize(cameraPos - worldPos);
-                float highlight = gloss > 0.0 ? pow(max(dot(n, normalize(sunDir + toEye)), 0.0), 8.0 + gloss * 88.0) * gloss : 0.0;
-                colour = colour * (ambient + sunColour * sun) + sunColour * (highlight * 0.6 * min(sun * 4.0, 1.0));
-            }
+        #ifndef UNLIT
+            float facing = gl_FrontFacing ? light.x : -light.x;
+            float up = gl_FrontFacing ? light.y : 1.0 - light.y;
+            float sun = max(facing, 0.0) * sunVisibility();
+            colour *= mix(groundAmbient, skyAmbient, up) + sunColour * sun;
+        #ifdef GLOSSY
+            vec3 n = normalize(gl_FrontFacing ? worldNormal : -worldNormal);
+            vec3 halfway = normalize(sunDir + normalize(cameraPos - worldPos));
+            colour += sunColour * (pow(max(dot(n, halfway), 0.0), 8.0 + gloss * 88.0) * gloss * 0.6 * min(sun * 4.0, 1.0));
+        #endif
+        #endif
             colour += emissive;
-            float fogAmount = length(worldPos - cameraPos) * fogDensity;
-            colour = mix(fogColour, colour, exp(-fogAmount * fogAmount));
+            float depth = 1.0 / gl_FragCoord.w;
+            colour = mix(fogColour, colour, exp(-depth * depth * fogDensitySquared));
             finalColor = vec4(colour, albedo.a);
         }
         """;
@@ -119,15 +147,37 @@ internal static class ShaderSources
         void main() { }
         """;
 
-    /// <summary>The sky: a gradient from the horizon to the zenith, the sun's glow, and drifting clouds.</summary>
+    /// <summary>
+    /// The sky: a gradient from the horizon to the zenith, the sun's glow and drifting clouds. All but the cloud lookup
+    /// and the sun's disc is worked out per vertex: the dome is smooth enough, and sky pixels are many.
+    /// </summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
+        uniform vec3 zenith;
+        uniform vec3 horizon;
+        uniform vec3 fogColour;
+        uniform vec3 sunDir;
+        uniform vec3 sunColour;
+        uniform vec2 cloudDrift;
+        uniform float cloudCover;
         out vec3 direction;
+        out vec3 skyColour;
+        out vec3 cloudColour;
+        out vec2 cloudUv;
+        out float cloudAmount;
         void main()
         {
-            direction = vertexPosition;
+            vec3 d = normalize(vertexPosition);
+            float up = d.y;
+            float toSun = max(dot(d, sunDir), 0.0);
+            skyColour = (up > 0.0 ? mix(horizon, zenith, pow(up, 0.6)) : mix(horizon, fogColour, min(-up * 6.0, 1.0)))
+                      + sunColour * pow(toSun, 8.0) * 0.18;
+            cloudColour = mix(horizon, vec3(1.0), 0.55) + sunColour * pow(toSun, 6.0) * 0.25;
+            cloudUv = d.xz / (max(up, 0.0) + 0.15) * 0.18 + cloudDrift;
+            cloudAmount = cloudCover * smoothstep(0.02, 0.25, up);
+            direction = d;
             vec4 p = mvp * vec4(vertexPosition, 1.0);
             gl_Position = p.xyww; // on the far plane, behind everything drawn
         }
@@ -136,29 +186,19 @@ internal static class ShaderSources
     public const string SkyFragment = """
         #version 330
         in vec3 direction;
+        in vec3 skyColour;
+        in vec3 cloudColour;
+        in vec2 cloudUv;
+        in float cloudAmount;
         uniform sampler2D texture0;
-        uniform vec3 zenith;
-        uniform vec3 horizon;
-        uniform vec3 fogColour;
         uniform vec3 sunDir;
         uniform vec3 sunColour;
-        uniform vec2 cloudDrift;
-        uniform float cloudCover;
         out vec4 finalColor;
         void main()
         {
-            vec3 d = normalize(direction);
-            float up = d.y;
-            vec3 colour = up > 0.0 ? mix(horizon, zenith, pow(up, 0.6)) : mix(horizon, fogColour, min(-up * 6.0, 1.0));
-            float toSun = max(dot(d, sunDir), 0.0);
-            colour += sunColour * (pow(toSun, 8.0) * 0.18 + pow(toSun, 900.0) * 2.0);
-            if (up > 0.02)
-            {
-                vec4 cloud = texture(texture0, d.xz / (up + 0.15) * 0.18 + cloudDrift);
-                float a = cloud.a * cloudCover * smoothstep(0.02, 0.25, up);
-                vec3 lit = cloud.rgb * mix(horizon, vec3(1.0), 0.55) + sunColour * pow(toSun, 6.0) * 0.25;
-                colour = mix(colour, lit, a);
-            }
+            vec4 cloud = texture(texture0, cloudUv);
+            vec3 colour = mix(skyColour, cloud.rgb * cloudColour, cloud.a * cloudAmount);
+            colour += sunColour * smoothstep(0.9994, 0.9998, dot(normalize(direction), sunDir)) * (1.0 - cloud.a * cloudAmount);
             finalColor = vec4(colour, 1.0);
         }
         """;

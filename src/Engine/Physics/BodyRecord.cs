@@ -55,8 +55,27 @@ internal sealed class BodyRecord
     /// <summary>Velocities just before the world step, for contact reports (after the solver they are already resolved).</summary>
     public Vector3 PreStepVelocity, PreStepAngularVelocity;
 
-    /// <summary>Scratch for the wheel pass: each wheel's share of the body's weight, in kg.</summary>
+    /// <summary>This step's pushes as a velocity change per solver substep, so they act in step with gravity.</summary>
+    public Vector3 SubstepVelocityChange, SubstepSpinChange;
+
+    /// <summary>Inverse inertia in world axes at the start of this step's wheel pass (row-vector convention, 3x3 used).</summary>
+    public Matrix4x4 InverseInertiaWorld;
+
+    /// <summary>Works out <see cref="InverseInertiaWorld"/> for the body's present orientation.</summary>
+    public void UpdateWorldInertia()
+    {
+        var m = Matrix4x4.CreateFromQuaternion(Orientation);
+        InverseInertiaWorld = Matrix4x4.Transpose(m) * InverseInertiaLocal * m;
+    }
+
+    /// <summary>Each wheel's share of the body's weight, in kg, and the mass and centre of mass it was worked out for.</summary>
     public float[] SprungMasses = Array.Empty<float>();
+    public (float Mass, Vector3 Centre) SprungMassFor;
+
+    /// <summary>Static shapes around the wheels (from one box query), the box they cover and the static-world version they match.</summary>
+    public readonly List<RigidBodyShape> GroundCache = new();
+    public Vector3 GroundMin, GroundMax;
+    public int GroundVersion = -1;
 
     public bool IsStatic => Kind == BodyKind.Static;
 

@@ -22,7 +22,7 @@ public abstract class Collider : Component
     /// <summary>Offset of the shape's middle from the object's origin, in the object's local units.</summary>
     public Vector3 Centre { get => centre; set { if (centre != value) { centre = value; Changed(); } } }
 
-    /// <summary>Sliding friction coefficient, 0 (ice) upwards. A body uses the largest of its colliders'.</summary>
+    /// <summary>Sliding friction coefficient, 0 (ice) upwards. A body uses the largest of its colliders', and where two bodies touch the larger of theirs counts.</summary>
     public float Friction { get => friction; set { value = MathF.Max(0f, value); if (friction != value) { friction = value; Changed(); } } }
 
     /// <summary>Bounce, 0 (none) to 1 (fully elastic). A body uses the largest of its colliders'.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -22,4 +23,10 @@ internal sealed class ColliderShape : TransformedShape
 
     /// <summary>Placement versions between the collider's object and its body's object when the shape was placed.</summary>
     public long RelativeStamp { get; set; }
+
+    /// <summary>Where the shape's middle sits from the body object's origin, in that object's axes (before the centre of mass is taken out).</summary>
+    public Vector3 Offset { get; set; }
+
+    /// <summary>Lossy scale of the collider's object the shape was made at.</summary>
+    public Vector3 Scale { get; init; }
 }

@@ -31,9 +31,6 @@ internal sealed class ContactTracker
 
     public ContactTracker(PhysicsWorld world) => this.world = world;
 
-    /// <summary>Collider pairs touching after the last step.</summary>
-    public int TouchingCount => currentKeys.Count;
-
     public void Update()
     {
         (currentKeys, previousKeys) = (previousKeys, currentKeys);
@@ -45,7 +42,8 @@ internal sealed class ContactTracker
             foreach (var arbiter in r.Body.Contacts)
             {
                 ref var data = ref arbiter.Handle.Data;
-                if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
+                // Bits 0-3: points valid now; bits 4-7: points the solver used this step (they may have just parted).
+                if ((data.UsageMask & 0xFFu) == 0) continue;
                 var a = world.ColliderOfShape(data.Key.Key1);
                 var b = world.ColliderOfShape(data.Key.Key2);
                 if (a is null || b is null) continue;
@@ -62,19 +60,22 @@ internal sealed class ContactTracker
         // Jitter2's normal points from its first body towards its second.
         bool aFirst = a.Home?.Body == arbiter.Body1;
         var origin = arbiter.Body1.Position.ToNumerics();
-        var points = new List<Vector3>(4);
-        var normal = Vector3.Zero;
+        int count = 0;
         for (int k = 0; k < 4; k++)
+            if ((data.UsageMask & (0x11u << k)) != 0) count++;
+        var points = new Vector3[count];
+        var normal = Vector3.Zero;
+        for (int k = 0, n = 0; k < 4; k++)
         {
-            if ((data.UsageMask & (1u << k)) == 0) continue;
+            if ((data.UsageMask & (0x11u << k)) == 0) continue;
             ref var contact = ref ContactAt(ref data, k);
-            points.Add(origin + contact.RelativePosition1.ToNumerics());
+            points[n++] = origin + contact.RelativePosition1.ToNumerics();
             if (normal == Vector3.Zero) normal = contact.Normal.ToNumerics();
         }
         var towardsA = aFirst ? -normal : normal;
-        var at = points.Count > 0 ? points[0] : origin;
+        var at = points.Length > 0 ? points[0] : origin;
         var relative = PreStepPointVelocity(b.Home, at) - PreStepPointVelocity(a.Home, at);
-        return new Begin(a, b, points.ToArray(), towardsA, relative);
+        return new Begin(a, b, points, towardsA, relative);
     }
 
     private static ref ContactData.Contact ContactAt(ref ContactData data, int k)

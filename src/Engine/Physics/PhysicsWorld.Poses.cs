@@ -5,8 +5,6 @@ namespace TractorPark.Engine.Physics;
 // The step's passes around the Jitter2 step: placements into bodies, wheels, pushes, and poses back out.
 public sealed partial class PhysicsWorld
 {
-    private Vector2[] wheelSpots = new Vector2[8];
-
     /// <summary>Moves bodies whose objects code has moved: static ones jump, kinematic ones sweep there this step, dynamic ones jump.</summary>
     private void TakePosesFromPlacements(float dt)
     {
@@ -23,15 +21,12 @@ public sealed partial class PhysicsWorld
             }
             r.Body.Position = placement.Position.ToJ();
             r.Body.Orientation = placement.Rotation.ToJ();
+            staticVersion++;
         }
 
         foreach (var r in movers)
         {
-            if (ShapesMovedOnBody(r))
-            {
-                MarkDirty(r.Owner!);
-                continue;
-            }
+            FollowChildColliders(r);
             if (r.Kind == BodyKind.Kinematic) FollowPlacement(r, dt);
             else
             {
@@ -47,20 +42,41 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        // Scale changes and colliders moved on their body rebuild at once, before anything uses them.
+        // Scale changes rebuild at once, before anything uses the bodies.
         Sync();
     }
 
-    /// <summary>True if code moved a collider's object relative to its body's object since the shapes were placed.</summary>
-    private static bool ShapesMovedOnBody(BodyRecord r)
+    /// <summary>
+    /// Colliders that code moved on their body (a leaning chassis, a tipping trailer) move their shapes in place;
+    /// the inertia, and a worked-out centre of mass, follow. A collider that changed scale rebuilds its body.
+    /// </summary>
+    private void FollowChildColliders(BodyRecord r)
     {
+        bool moved = false;
         foreach (var s in r.Shapes)
         {
             var cs = (ColliderShape)s;
             if (cs.Collider.Owner == r.Object) continue;
-            if (BodyRecord.StampBelow(cs.Collider.Owner, r.Object) != cs.RelativeStamp) return true;
+            long stamp = BodyRecord.StampBelow(cs.Collider.Owner, r.Object);
+            if (stamp == cs.RelativeStamp) continue;
+            cs.RelativeStamp = stamp;
+            if (cs.Collider.Owner.Placement.LossyScale != cs.Scale)
+            {
+                MarkDirty(r.Owner!);
+                return;
+            }
+            PlaceOnBody(cs.Collider, r.Object, out var offset, out var rotation);
+            cs.Offset = offset;
+            cs.Transformation = JitterMath.RotationMatrix(rotation);
+            moved = true;
         }
-        return false;
+        if (!moved) return;
+        var owner = r.Owner!;
+        var before = r.CentreOfMass;
+        r.CentreOfMass = CentreShapes(r, owner);
+        if (r.CentreOfMass != before)
+            r.Body.Position = (r.Body.Position.ToNumerics() + Vector3.Transform(r.CentreOfMass - before, r.Orientation)).ToJ();
+        SetMass(r, owner.Mass);
     }
 
     /// <summary>A kinematic body moves to its placement within this step, so what it meets is pushed, not jumped through.</summary>
@@ -85,50 +101,51 @@ public sealed partial class PhysicsWorld
         r.Body.AngularVelocity = JitterMath.AngularVelocityBetween(currentRot, rot, dt).ToJ();
     }
 
-    private void RunWheels(float dt)
-    {
-        var gravity = settings.Gravity;
-        foreach (var r in movers)
-        {
-            int n = r.Wheels.Count;
-            if (!r.IsDynamic || n == 0) continue;
-            if (r.SprungMasses.Length != n) r.SprungMasses = new float[n];
-            if (wheelSpots.Length < n) wheelSpots = new Vector2[n * 2];
-            var com = r.Position;
-            var toBody = Quaternion.Conjugate(r.Orientation);
-            for (int i = 0; i < n; i++)
-            {
-                var local = Vector3.Transform(r.Wheels[i].Centre - com, toBody);
-                wheelSpots[i] = new Vector2(local.X, local.Z);
-            }
-            WeightShare.Distribute(wheelSpots.AsSpan(0, n), r.Owner!.Mass, r.SprungMasses);
-            for (int i = 0; i < n; i++) r.Wheels[i].Simulate(r, this, r.SprungMasses[i], gravity, dt);
-        }
-    }
-
-    /// <summary>Turns each dynamic body's pushes of this step into velocity, then drag and the spin limit.</summary>
+    /// <summary>
+    /// Turns each dynamic body's pushes of this step into a velocity change spread over the solver's substeps
+    /// (as gravity is), after drag and with the spin limit applied to where the step will end.
+    /// </summary>
     private void ApplyPushes(float dt)
     {
+        int substeps = Math.Max(1, world.SubstepCount);
         foreach (var r in movers)
         {
             var owner = r.Owner!;
             if (r.Kind != BodyKind.Dynamic)
             {
                 owner.ClearPushes();
+                r.SubstepVelocityChange = r.SubstepSpinChange = Vector3.Zero;
                 r.PreStepVelocity = r.Body.Velocity.ToNumerics();
                 r.PreStepAngularVelocity = r.Body.AngularVelocity.ToNumerics();
                 continue;
             }
             owner.TakePushes(dt, out var impulse, out var velocityChange, out var angularImpulse, out var spinChange);
-            var v = r.Body.Velocity.ToNumerics() + impulse / owner.Mass + velocityChange;
-            var w = r.Body.AngularVelocity.ToNumerics() + r.ApplyInverseInertia(angularImpulse) + spinChange;
-            v /= 1f + owner.Drag * dt;
-            w /= 1f + owner.AngularDrag * dt;
-            w = LimitSpin(w, owner.MaxAngularVelocity);
-            r.PreStepVelocity = v;
-            r.PreStepAngularVelocity = w;
+            var v = r.Body.Velocity.ToNumerics() / (1f + owner.Drag * dt);
+            var w = r.Body.AngularVelocity.ToNumerics() / (1f + owner.AngularDrag * dt);
+            var dv = impulse / owner.Mass + velocityChange;
+            var dw = r.ApplyInverseInertia(angularImpulse) + spinChange;
+            var wEnd = LimitSpin(w + dw, owner.MaxAngularVelocity);
+            if (wEnd != w + dw)
+            {
+                w = LimitSpin(w, owner.MaxAngularVelocity);
+                dw = wEnd - w;
+            }
             r.Body.Velocity = v.ToJ();
             r.Body.AngularVelocity = w.ToJ();
+            r.SubstepVelocityChange = dv / substeps;
+            r.SubstepSpinChange = dw / substeps;
+            r.PreStepVelocity = v + dv;
+            r.PreStepAngularVelocity = wEnd;
+        }
+    }
+
+    private void OnPreSubStep(Jitter2.TimeStep step)
+    {
+        foreach (var r in movers)
+        {
+            if (r.Kind != BodyKind.Dynamic) continue;
+            if (r.SubstepVelocityChange != Vector3.Zero) r.Body.Velocity = (r.Body.Velocity.ToNumerics() + r.SubstepVelocityChange).ToJ();
+            if (r.SubstepSpinChange != Vector3.Zero) r.Body.AngularVelocity = (r.Body.AngularVelocity.ToNumerics() + r.SubstepSpinChange).ToJ();
         }
     }
 

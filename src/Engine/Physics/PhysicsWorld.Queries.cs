@@ -60,10 +60,6 @@ public sealed partial class PhysicsWorld
         return results.Count;
     }
 
-    /// <summary>The wheel's suspension ray: never triggers, never its own body; no sync (it runs inside the step).</summary>
-    internal bool CastWheelRay(Vector3 origin, Vector3 direction, float length, LayerMask mask, BodyRecord own, out RayHit hit) =>
-        Cast(origin, direction, length, mask, false, own, out hit);
-
     private bool Cast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, bool hitTriggers, BodyRecord? ignore, out RayHit hit)
     {
         hit = default;

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 
 namespace TractorPark.Engine.Physics;
 
@@ -20,11 +17,13 @@ public sealed partial class PhysicsWorld
     private readonly List<Wheel> gatheredWheels = new();
     private readonly List<Collider> formerColliders = new();
     private int nextColliderId = 1;
+    private static readonly TimeSpan NeverSleep = TimeSpan.FromDays(3650);
 
     /// <summary>Triggers in the world, in creation order.</summary>
     internal readonly List<Collider> LiveTriggers = new();
 
-    internal IReadOnlyList<BodyRecord> Movers => movers;
+    // A list, not an interface, so walking it every step allocates no enumerator.
+    internal List<BodyRecord> Movers => movers;
 
     internal Collider? ColliderOfShape(ulong shapeId) => colliderByShape.GetValueOrDefault(shapeId);
 
@@ -164,225 +163,5 @@ public sealed partial class PhysicsWorld
             if (own is not null && own != body) continue;
             Gather(child, body);
         }
-    }
-
-    private void CreateBody(RigidBody owner, Vector3 velocity, Vector3 spin)
-    {
-        var obj = owner.Owner;
-        var kind = owner.IsKinematic ? BodyKind.Kinematic : BodyKind.Dynamic;
-        var jb = world.CreateRigidBody();
-        var record = new BodyRecord(jb, obj, owner, null, kind, owner.Serial);
-        var objPos = obj.Placement.Position;
-        var objRot = obj.Placement.Rotation;
-        var toBody = Quaternion.Conjugate(objRot);
-
-        // Shapes placed relative to the object's origin first; the centre of mass is taken out below.
-        var offsets = new List<Vector3>(gatheredColliders.Count);
-        foreach (var c in gatheredColliders)
-        {
-            var placement = c.Owner.Placement;
-            var scale = placement.LossyScale;
-            if (!TryMakeShape(c, scale, out var inner)) continue;
-            var colRot = placement.Rotation;
-            var origin = placement.Position + Vector3.Transform(c.Centre * scale, colRot);
-            var offset = Vector3.Transform(origin - objPos, toBody);
-            var rotation = toBody * colRot * c.ShapeRotation;
-            var shape = new ColliderShape(inner, offset.ToJ(), JitterMath.RotationMatrix(rotation), c, record)
-            {
-                RelativeStamp = BodyRecord.StampBelow(c.Owner, obj),
-            };
-            record.Shapes.Add(shape);
-            record.Colliders.Add(c);
-            offsets.Add(offset);
-        }
-
-        var com = owner.ExplicitCentreOfMass ?? SolidCentroid(record);
-        record.CentreOfMass = com;
-        for (int i = 0; i < record.Shapes.Count; i++)
-            ((ColliderShape)record.Shapes[i]).Translation = (offsets[i] - com).ToJ();
-        SetMass(record, owner.Mass);
-
-        if (record.Shapes.Count > 0) jb.AddShapes(record.Shapes, MassInertiaUpdateMode.Preserve);
-        jb.MotionType = kind == BodyKind.Kinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        jb.AffectedByGravity = owner.UseGravity;
-        jb.Damping = (0f, 0f);
-        SetMaterial(record);
-        jb.Position = (objPos + Vector3.Transform(com, objRot)).ToJ();
-        jb.Orientation = objRot.ToJ();
-        if (kind == BodyKind.Dynamic)
-        {
-            jb.Velocity = velocity.ToJ();
-            jb.AngularVelocity = spin.ToJ();
-        }
-        record.Stamp = BodyRecord.ChainStamp(obj);
-        Register(record);
-        owner.Record = record;
-        if (kind == BodyKind.Dynamic)
-            foreach (var w in gatheredWheels)
-            {
-                record.Wheels.Add(w);
-                w.Record = record;
-            }
-        else
-            foreach (var w in gatheredWheels) w.Detach();
-        InsertBySerial(movers, record);
-        owner.ResetStepPoses(objPos, objRot);
-    }
-
-    private void CreateStatic(Collider c)
-    {
-        var obj = c.Owner;
-        var placement = obj.Placement;
-        var scale = placement.LossyScale;
-        var jb = world.CreateRigidBody();
-        var record = new BodyRecord(jb, obj, null, c, BodyKind.Static, c.Serial) { Scale = scale };
-        try
-        {
-            if (c is MeshCollider mesh)
-            {
-                if (mesh.IsTrigger) throw new InvalidOperationException("a mesh collider cannot be a trigger");
-                record.Shapes.AddRange(mesh.CreateTriangles(scale, record));
-            }
-            else
-            {
-                var inner = c.CreateShape(scale);
-                record.Shapes.Add(new ColliderShape(inner, (c.Centre * scale).ToJ(), JitterMath.RotationMatrix(c.ShapeRotation), c, record));
-            }
-        }
-        catch (Exception e)
-        {
-            world.Remove(jb);
-            LeftOut(c, e);
-            return;
-        }
-        record.Colliders.Add(c);
-        jb.AddShapes(record.Shapes, MassInertiaUpdateMode.Preserve);
-        jb.MotionType = MotionType.Static;
-        SetMaterial(record);
-        jb.Position = placement.Position.ToJ();
-        jb.Orientation = placement.Rotation.ToJ();
-        record.Stamp = BodyRecord.ChainStamp(obj);
-        Register(record);
-        InsertBySerial(statics, record);
-    }
-
-    private bool TryMakeShape(Collider c, Vector3 scale, out RigidBodyShape shape)
-    {
-        try
-        {
-            shape = c.CreateShape(scale);
-            return true;
-        }
-        catch (Exception e)
-        {
-            LeftOut(c, e);
-            shape = null!;
-            return false;
-        }
-    }
-
-    private void LeftOut(Collider c, Exception e) =>
-        runtime.Log.Write($"Physics: {c.GetType().Name} on '{c.Owner.Name}' is left out of the world: {e.Message}");
-
-    /// <summary>Volume-weighted middle of the solid shapes, in the object's frame (shapes still placed from its origin).</summary>
-    private static Vector3 SolidCentroid(BodyRecord record)
-    {
-        float total = 0f;
-        var sum = Vector3.Zero;
-        foreach (var s in record.Shapes)
-        {
-            if (((ColliderShape)s).Collider.IsTrigger) continue;
-            s.CalculateMassInertia(out _, out var centre, out float volume);
-            total += volume;
-            sum += centre.ToNumerics() * volume;
-        }
-        return total > 1e-9f ? sum / total : Vector3.Zero;
-    }
-
-    /// <summary>Inertia of the solid shapes about the centre of mass, scaled to the body's mass (a 1 m ball without any).</summary>
-    private static void SetMass(BodyRecord record, float mass)
-    {
-        var inertia = JSymmetricMatrix.Zero;
-        float volume = 0f;
-        foreach (var s in record.Shapes)
-        {
-            if (((ColliderShape)s).Collider.IsTrigger) continue;
-            s.CalculateMassInertia(out var shapeInertia, out _, out float shapeVolume);
-            inertia = JSymmetricMatrix.Add(inertia, shapeInertia);
-            volume += shapeVolume;
-        }
-        if (volume > 1e-9f) inertia = JSymmetricMatrix.Multiply(inertia, mass / volume);
-        else inertia = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, 0.1f * mass);
-        if (!JSymmetricMatrix.Inverse(inertia, out var inverse) || inertia.Determinant() < 1e-12f)
-        {
-            inertia = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, 0.1f * mass);
-            JSymmetricMatrix.Inverse(inertia, out inverse);
-        }
-        record.Body.SetMassInertia(inertia, mass, false);
-        record.InverseInertiaLocal = new Matrix4x4(
-            inverse.M11, inverse.M12, inverse.M13, 0f,
-            inverse.M12, inverse.M22, inverse.M23, 0f,
-            inverse.M13, inverse.M23, inverse.M33, 0f,
-            0f, 0f, 0f, 1f);
-    }
-
-    private static void SetMaterial(BodyRecord record)
-    {
-        float friction = 0f, bounce = 0f;
-        foreach (var c in record.Colliders)
-        {
-            if (c.IsTrigger) continue;
-            friction = MathF.Max(friction, c.Friction);
-            bounce = MathF.Max(bounce, c.Bounciness);
-        }
-        record.Body.Friction = friction;
-        record.Body.Restitution = bounce;
-    }
-
-    private void Register(BodyRecord record)
-    {
-        foreach (var s in record.Shapes)
-        {
-            var c = ShapeLink.ColliderOf(s)!;
-            colliderByShape[s.ShapeId] = c;
-        }
-        foreach (var c in record.Colliders)
-        {
-            if (c.Id == 0) c.Id = nextColliderId++;
-            c.Home = record;
-            ColliderCount++;
-            if (c.IsTrigger) InsertBySerial(LiveTriggers, c);
-        }
-    }
-
-    private void RemoveRecord(BodyRecord record)
-    {
-        world.Remove(record.Body);
-        foreach (var s in record.Shapes) colliderByShape.Remove(s.ShapeId);
-        foreach (var c in record.Colliders)
-        {
-            if (c.Home != record) continue;
-            c.Home = null;
-            ColliderCount--;
-            LiveTriggers.Remove(c);
-        }
-        foreach (var w in record.Wheels)
-            if (w.Record == record) w.Detach();
-        if (record.Owner is { } owner && owner.Record == record) owner.Record = null;
-        (record.IsStatic ? statics : movers).Remove(record);
-    }
-
-    private static void InsertBySerial(List<BodyRecord> list, BodyRecord record)
-    {
-        int i = list.Count;
-        while (i > 0 && list[i - 1].Serial > record.Serial) i--;
-        list.Insert(i, record);
-    }
-
-    private static void InsertBySerial(List<Collider> list, Collider c)
-    {
-        int i = list.Count;
-        while (i > 0 && list[i - 1].Serial > c.Serial) i--;
-        list.Insert(i, c);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 
@@ -24,10 +25,13 @@ public sealed partial class PhysicsWorld : IDisposable
     internal PhysicsWorld(Runtime runtime)
     {
         this.runtime = runtime;
+        // Jitter2's regular solver orders contacts by hash codes seeded per process; the deterministic one
+        // gives the same motion in every run. Sleeping stays allowed so static bodies rest (their shapes drop
+        // out of the broad phase's updates); moving bodies are kept awake by a deactivation time without end.
         world = new World
         {
-            AllowDeactivation = false,
             SubstepCount = settings.Substeps,
+            SolveMode = SolveMode.Deterministic,
         };
         Array.Fill(layerCollisions, uint.MaxValue);
         world.BroadPhaseFilter = new SolidPairFilter(layerCollisions);
@@ -36,6 +40,7 @@ public sealed partial class PhysicsWorld : IDisposable
         rayPre = RayPreFilter;
         rayPost = RayPostFilter;
         ApplySettings();
+        world.PreSubStep += OnPreSubStep;
         runtime.EnabledChanged += OnEnabledChanged;
         runtime.Destroying += OnDestroying;
         runtime.ParentChanged += OnParentChanged;
@@ -89,21 +94,32 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Colliders in the world.</summary>
     public int ColliderCount { get; private set; }
 
+    /// <summary>Time taken by the last fixed step (reports to components excluded).</summary>
+    public PhysicsTimings LastTimings { get; private set; }
+
     /// <summary>Steps the world by one fixed step and reports contacts.</summary>
     internal void Step(float dt)
     {
         if (disposed) return;
+        long start = Stopwatch.GetTimestamp();
         Sync();
         TakePosesFromPlacements(dt);
+        long wheelsStart = Stopwatch.GetTimestamp();
         RunWheels(dt);
         ApplyPushes(dt);
+        long solverStart = Stopwatch.GetTimestamp();
         world.Step(dt, multiThread: false);
+        long solverEnd = Stopwatch.GetTimestamp();
         WritePosesToPlacements();
         triggers.Update(world.DynamicTree);
         contacts.Update();
+        long end = Stopwatch.GetTimestamp();
+        LastTimings = new PhysicsTimings(Micro(end - start), Micro(solverEnd - solverStart), Micro(solverStart - wheelsStart), Micro(end - solverEnd));
         triggers.Deliver(runtime);
         contacts.Deliver(runtime);
     }
+
+    private static double Micro(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
 
     private void ApplySettings()
     {

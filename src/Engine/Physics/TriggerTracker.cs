@@ -1,6 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
+using Jitter2.LinearMath;
 
 namespace TractorPark.Engine.Physics;
 
@@ -24,13 +25,6 @@ internal sealed class TriggerTracker
         public void Add(in IDynamicTreeProxy item) => Found.Add(item);
     }
 
-    private sealed class ByOtherSerial : IComparer<Pair>
-    {
-        public int Compare(Pair x, Pair y) => x.B.Serial.CompareTo(y.B.Serial);
-    }
-
-    private static readonly ByOtherSerial OtherOrder = new();
-
     private readonly PhysicsWorld world;
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly List<Pair> found = new();
@@ -39,9 +33,6 @@ internal sealed class TriggerTracker
     private HashSet<long> currentKeys = new(), previousKeys = new();
 
     public TriggerTracker(PhysicsWorld world) => this.world = world;
-
-    /// <summary>Pairs overlapping after the last step (for tests and diagnostics).</summary>
-    public int OverlapCount => current.Count;
 
     public void Update(DynamicTree tree)
     {
@@ -67,9 +58,19 @@ internal sealed class TriggerTracker
         if (shape is null) return;
         candidates.Clear();
         found.Clear();
-        var sink = new ProxySink { Found = candidates };
         var box = shape.WorldBoundingBox;
-        tree.Query(ref sink, in box);
+        if (home.IsStatic)
+        {
+            // A static trigger can only meet moving shapes, and there are few of those: test them straight.
+            foreach (var mover in world.Movers)
+                foreach (var s in mover.Shapes)
+                    if (Overlaps(in box, s.WorldBoundingBox)) candidates.Add(s);
+        }
+        else
+        {
+            var sink = new ProxySink { Found = candidates };
+            tree.Query(ref sink, in box);
+        }
         var bodyA = ContactHooks.BodyObjectOf(trigger);
         foreach (var proxy in candidates)
         {
@@ -91,8 +92,27 @@ internal sealed class TriggerTracker
             currentKeys.Add(key);
             found.Add(new Pair(key, trigger, other, bodyA, ContactHooks.BodyObjectOf(other)));
         }
-        if (found.Count > 1) found.Sort(OtherOrder);
+        SortByOtherSerial(found);
         current.AddRange(found);
+    }
+
+    private static bool Overlaps(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
+
+    /// <summary>Insertion sort: the lists are short, and a comparer-based sort would allocate every step.</summary>
+    private static void SortByOtherSerial(List<Pair> pairs)
+    {
+        for (int i = 1; i < pairs.Count; i++)
+        {
+            var p = pairs[i];
+            int j = i - 1;
+            while (j >= 0 && pairs[j].B.Serial > p.B.Serial)
+            {
+                pairs[j + 1] = pairs[j];
+                j--;
+            }
+            pairs[j + 1] = p;
+        }
     }
 
     private static RigidBodyShape? FindShape(BodyRecord home, Collider trigger)

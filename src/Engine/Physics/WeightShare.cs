@@ -32,11 +32,13 @@ internal static class WeightShare
     private static bool TrySolve3(int n, float sx, float sz, float sxx, float sxz, float szz, float mass, float scale,
         ReadOnlySpan<Vector2> positions, Span<float> shares)
     {
-        // (A Aᵀ) λ = (mass, 0, 0) with A's rows (1…1), (x…), (z…); shares are Aᵀ λ.
-        var m = new Matrix4x4(n, sx, sz, 0, sx, sxx, sxz, 0, sz, sxz, szz, 0, 0, 0, 0, 1);
+        // (A Aᵀ) λ = (mass, 0, 0) with A's rows (1…1), (x…), (z…); shares are Aᵀ λ. By Cramer's rule, λ is the
+        // first column of the inverse of that symmetric matrix, times the mass.
         float det = n * (sxx * szz - sxz * sxz) - sx * (sx * szz - sxz * sz) + sz * (sx * sxz - sxx * sz);
-        if (MathF.Abs(det) < 1e-6f * n * scale * scale || !Matrix4x4.Invert(m, out var inv)) return false;
-        float l0 = inv.M11 * mass, l1 = inv.M21 * mass, l2 = inv.M31 * mass;
+        if (!(MathF.Abs(det) >= 1e-6f * n * scale * scale)) return false;
+        float l0 = (sxx * szz - sxz * sxz) / det * mass;
+        float l1 = (sxz * sz - sx * szz) / det * mass;
+        float l2 = (sx * sxz - sxx * sz) / det * mass;
         for (int i = 0; i < positions.Length; i++) shares[i] = l0 + l1 * positions[i].X + l2 * positions[i].Y;
         return true;
     }

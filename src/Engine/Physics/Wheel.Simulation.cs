@@ -5,41 +5,51 @@ namespace TractorPark.Engine.Physics;
 // One fixed step of a wheel: suspension ray, spring and damper load, slips, tyre forces and spin.
 public sealed partial class Wheel
 {
+    private float lastCompression;
+    private bool wasGrounded;
+
     /// <summary>
     /// Runs the wheel for one step on <paramref name="body"/> before the world steps. The forces go into the
     /// body's push sums (and, against it, a moving ground body's); the readings are kept for the step's handlers.
     /// </summary>
-    internal void Simulate(BodyRecord body, PhysicsWorld world, float sprung, Vector3 gravity, float dt)
+    internal void Simulate(BodyRecord body, in PhysicsWorld.WheelMount mount, bool onGround, in RayHit hit, float sprung, Vector3 gravity, float dt)
     {
         Record = body;
         sprungMass = sprung;
         float radius = MathF.Max(0.01f, Radius);
         float travel = MathF.Max(0f, SuspensionDistance);
         float inertia = MathF.Max(1e-3f, 0.5f * MathF.Max(0.01f, WheelMass) * radius * radius);
-        var mountRotation = Placement.Rotation;
-        var up = Vector3.Transform(Vector3.UnitY, mountRotation);
-        var mount = Placement.Position;
+        var mountRotation = mount.Rotation;
+        var up = -mount.Down;
 
-        if (float.IsFinite(MotorTorque)) spinRate += MotorTorque / inertia * dt;
-
-        if (!world.CastWheelRay(mount, -up, travel + radius, GroundLayers, body, out var hit))
+        if (!onGround)
         {
-            grounded = false;
+            grounded = wasGrounded = false;
             contact = default;
             extension = travel;
-            SlowSpin(inertia, dt, 0f);
+            spinRate = SpinAfter(0f, radius, inertia, dt);
+            Turn(dt);
             return;
         }
 
         float rawExtension = hit.Distance - radius;
         extension = Math.Clamp(rawExtension, 0f, travel);
+        float compression = travel - extension;
         var point = hit.Point;
         var normal = hit.Normal.LengthSquared() > 1e-8f ? Vector3.Normalize(hit.Normal) : up;
         var ground = hit.Collider!.Home;
         var relative = body.PointVelocity(point) - (ground?.PointVelocity(point) ?? Vector3.Zero);
-        float m = MathF.Max(sprung, 1e-2f);
+        float share = MathF.Max(sprung, 1e-2f);
+        var com = body.Position;
+        var appliedAt = point + up * ForceAppPointDistance;
+        float bodyMass = body.Owner!.Mass;
 
-        float load = SuspensionLoad(travel, travel - extension, rawExtension, -Vector3.Dot(relative, up), m, gravity.Length(), dt);
+        // The suspension's speed from its travel over the last step: the body's velocity between substeps wobbles.
+        float closing = wasGrounded ? (compression - lastCompression) / dt : -Vector3.Dot(relative, up);
+        lastCompression = compression;
+        wasGrounded = true;
+        float load = SuspensionLoad(travel, compression, rawExtension, closing,
+            share, EffectiveMass(body, bodyMass, share, point - com, up), gravity.Length(), dt);
 
         // Tyre axes along the ground: rolling direction (steered) and the wheel's right.
         var steered = mountRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * Rotations.Deg2Rad);
@@ -47,55 +57,50 @@ public sealed partial class Wheel
         var forward = heading - normal * Vector3.Dot(heading, normal);
         forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.Normalize(Vector3.Cross(Vector3.Transform(Vector3.UnitX, steered), normal));
         var sideways = Vector3.Cross(normal, forward);
+        // How much of the body this wheel moves along each tyre axis, counting the turn a push below the centre of mass gives.
+        float massForward = EffectiveMass(body, bodyMass, share, appliedAt - com, forward);
+        float massSideways = EffectiveMass(body, bodyMass, share, appliedAt - com, sideways);
 
         float forwardSpeed = Vector3.Dot(relative, forward);
         float sideSpeed = Vector3.Dot(relative, sideways);
         var tyre = Tyre;
-        float surface = spinRate * radius;
         float slipDivisor = MathF.Max(MathF.Abs(forwardSpeed), MathF.Max(1e-3f, tyre.SlipSpeedFloor));
-        float forwardSlip = (surface - forwardSpeed) / slipDivisor;
-        float sideSlip = sideSpeed / slipDivisor;
 
-        // Forward grip from the slip, never more than would bring wheel and ground to the same speed this step.
-        float slipForce = MathF.Sign(forwardSlip) * ForwardFriction.Evaluate(forwardSlip) * load;
-        float equalising = (surface - forwardSpeed) / (dt * (radius * radius / inertia + 1f / m));
-        if (MathF.Abs(slipForce) > MathF.Abs(equalising)) slipForce = equalising;
-        float gravityForward = Vector3.Dot(gravity, forward);
-        float stopForward = -(m * forwardSpeed / dt) - m * gravityForward;
+        // Forward grip and spin together: the force whose slip at the end of the step gives that force.
+        float slipForce = SolveForward(forwardSpeed, radius, inertia, massForward, load, slipDivisor, dt, out float forwardSlip);
+        spinRate = SpinAfter(slipForce, radius, inertia, dt);
+        float stopForward = -(massForward * forwardSpeed / dt) - share * Vector3.Dot(gravity, forward);
         float rolling = Math.Clamp(stopForward, -tyre.RollingResistance * load, tyre.RollingResistance * load);
         float forwardForce = slipForce + rolling;
 
         // Sideways grip, never more than would stop the sideways slide this step.
+        float sideSlip = sideSpeed / slipDivisor;
         float sideForce = -MathF.Sign(sideSlip) * SidewaysFriction.Evaluate(sideSlip) * load;
-        float stopSide = m * MathF.Abs(sideSpeed) / dt;
+        float stopSide = massSideways * MathF.Abs(sideSpeed) / dt;
         if (MathF.Abs(sideForce) > stopSide) sideForce = -MathF.Sign(sideSpeed) * stopSide;
 
-        // Near standstill the tyre holds the contact still instead (against gravity too, up to its grip).
+        // Near standstill the tyre holds the contact still instead (against gravity too, up to its grip;
+        // along the wheel only as far as its brake holds it).
         float hold = HoldWeight(MathF.Sqrt(forwardSpeed * forwardSpeed + sideSpeed * sideSpeed), tyre.HoldSpeed);
-        float brakeHold = 0f;
         if (hold > 0f)
         {
             float sideLimit = SidewaysFriction.Peak * load;
-            float holdSide = Math.Clamp(-(m * sideSpeed / dt) - m * Vector3.Dot(gravity, sideways), -sideLimit, sideLimit);
+            float holdSide = Math.Clamp(-(massSideways * sideSpeed / dt) - share * Vector3.Dot(gravity, sideways), -sideLimit, sideLimit);
             sideForce += (holdSide - sideForce) * hold;
-            brakeHold = (MathF.Max(0f, BrakeTorque) - MathF.Abs(MotorTorque)) / radius;
+            float brakeHold = (MathF.Max(0f, BrakeTorque) - MathF.Abs(MotorTorque)) / radius;
             if (brakeHold > 0f)
             {
                 float limit = MathF.Min(ForwardFriction.Peak * load, brakeHold) + tyre.RollingResistance * load;
                 float holdForward = Math.Clamp(stopForward, -limit, limit);
                 forwardForce += (holdForward - forwardForce) * hold;
+                spinRate *= 1f - hold;
             }
         }
+        Turn(dt);
 
-        // The ground's grip turns the wheel; then brake and spin damping slow it.
-        spinRate -= slipForce * radius / inertia * dt;
-        SlowSpin(inertia, dt, brakeHold > 0f ? hold : 0f);
-
-        var com = body.Position;
         var suspensionPush = up * load;
         var tyrePush = forward * forwardForce + sideways * sideForce;
-        var appliedAt = point + up * ForceAppPointDistance;
-        body.Owner!.AddForceAtCentre(suspensionPush, point - com);
+        body.Owner.AddForceAtCentre(suspensionPush, point - com);
         body.Owner.AddForceAtCentre(tyrePush, appliedAt - com);
         if (ground is { IsDynamic: true, Owner: { } groundBody })
             groundBody.AddForceAtCentre(-(suspensionPush + tyrePush), point - ground.Position);
@@ -114,15 +119,98 @@ public sealed partial class Wheel
         };
     }
 
-    /// <summary>Spring (carrying the sprung weight at the target point) plus damper, never pulling; a bottomed-out wheel also stops closing.</summary>
-    private float SuspensionLoad(float travel, float compression, float rawExtension, float closingSpeed, float m, float g, float dt)
+    /// <summary>
+    /// The forward tyre force F (positive pushing the body forwards) that agrees with the slip it leaves at the end
+    /// of the step: the wheel turned by motor, grip and brake, the body pushed by F. Solving it this way keeps a
+    /// light wheel between a strong motor and a stiff tyre from ringing. <paramref name="slip"/> is that end slip.
+    /// The residual F − grip(end slip) rises from −peak to +peak; false position (Illinois) finds its zero in a few tries.
+    /// </summary>
+    private float SolveForward(float groundSpeed, float radius, float inertia, float movedMass, float load, float divisor, float dt, out float slip)
     {
-        float spring = m * g + Spring * (compression - Math.Clamp(TargetPosition, 0f, 1f) * travel);
-        float damperLimit = m * MathF.Abs(closingSpeed) / dt;
+        var curve = ForwardFriction;
+        float peak = curve.Peak * load;
+        float tolerance = MathF.Max(1f, 1e-3f * load);
+        float lo = -peak, hi = peak;
+        float rLo = Residual(lo, curve, groundSpeed, radius, inertia, movedMass, load, divisor, dt);
+        float rHi = Residual(hi, curve, groundSpeed, radius, inertia, movedMass, load, divisor, dt);
+        float force = 0f;
+        int side = 0;
+        for (int i = 0; i < 30 && hi - lo > tolerance; i++)
+        {
+            force = rHi - rLo > 1e-9f ? (lo * rHi - hi * rLo) / (rHi - rLo) : 0.5f * (lo + hi);
+            if (!(force > lo && force < hi)) force = 0.5f * (lo + hi);
+            float r = Residual(force, curve, groundSpeed, radius, inertia, movedMass, load, divisor, dt);
+            if (r > 0f)
+            {
+                hi = force;
+                rHi = r;
+                if (side == 1) rLo *= 0.5f;
+                side = 1;
+            }
+            else
+            {
+                lo = force;
+                rLo = r;
+                if (side == -1) rHi *= 0.5f;
+                side = -1;
+            }
+            if (MathF.Abs(r) <= tolerance) break;
+        }
+        slip = EndSlip(force, groundSpeed, radius, inertia, movedMass, divisor, dt);
+        return force;
+    }
+
+    private float Residual(float force, FrictionCurve curve, float groundSpeed, float radius, float inertia, float movedMass, float load, float divisor, float dt)
+    {
+        float s = EndSlip(force, groundSpeed, radius, inertia, movedMass, divisor, dt);
+        return force - MathF.Sign(s) * curve.Evaluate(s) * load;
+    }
+
+    private float EndSlip(float force, float groundSpeed, float radius, float inertia, float movedMass, float divisor, float dt) =>
+        (SpinAfter(force, radius, inertia, dt) * radius - (groundSpeed + force * dt / movedMass)) / divisor;
+
+    /// <summary>Spin after one step under the motor, the ground's grip <paramref name="force"/>, the brake (never reversing it) and spin damping.</summary>
+    private float SpinAfter(float force, float radius, float inertia, float dt)
+    {
+        float motor = float.IsFinite(MotorTorque) ? MotorTorque : 0f;
+        float w = spinRate + (motor - force * radius) * dt / inertia;
+        float brakeStep = MathF.Max(0f, float.IsFinite(BrakeTorque) ? BrakeTorque : 0f) * dt / inertia;
+        w = MathF.Abs(w) <= brakeStep ? 0f : w - MathF.Sign(w) * brakeStep;
+        w /= 1f + MathF.Max(0f, WheelDampingRate) * dt / inertia;
+        return float.IsFinite(w) ? w : 0f;
+    }
+
+    private void Turn(float dt)
+    {
+        spinAngle = (spinAngle + spinRate * dt * Rotations.Rad2Deg) % 360f;
+        if (spinAngle < 0f) spinAngle += 360f;
+    }
+
+    /// <summary>
+    /// Spring (carrying the sprung weight at the target point) plus damper, never pulling; the damper never does
+    /// more than stop the suspension's motion this step, and a bottomed-out wheel also stops closing.
+    /// </summary>
+    private float SuspensionLoad(float travel, float compression, float rawExtension, float closingSpeed, float share, float moved, float g, float dt)
+    {
+        float spring = share * g + Spring * (compression - Math.Clamp(TargetPosition, 0f, 1f) * travel);
+        float damperLimit = moved * MathF.Abs(closingSpeed) / dt;
         float damper = Math.Clamp(Damper * closingSpeed, -damperLimit, damperLimit);
         float load = spring + damper;
-        if (rawExtension < 0f && closingSpeed > 0f) load += m * closingSpeed / dt;
+        if (rawExtension < 0f && closingSpeed > 0f) load += moved * closingSpeed / dt;
         return float.IsFinite(load) ? MathF.Max(0f, load) : 0f;
+    }
+
+    /// <summary>
+    /// The mass a push at <paramref name="arm"/> from the centre of mass along <paramref name="direction"/> feels,
+    /// for a wheel carrying <paramref name="share"/> of the body: its share of the mass and of the inertia. Pushes
+    /// below the centre of mass also tip the body, so the contact gives way more easily than the mass alone says;
+    /// sizing the holding forces by this keeps them from overshooting and rocking a parked body.
+    /// </summary>
+    private static float EffectiveMass(BodyRecord body, float bodyMass, float share, Vector3 arm, Vector3 direction)
+    {
+        var turn = Vector3.Cross(arm, direction);
+        float rotational = Vector3.Dot(turn, JitterMath.Mul3(body.InverseInertiaWorld, turn));
+        return share / (1f + bodyMass * MathF.Max(0f, rotational));
     }
 
     /// <summary>1 at standstill, falling to 0 at twice the hold speed.</summary>
@@ -130,17 +218,5 @@ public sealed partial class Wheel
     {
         if (holdSpeed <= 0f) return 0f;
         return 1f - Math.Clamp((speed - holdSpeed) / holdSpeed, 0f, 1f);
-    }
-
-    /// <summary>Brake (never reversing the spin) and spin damping; a wheel held still by its brake is eased to a stop.</summary>
-    private void SlowSpin(float inertia, float dt, float held)
-    {
-        float brakeStep = MathF.Max(0f, float.IsFinite(BrakeTorque) ? BrakeTorque : 0f) / inertia * dt;
-        spinRate = MathF.Abs(spinRate) <= brakeStep ? 0f : spinRate - MathF.Sign(spinRate) * brakeStep;
-        spinRate /= 1f + MathF.Max(0f, WheelDampingRate) * dt / inertia;
-        spinRate *= 1f - held;
-        if (!float.IsFinite(spinRate)) spinRate = 0f;
-        spinAngle = (spinAngle + spinRate * dt * Rotations.Rad2Deg) % 360f;
-        if (spinAngle < 0f) spinAngle += 360f;
     }
 }

@@ -123,11 +123,41 @@ public sealed partial class Wheel : Component
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, spinAngle * Rotations.Deg2Rad);
     }
 
+    // The wheel's pose in its body object's frame, kept while no placement between them changes.
+    private Vector3 poseOnBodyPosition;
+    private Quaternion poseOnBodyRotation = Quaternion.Identity;
+    private long poseOnBodyStamp = -1;
+    private SceneObject? poseOnBodyObject;
+
+    /// <summary>
+    /// This wheel's mount relative to <paramref name="bodyObject"/> (world units, unscaled), cached between
+    /// placement changes; true when it had to be worked out afresh.
+    /// </summary>
+    internal bool PoseOnBody(SceneObject bodyObject, out Vector3 position, out Quaternion rotation)
+    {
+        long stamp = BodyRecord.StampBelow(Owner, bodyObject);
+        bool fresh = stamp != poseOnBodyStamp || poseOnBodyObject != bodyObject;
+        if (fresh)
+        {
+            var body = bodyObject.Placement;
+            var toBody = Quaternion.Conjugate(body.Rotation);
+            poseOnBodyPosition = Vector3.Transform(Placement.Position - body.Position, toBody);
+            poseOnBodyRotation = Quaternion.Normalize(toBody * Placement.Rotation);
+            poseOnBodyStamp = stamp;
+            poseOnBodyObject = bodyObject;
+        }
+        position = poseOnBodyPosition;
+        rotation = poseOnBodyRotation;
+        return fresh;
+    }
+
     /// <summary>Forgets the ground when the wheel leaves the world.</summary>
     internal void Detach()
     {
         Record = null;
         grounded = false;
+        wasGrounded = false;
+        poseOnBodyStamp = -1;
         contact = default;
         extension = MathF.Max(0f, SuspensionDistance);
     }

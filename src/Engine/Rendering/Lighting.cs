@@ -63,9 +63,9 @@ public sealed record Lighting
     public static readonly Lighting Evening = new()
     {
         SunDirection = new Vector3(0.8f, -0.3f, -0.35f),
-        SunColour = new Rgba(1.0f, 0.68f, 0.42f),
-        SkyAmbient = new Rgba(0.36f, 0.36f, 0.50f),
-        GroundAmbient = new Rgba(0.26f, 0.20f, 0.18f),
+        SunColour = new Rgba(1.0f, 0.74f, 0.50f),
+        SkyAmbient = new Rgba(0.44f, 0.42f, 0.54f),
+        GroundAmbient = new Rgba(0.32f, 0.25f, 0.22f),
         SkyZenith = new Rgba(0.20f, 0.26f, 0.52f),
         SkyHorizon = new Rgba(0.95f, 0.66f, 0.46f),
         FogColour = new Rgba(0.72f, 0.56f, 0.48f),

@@ -62,8 +62,8 @@ public static partial class MeshShapes
         for (int i = 0; i < cellsX; i++)
         {
             int near = (j + 1) * row + i, far = j * row + i;
-            // near-left, near-right, far-right, far-left: counter-clockwise seen from above.
-            b.Quad(near, near + 1, far + 1, far);
+            // near-left, far-left, far-right, near-right: cross(b - a, c - a) points up.
+            b.Quad(near, far, far + 1, near + 1);
         }
         return b.Build("plane");
     }
@@ -83,7 +83,7 @@ public static partial class MeshShapes
         var tl = new Vector3(-h.X, h.Y, h.Z); // top of the high end
         var tr = new Vector3(h.X, h.Y, h.Z);
         float slopeLength = MathF.Sqrt(size.Y * size.Y + size.Z * size.Z);
-        b.FlatQuad(bl, br, tr, tl, Tiles(size.X, tileSize), Tiles(slopeLength, tileSize));   // slope
+        b.FlatQuad(bl, tl, tr, br, Tiles(slopeLength, tileSize), Tiles(size.X, tileSize));   // slope
         b.FlatQuad(bl, br, bbr, bbl, Tiles(size.X, tileSize), Tiles(size.Z, tileSize));       // bottom
         b.FlatQuad(bbl, bbr, tr, tl, Tiles(size.X, tileSize), Tiles(size.Y, tileSize));       // high end
         AddFlatTriangle(b, bl, bbl, tl, size.Z, size.Y, tileSize);                            // left side

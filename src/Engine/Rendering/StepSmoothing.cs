@@ -5,7 +5,8 @@ namespace TractorPark.Engine.Rendering;
 /// <summary>
 /// Put on an object moved by fixed steps (a physics body, a path follower): the renderer then draws it, and
 /// everything under it, between its pose before the last fixed step and its pose now, so motion stays smooth however
-/// the frame rate and the step rate beat against each other.
+/// the frame rate and the step rate beat against each other. It notes the pose in its own step call: add it before
+/// any component that moves the object in its steps (bodies moved by the physics world step need no care).
 /// </summary>
 public sealed class StepSmoothing : Component, IStepHook, IEnableHook
 {

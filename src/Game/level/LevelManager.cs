@@ -2,6 +2,7 @@ using System.Globalization;
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
 using TractorPark.Game.Platform;
+using TractorPark.Game.State;
 
 namespace TractorPark.Game.Level;
 
@@ -69,6 +70,7 @@ public sealed partial class LevelManager : Component, IStartHook, IFrameHook
         InGameUI?.SetActive(false);
         LevelCompletedPanel?.SetActive(true);
         var store = Runtime.Store;
+        LevelRecords.Record(store, store.GetInt("CurrentLevel"), timeLeft);
         int rateUs = store.GetInt("RateUs");
         if (rateUs <= 49) store.SetInt("RateUs", rateUs + 1);
     }

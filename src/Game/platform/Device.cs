@@ -6,6 +6,14 @@ namespace TractorPark.Game.Platform;
 /// </summary>
 public static class Device
 {
+    [ThreadStatic] private static bool screenKeptAwake;
+
     /// <summary>Vibrates once with the platform's standard pattern (nothing on the desktop).</summary>
     public static void Vibrate() { }
+
+    /// <summary>True once the game asked that the screen never dim or sleep while it runs; the host keeps it awake then.</summary>
+    public static bool ScreenKeptAwake => screenKeptAwake;
+
+    /// <summary>Asks that the screen never dim or sleep while the game runs.</summary>
+    public static void KeepScreenAwake() => screenKeptAwake = true;
 }

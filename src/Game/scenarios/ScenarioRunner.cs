@@ -10,6 +10,9 @@ namespace TractorPark.Game.Scenarios;
 /// </summary>
 public sealed class ScenarioRunner
 {
+    /// <summary>Length of every frame of a scenario, headless and in the window alike, so both play out the same.</summary>
+    public const float FrameSeconds = 1f / 60f;
+
     /// <summary>Unscaled seconds a scenario may run when it sets no timeout of its own.</summary>
     public const float DefaultTimeLimitSeconds = 300f;
 
@@ -116,7 +119,7 @@ public sealed class ScenarioRunner
     /// Plays a whole scenario headless: updates and frames of <paramref name="frameSeconds"/> until it ends.
     /// wait-real and the time limit pass on this simulated clock, without sleeping.
     /// </summary>
-    public static ScenarioOutcome RunHeadless(Scenario scenario, Runtime runtime, float frameSeconds = 1f / 60f)
+    public static ScenarioOutcome RunHeadless(Scenario scenario, Runtime runtime, float frameSeconds = FrameSeconds)
     {
         var runner = new ScenarioRunner(scenario, runtime, hasWindow: false);
         runner.PrepareBeforeFirstScene();

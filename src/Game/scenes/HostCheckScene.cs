@@ -1,11 +1,12 @@
 using System.Numerics;
 using TractorPark.Engine;
+using TractorPark.Engine.Rendering;
 using TractorPark.Engine.Ui;
 
 namespace TractorPark.Game.Scenes;
 
 /// <summary>
-/// A small scene for checking the desktop host: a ground slab, a few boxes and a caption, nothing that needs
+/// A small scene for checking the desktop host: a lit yard with a few boxes and a caption, nothing that needs
 /// the game's progress. The window test starts here and photographs it.
 /// </summary>
 public static class HostCheckScene
@@ -19,13 +20,16 @@ public static class HostCheckScene
     public static void Build(Scene scene)
     {
         var ground = scene.CreateRoot("Ground");
-        ground.Placement.LocalPosition = new Vector3(0f, -0.1f, 0f);
-        ground.Placement.LocalScale = new Vector3(40f, 0.2f, 40f);
+        Visual.Attach(ground, MeshShapes.Plane(80f, 80f, 4f), Surface.Ground(SurfacePattern.Grass), castsShadow: false);
+        scene.CreateRoot("Sun").AddComponent<SunLight>();
+        var camera = scene.CreateRoot("Main Camera");
+        camera.AddComponent<ViewCamera>();
+        camera.Placement.SetPose(new Vector3(0f, 9f, -16f), Rotations.LookRotation(new Vector3(0f, -9f, 18f), Vector3.UnitY));
 
-        AddBox(scene, "Crate", new Vector3(-3f, 0.5f, 2f), new Vector3(1f, 1f, 1f), 20f);
-        AddBox(scene, "Shed", new Vector3(4f, 1.5f, 6f), new Vector3(4f, 3f, 3f), -10f);
-        AddBox(scene, "Hay", new Vector3(0.5f, 0.6f, -2f), new Vector3(2.4f, 1.2f, 1.2f), 45f);
-        AddBox(scene, "Post", new Vector3(-6f, 1.25f, 8f), new Vector3(0.4f, 2.5f, 0.4f), 0f);
+        AddBox(scene, "Crate", new Vector3(-3f, 0.5f, 2f), new Vector3(1f, 1f, 1f), 20f, new Surface { BaseColour = Rgba.FromHex("#A0703C"), Pattern = SurfacePattern.Wood });
+        AddBox(scene, "Shed", new Vector3(4f, 1.5f, 6f), new Vector3(4f, 3f, 3f), -10f, Surface.Painted(Rgba.FromHex("#9E2B25")));
+        AddBox(scene, "Hay", new Vector3(0.5f, 0.6f, -2f), new Vector3(2.4f, 1.2f, 1.2f), 45f, new Surface { BaseColour = Rgba.FromHex("#E0C068"), Pattern = SurfacePattern.Hay });
+        AddBox(scene, "Post", new Vector3(-6f, 1.25f, 8f), new Vector3(0.4f, 2.5f, 0.4f), 0f, Surface.Painted(Rgba.FromHex("#5A6470")));
 
         var canvas = scene.CreateRoot("HostCheckCanvas");
         canvas.AddComponent<UiCanvas>();
@@ -47,11 +51,11 @@ public static class HostCheckScene
         text.FontSize = 56f;
     }
 
-    private static void AddBox(Scene scene, string name, Vector3 position, Vector3 size, float yawDegrees)
+    private static void AddBox(Scene scene, string name, Vector3 position, Vector3 size, float yawDegrees, Surface surface)
     {
         var box = scene.CreateRoot(name);
         box.Placement.LocalPosition = position;
         box.Placement.LocalRotation = Rotations.FromEuler(0f, yawDegrees, 0f);
-        box.Placement.LocalScale = size;
+        Visual.Attach(box, MeshShapes.Box(size), surface);
     }
 }

@@ -17,6 +17,13 @@ public static partial class LevelSceneBuilder
     /// <summary>Name of the trigger box that is the tractor to the bay, the gates, the zones and the pickups.</summary>
     public const string FootprintName = "Footprint";
 
+    /// <summary>
+    /// Physics layer of the footprint. It meets every zone but not the walkers: a walker that touches a trigger
+    /// tagged "Player" steps out of the level, and the footprint reaches past the tractor's solid boxes, so
+    /// without this a walker would vanish instead of being run over.
+    /// </summary>
+    public const int FootprintLayer = 9;
+
     private static SceneObject BuildPlayer(Scene scene, LevelFile level, LevelUiParts ui)
     {
         var templates = TractorCatalog.All.Select(spec => new VehicleTemplate(spec, tractor => FitOut(tractor, level, ui))).ToArray();
@@ -25,6 +32,7 @@ public static partial class LevelSceneBuilder
         // The scene's own starting tractor, which the spawner swaps for the garage's choice half a second in.
         var starting = templates[0].Create(scene, start, facing);
 
+        scene.Runtime.Physics.SetLayerCollision(FootprintLayer, Layers.Pedestrian, false);
         var spawner = scene.CreateRoot("VehicleSpawner").AddComponent<VehicleSpawner>();
         spawner.selectableVehicles = templates;
 
@@ -68,7 +76,7 @@ public static partial class LevelSceneBuilder
             if (child.Tag == TractorFactory.PlayerTag && child.GetComponent<BoxCollider>() is { IsTrigger: false }) child.Tag = "";
         var footprint = tractor.CreateChild(FootprintName);
         footprint.Tag = TractorFactory.PlayerTag;
-        footprint.Layer = Layers.Vehicle;
+        footprint.Layer = FootprintLayer;
         float bottom = t.SuspensionTravel * 0.5f + 0.12f;
         float top = MathF.Max(2f * t.RearWheelRadius, t.BonnetHeight) + 0.1f;
         var box = footprint.AddComponent<BoxCollider>();

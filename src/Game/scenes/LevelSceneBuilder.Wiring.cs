@@ -1,6 +1,8 @@
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
+using TractorPark.Game.Ads;
 using TractorPark.Game.Level;
+using TractorPark.Game.Platform;
 using TractorPark.Game.Scenes.LevelFiles;
 using TractorPark.Game.Scenes.Prefabs;
 
@@ -22,6 +24,7 @@ public static partial class LevelSceneBuilder
         manager.MissionPanel = ui.MissionPanel;
         manager.InGameUI = ui.InGameUI;
         manager.ControlPanel = ui.Canvas.Owner.Find("ControlPanel");
+        manager.DeveloperPageAddress = GameSettings.Of(scene.Runtime).DeveloperPageAddress;
 
         var hud = scene.CreateRoot("InGameHandler").AddComponent<InGameHandler>();
         hud.WallHitImage = ui.WallHitImage;
@@ -60,6 +63,12 @@ public static partial class LevelSceneBuilder
         Bind(ui, "LevelSelection", manager.LevelSelection);
         Bind(ui, "MainMenu", manager.MainMenu);
         Bind(ui, "MoreGames", manager.MoreGames);
+        // The rewarded videos of the outcome panels: skip a failed level, double a completed one's reward.
+        var ads = scene.CreateRoot("CallAds").AddComponent<CallAds>();
+        // A level started on its own still has the service; behind the front end this copy removes itself.
+        scene.CreateRoot("VideoAdsManager").AddComponent<VideoAdsManager>();
+        Bind(ui, "SkipLevel", manager.SkipLevel);
+        Bind(ui, "DoubleReward", ads.DoubleReward);
     }
 
     private static void Bind(LevelUiParts ui, string name, Action operation)

@@ -83,6 +83,7 @@ public static partial class LevelSceneBuilder
         }
         var people = world.CreateChild("Pedestrians");
         foreach (var ped in level.Pedestrians) PedestrianPrefab.Build(people, ped, byName[ped.Path]);
+        TrafficLevelContent.Build(scene, level, byName);
         return world;
     }
 

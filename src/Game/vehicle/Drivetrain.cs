@@ -40,8 +40,8 @@ public sealed class Drivetrain
 
     /// <summary>
     /// One step. <paramref name="forwardSpeed"/> is the tractor's speed along its forward axis in m/s;
-    /// <paramref name="reverse"/> is the engaged direction; <paramref name="engaged"/> is false in neutral, while a
-    /// gear change holds the clutch open, and with the engine stopped.
+    /// <paramref name="reverse"/> is the engaged direction; <paramref name="engaged"/> is false in neutral and while a
+    /// gear change holds the clutch open. A stopped engine gives no pull but still holds the tractor back in gear.
     /// </summary>
     public DrivetrainOutput Step(DriveCommand command, float forwardSpeed, bool reverse, bool engaged, bool engineRunning, float dt)
     {
@@ -58,9 +58,9 @@ public sealed class Drivetrain
         float pull = reverse ? figures.ReverseForce : figures.DriveForce;
         float driveForce = throttle * pull * governor * direction;
 
-        // Lifting off slows the tractor; the engine holds harder in gear than the tyres do rolling free.
+        // Lifting off slows the tractor; the engine holds harder in gear (running or stalled) than the tyres do rolling free.
         float speed = MathF.Abs(forwardSpeed);
-        float coast = throttle > 0f ? 0f : (driving ? handling.CoastDeceleration : handling.RollingDeceleration);
+        float coast = throttle > 0f ? 0f : (engaged ? handling.CoastDeceleration : handling.RollingDeceleration);
         float brakeForce = command.Brake * figures.BrakeForce + coast * figures.Mass * MathF.Min(1f, speed / 0.5f);
         if (command.Handbrake) brakeForce = figures.BrakeForce;
 
@@ -75,7 +75,8 @@ public sealed class Drivetrain
 
     private float Steering(float steer, float speed, float dt)
     {
-        float ease = Math.Clamp(speed / (figures.TopSpeedForward / 3.6f), 0f, 1f);
+        float from = handling.SteerEaseFrom / 3.6f;
+        float ease = Math.Clamp((speed - from) / MathF.Max(0.1f, figures.TopSpeedForward / 3.6f - from), 0f, 1f);
         float lockNow = figures.SteerLock * (1f + (figures.SteerLockAtTopSpeed - 1f) * ease);
         float target = steer * lockNow;
         float maxChange = figures.SteerRate * dt;

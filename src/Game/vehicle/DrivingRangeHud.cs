@@ -9,10 +9,12 @@ public sealed class DrivingRangeHud : Component, IFrameHook
 {
     public UiText? Readout;
 
+    private TractorController? vehicle;
+
     void IFrameHook.Frame()
     {
         if (Readout is null) return;
-        var vehicle = TractorController.PlayerVehicle(Runtime);
+        if (vehicle is null || !SingleInstance.IsLive(vehicle) || !vehicle.CanBeControlled) vehicle = TractorController.PlayerVehicle(Runtime);
         if (vehicle is null)
         {
             Readout.Text = "";

@@ -15,10 +15,13 @@ public static class DrivingRangeScene
 {
     public const string Name = "DrivingRange";
 
-    /// <summary>Where the tractor starts, facing +z.</summary>
-    public static readonly Vector3 Start = new(0f, 0f, -14f);
+    /// <summary>Where the tractor starts: in the yard with its back to the bay, so the first thing to try is backing in.</summary>
+    public static readonly Vector3 Start = new(0f, 0f, 4f);
 
-    /// <summary>Centre of the marked bay; its open end faces the start.</summary>
+    /// <summary>The tractor starts facing away from the bay (towards -z).</summary>
+    public static readonly Quaternion StartHeading = Rotations.FromEuler(0f, 180f, 0f);
+
+    /// <summary>Centre of the marked bay; its open end faces the yard, its far end is fenced.</summary>
     public static readonly Vector3 BayCentre = new(0f, 0f, 20f);
 
     public static readonly Vector2 BaySize = new(4.6f, 7.5f);
@@ -42,7 +45,7 @@ public static class DrivingRangeScene
         BuildBales(scene);
         BuildBay(scene);
 
-        var tractor = TractorFactory.Build(scene, ChosenTractor(scene.Runtime), Start, Quaternion.Identity);
+        var tractor = TractorFactory.Build(scene, ChosenTractor(scene.Runtime), Start, StartHeading);
         var controller = tractor.GetComponent<TractorController>()!;
 
         var cameraObject = scene.CreateRoot("Main Camera");

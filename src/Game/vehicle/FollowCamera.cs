@@ -1,6 +1,7 @@
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Physics;
+using TractorPark.Engine.Rendering;
 
 namespace TractorPark.Game.Vehicle;
 
@@ -114,13 +115,17 @@ public sealed class FollowCamera : Component, ILateFrameHook
         return (position, aimAt);
     }
 
-    private static (Vector3 Ground, Vector3 Forward) TargetPose(TractorController target)
+    /// <summary>The tractor's pose as it is drawn: between its last two fixed steps, so the view does not judder.</summary>
+    private (Vector3 Ground, Vector3 Forward) TargetPose(TractorController target)
     {
         var p = target.Placement;
-        var forward = p.Forward;
+        var (position, rotation) = target.Owner.GetComponent<StepSmoothing>() is { IsActiveAndEnabled: true } smoothing
+            ? smoothing.PoseAt(Clock.StepInterpolation)
+            : (p.Position, p.Rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         forward.Y = 0f;
         if (forward.LengthSquared() < 1e-6f) forward = Vector3.UnitZ;
-        return (p.Position, Vector3.Normalize(forward));
+        return (position, Vector3.Normalize(forward));
     }
 
     private void KeepAboveGround(Vector3 targetGround)

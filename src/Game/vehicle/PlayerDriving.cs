@@ -18,6 +18,8 @@ public sealed class PlayerDriving : Component, IStepHook, IFrameHook
     private SteeringRamp? steering;
     private PedalRamp? forwardKey, backwardKey, screenThrottle, screenBrake;
     private DirectionalPedals? directional;
+    private DrivingControls? screen;
+    private float screenSearchIn;
 
     private TractorController? Vehicle
     {
@@ -41,7 +43,7 @@ public sealed class PlayerDriving : Component, IStepHook, IFrameHook
 
         float dt = Clock.DeltaTime;
         var input = Runtime.Input;
-        var screen = DrivingControls.Shown(Runtime);
+        var screen = OnScreenControls(dt);
         var script = Runtime.Services.Get<ScriptedControls>();
 
         // Keyboard and pad speak in directions; they become pedals through the engaged gear.
@@ -92,6 +94,17 @@ public sealed class PlayerDriving : Component, IStepHook, IFrameHook
             if (input.WasPadPressed(PadButton.North)) FindFirst<FollowCamera>()?.ChangeView();
         }
         if (input.WasPressed(Key.C)) FindFirst<FollowCamera>()?.ChangeView();
+    }
+
+    // Looking the controls up walks the scene, so it is done a few times a second at most, not every step.
+    private DrivingControls? OnScreenControls(float dt)
+    {
+        if (screen is { IsDestroyed: false, IsActiveAndEnabled: true }) return screen;
+        screenSearchIn -= dt;
+        if (screenSearchIn > 0f) return null;
+        screenSearchIn = 0.25f;
+        screen = DrivingControls.Shown(Runtime);
+        return screen;
     }
 
     /// <summary>One lever notch along drive, neutral, reverse, held at the ends.</summary>

@@ -28,8 +28,8 @@ internal static class TractorBody
 
         float clearance = t.SuspensionTravel * 0.5f + 0.08f; // lowest a body collider may reach at rest
         float bonnetBottom = MathF.Max(t.FrontWheelRadius * 0.75f, clearance);
-        Solid(root, "BonnetCollider", new Vector3(0f, (bonnetBottom + t.BonnetHeight) * 0.5f, (shape.NoseZ + shape.CabFrontZ) * 0.5f),
-            new Vector3(t.BodyWidth, t.BonnetHeight - bonnetBottom, shape.NoseZ - shape.CabFrontZ));
+        Solid(root, "BonnetCollider", new Vector3(0f, (bonnetBottom + t.BonnetHeight) * 0.5f, (shape.FrontEndZ + shape.CabFrontZ) * 0.5f),
+            new Vector3(t.BodyWidth, t.BonnetHeight - bonnetBottom, shape.FrontEndZ - shape.CabFrontZ));
 
         float cabBottom = MathF.Max(t.RearWheelRadius * 0.9f, clearance);
         float cabTop = t.ClosedCab ? 2f * t.RearWheelRadius + 0.12f + t.CabHeight * 0.85f + 0.1f : t.RearWheelRadius * 1.45f + 1.2f;
@@ -39,8 +39,9 @@ internal static class TractorBody
         Axle(root, "RearWheelsCollider", t.RearTrack + t.RearWheelWidth + 0.1f, t.RearWheelRadius, shape.RearAxleZ, clearance);
         Axle(root, "FrontWheelsCollider", t.FrontTrack + t.FrontWheelWidth + 0.06f, t.FrontWheelRadius, shape.FrontAxleZ, clearance);
 
-        Marker(root, TractorFactory.FrontTag, new Vector3(0f, t.BonnetHeight * 0.5f, shape.NoseZ - 0.1f));
-        Marker(root, TractorFactory.BackTag, new Vector3(0f, t.RearWheelRadius * 0.8f, shape.TailZ + 0.1f));
+        // The markers stand a little proud of the body, so each is the first thing of the tractor to reach a wall or a zone.
+        Marker(root, TractorFactory.FrontTag, new Vector3(0f, t.BonnetHeight * 0.5f, shape.FrontEndZ + 0.05f));
+        Marker(root, TractorFactory.BackTag, new Vector3(0f, t.RearWheelRadius * 0.8f, shape.TailZ + 0.05f));
 
         foreach (var w in parts.Wheels) AddWheel(root, t, w);
     }

@@ -10,6 +10,8 @@ public sealed partial class TractorController
     private Wheel[] wheels = Array.Empty<Wheel>();
     private bool[] frontWheel = Array.Empty<bool>();
     private bool[] leftWheel = Array.Empty<bool>();
+    private bool holding;
+    private Vector3 heldAt;
 
     /// <summary>Speed along the tractor's forward axis, m/s.</summary>
     private float ForwardSpeed => body is null ? 0f : Vector3.Dot(body.Velocity, Placement.Forward);
@@ -78,6 +80,39 @@ public sealed partial class TractorController
         }
         AntiRoll(front: true);
         AntiRoll(front: false);
+        ParkingHold(o.ParkingBrake);
+    }
+
+    /// <summary>
+    /// The parking brake's last word: while parked, the tractor is held to the spot where it stopped, within the
+    /// grip of its tyres, so it stands on a slope without creeping. Let go as soon as the driver pulls away.
+    /// </summary>
+    private void ParkingHold(bool parked)
+    {
+        int grounded = 0;
+        foreach (var w in wheels) if (w.IsGrounded) grounded++;
+        if (!parked || grounded < 3 || body is null)
+        {
+            holding = false;
+            return;
+        }
+        var position = Placement.Position;
+        if (!holding)
+        {
+            holding = true;
+            heldAt = position;
+        }
+        var up = Placement.Up;
+        var offset = position - heldAt;
+        offset -= up * Vector3.Dot(offset, up);
+        var velocity = body.Velocity;
+        velocity -= up * Vector3.Dot(velocity, up);
+        float mass = Figures.Mass;
+        const float omega = 2f * MathF.PI * 1.5f;
+        var force = -mass * omega * omega * offset - 2f * mass * omega * velocity;
+        float limit = 0.8f * mass * 9.81f;
+        if (force.Length() > limit) force = Vector3.Normalize(force) * limit;
+        body.AddForce(force);
     }
 
     private bool IsDriven(int i) => !frontWheel[i] || Figures.FourWheelDrive;

@@ -7,7 +7,7 @@ namespace TractorPark.Game.Vehicle;
 /// script) sets <see cref="Command"/> before each fixed step. Gears: 0 forward, -1 reverse; neutral is a flag of
 /// its own. The speed reading is in km/h, positive forwards.
 /// </summary>
-public sealed partial class TractorController : Component, ICreateHook, IStepHook, IDestroyHook
+public sealed partial class TractorController : Component, ICreateHook, IEnableHook, IStepHook
 {
     /// <summary>The tractor's figures; set by the factory before the component wakes.</summary>
     public TractorSpec Figures = TractorCatalog.All[0];
@@ -75,6 +75,14 @@ public sealed partial class TractorController : Component, ICreateHook, IStepHoo
         FindChassis();
     }
 
+    // A routine ends with its object switched off; a change caught half-way finishes once the tractor is back.
+    void IEnableHook.SwitchedOn()
+    {
+        if (IsChangingGear && gearChange is not { IsRunning: true }) gearChange = StartRoutine(ChangeGear(TargetGear));
+    }
+
+    void IEnableHook.SwitchedOff() { }
+
     /// <summary>Every tractor in the loaded scenes, in the order the engine lists them.</summary>
     public static List<TractorController> ActiveVehicles(Runtime runtime) => runtime.FindAll<TractorController>();
 
@@ -137,6 +145,4 @@ public sealed partial class TractorController : Component, ICreateHook, IStepHoo
         output = Drivetrain.Step(Command, ForwardSpeed, Gear < 0, engaged, EngineRunning, dt);
         ApplyToChassis(output);
     }
-
-    void IDestroyHook.Destroyed() => gearChange?.Stop();
 }

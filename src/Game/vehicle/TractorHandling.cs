@@ -26,6 +26,9 @@ public sealed record TractorHandling
     /// <summary>How fast the engine speed follows its target, per second.</summary>
     public float RpmResponse { get; init; } = 6f;
 
+    /// <summary>Full steering lock up to this speed (km/h); above it the lock eases towards the top-speed share.</summary>
+    public float SteerEaseFrom { get; init; } = 8f;
+
     /// <summary>With a manual shuttle (not semi-automatic) a change of direction waits until the tractor is this slow.</summary>
     public float ManualShuttleSpeed { get; init; } = 0.3f;
 }

@@ -18,7 +18,12 @@ public sealed class TractorLamps : Component, IFrameHook
     {
         var controller = Owner.GetComponent<TractorController>();
         bool braking = controller is not null && controller.IsBraking;
-        if (HeadLamps is not null) HeadLamps.Surface = On ? TractorPaint.LampOn : TractorPaint.LampOff;
-        if (TailLamps is not null) TailLamps.Surface = On || braking ? TractorPaint.TailOn : TractorPaint.TailOff;
+        Show(HeadLamps, On ? TractorPaint.LampOn : TractorPaint.LampOff);
+        Show(TailLamps, On || braking ? TractorPaint.TailOn : TractorPaint.TailOff);
+    }
+
+    private static void Show(Visual? lamps, Surface look)
+    {
+        if (lamps is not null && !ReferenceEquals(lamps.Surface, look)) lamps.Surface = look;
     }
 }

@@ -103,7 +103,7 @@ public sealed record TractorSpec
     public float SteerLock { get; init; } = 38f;
 
     /// <summary>Fraction of the lock left at top speed: steering eases as the tractor goes faster.</summary>
-    public float SteerLockAtTopSpeed { get; init; } = 0.45f;
+    public float SteerLockAtTopSpeed { get; init; } = 0.35f;
 
     /// <summary>Fastest the front wheels turn, degrees per second.</summary>
     public float SteerRate { get; init; } = 140f;

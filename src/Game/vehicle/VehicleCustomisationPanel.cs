@@ -8,7 +8,7 @@ namespace TractorPark.Game.Vehicle;
 /// A small panel about the tractor being driven: its name and a switch for its lamps. The spawner points it at
 /// the new tractor and asks it to refresh.
 /// </summary>
-public sealed class VehicleCustomisationPanel : Component, ICreateHook
+public sealed class VehicleCustomisationPanel : Component, ICreateHook, IFrameHook
 {
     /// <summary>The tractor the panel edits.</summary>
     public TractorController? Vehicle;
@@ -26,6 +26,12 @@ public sealed class VehicleCustomisationPanel : Component, ICreateHook
     }
 
     private TractorLamps? Lamps => Vehicle is not null && SingleInstance.IsLive(Vehicle) ? Vehicle.Owner.GetComponent<TractorLamps>() : null;
+
+    // The lamps can be switched elsewhere too (the driving controls' lamp button); the switch follows them.
+    void IFrameHook.Frame()
+    {
+        if (LampsToggle is not null && Lamps is { } lamps && LampsToggle.IsOn != lamps.On) LampsToggle.SetSilently(lamps.On);
+    }
 
     /// <summary>Rewrites the controls from <see cref="Vehicle"/>.</summary>
     public void Refresh()

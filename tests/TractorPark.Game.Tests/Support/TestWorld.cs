@@ -8,9 +8,11 @@ internal sealed class TestWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public TestWorld(bool registerGameScenes = true)
+    public TestWorld(bool registerGameScenes = true, int seed = 1)
     {
         Runtime = new Runtime();
+        // The same services a booted game has (scripted controls, a seeded random source).
+        foreach (var install in GameBoot.StandardInstallers(new GameOptions { Seed = seed })) install(Runtime);
         if (registerGameScenes) SceneCatalog.RegisterAll(Runtime);
     }
 

@@ -1,4 +1,5 @@
 using TractorPark.Engine.Rendering;
+using TractorPark.Engine.Ui;
 using TractorPark.Game.Scenarios;
 using TractorPark.Game.Vehicle;
 
@@ -42,6 +43,11 @@ public sealed class DrivingRangeTests
         Assert.Equal(TractorCatalog.All[2].Name, panel.NameLabel!.Text);
         panel.LampsToggle!.IsOn = true;
         Assert.True(w.Tractor.Owner.GetComponent<TractorLamps>()!.On);
+
+        Assert.True(UiFinder.Press(w.Runtime, "Lights"));
+        w.Hold(0.05f);
+        Assert.False(w.Tractor.Owner.GetComponent<TractorLamps>()!.On);
+        Assert.False(panel.LampsToggle.IsOn);
     }
 
     private static ScenarioOutcome Play(DrivingRangeWorld w, string script)
@@ -70,6 +76,24 @@ public sealed class DrivingRangeTests
 
         Assert.True(outcome.Passed, outcome.ToString());
         Assert.Equal(GearPosition.Neutral, w.Tractor.Position);
+    }
+
+    [Fact]
+    public void Reversing_straight_back_from_the_start_parks_the_tractor_in_the_bay()
+    {
+        using var w = new DrivingRangeWorld(selectCar: 3);
+        var outcome = Play(w, """
+            wait 1s
+            gear reverse
+            hold throttle 5.8s
+            expect-speed > 10
+            hold brake 1.5s
+            expect-speed < 0.5 within 2s
+            expect-near Bay 1.5
+            """);
+
+        Assert.True(outcome.Passed, outcome.ToString());
+        Assert.Equal(-1, w.Tractor.Gear);
     }
 
     [Theory]

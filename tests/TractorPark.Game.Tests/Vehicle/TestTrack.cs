@@ -11,7 +11,8 @@ internal sealed class TestTrack : IDisposable
     public readonly Runtime Runtime = new();
     public readonly TractorController Tractor;
 
-    public TestTrack(int tractorIndex, Vector3? start = null)
+    /// <param name="slopeDegrees">Tilt of the field about the x axis: positive puts the tractor nose-up.</param>
+    public TestTrack(int tractorIndex, Vector3? start = null, float slopeDegrees = 0f)
     {
         TractorController? made = null;
         Runtime.Scenes.Register("Track", scene =>
@@ -21,6 +22,7 @@ internal sealed class TestTrack : IDisposable
             var box = ground.AddComponent<BoxCollider>();
             box.Size = new Vector3(2000f, 1f, 2000f);
             box.Centre = new Vector3(0f, -0.5f, 0f);
+            ground.Placement.LocalRotation = Rotations.FromEuler(-slopeDegrees, 0f, 0f);
             made = TractorFactory.Build(scene, TractorCatalog.All[tractorIndex], start ?? Vector3.Zero, Quaternion.Identity, playerControlled: false)
                 .GetComponent<TractorController>();
         });

@@ -42,6 +42,15 @@ public sealed record LevelFile
     public List<ForbiddenSpec> Forbidden { get; init; } = new();
     public List<PathSpec> Paths { get; init; } = new();
     public List<PedestrianSpec> Pedestrians { get; init; } = new();
+
+    /// <summary>Traffic cars on the level's paths.</summary>
+    public List<TrafficSpec> Traffic { get; init; } = new();
+
+    /// <summary>Volumes tagged "AICollider": a traffic car driving into one leaves play.</summary>
+    public List<ZoneSpec> TrafficExits { get; init; } = new();
+
+    /// <summary>The AI cars' loop, or null for none.</summary>
+    public RaceSpec? Race { get; init; }
     public List<GateSpec> Gates { get; init; } = new();
     public List<SignZoneSpec> SignZones { get; init; } = new();
     public List<FarModelSpec> FarModels { get; init; } = new();

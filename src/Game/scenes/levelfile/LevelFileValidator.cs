@@ -12,6 +12,8 @@ public static class LevelFileValidator
     public static readonly IReadOnlyList<string> ForbiddenTags = new[] { "", "road", "cliff", "WaterBasicDaytime" };
     public static readonly IReadOnlyList<string> BaySides = new[] { "left", "right", "end", "mouth" };
     public static readonly IReadOnlyList<string> FenceStyles = new[] { "wood", "hedge", "stone" };
+    public static readonly IReadOnlyList<string> CarLooks = new[] { "car", "pickup" };
+    public static readonly IReadOnlyList<string> Drives = new[] { "FWD", "RWD", "AWD" };
 
     public static List<string> Check(LevelFile level, int? expectedNumber)
     {
@@ -122,6 +124,44 @@ public static class LevelFileValidator
             else if (ped.StartPoint < 0 || ped.StartPoint >= walked.Points.Count)
                 p.Add($"pedestrians[{i}].startPoint", $"must be 0 to {walked.Points.Count - 1} (was {ped.StartPoint})");
             if (!IsColour(ped.Shirt)) p.Add($"pedestrians[{i}].shirt", $"\"{ped.Shirt}\" is not a #rrggbb colour");
+        }
+        for (int i = 0; i < level.Traffic.Count; i++)
+        {
+            var car = level.Traffic[i];
+            Named($"traffic[{i}]", car.Name);
+            p.Range($"traffic[{i}].speed", car.Speed, 0f, 30f, "metres per second");
+            if (!paths.TryGetValue(car.Path, out var driven)) p.Add($"traffic[{i}].path", $"\"{car.Path}\" is not a path of this level");
+            else if (car.StartPoint < 0 || car.StartPoint >= driven.Points.Count)
+                p.Add($"traffic[{i}].startPoint", $"must be 0 to {driven.Points.Count - 1} (was {car.StartPoint})");
+            p.OneOf($"traffic[{i}].look", car.Look, CarLooks);
+            if (car.Paint.Length > 0 && !IsColour(car.Paint)) p.Add($"traffic[{i}].paint", $"\"{car.Paint}\" is not a #rrggbb colour");
+        }
+        for (int i = 0; i < level.TrafficExits.Count; i++)
+        {
+            Area($"trafficExits[{i}]", level.TrafficExits[i]);
+            Named($"trafficExits[{i}]", level.TrafficExits[i].Name);
+        }
+        if (level.Race is { } race)
+        {
+            if (race.Waypoints.Count < 2) p.Add("race.waypoints", "needs at least two points");
+            p.Range("race.grip", race.Grip, 0.2f, 1.5f, "times full grip");
+            for (int k = 0; k < race.Waypoints.Count; k++) OnGround($"race.waypoints[{k}]", race.Waypoints[k]);
+            for (int k = 0; k < race.BrakeZones.Count; k++)
+            {
+                Area($"race.brakeZones[{k}]", race.BrakeZones[k]);
+                p.Range($"race.brakeZones[{k}].targetSpeed", race.BrakeZones[k].TargetSpeed, 5f, 300f, "(3 x metres per second)");
+            }
+            for (int k = 0; k < race.Cars.Count; k++)
+            {
+                var car = race.Cars[k];
+                Named($"race.cars[{k}]", car.Name);
+                OnGround($"race.cars[{k}].start.position", car.Start.Position);
+                p.OneOf($"race.cars[{k}].look", car.Look, CarLooks);
+                p.OneOf($"race.cars[{k}].drive", car.Drive, Drives);
+                if (car.Paint.Length > 0 && !IsColour(car.Paint)) p.Add($"race.cars[{k}].paint", $"\"{car.Paint}\" is not a #rrggbb colour");
+                if (car.FirstWaypoint < 0 || car.FirstWaypoint >= Math.Max(1, race.Waypoints.Count))
+                    p.Add($"race.cars[{k}].firstWaypoint", $"must be 0 to {race.Waypoints.Count - 1} (was {car.FirstWaypoint})");
+            }
         }
         for (int i = 0; i < level.Gates.Count; i++)
         {

@@ -1,0 +1,21 @@
+using System.Numerics;
+using TractorPark.Engine.Rendering;
+
+namespace TractorPark.Desktop.Rendering;
+
+/// <summary>One mesh to draw this frame, where, and how.</summary>
+internal struct DrawItem
+{
+    public MeshData Mesh;
+    public Surface Surface;
+    public int SurfaceId;
+    public Matrix4x4 World;
+
+    /// <summary>Bounding sphere in world space.</summary>
+    public Vector3 Centre;
+    public float Radius;
+    public bool CastsShadow;
+
+    /// <summary>Distance from the camera, for drawing blended surfaces back to front.</summary>
+    public float Distance;
+}

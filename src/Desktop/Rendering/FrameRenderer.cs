@@ -1,0 +1,244 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using TractorPark.Engine.Rendering;
+
+namespace TractorPark.Desktop.Rendering;
+
+/// <summary>
+/// Draws a gathered <see cref="RenderFrame"/>: the sun's shadow map, opaque meshes grouped by surface, the sky on
+/// what is left, blended meshes back to front, then particles. Leaves GL as the 2D drawing after it expects.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private const int CullFaceBack = 1;
+
+    private readonly RenderSettings settings;
+    private readonly TextureSet textures;
+    private readonly MeshCache meshes = new();
+    private readonly ShadowMap? shadows;
+    private readonly SkyDome sky;
+    private readonly LitProgram[] lit = new LitProgram[LitVariants.Count];
+    private readonly Dictionary<Surface, int> surfaceIds = new();
+    private readonly List<Surface> surfaces = new();
+    private readonly Vector4[] planes = new Vector4[6];
+    private long[] opaqueKeys = new long[512];
+    private int[] opaqueOrder = new int[512];
+    private float[] blendKeys = new float[64];
+    private int[] blendOrder = new int[64];
+    private int frameNumber;
+
+    public FrameRenderer(RenderSettings settings)
+    {
+        this.settings = settings;
+        textures = new TextureSet();
+        int taps = settings.ShadowSamples >= 4 ? 4 : settings.ShadowSamples >= 2 ? 2 : 1;
+        for (int v = 0; v < lit.Length; v++) lit[v] = new LitProgram((LitVariant)v, taps);
+        sky = new SkyDome();
+        if (settings.Shadows) shadows = new ShadowMap(settings.ShadowMapSize);
+    }
+
+    public RenderStats Stats { get; private set; }
+
+    /// <summary>Meshes held on the GPU now.</summary>
+    public int CachedMeshes => meshes.Count;
+
+    /// <summary>Meshes found unfit to draw since the caller last emptied this list.</summary>
+    public List<string> NewProblems => meshes.NewProblems;
+
+    public void Render(RenderFrame frame, int width, int height)
+    {
+        frameNumber++;
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+
+        var viewProjection = frame.View.ViewProjectionMatrix;
+        ExtractPlanes(viewProjection);
+        int opaque = 0, blended = 0, culled = 0;
+        var items = frame.Items;
+        Grow(ref opaqueKeys, ref opaqueOrder, items.Count);
+        Grow(ref blendKeys, ref blendOrder, items.Count);
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            item.SurfaceId = SurfaceId(item.Surface);
+            item.Distance = Vector3.Distance(item.Centre, frame.View.Position);
+            items[i] = item;
+            if (!Visible(item.Centre, item.Radius))
+            {
+                culled++;
+                continue;
+            }
+            if (item.Surface.AlphaBlend)
+            {
+                blendKeys[blended] = -item.Distance;
+                blendOrder[blended++] = i;
+            }
+            else
+            {
+                opaqueKeys[opaque] = OpaqueKey(item);
+                opaqueOrder[opaque++] = i;
+            }
+        }
+        Array.Sort(opaqueKeys, opaqueOrder, 0, opaque);
+        Array.Sort(blendKeys, blendOrder, 0, blended);
+
+        shadows?.Render(frame, settings, meshes, frameNumber);
+
+        Rlgl.Viewport(0, 0, width, height);
+        var fog = frame.Lighting.FogColour;
+        Rlgl.ClearColor(ToByte(fog.R), ToByte(fog.G), ToByte(fog.B), 255);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        // The world is left-handed and the view flips it into GL's right-handed space, which turns the winding
+        // round: outward faces arrive clockwise. Call those the fronts (for culling and for gl_FrontFacing alike).
+        GlNative.FrontFace(GlNative.Clockwise);
+        Rlgl.SetCullFace(CullFaceBack);
+        Rlgl.EnableBackfaceCulling();
+        if (shadows is { Active: true })
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(shadows.Texture);
+            Rlgl.ActiveTextureSlot(0);
+        }
+
+        Rlgl.DisableColorBlend(); // opaque pixels need no blending, and blending costs in software GL
+        DrawList(frame, opaqueOrder, opaque, viewProjection);
+        sky.Draw(frame, meshes, textures.Clouds, frameNumber);
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        DrawList(frame, blendOrder, blended, viewProjection);
+        Rlgl.EnableDepthMask();
+        GlNative.FrontFace(GlNative.CounterClockwise);
+        ParticleBatch.Draw(frame, textures.Puff);
+
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.SetCullFace(CullFaceBack);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.Viewport(0, 0, width, height);
+
+        if (frameNumber % 60 == 0) meshes.Sweep(frameNumber);
+        Stats = new RenderStats(opaque + blended, culled, shadows?.CastersDrawn ?? 0, blended, frame.Particles.Count, meshes.Count);
+    }
+
+    private void DrawList(RenderFrame frame, int[] order, int count, in Matrix4x4 viewProjection)
+    {
+        if (count == 0) return;
+        var items = frame.Items;
+        LitProgram? program = null;
+        int currentSurface = -1;
+        bool culling = true;
+        for (int k = 0; k < count; k++)
+        {
+            var item = items[order[k]];
+            var gpu = meshes.Get(item.Mesh, frameNumber);
+            if (gpu.IsEmpty) continue;
+            var wanted = lit[(int)LitVariants.For(item.Surface)];
+            if (wanted != program)
+            {
+                program = wanted;
+                program.Bind(frame, frameNumber, shadows, settings.ShadowSoftness);
+                currentSurface = -1;
+            }
+            if (item.SurfaceId != currentSurface)
+            {
+                currentSurface = item.SurfaceId;
+                var s = item.Surface;
+                program.SetSurface(s, frame.Time);
+                Rlgl.ActiveTextureSlot(0);
+                Rlgl.EnableTexture(textures.For(s.Pattern).Id);
+                if (s.DoubleSided == culling)
+                {
+                    culling = !s.DoubleSided;
+                    if (culling) Rlgl.EnableBackfaceCulling();
+                    else Rlgl.DisableBackfaceCulling();
+                }
+            }
+            program.SetObject(item.World, viewProjection);
+            gpu.Draw();
+        }
+        Rlgl.DisableVertexArray();
+        ShaderProgram.Unbind();
+        if (!culling) Rlgl.EnableBackfaceCulling();
+    }
+
+    // By program variant first (switching programs costs), then near to far, so the depth test spares the shading of
+    // hidden pixels (the costly part in software GL); within a metre of distance, by surface so state changes stay
+    // few. Ground and other shapes the eye stands inside go last: they lie under everything and would otherwise be
+    // shaded where props later cover them.
+    private static long OpaqueKey(in DrawItem item)
+    {
+        float nearSurface = item.Distance - item.Radius;
+        long bucket = nearSurface <= 0f || item.Radius > 60f ? 0xFFFFF : Math.Min((long)nearSurface, 0xFFFFE);
+        long variant = (long)LitVariants.For(item.Surface);
+        return (variant << 56) | (bucket << 32) | ((long)(item.SurfaceId & 0xFFFF) << 16) | (uint)(RuntimeHelpers.GetHashCode(item.Mesh) & 0xFFFF);
+    }
+
+    private int SurfaceId(Surface s)
+    {
+        if (surfaceIds.TryGetValue(s, out int id)) return id;
+        id = surfaces.Count;
+        surfaces.Add(s);
+        surfaceIds.Add(s, id);
+        return id;
+    }
+
+    // Planes of the view volume from the combined matrix (row vectors: clip = v * M), each facing inward.
+    private void ExtractPlanes(in Matrix4x4 m)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        planes[0] = c4 + c1;
+        planes[1] = c4 - c1;
+        planes[2] = c4 + c2;
+        planes[3] = c4 - c2;
+        planes[4] = c4 + c3;
+        planes[5] = c4 - c3;
+        for (int i = 0; i < 6; i++)
+        {
+            float len = new Vector3(planes[i].X, planes[i].Y, planes[i].Z).Length();
+            if (len > 0f) planes[i] /= len;
+        }
+    }
+
+    private bool Visible(Vector3 centre, float radius)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            var p = planes[i];
+            if (p.X * centre.X + p.Y * centre.Y + p.Z * centre.Z + p.W < -radius) return false;
+        }
+        return true;
+    }
+
+    private static void Grow<TKey>(ref TKey[] keys, ref int[] order, int n)
+    {
+        if (keys.Length >= n) return;
+        int size = Math.Max(n, keys.Length * 2);
+        keys = new TKey[size];
+        order = new int[size];
+    }
+
+    private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shadows?.Dispose();
+        sky.Dispose();
+        foreach (var program in lit) program.Dispose();
+        textures.Dispose();
+    }
+}

@@ -1,0 +1,26 @@
+namespace TractorPark.Desktop.Rendering;
+
+/// <summary>Quality and cost knobs of the 3D view. Defaults hold 60 frames per second under software GL at 720p.</summary>
+public sealed record RenderSettings
+{
+    /// <summary>Sun shadows on or off.</summary>
+    public bool Shadows { get; init; } = true;
+
+    /// <summary>Edge of the square shadow map, texels.</summary>
+    public int ShadowMapSize { get; init; } = 1024;
+
+    /// <summary>Half the width of the shadowed square, metres, centred a little ahead of the camera.</summary>
+    public float ShadowRadius { get; init; } = 28f;
+
+    /// <summary>How far ahead of the camera, along its view, the shadowed square is centred, as a share of its radius.</summary>
+    public float ShadowAhead { get; init; } = 0.55f;
+
+    /// <summary>Filtered shadow-map lookups per pixel: 1, 2 or 4 (each already blends four texels). More is softer and dearer.</summary>
+    public int ShadowSamples { get; init; } = 2;
+
+    /// <summary>Spread of the lookups, in shadow-map texels: the width of the soft edge of a shadow.</summary>
+    public float ShadowSoftness { get; init; } = 1.2f;
+
+    /// <summary>Most particles drawn in one frame; the rest are skipped.</summary>
+    public int MaxParticles { get; init; } = 4000;
+}

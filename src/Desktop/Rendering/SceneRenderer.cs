@@ -1,0 +1,122 @@
+using System.Numerics;
+using Raylib_cs;
+using TractorPark.Desktop.Host;
+using TractorPark.Engine;
+using TractorPark.Engine.Rendering;
+
+namespace TractorPark.Desktop.Rendering;
+
+/// <summary>
+/// The 3D view of a runtime's scenes through its main camera. Make it once the window exists (it compiles its
+/// programs and paints its textures); call <see cref="Draw"/> every frame between BeginDrawing and EndDrawing, before
+/// the UI. Objects under a <see cref="StepSmoothing"/> are drawn between their last two fixed steps.
+/// </summary>
+public sealed class SceneRenderer : IFrameDrawer, IDisposable
+{
+    private readonly FrameRenderer renderer;
+    private readonly RenderFrame frame = new();
+    private readonly Dictionary<StepSmoothing, Matrix4x4> corrections = new(ReferenceEqualityComparer.Instance);
+
+    public SceneRenderer(RenderSettings? settings = null)
+    {
+        Settings = settings ?? new RenderSettings();
+        renderer = new FrameRenderer(Settings);
+    }
+
+    public RenderSettings Settings { get; }
+
+    /// <summary>What the last <see cref="Draw"/> drew.</summary>
+    public RenderStats Stats => renderer.Stats;
+
+    /// <summary>
+    /// Draws the scenes of <paramref name="runtime"/>. <paramref name="interpolation"/> is how far the game clock
+    /// stands between the last fixed step and the next (the clock's StepInterpolation), 0 to 1.
+    /// </summary>
+    public void Draw(Runtime runtime, float interpolation)
+    {
+        var world = RenderWorld.Of(runtime);
+        world.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        frame.Clear();
+        corrections.Clear();
+        frame.Lighting = world.Sun?.Lighting ?? Lighting.Noon;
+        frame.Time = (float)runtime.Clock.RealTime;
+        var camera = world.MainCamera;
+        if (camera is null)
+        {
+            // Nothing to look through: an empty sky-coloured screen rather than last frame's leftovers.
+            var fog = frame.Lighting.FogColour;
+            Raylib.ClearBackground(new Color(fog.R, fog.G, fog.B, 1f));
+            return;
+        }
+        float t = Math.Clamp(interpolation, 0f, 1f);
+        bool smoothing = world.SmoothedCount > 0;
+        if (smoothing && Matrix4x4.Decompose(DrawnMatrix(camera.Owner, t), out _, out var rotation, out var position))
+            frame.View = camera.ProjectionAt(position, rotation);
+        else
+            frame.View = camera.Projection;
+
+        var visuals = world.Visuals;
+        for (int i = 0; i < visuals.Count; i++)
+        {
+            var v = visuals[i];
+            var mesh = v.Mesh;
+            if (mesh is null || mesh.TriangleCount == 0) continue;
+            var m = smoothing ? DrawnMatrix(v.Owner, t) : v.Placement.LocalToWorld;
+            var box = mesh.Bounds.Transformed(m);
+            frame.Items.Add(new DrawItem
+            {
+                Mesh = mesh,
+                Surface = v.Surface,
+                World = m,
+                Centre = box.Center,
+                Radius = box.BoundingRadius,
+                CastsShadow = v.CastsShadow,
+            });
+        }
+        GatherParticles(world.Emitters);
+        renderer.Render(frame, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (renderer.NewProblems.Count > 0)
+        {
+            foreach (var problem in renderer.NewProblems) runtime.Log.Write("Render: skipped mesh " + problem);
+            renderer.NewProblems.Clear();
+        }
+    }
+
+    /// <summary>Draws the runtime's scenes at the game clock's place between fixed steps (the host's frame drawer call).</summary>
+    public void Draw(Runtime runtime) => Draw(runtime, runtime.Clock.StepInterpolation);
+
+    private void GatherParticles(IReadOnlyList<ParticleEmitter> emitters)
+    {
+        int budget = Settings.MaxParticles;
+        for (int e = 0; e < emitters.Count && budget > 0; e++)
+        {
+            var emitter = emitters[e];
+            var s = emitter.Settings;
+            foreach (ref readonly var p in emitter.Particles)
+            {
+                if (budget-- <= 0) break;
+                frame.Particles.Add(new ParticleQuad { Position = p.Position, Size = p.SizeIn(s), Colour = p.ColourIn(s).ToVector4() });
+            }
+        }
+    }
+
+    // The object's world matrix as drawn: moved along with the nearest smoothed object above it, if any.
+    private Matrix4x4 DrawnMatrix(SceneObject obj, float t)
+    {
+        var m = obj.Placement.LocalToWorld;
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            var s = o.GetComponent<StepSmoothing>();
+            if (s is null || !s.IsActiveAndEnabled) continue;
+            if (!corrections.TryGetValue(s, out var correction))
+            {
+                correction = s.Correction(t);
+                corrections.Add(s, correction);
+            }
+            return m * correction;
+        }
+        return m;
+    }
+
+    public void Dispose() => renderer.Dispose();
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
+using Jitter2.LinearMath;
+
+namespace TractorPark.Engine.Physics;
+
+// The wheel pass. Each vehicle keeps the static shapes around its wheels from one box query (with a margin, so
+// it is redone only every few metres or when static geometry changes), adds the moving bodies' shapes near it,
+// and tests each wheel's suspension ray against those exactly.
+public sealed partial class PhysicsWorld
+{
+    private struct ProxySink : ISink<IDynamicTreeProxy>
+    {
+        public List<IDynamicTreeProxy> Found;
+
+        public void Add(in IDynamicTreeProxy item) => Found.Add(item);
+    }
+
+    /// <summary>How far beyond its wheels a vehicle's cached ground reaches, metres.</summary>
+    private const float GroundMargin = 1.5f;
+
+    private readonly List<IDynamicTreeProxy> queryScratch = new();
+    private readonly List<RigidBodyShape> groundCandidates = new();
+    private Vector2[] wheelSpots = new Vector2[8];
+    private WheelMount[] mounts = new WheelMount[8];
+
+    /// <summary>Bumped whenever static geometry appears, disappears or moves: vehicles then look up their ground afresh.</summary>
+    private int staticVersion;
+
+    /// <summary>Where a wheel's suspension ray starts and points this step.</summary>
+    internal struct WheelMount
+    {
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public Vector3 Down;
+        public float Length;
+    }
+
+    private void RunWheels(float dt)
+    {
+        var gravity = settings.Gravity;
+        foreach (var r in movers)
+        {
+            int n = r.Wheels.Count;
+            if (!r.IsDynamic || n == 0) continue;
+            if (mounts.Length < n) mounts = new WheelMount[n * 2];
+
+            var rotation = r.Orientation;
+            var origin = r.Position - Vector3.Transform(r.CentreOfMass, rotation);
+            r.UpdateWorldInertia();
+            bool moved = r.SprungMasses.Length != n;
+            var boxMin = new Vector3(float.MaxValue);
+            var boxMax = new Vector3(float.MinValue);
+            for (int i = 0; i < n; i++)
+            {
+                var wheel = r.Wheels[i];
+                moved |= wheel.PoseOnBody(r.Object, out var localPosition, out var localRotation);
+                ref var m = ref mounts[i];
+                m.Position = origin + Vector3.Transform(localPosition, rotation);
+                m.Rotation = rotation * localRotation;
+                m.Down = -Vector3.Transform(Vector3.UnitY, m.Rotation);
+                m.Length = MathF.Max(0f, wheel.SuspensionDistance) + MathF.Max(0.01f, wheel.Radius);
+                var end = m.Position + m.Down * m.Length;
+                boxMin = Vector3.Min(boxMin, Vector3.Min(m.Position, end));
+                boxMax = Vector3.Max(boxMax, Vector3.Max(m.Position, end));
+            }
+            if (moved || r.SprungMassFor != (r.Owner!.Mass, r.CentreOfMass)) ShareWeight(r);
+
+            GatherGround(r, boxMin, boxMax);
+            for (int i = 0; i < n; i++)
+            {
+                var wheel = r.Wheels[i];
+                bool onGround = CastGround(r, in mounts[i], wheel.GroundLayers, out var hit);
+                wheel.Simulate(r, in mounts[i], onGround, in hit, r.SprungMasses[i], gravity, dt);
+            }
+        }
+    }
+
+    /// <summary>Each wheel's share of the body's weight, from where the wheels sit about the centre of mass.</summary>
+    private void ShareWeight(BodyRecord r)
+    {
+        int n = r.Wheels.Count;
+        if (r.SprungMasses.Length != n) r.SprungMasses = new float[n];
+        if (wheelSpots.Length < n) wheelSpots = new Vector2[n * 2];
+        for (int i = 0; i < n; i++)
+        {
+            r.Wheels[i].PoseOnBody(r.Object, out var local, out _);
+            var fromCentre = local - r.CentreOfMass;
+            wheelSpots[i] = new Vector2(fromCentre.X, fromCentre.Z);
+        }
+        WeightShare.Distribute(wheelSpots.AsSpan(0, n), r.Owner!.Mass, r.SprungMasses);
+        r.SprungMassFor = (r.Owner.Mass, r.CentreOfMass);
+    }
+
+    /// <summary>The shapes the vehicle's wheel rays may meet: its cached static ground and nearby moving shapes.</summary>
+    private void GatherGround(BodyRecord r, Vector3 boxMin, Vector3 boxMax)
+    {
+        var ground = r.GroundCache;
+        if (r.GroundVersion != staticVersion || !Inside(boxMin, boxMax, r.GroundMin, r.GroundMax))
+        {
+            r.GroundMin = boxMin - new Vector3(GroundMargin);
+            r.GroundMax = boxMax + new Vector3(GroundMargin);
+            r.GroundVersion = staticVersion;
+            queryScratch.Clear();
+            var sink = new ProxySink { Found = queryScratch };
+            var box = new JBoundingBox(r.GroundMin.ToJ(), r.GroundMax.ToJ());
+            world.DynamicTree.Query(ref sink, in box);
+            ground.Clear();
+            foreach (var proxy in queryScratch)
+                if (ShapeLink.RecordOf(proxy) is { IsStatic: true }) ground.Add((RigidBodyShape)proxy);
+        }
+        groundCandidates.Clear();
+        groundCandidates.AddRange(ground);
+        foreach (var other in movers)
+        {
+            if (other == r) continue;
+            foreach (var s in other.Shapes)
+            {
+                var b = s.WorldBoundingBox;
+                if (b.Max.X >= boxMin.X && b.Min.X <= boxMax.X && b.Max.Y >= boxMin.Y && b.Min.Y <= boxMax.Y && b.Max.Z >= boxMin.Z && b.Min.Z <= boxMax.Z)
+                    groundCandidates.Add(s);
+            }
+        }
+    }
+
+    private static bool Inside(Vector3 min, Vector3 max, Vector3 outerMin, Vector3 outerMax) =>
+        min.X >= outerMin.X && min.Y >= outerMin.Y && min.Z >= outerMin.Z && max.X <= outerMax.X && max.Y <= outerMax.Y && max.Z <= outerMax.Z;
+
+    /// <summary>The nearest solid ground under one wheel among the vehicle's candidates (never the vehicle, never a trigger).</summary>
+    private bool CastGround(BodyRecord own, in WheelMount m, LayerMask layers, out RayHit hit)
+    {
+        hit = default;
+        var origin = m.Position.ToJ();
+        var direction = m.Down.ToJ();
+        var end = m.Position + m.Down * m.Length;
+        var segMin = Vector3.Min(m.Position, end);
+        var segMax = Vector3.Max(m.Position, end);
+        float best = m.Length;
+        RigidBodyShape? bestShape = null;
+        var bestNormal = JVector.Zero;
+        foreach (var shape in groundCandidates)
+        {
+            var b = shape.WorldBoundingBox;
+            if (b.Max.X < segMin.X || b.Min.X > segMax.X || b.Max.Y < segMin.Y || b.Min.Y > segMax.Y || b.Max.Z < segMin.Z || b.Min.Z > segMax.Z) continue;
+            var c = ShapeLink.ColliderOf(shape);
+            if (c is null || c.IsTrigger || ShapeLink.RecordOf(shape) == own || !layers.Contains(c.Owner.Layer & 31)) continue;
+            // A zero normal means the ray starts inside the shape: look past it, as every ray cast does.
+            if (!shape.RayCast(origin, direction, out var normal, out float lambda) || normal.Equals(JVector.Zero) || lambda > best) continue;
+            best = lambda;
+            bestShape = shape;
+            bestNormal = normal;
+        }
+        if (bestShape is null) return false;
+        hit = new RayHit { Collider = ShapeLink.ColliderOf(bestShape), Distance = best, Point = m.Position + m.Down * best, Normal = bestNormal.ToNumerics() };
+        return true;
+    }
+}

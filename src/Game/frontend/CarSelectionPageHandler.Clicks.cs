@@ -1,0 +1,58 @@
+using TractorPark.Engine;
+using TractorPark.Game.Platform;
+
+namespace TractorPark.Game.Frontend;
+
+// The id buttons: arrows, back and the channel button act a moment after their click.
+public sealed partial class CarSelectionPageHandler
+{
+    public void OnClick(string _click)
+    {
+        FrontEndSounds.Click();
+        StartRoutine(ieOnClick(_click));
+    }
+
+    public IEnumerator<Wait> ieOnClick(string _click)
+    {
+        yield return Wait.ForSeconds(ClickDelay);
+        OnClickComplete(_click);
+    }
+
+    public void OnClickComplete(string _click)
+    {
+        switch (_click)
+        {
+            case "BTN_RARROW":
+                countBoat += 1;
+                ShowModel();
+                CallDebug();
+                break;
+            case "BTN_LARROW":
+                if (countBoat >= 1) countBoat -= 1;
+                else countBoat = vehicleCount - 1;
+                ShowModel();
+                CallDebug();
+                break;
+            case "BTN_BACK":
+                Runtime.Log.Write("BTN_BACK");
+                Runtime.Scenes.Load("MainMenu");
+                break;
+            case "BTN_YOUTUBE":
+                SoundManager.Instance?.PlaySound("Button_Click");
+                Runtime.Store.SetInt("Car1", 0);
+                Runtime.Store.SetInt("YouTube", 1);
+                CallDebug();
+                string link = Runtime.Store.GetText("YouTubeLink");
+                // The opener takes http and https addresses only: the link may have come from a download.
+                Runtime.Services.Get<IAddressOpener>()?.Open(link);
+                Runtime.Log.Write("Youtube Link : " + link);
+                break;
+            case "BTN_WATCHVIDEO":
+                Runtime.Log.Write("BTN_WATCHVIDEO");
+                break;
+            case "BTN_MOREGAMES":
+                Runtime.Log.Write("BTN_MOREGAMES");
+                break;
+        }
+    }
+}

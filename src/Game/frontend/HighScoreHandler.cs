@@ -1,0 +1,62 @@
+using System.Globalization;
+using TractorPark.Engine;
+using TractorPark.Engine.Ui;
+using TractorPark.Game.State;
+
+namespace TractorPark.Game.Frontend;
+
+/// <summary>
+/// The best-results page: for each level whether it is open, and the most time left at a completion. Reads the
+/// store at start; changes nothing.
+/// </summary>
+public sealed class HighScoreHandler : Component, IStartHook
+{
+    /// <summary>Result text of level i + 1 at index i.</summary>
+    public UiText?[] Results = new UiText?[levelSelection.LevelCount];
+
+    /// <summary>Trophy of level i + 1, shown when it has a best time.</summary>
+    public SceneObject?[] Trophies = new SceneObject?[levelSelection.LevelCount];
+
+    public UiText? Summary;
+
+    public void Started()
+    {
+        var store = Runtime.Store;
+        int open = store.GetInt("TotalUnlockLevels");
+        int records = 0;
+        for (int level = 1; level <= levelSelection.LevelCount; level++)
+        {
+            int? best = LevelRecords.Best(store, level);
+            if (best is not null) records++;
+            if (level - 1 < Results.Length && Results[level - 1] is { } text)
+            {
+                text.Text = Describe(level, open, best);
+                text.Colour = best is not null ? UiPalette.Gold : level > open ? UiPalette.Muted : level < open ? UiPalette.GrassLight : UiPalette.Wheat;
+            }
+            if (level - 1 < Trophies.Length) Trophies[level - 1]?.SetActive(best is not null);
+        }
+        if (Summary is not null)
+            Summary.Text = $"LEVELS OPEN {Math.Clamp(open, 0, levelSelection.LevelCount).ToString(CultureInfo.InvariantCulture)} / 30   ·   BEST TIMES {records.ToString(CultureInfo.InvariantCulture)}";
+    }
+
+    /// <summary>What a level's row says: its best time left, or where it stands.</summary>
+    public static string Describe(int level, int openLevels, int? bestSecondsLeft)
+    {
+        if (bestSecondsLeft is int s)
+            return (s / 60).ToString(CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture) + " LEFT";
+        if (level > openLevels) return "LOCKED";
+        return level < openLevels ? "DONE" : "OPEN";
+    }
+
+    public void LevelSelection()
+    {
+        FrontEndSounds.Click();
+        Runtime.Scenes.Load("LevelSelection");
+    }
+
+    public void MainMenu()
+    {
+        FrontEndSounds.Click();
+        Runtime.Scenes.Load("MainMenu");
+    }
+}

@@ -1,0 +1,16 @@
+using TractorPark.Engine;
+using TractorPark.Game.Vehicle;
+
+namespace TractorPark.Game.Scenes;
+
+/// <summary>The garage's tractor models: the catalog's look of each tractor, without its physics or controls.</summary>
+internal static class GarageModels
+{
+    public static void Build(SceneObject holder, int index)
+    {
+        var spec = TractorCatalog.At(index);
+        if (spec is not null) TractorModel.Build(holder, spec);
+    }
+
+    public static string[] Names() => TractorCatalog.All.Select(s => s.Name.ToUpperInvariant()).ToArray();
+}

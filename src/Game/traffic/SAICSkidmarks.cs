@@ -1,0 +1,191 @@
+using System.Numerics;
+using TractorPark.Engine;
+using TractorPark.Engine.Rendering;
+
+namespace TractorPark.Game.Traffic;
+
+/// <summary>
+/// Every skid mark of a level as one mesh. Wheels add sections through <see cref="AddSkidMark"/>; each section is
+/// linked to the previous one of the same wheel, they live in a ring buffer of <see cref="maxMarks"/> slots (the
+/// oldest overwritten first), and the mesh is rebuilt at most once a frame, one quad per linked pair.
+/// Section positions are world coordinates, so the manager object sits at the origin with no rotation or scale.
+/// </summary>
+public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFrameHook
+{
+    /// <summary>One section of a mark. Slots are reused: a section object lives as long as the manager.</summary>
+    public sealed class markSection
+    {
+        public Vector3 pos;
+        public Vector3 normal;
+        public Vector4 tangent;
+        public Vector3 posl;
+        public Vector3 posr;
+        public float intensity;
+
+        /// <summary>Running number of the previous section of the same mark, or -1 when this one starts it.</summary>
+        public int lastIndex;
+    }
+
+    /// <summary>Capacity of the ring buffer, in sections.</summary>
+    public int maxMarks = 1024;
+
+    /// <summary>Width of a mark across the direction of travel, world units.</summary>
+    public float markWidth = 0.275f;
+
+    /// <summary>Lift of each section above the ground along its normal, world units (keeps marks out of the ground).</summary>
+    public float groundOffset = 0.02f;
+
+    /// <summary>Kept for the scene author; sections are laid every skidding step however close they are.</summary>
+    public float minDistance = 0.1f;
+
+#pragma warning disable CS0169, IDE0051 // declared for the scene author's inspector; nothing reads it
+    private int indexShift;
+#pragma warning restore CS0169, IDE0051
+    private int numMarks;
+    private markSection[] skidmarks = [];
+    private bool updated;
+
+    private int lastQuads = -1;
+    private Vector3[] vertices = [], normals = [];
+    private Vector4[] tangents = [], colours = [];
+    private Vector2[] uvs = [];
+    private int[] triangles = [];
+
+    /// <summary>The mark mesh (world coordinates). Made at set-up unless the scene gave one.</summary>
+    public MeshData? Mesh;
+
+    /// <summary>Sections ever added.</summary>
+    public int SectionCount => numMarks;
+
+    /// <summary>The section in slot <paramref name="slot"/> (for inspection; do not keep it).</summary>
+    public markSection Slot(int slot) => skidmarks[slot];
+
+    void ICreateHook.Created()
+    {
+        skidmarks = new markSection[Math.Max(1, maxMarks)];
+        for (int i = 0; i < skidmarks.Length; i++) skidmarks[i] = new markSection();
+        if (Mesh is null)
+        {
+            var visual = Owner.GetComponent<Visual>();
+            Mesh = visual?.Mesh ?? new MeshData("skidmarks") { IsDynamic = true };
+            if (visual is not null) visual.Mesh = Mesh;
+        }
+    }
+
+    void IStartHook.Started()
+    {
+        if (Placement.Position != Vector3.Zero) Placement.Position = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Adds one section at <paramref name="pos"/> linked to the wheel's previous one (<paramref name="lastIndex"/>,
+    /// -1 to start a mark). Returns the running number to pass next time, or -1 when nothing was added.
+    /// </summary>
+    public int AddSkidMark(Vector3 pos, Vector3 normal, float intensity, int lastIndex)
+    {
+        if (intensity > 1f) intensity = 1f;
+        else if (intensity < 0f) return -1;
+
+        var curr = skidmarks[numMarks % skidmarks.Length];
+        curr.pos = pos + normal * groundOffset;
+        curr.normal = normal;
+        curr.intensity = intensity;
+        curr.lastIndex = lastIndex;
+
+        if (lastIndex != -1)
+        {
+            var last = skidmarks[lastIndex % skidmarks.Length];
+            var dir = curr.pos - last.pos;
+            var cross = Vector3.Cross(dir, normal);
+            float length = cross.Length();
+            var side = length > 1e-5f ? cross / length : Vector3.Zero;
+            var half = side * (markWidth * 0.5f);
+
+            curr.posl = curr.pos + half;
+            curr.posr = curr.pos - half;
+            curr.tangent = new Vector4(side, 1f);
+
+            // The first section of a mark takes its edges from the second one's centre: the first quad has no area.
+            if (last.lastIndex == -1)
+            {
+                last.tangent = curr.tangent;
+                last.posl = curr.pos + half;
+                last.posr = curr.pos - half;
+            }
+        }
+
+        updated = true;
+        return numMarks++;
+    }
+
+    void ILateFrameHook.LateFrame() => Rebuild();
+
+    /// <summary>Rebuilds the mesh when sections were added since the last rebuild.</summary>
+    public void Rebuild()
+    {
+        if (!updated || Mesh is null) return;
+        updated = false;
+        Mesh.Clear();
+
+        int filled = Math.Min(numMarks, skidmarks.Length);
+        int oldest = numMarks - skidmarks.Length;
+        int quads = 0;
+        for (int i = 0; i < filled; i++)
+            if (Draws(skidmarks[i], oldest)) quads++;
+
+        // Arrays sized to the quads drawn; once the buffer is full that count settles, and the last arrays are
+        // refilled instead of making 280 KiB of garbage every frame.
+        if (quads != lastQuads)
+        {
+            vertices = new Vector3[quads * 4];
+            normals = new Vector3[quads * 4];
+            tangents = new Vector4[quads * 4];
+            colours = new Vector4[quads * 4];
+            uvs = new Vector2[quads * 4];
+            triangles = new int[quads * 6];
+            lastQuads = quads;
+        }
+
+        int s = 0;
+        for (int i = 0; i < filled; i++)
+        {
+            var curr = skidmarks[i];
+            if (!Draws(curr, oldest)) continue;
+            var last = skidmarks[curr.lastIndex % skidmarks.Length];
+            int v = s * 4, t = s * 6;
+
+            vertices[v] = last.posl;
+            vertices[v + 1] = last.posr;
+            vertices[v + 2] = curr.posl;
+            vertices[v + 3] = curr.posr;
+            normals[v] = normals[v + 1] = last.normal;
+            normals[v + 2] = normals[v + 3] = curr.normal;
+            tangents[v] = tangents[v + 1] = last.tangent;
+            tangents[v + 2] = tangents[v + 3] = curr.tangent;
+            colours[v] = colours[v + 1] = new Vector4(0f, 0f, 0f, last.intensity);
+            colours[v + 2] = colours[v + 3] = new Vector4(0f, 0f, 0f, curr.intensity);
+            uvs[v] = new Vector2(0f, 0f);
+            uvs[v + 1] = new Vector2(1f, 0f);
+            uvs[v + 2] = new Vector2(0f, 1f);
+            uvs[v + 3] = new Vector2(1f, 1f);
+
+            triangles[t] = v;
+            triangles[t + 1] = v + 2;
+            triangles[t + 2] = v + 1;
+            triangles[t + 3] = v + 2;
+            triangles[t + 4] = v + 3;
+            triangles[t + 5] = v + 1;
+            s++;
+        }
+
+        Mesh.SetPositions(vertices);
+        Mesh.SetNormals(normals);
+        Mesh.SetTangents(tangents);
+        Mesh.SetIndices(triangles);
+        Mesh.SetColours(colours);
+        Mesh.SetUvs(uvs);
+    }
+
+    // A quad whose earlier section is the oldest one still held is not drawn (strictly newer only).
+    private static bool Draws(markSection section, int oldest) => section.lastIndex != -1 && section.lastIndex > oldest;
+}

@@ -1,0 +1,60 @@
+using Raylib_cs;
+using TractorPark.Desktop.Rendering;
+using TractorPark.Desktop.Tests.Ui;
+using TractorPark.Engine;
+
+namespace TractorPark.Desktop.Tests.Rendering;
+
+/// <summary>
+/// The test process's one window (see <see cref="WindowThread"/>) with a scene renderer: runs a runtime's frames,
+/// draws them and reads the pixels back. The renderer is made once and kept, like the window.
+/// </summary>
+internal sealed class SceneWindow
+{
+    public const int Width = 1280, Height = 720;
+
+    private static SceneRenderer? shared;
+
+    private SceneWindow(SceneRenderer renderer) => Renderer = renderer;
+
+    public SceneRenderer Renderer { get; }
+
+    public static SceneWindow? Open(out string? failure)
+    {
+        using var window = WindowSession.Open(Width, Height, out failure);
+        if (window is null) return null;
+        return new SceneWindow(WindowThread.Run(() => shared ??= new SceneRenderer()));
+    }
+
+    /// <summary>Runs and draws <paramref name="frames"/> frames and returns the last one as RGBA pixels, top row first.</summary>
+    public Color[] Capture(Runtime runtime, string screenshot, int frames = 4) => WindowThread.Run(() =>
+    {
+        Color[] pixels = [];
+        for (int i = 0; i < frames; i++)
+        {
+            runtime.RunFrame(1f / 60f);
+            Raylib.BeginDrawing();
+            Renderer.Draw(runtime, runtime.Clock.StepInterpolation);
+            if (i == frames - 1) pixels = ReadBack(screenshot);
+            Raylib.EndDrawing();
+        }
+        return pixels;
+    });
+
+    private static unsafe Color[] ReadBack(string screenshot)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = new ReadOnlySpan<Color>(image.Data, image.Width * image.Height).ToArray();
+        Raylib.ExportImage(image, Path.Combine(WindowSession.ScreenshotFolder(), screenshot));
+        Raylib.UnloadImage(image);
+        return pixels;
+    }
+
+    /// <summary>The pixel at a screen point given bottom-left based, as the engine's projection reports it.</summary>
+    public static Color At(Color[] pixels, float x, float yFromBottom) =>
+        pixels[(Height - 1 - (int)yFromBottom) * Width + (int)x];
+
+    public static float Brightness(Color c) => (c.R + c.G + c.B) / 3f;
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using TractorPark.Engine;
+using TractorPark.Engine.Physics;
+using static TractorPark.Engine.Tests.Physics.PhysicsScene;
+
+namespace TractorPark.Engine.Tests.Physics;
+
+public class RaycastTests
+{
+    // Along +z from the origin: the caster's own box around the origin, a trigger at z 5, a wall at z 10 on "Obstacle".
+    private static PhysicsScene Corridor() => new(scene =>
+    {
+        Ground(scene);
+        var car = scene.CreateRoot("car");
+        car.Placement.Position = new Vector3(0, 1, 0);
+        Body(car, gravity: false);
+        Box(scene, "carBody", Vector3.Zero, new Vector3(2, 1, 4), parent: car);
+        Box(scene, "zone", new Vector3(0, 1, 5), new Vector3(4, 4, 1), trigger: true);
+        var wall = Box(scene, "wall", new Vector3(0, 1, 10), new Vector3(6, 2, 1));
+        wall.Layer = Layers.Obstacle;
+    });
+
+    [Theory]
+    [InlineData(0f, false, "Everything", "wall", 9.5f)]
+    [InlineData(0f, true, "Everything", "zone", 4.5f)]
+    [InlineData(0f, false, "Default", "", 0f)]
+    [InlineData(0f, false, "Obstacle", "wall", 9.5f)]
+    [InlineData(-5f, false, "Everything", "carBody", 3f)]
+    public void A_ray_hits_the_nearest_collider_its_filters_allow(float startZ, bool triggers, string layer, string expected, float distance)
+    {
+        using var s = Corridor();
+        s.Steps(1);
+        var mask = layer == "Everything" ? LayerMask.Everything : LayerMask.Of(layer);
+        bool hit = s.Physics.Raycast(new Vector3(0, 1, startZ), Vector3.UnitZ, 50f, mask, out var h, hitTriggers: triggers);
+        Assert.Equal(expected != "", hit);
+        if (!hit) return;
+        Assert.Equal(expected, h.Object!.Name);
+        Assert.Equal(distance, h.Distance, 0.02f);
+        Assert.Equal(startZ + distance, h.Point.Z, 0.02f);
+        Assert.Equal(-1f, h.Normal.Z, 0.01f);
+        Assert.Equal(expected == "zone", h.IsTrigger);
+    }
+
+    [Fact]
+    public void A_ray_from_behind_can_ignore_the_casters_own_body_and_names_root_and_body()
+    {
+        using var s = Corridor();
+        s.Steps(1);
+        var car = s.Find("car").GetComponent<RigidBody>()!;
+        var origin = new Vector3(0, 1, -5);
+
+        Assert.True(s.Physics.Raycast(origin, Vector3.UnitZ, 50f, LayerMask.Everything, out var own));
+        Assert.Same(car, own.Body);
+        Assert.Equal("car", own.Root!.Name);
+        Assert.Equal("carBody", own.Object!.Name);
+
+        Assert.True(s.Physics.Raycast(origin, Vector3.UnitZ, 50f, LayerMask.Everything, out var past, ignore: car));
+        Assert.Equal("wall", past.Object!.Name);
+        Assert.Null(past.Body);
+        Assert.Equal("wall", past.Root!.Name);
+    }
+
+    [Fact]
+    public void A_ray_stops_at_its_length()
+    {
+        using var s = Corridor();
+        s.Steps(1);
+        Assert.False(s.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, 9f, LayerMask.Everything, out _));
+        Assert.True(s.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, 10f, LayerMask.Everything, out _));
+    }
+
+    [Fact]
+    public void Raycast_all_lists_each_collider_once_nearest_first()
+    {
+        using var s = Corridor();
+        s.Steps(1);
+        var hits = new List<RayHit>();
+        int n = s.Physics.RaycastAll(new Vector3(0, 1, -5), Vector3.UnitZ, 50f, LayerMask.Everything, hits, hitTriggers: true);
+        Assert.Equal(3, n);
+        Assert.Equal(new[] { "carBody", "zone", "wall" }, hits.Select(h => h.Object!.Name));
+        Assert.True(hits[0].Distance < hits[1].Distance && hits[1].Distance < hits[2].Distance);
+    }
+
+    [Fact]
+    public void Mesh_ground_is_hit_from_above_and_not_from_below()
+    {
+        using var s = new PhysicsScene(scene => MeshGround(scene));
+        Assert.True(s.Physics.Raycast(new Vector3(3.3f, 2, -7.1f), -Vector3.UnitY, 10f, LayerMask.Of("Ground"), out var down));
+        Assert.Equal(2f, down.Distance, 0.001f);
+        Assert.Equal(1f, down.Normal.Y, 0.001f);
+        Assert.False(s.Physics.Raycast(new Vector3(3.3f, -2, -7.1f), Vector3.UnitY, 10f, LayerMask.Everything, out _));
+    }
+
+    [Fact]
+    public void A_collider_made_this_frame_and_a_static_collider_moved_by_code_are_found_where_they_are()
+    {
+        using var s = new PhysicsScene();
+        var post = Box(s.Scene, "post", new Vector3(0, 0, 5), Vector3.One);
+        s.Runtime.Settle();
+        Assert.True(s.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, LayerMask.Everything, out var before));
+        Assert.Equal(4.5f, before.Distance, 0.01f);
+
+        post.Placement.Position = new Vector3(0, 0, 8);
+        s.Steps(1);
+        Assert.True(s.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, LayerMask.Everything, out var after));
+        Assert.Equal(7.5f, after.Distance, 0.01f);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using TractorPark.Engine.Rendering;
+
+namespace TractorPark.Engine.Tests.Rendering;
+
+public sealed class MeshDataTests
+{
+    [Fact]
+    public void Every_change_bumps_the_version_so_renderers_upload_again()
+    {
+        var mesh = new MeshData();
+        int v0 = mesh.Version;
+
+        mesh.SetPositions([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ]);
+        mesh.SetIndices([0, 2, 1]);
+        mesh.SetColours([new(0f, 0f, 0f, 1f), new(0f, 0f, 0f, 0.5f), new(0f, 0f, 0f, 0f)]);
+        int afterSetters = mesh.Version;
+        mesh.MarkChanged();
+        int afterMark = mesh.Version;
+        mesh.Clear();
+
+        Assert.Equal(v0 + 3, afterSetters);
+        Assert.Equal(afterSetters + 1, afterMark);
+        Assert.True(mesh.Version > afterMark);
+        Assert.Equal(0, mesh.VertexCount);
+        Assert.Equal(0, mesh.TriangleCount);
+        Assert.False(mesh.HasColours);
+        Assert.True(mesh.Bounds.IsEmpty);
+    }
+
+    [Fact]
+    public void Bounds_follow_the_positions()
+    {
+        var mesh = new MeshData();
+        mesh.SetPositions([new(1f, 2f, 3f), new(-1f, 0f, 5f)]);
+        Assert.Equal(new AxisBox(new Vector3(-1f, 0f, 3f), new Vector3(1f, 2f, 5f)), mesh.Bounds);
+
+        mesh.SetPositions([new(0f, 0f, 0f), new(2f, 2f, 2f)]);
+        Assert.Equal(new Vector3(1f), mesh.Bounds.Center);
+    }
+
+    [Theory]
+    [InlineData(3, 3, new[] { 0, 1, 2 }, null)]
+    [InlineData(3, 2, new[] { 0, 1, 2 }, "normals")]
+    [InlineData(3, 3, new[] { 0, 1, 3 }, "index 3")]
+    [InlineData(3, 3, new[] { 0, 1 }, "whole triangles")]
+    [InlineData(3, 3, new[] { 0, -1, 2 }, "index -1")]
+    public void Inconsistent_meshes_are_named_before_anyone_draws_them(int vertices, int normals, int[] indices, string? problem)
+    {
+        var mesh = new MeshData("test");
+        mesh.SetPositions(new Vector3[vertices]);
+        mesh.SetNormals(Enumerable.Repeat(Vector3.UnitY, normals).ToArray());
+        mesh.SetIndices(indices);
+
+        var found = mesh.FindProblem();
+
+        if (problem is null) Assert.Null(found);
+        else Assert.Contains(problem, found);
+    }
+
+    [Fact]
+    public void Recalculated_normals_point_out_of_the_faces()
+    {
+        var mesh = MeshShapes.Box(new Vector3(2f));
+        mesh.SetNormals(null);
+
+        mesh.RecalculateNormals();
+
+        var p = mesh.Positions;
+        for (int i = 0; i < p.Length; i++)
+        {
+            Assert.InRange(mesh.Normals[i].Length(), 0.999f, 1.001f);
+            Assert.True(Vector3.Dot(mesh.Normals[i], p[i]) > 0f);
+        }
+    }
+
+    [Fact]
+    public void World_bounds_of_a_turned_box_hold_all_its_corners()
+    {
+        var box = new AxisBox(new Vector3(-1f, -0.5f, -2f), new Vector3(1f, 0.5f, 2f));
+        var m = Matrix4x4.CreateFromYawPitchRoll(0.7f, 0.3f, -0.2f) * Matrix4x4.CreateTranslation(5f, 1f, -3f);
+
+        var world = box.Transformed(m);
+
+        foreach (var x in new[] { -1f, 1f })
+        foreach (var y in new[] { -0.5f, 0.5f })
+        foreach (var z in new[] { -2f, 2f })
+        {
+            var corner = Vector3.Transform(new Vector3(x, y, z), m);
+            Assert.True(world.Min.X <= corner.X + 1e-4f && corner.X <= world.Max.X + 1e-4f);
+            Assert.True(world.Min.Y <= corner.Y + 1e-4f && corner.Y <= world.Max.Y + 1e-4f);
+            Assert.True(world.Min.Z <= corner.Z + 1e-4f && corner.Z <= world.Max.Z + 1e-4f);
+        }
+    }
+}

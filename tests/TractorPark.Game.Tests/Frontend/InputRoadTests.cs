@@ -1,0 +1,96 @@
+using System.Numerics;
+using TractorPark.Engine;
+using TractorPark.Engine.Ui;
+
+namespace TractorPark.Game.Tests.Frontend;
+
+/// <summary>A new player's road through the front end by keyboard alone, by gamepad alone and by mouse alone.</summary>
+public class InputRoadTests
+{
+    private static void Frame(FrontEndWorld w, Action<InputState>? input = null)
+    {
+        w.Runtime.Input.BeginFrame();
+        input?.Invoke(w.Runtime.Input);
+        w.Runtime.RunFrame(FrontEndWorld.Frame);
+    }
+
+    private static void Tap(FrontEndWorld w, Key key)
+    {
+        Frame(w, i => i.SetKey(key, true));
+        Frame(w, i => i.SetKey(key, false));
+        w.Frames(2);
+    }
+
+    private static void TapPad(FrontEndWorld w, PadButton button)
+    {
+        Frame(w, i => i.SetPad(button, true));
+        Frame(w, i => i.SetPad(button, false));
+        w.Frames(2);
+    }
+
+    private static void Click(FrontEndWorld w, string name)
+    {
+        var ui = UiSystem.For(w.Runtime);
+        ui.Refresh();
+        Assert.True(ui.TryGetElement(w.Object(name), out var e), $"{name} is not laid out");
+        var at = e.WindowCentre;
+        Frame(w, i => { i.MousePosition = at; i.PointerUsed = true; });
+        Frame(w, i => { i.MousePosition = at; i.SetMouse(MouseButton.Left, true); });
+        Frame(w, i => { i.MousePosition = at; i.SetMouse(MouseButton.Left, false); });
+        w.Frames(2);
+    }
+
+    [Fact]
+    public void Enter_alone_takes_a_new_player_from_consent_into_the_first_level()
+    {
+        using var w = new FrontEndWorld();
+        w.Load("Consent");
+        // The first key shows the focus on the accept button; from then on each screen focuses its main action.
+        Tap(w, Key.Enter);
+        Tap(w, Key.Enter);
+        Assert.Equal("MainMenu", w.Scene);
+        Tap(w, Key.Enter);
+        Assert.Equal("CarSelection", w.Scene);
+        Tap(w, Key.Enter);
+        Assert.Equal("LevelSelection", w.Scene);
+        Tap(w, Key.Enter);
+        Assert.False(w.Visible("TutorialBG1"));
+        Tap(w, Key.Enter);
+        Assert.False(w.Visible("TutorialBG2"));
+        Tap(w, Key.Enter);
+        Assert.Equal("Loading", w.Scene);
+        Assert.Equal(1, w.Store.GetInt("CurrentLevel"));
+    }
+
+    [Fact]
+    public void The_pad_browses_the_garage_and_backs_out_to_the_menu()
+    {
+        using var w = new FrontEndWorld();
+        w.Load("MainMenu");
+        w.Load("CarSelection");
+        TapPad(w, PadButton.DpadDown);
+        Assert.Equal("SetCarIndex", UiSystem.For(w.Runtime).Focused?.Name);
+        TapPad(w, PadButton.DpadRight);
+        Assert.Equal("BTN_RARROW", UiSystem.For(w.Runtime).Focused?.Name);
+        TapPad(w, PadButton.South);
+        w.Seconds(0.5f);
+        Assert.Equal(1, w.Find<TractorPark.Game.Frontend.CarSelectionPageHandler>().ShownTractor);
+        TapPad(w, PadButton.East);
+        w.Seconds(0.5f);
+        Assert.Equal("MainMenu", w.Scene);
+    }
+
+    [Fact]
+    public void The_mouse_opens_the_settings_mutes_and_closes_them_with_escape()
+    {
+        using var w = new FrontEndWorld();
+        w.Load("MainMenu");
+        Click(w, "OnSettingClick");
+        Assert.True(w.Visible("Setting"));
+        Click(w, "SoundOnOff");
+        Assert.Equal(1, w.Store.GetInt("MusicOnCount"));
+        Tap(w, Key.Escape);
+        Assert.False(w.Visible("Setting"));
+        Assert.True(w.Visible("Menu"));
+    }
+}

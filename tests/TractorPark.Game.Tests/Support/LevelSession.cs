@@ -1,0 +1,93 @@
+using TractorPark.Engine;
+using TractorPark.Engine.Ui;
+using TractorPark.Game.Level;
+using TractorPark.Game.Scenes;
+using TractorPark.Game.Traffic;
+using TractorPark.Game.Vehicle;
+
+namespace TractorPark.Game.Tests.Support;
+
+/// <summary>A level opened from its file as a player finds it: the store prepared, the tractor swapped in, the briefing dismissed.</summary>
+internal sealed class LevelSession : IDisposable
+{
+    public const int StartingCoins = 5000;
+
+    public LevelSession(int level, bool start = true, int selectCar = 0, int unlocked = -1)
+    {
+        World = new TestWorld();
+        var store = World.Runtime.Store;
+        store.SetInt("CurrentLevel", level);
+        store.SetInt("TotalUnlockLevels", unlocked < 0 ? level : unlocked);
+        store.SetInt("TotalCoins", StartingCoins);
+        store.SetInt("SelectCar", selectCar);
+        World.Load(LevelCatalog.SceneName(level));
+        // The spawner swaps the tractor half a second in.
+        World.Seconds(0.6f);
+        Driver = new TestDriver(World);
+        if (start) Driver.Press("StartTimer");
+    }
+
+    public TestWorld World { get; }
+
+    public TestDriver Driver { get; }
+
+    public Runtime Runtime => World.Runtime;
+
+    public TractorController Tractor => Driver.Tractor;
+
+    public bool Visible(string name) => World.Find(name).ActiveInHierarchy;
+
+    public string TextOf(string name) => World.Find(name).GetComponent<UiText>()!.Text;
+
+    public int Coins => Runtime.Store.GetInt("TotalCoins");
+
+    public void Seconds(float s) => World.Seconds(s);
+
+    /// <summary>Makes the tractor's body follow its placement, so a test can carry it exactly where it wants.</summary>
+    public void Lift()
+    {
+        var body = Tractor.Body!;
+        body.Velocity = System.Numerics.Vector3.Zero;
+        body.AngularVelocity = System.Numerics.Vector3.Zero;
+        body.IsKinematic = true;
+    }
+
+    /// <summary>Sets the tractor down at a ground point and heading, at rest and free to drive again.</summary>
+    public void Place(float x, float z, float heading)
+    {
+        Lift();
+        Tractor.Placement.SetPose(new System.Numerics.Vector3(x, Tractor.Placement.Position.Y, z), Rotations.FromEuler(0f, heading, 0f));
+        World.Frames(2);
+        Tractor.Body!.IsKinematic = false;
+        World.Frames(2);
+    }
+
+    /// <summary>Carries a lifted tractor in a straight line to a ground point at a steady speed (metres per second).</summary>
+    public void Carry(float x, float z, float speed = 2f, float? heading = null)
+    {
+        var placement = Tractor.Placement;
+        var target = new System.Numerics.Vector3(x, placement.Position.Y, z);
+        if (heading is { } h) placement.Rotation = Rotations.FromEuler(0f, h, 0f);
+        while (System.Numerics.Vector3.Distance(placement.Position, target) > 1e-3f)
+        {
+            placement.Position = Rotations.MoveTowards(placement.Position, target, speed * TestWorld.Frame);
+            World.Frames(1);
+        }
+    }
+
+    /// <summary>Waits until no walker on <paramref name="path"/> is within <paramref name="clear"/> metres of x = 0 or heading for it.</summary>
+    public bool WaitForClearCrossing(float clear, float maxSeconds = 40f) => World.RunUntil(() =>
+    {
+        foreach (var walker in Runtime.FindAll<MoveOnEditorPath>())
+        {
+            if (walker.Owner.Tag == "AICar") continue; // traffic on the county road, not a walker
+            float x = walker.Placement.Position.X;
+            var goal = walker.pathToFollow!.path_objs[walker.CurretWayPointID].Placement.Position.X;
+            bool away = MathF.Sign(goal - x) == MathF.Sign(x);
+            if (MathF.Abs(x) < clear || !away) return false;
+        }
+        return true;
+    }, maxSeconds);
+
+    public void Dispose() => World.Dispose();
+}

@@ -1,0 +1,43 @@
+using TractorPark.Game.Scenes.LevelFiles;
+
+namespace TractorPark.Game.Tests.Traffic;
+
+public sealed class TrafficLevelFormatTests
+{
+    private const string Base = """
+        { "number": 4, "name": "Test", "briefing": "Park.", "timeLeft": 60, "bay": { "position": [0, 10] },
+          "paths": [ { "name": "Road", "points": [[-20, 0], [20, 0]] } ] EXTRA }
+        """;
+
+    private static LevelFile Parse(string extra) => LevelFileReader.Parse(Base.Replace("EXTRA", extra), "level04.level", 4);
+
+    [Fact]
+    public void Traffic_exits_and_a_race_read_with_their_defaults()
+    {
+        var level = Parse("""
+            , "traffic": [ { "name": "Van", "path": "Road" } ],
+              "trafficExits": [ { "name": "Gate", "position": [20, 0] } ],
+              "race": { "waypoints": [[0, 20], [20, 20]], "brakeZones": [ { "position": [10, 20] } ],
+                        "cars": [ { "name": "Racer", "start": { "position": [0, 15] } } ] }
+            """);
+        Assert.Equal(7f, level.Traffic[0].Speed);
+        Assert.Equal("car", level.Traffic[0].Look);
+        Assert.Equal(50f, level.Race!.BrakeZones[0].TargetSpeed);
+        Assert.Equal("FWD", level.Race.Cars[0].Drive);
+        Assert.Equal(1f, level.Race.Grip);
+    }
+
+    [Theory]
+    [InlineData(""", "traffic": [ { "name": "Van", "path": "Lane" } ]""", "traffic[0].path: \"Lane\" is not a path of this level")]
+    [InlineData(""", "traffic": [ { "name": "Van", "path": "Road", "startPoint": 2 } ]""", "traffic[0].startPoint: must be 0 to 1 (was 2)")]
+    [InlineData(""", "traffic": [ { "name": "Van", "path": "Road", "look": "tank" } ]""", "traffic[0].look: \"tank\" is not one of car, pickup")]
+    [InlineData(""", "race": { "waypoints": [[0, 20]] }""", "race.waypoints: needs at least two points")]
+    [InlineData(""", "race": { "waypoints": [[0, 20], [5, 5]], "cars": [ { "name": "R", "drive": "4WD" } ] }""", "race.cars[0].drive: \"4WD\" is not one of FWD, RWD, AWD")]
+    [InlineData(""", "race": { "waypoints": [[0, 20], [5, 5]], "cars": [ { "name": "R", "firstWaypoint": 2 } ] }""", "race.cars[0].firstWaypoint: must be 0 to 1 (was 2)")]
+    [InlineData(""", "race": { "waypoints": [[0, 20], [5, 5]], "brakeZones": [ { "position": [0, 0], "targetSpeed": 0 } ] }""", "race.brakeZones[0].targetSpeed: must be 5 to 300")]
+    public void Bad_traffic_and_race_entries_are_named(string extra, string problem)
+    {
+        var e = Assert.Throws<LevelFileException>(() => Parse(extra));
+        Assert.Contains(e.Problems, p => p.StartsWith(problem, StringComparison.Ordinal));
+    }
+}
