@@ -13,6 +13,7 @@ public sealed partial class Runtime
     private readonly List<Component> settleBatch = new();
     private Scene? building;
     private int buildDepth;
+    private bool settling;
     private long serial;
     private bool hooksDirty;
 
@@ -36,20 +37,26 @@ public sealed partial class Runtime
     /// <summary>Wakes components made since the last call (Created, then Enabled), in the order they were made.</summary>
     public void Settle()
     {
-        if (buildDepth > 0) return;
-        while (pendingCreate.Count > 0)
+        // A component made while another wakes (in its Created) is woken by the running loop, after this batch.
+        if (buildDepth > 0 || settling) return;
+        settling = true;
+        try
         {
-            settleBatch.Clear();
-            settleBatch.AddRange(pendingCreate);
-            pendingCreate.Clear();
-            foreach (var c in settleBatch)
+            while (pendingCreate.Count > 0)
             {
-                if (c.IsDestroyed) continue;
-                // Components on switched-off objects wake when their object is first switched on.
-                if (!c.Owner.ActiveInHierarchy) continue;
-                Wake(c);
+                settleBatch.Clear();
+                settleBatch.AddRange(pendingCreate);
+                pendingCreate.Clear();
+                foreach (var c in settleBatch)
+                {
+                    if (c.IsDestroyed) continue;
+                    // Components on switched-off objects wake when their object is first switched on.
+                    if (!c.Owner.ActiveInHierarchy) continue;
+                    Wake(c);
+                }
             }
         }
+        finally { settling = false; }
     }
 
     private void Wake(Component c)

@@ -14,8 +14,11 @@ public sealed partial class UiSystem
     /// <summary>Arrows, d-pad, stick and Enter drive the focus (a level may switch this off while the arrows steer). Esc always works.</summary>
     public bool KeyboardNavigation { get; set; } = true;
 
-    /// <summary>True while the keyboard or pad was used last: the drawer marks the focused control only then.</summary>
-    public bool ShowFocus { get; private set; }
+    /// <summary>
+    /// True while the keyboard or pad was used last: the drawer marks the focused control only then. A screen may
+    /// set it to show the focus before any key is pressed; the next pointer use clears it.
+    /// </summary>
+    public bool ShowFocus { get; set; }
 
     /// <summary>The control that Enter would press.</summary>
     public UiControl? Focused => focused;

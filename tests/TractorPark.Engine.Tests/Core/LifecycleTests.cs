@@ -55,6 +55,35 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void A_component_added_in_created_wakes_in_the_same_load()
+    {
+        var runtime = new Runtime();
+        var journal = new List<string>();
+        runtime.Scenes.Register("Test", scene =>
+        {
+            scene.CreateRoot("first").AddComponent<AddsOnCreate>().Journal = journal;
+            scene.CreateRoot("second").AddComponent<Recorder>().Journal = journal;
+        });
+        runtime.Scenes.LoadNow("Test");
+
+        Assert.Contains("added:created", journal);
+        Assert.True(runtime.FindByName("first")!.GetComponent<Recorder>()!.IsActiveAndEnabled);
+        Assert.Empty(runtime.Log.Lines);
+    }
+
+    private sealed class AddsOnCreate : Component, ICreateHook
+    {
+        public List<string> Journal = new();
+
+        public void Created()
+        {
+            var r = Owner.AddComponent<Recorder>();
+            r.Label = "added";
+            r.Journal = Journal;
+        }
+    }
+
+    [Fact]
     public void Switching_an_object_off_disables_its_subtree_and_stops_its_calls()
     {
         var (runtime, journal) = SceneWith("a");
