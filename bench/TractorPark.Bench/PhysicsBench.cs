@@ -10,7 +10,7 @@ namespace TractorPark.Bench;
 /// driving circles over a mesh ground among 200 static colliders (8 of them trigger zones on the circles), each AI casting its six sensing rays
 /// every step. Reports per fixed step: our whole physics step, Jitter2's own world step inside it (the same
 /// bodies and contacts), their ratio, the sensing rays, and bytes allocated per step on this thread.
-/// Options: steps=N (measured steps, default 4000).
+/// Options: --steps=N (measured steps, default 4000).
 /// </summary>
 public static class PhysicsBench
 {
@@ -20,7 +20,7 @@ public static class PhysicsBench
     {
         int steps = 4000;
         foreach (var a in args)
-            if (a.StartsWith("steps=", StringComparison.Ordinal)) steps = int.Parse(a[6..]);
+            if (a.StartsWith("--steps=", StringComparison.Ordinal)) steps = int.Parse(a[8..]);
 
         using var runtime = new Runtime();
         runtime.Scenes.Register("Bench", BenchScene.Build);

@@ -82,7 +82,10 @@ public sealed partial class RigidBody : Component
     /// <summary>Largest spin rate in rad/s; faster spins are cut back to it every step.</summary>
     public float MaxAngularVelocity { get => maxAngularVelocity; set => maxAngularVelocity = float.IsFinite(value) ? MathF.Max(0f, value) : 7f; }
 
-    /// <summary>Linear velocity of the centre of mass, world axes, m/s.</summary>
+    /// <summary>
+    /// Linear velocity of the centre of mass, world axes, m/s. A kinematic body reads the speed it sweeps at to
+    /// follow its placement; setting it then has no effect (move the placement instead).
+    /// </summary>
     public Vector3 Velocity
     {
         get => Record is { } r ? r.Body.Velocity.ToNumerics() : storedVelocity;
