@@ -40,6 +40,7 @@ public class LevelBayReachTests
         using var world = new TestWorld();
         world.Runtime.Store.SetInt("SelectCar", LargestTractor);
         world.Load(LevelCatalog.SceneName(number));
+        world.Frames(1); // the level controller opens on the briefing in its first frame
         world.Runtime.FindFirst<LevelManager>()!.StartTimer();
         world.Seconds(1f); // the spawner swaps in the chosen tractor half a second in
         var tractor = TractorController.PlayerVehicle(world.Runtime);

@@ -64,6 +64,7 @@ public class LevelRouteDriveTests(ITestOutputHelper output)
         using var world = new TestWorld();
         world.Runtime.Store.SetInt("SelectCar", Tractor);
         world.Load(LevelCatalog.SceneName(number));
+        world.Frames(1); // the level controller opens on the briefing in its first frame
         world.Runtime.FindFirst<LevelManager>()!.StartTimer();
         world.Seconds(0.7f); // the chosen tractor is swapped in half a second after the start
         var tractor = TractorController.PlayerVehicle(world.Runtime)!;
