@@ -25,11 +25,11 @@ internal static class LevelHudUi
         var pause = UiKit.IconButton(hud, "PauseGame", UiIcons.Pause, UiAnchor.TopRight, new Vector2(-30f, 26f), 118f);
         pause.IsBackAction = true;
 
-        // Parking feedback sits above the driving controls, in the middle where the eye already is.
-        var parked = Badge(hud, "ParkedImage", "IN THE BAY  -  HOLD STILL", UiIcons.Check, UiPalette.Grass, new Vector2(0f, -330f));
-        var wallHit = Badge(hud, "WallHitImage", "TOUCHING THE LINES!", UiIcons.Cross, UiPalette.BarnRed, new Vector2(0f, -330f));
+        // Parking feedback hangs under the timer, clear of the tractor the camera keeps in the middle.
+        var parked = Badge(hud, "ParkedImage", "IN THE BAY  -  HOLD STILL", UiIcons.Check, UiPalette.Grass, new Vector2(0f, 162f));
+        var wallHit = Badge(hud, "WallHitImage", "TOUCHING THE LINES!", UiIcons.Cross, UiPalette.BarnRed, new Vector2(0f, 162f));
 
-        var fillBg = UiKit.Panel(hud, "FillImageBg", UiAnchor.Bottom, new Vector2(0f, -270f), new Vector2(660f, 46f));
+        var fillBg = UiKit.Panel(hud, "FillImageBg", UiAnchor.Top, new Vector2(0f, 266f), new Vector2(660f, 46f));
         fillBg.CornerRadius = 23f;
         fillBg.ShadowSize = 10f;
         var fill = UiKit.Image(fillBg.Owner, "FillImage", UiAnchor.Centre, Vector2.Zero, new Vector2(640f, 28f), UiPalette.GrassLight);
@@ -38,7 +38,7 @@ internal static class LevelHudUi
         fill.CornerRadius = 14f;
         fill.FillBackground = UiPalette.SlateDark;
 
-        var wrong = UiKit.Panel(hud, "WrongParkText", UiAnchor.Top, new Vector2(0f, 270f), new Vector2(900f, 96f));
+        var wrong = UiKit.Panel(hud, "WrongParkText", UiAnchor.Top, new Vector2(0f, 332f), new Vector2(900f, 96f));
         wrong.Colour = UiPalette.Wheat;
         wrong.BorderColour = UiPalette.WheatDark;
         UiKit.Label(wrong.Owner, "Hint", wrongWayHint, 36f, UiPalette.Ink);
@@ -63,7 +63,7 @@ internal static class LevelHudUi
 
     private static SceneObject Badge(SceneObject parent, string name, string text, string icon, Rgba colour, Vector2 offset)
     {
-        var panel = UiKit.Panel(parent, name, UiAnchor.Bottom, offset, new Vector2(660f, 92f));
+        var panel = UiKit.Panel(parent, name, UiAnchor.Top, offset, new Vector2(660f, 92f));
         panel.Colour = colour;
         panel.BorderColour = UiPalette.Cream.WithAlpha(0.7f);
         UiKit.Image(panel.Owner, "Icon", UiAnchor.Left, new Vector2(26f, 0f), new Vector2(54f, 54f), UiPalette.Cream, icon);

@@ -34,9 +34,9 @@ internal static class LevelPanelsUi
         var rule = UiKit.Image(missionCard, "Rule", UiAnchor.Top, new Vector2(0f, 196f), new Vector2(880f, 4f), UiPalette.SlateEdge);
         rule.CornerRadius = 2f;
         UiKit.Text(missionCard, "Briefing", briefing, 38f, UiAnchor.Top, new Vector2(0f, 226f), new Vector2(940f, 210f), colour: UiPalette.Cream, bold: false);
-        Fact(missionCard, "TimeFact", UiIcons.Play, "TIME", Clock(timeLeft), new Vector2(-230f, 470f));
-        Fact(missionCard, "RewardFact", UiIcons.Coin, "REWARD", "1000", new Vector2(230f, 470f));
-        UiKit.Text(missionCard, "Controls", controlsHint, 24f, UiAnchor.Bottom, new Vector2(0f, -150f), new Vector2(1000f, 40f), colour: UiPalette.Muted, bold: false);
+        Fact(missionCard, "TimeFact", UiIcons.Play, "TIME", Clock(timeLeft), new Vector2(-230f, 440f));
+        Fact(missionCard, "RewardFact", UiIcons.Coin, "REWARD", "1000", new Vector2(230f, 440f));
+        UiKit.Text(missionCard, "Controls", controlsHint, 24f, UiAnchor.Bottom, new Vector2(0f, -162f), new Vector2(1000f, 40f), colour: UiPalette.Muted, bold: false);
         var start = Add(UiKit.Button(missionCard, "StartTimer", "START", UiAnchor.Bottom, new Vector2(0f, -40f), new Vector2(420f, 100f), UiButtonStyle.Go, UiIcons.Play));
         start.FocusFirst = true;
 
@@ -52,18 +52,18 @@ internal static class LevelPanelsUi
         UiKit.Image(coins.Owner, "CoinIcon", UiAnchor.Left, new Vector2(24f, 0f), new Vector2(56f, 56f), UiPalette.Gold, UiIcons.Coin);
         var bonus = UiKit.Text(coins.Owner, "BonusText", DefaultBonusText, 34f, UiAnchor.Right, new Vector2(-22f, 0f), new Vector2(460f, 70f));
         var doubleReward = Add(UiKit.Button(doneCard, "DoubleReward", "DOUBLE REWARD", UiAnchor.Top, new Vector2(0f, 546f), new Vector2(560f, 84f), UiButtonStyle.Primary, UiIcons.Video));
-        Add(UiKit.Button(doneCard, "LevelSelection", "NEXT", UiAnchor.Bottom, new Vector2(210f, -36f), new Vector2(360f, 100f), UiButtonStyle.Go, UiIcons.ChevronRight)).FocusFirst = true;
-        Add(UiKit.IconButton(doneCard, "RestartGamewithTimeScale", UiIcons.Restart, UiAnchor.Bottom, new Vector2(-60f, -36f), 100f));
-        Add(UiKit.IconButton(doneCard, "MainMenu", UiIcons.Home, UiAnchor.Bottom, new Vector2(-180f, -36f), 100f));
-        Add(UiKit.Button(doneCard, "MoreGames", "MORE GAMES", UiAnchor.Bottom, new Vector2(-380f, -36f), new Vector2(260f, 100f), UiButtonStyle.Quiet));
+        Add(UiKit.IconButton(doneCard, "MainMenu", UiIcons.Home, UiAnchor.BottomLeft, new Vector2(44f, -40f), 100f));
+        Add(UiKit.IconButton(doneCard, "RestartGamewithTimeScale", UiIcons.Restart, UiAnchor.BottomLeft, new Vector2(164f, -40f), 100f));
+        Add(UiKit.Button(doneCard, "MoreGames", "MORE GAMES", UiAnchor.BottomLeft, new Vector2(284f, -40f), new Vector2(270f, 100f), UiButtonStyle.Quiet));
+        Add(UiKit.Button(doneCard, "LevelSelection", "NEXT", UiAnchor.BottomRight, new Vector2(-44f, -40f), new Vector2(380f, 100f), UiButtonStyle.Go, UiIcons.ChevronRight)).FocusFirst = true;
 
         // Failure.
         var failed = Dialog(canvas, "LevelFailPanel", new Vector2(1040f, 700f), out var failCard);
         UiKit.Image(failCard, "FailIcon", UiAnchor.Top, new Vector2(0f, 36f), new Vector2(110f, 110f), UiPalette.BarnRedLight, UiIcons.Cross);
         UiKit.Text(failCard, "Title", "LEVEL FAILED", 72f, UiAnchor.Top, new Vector2(0f, 156f), new Vector2(980f, 90f), colour: UiPalette.BarnRedLight);
         var failText = UiKit.Text(failCard, "FailText", DefaultFailText, 44f, UiAnchor.Top, new Vector2(0f, 262f), new Vector2(980f, 70f));
-        Add(UiKit.Button(failCard, "WatchVideoRestart", "CONTINUE", UiAnchor.Top, new Vector2(-150f, 380f), new Vector2(420f, 100f), UiButtonStyle.Go, UiIcons.Play)).FocusFirst = true;
-        Add(UiKit.Button(failCard, "SkipLevel", "SKIP LEVEL", UiAnchor.Top, new Vector2(290f, 380f), new Vector2(380f, 100f), UiButtonStyle.Primary, UiIcons.Video));
+        Add(UiKit.Button(failCard, "WatchVideoRestart", "CONTINUE", UiAnchor.Top, new Vector2(-205f, 380f), new Vector2(390f, 100f), UiButtonStyle.Go, UiIcons.Play)).FocusFirst = true;
+        Add(UiKit.Button(failCard, "SkipLevel", "SKIP LEVEL", UiAnchor.Top, new Vector2(205f, 380f), new Vector2(390f, 100f), UiButtonStyle.Primary, UiIcons.Video));
         Add(UiKit.Button(failCard, "RestartGamewithTimeScale", "RESTART", UiAnchor.Bottom, new Vector2(-300f, -40f), new Vector2(300f, 96f), UiButtonStyle.Quiet, UiIcons.Restart));
         Add(UiKit.Button(failCard, "LevelSelection", "GARAGE", UiAnchor.Bottom, new Vector2(20f, -40f), new Vector2(300f, 96f), UiButtonStyle.Quiet, UiIcons.Gear));
         Add(UiKit.Button(failCard, "MainMenu", "MENU", UiAnchor.Bottom, new Vector2(330f, -40f), new Vector2(280f, 96f), UiButtonStyle.Danger, UiIcons.Home));

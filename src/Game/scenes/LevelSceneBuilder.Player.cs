@@ -43,13 +43,14 @@ public static partial class LevelSceneBuilder
         return spawner.Owner;
     }
 
-    /// <summary>Fits a tractor for this level: the parking judge, the hazard rules, the objective arrow and the reversing guide.</summary>
+    /// <summary>Fits a tractor for this level: the parking judge, the hazard rules, the briefing lock, the objective arrow and the reversing guide.</summary>
     private static void FitOut(SceneObject tractor, LevelFile level, LevelUiParts ui)
     {
         AddFootprint(tractor);
         tractor.AddComponent<GameOverCollider>();
         tractor.AddComponent<LevelFailCollider>();
         tractor.AddComponent<GoodCollider>();
+        tractor.AddComponent<BriefingLock>();
         AddReversingGuide(tractor);
         if (level.Objectives.Count == 0) return;
         var stop = tractor.AddComponent<LocatedStop>();

@@ -35,6 +35,7 @@ public static partial class LevelSceneBuilder
         };
         AreaPrefabs.Ground(environment, level.Ground);
         for (int i = 0; i < level.Patches.Count; i++) AreaPrefabs.Patch(environment, level.Patches[i], $"Patch{i + 1}", i);
+        for (int i = 0; i < level.Ramps.Count; i++) AreaPrefabs.Ramp(environment, level.Ramps[i], $"Ramp{i + 1}");
         for (int i = 0; i < level.Scenery.Count; i++)
             PropCatalog.Build(environment, level.Scenery[i], NameOf(level.Scenery[i], i), solid: false);
 
@@ -50,9 +51,12 @@ public static partial class LevelSceneBuilder
 
         var zones = world.CreateChild("Zones");
         SceneObject? judgeParent = null;
+        var drops = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         foreach (var pick in level.Pickups)
         {
-            var parts = PickupPrefab.Build(zones, pick);
+            // A pickup that comes after another hangs under that one's drop point, so it opens when the drop does.
+            var parts = PickupPrefab.Build(pick.After.Length > 0 ? drops[pick.After] : zones, pick);
+            drops[pick.Drop.Name] = parts.DropPoint;
             if (pick.Drop.EnablesBay) judgeParent = parts.DropPoint;
         }
         bay = BayPrefab.Build(world, level.Bay, judgeParent);

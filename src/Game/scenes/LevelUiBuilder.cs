@@ -53,7 +53,7 @@ public static class LevelUiBuilder
     private static SceneObject ControlPanelFor(SceneObject canvas)
     {
         var panel = DrivingControlsUi.Build(canvas);
-        var mirror = UiKit.Panel(panel, "RearMirrorImage", UiAnchor.Top, new Vector2(0f, 160f), new Vector2(420f, 84f));
+        var mirror = UiKit.Panel(panel, "RearMirrorImage", UiAnchor.TopRight, new Vector2(-30f, 170f), new Vector2(400f, 84f));
         mirror.Colour = UiPalette.SlateDark.WithAlpha(0.9f);
         mirror.BorderColour = UiPalette.Wheat;
         UiKit.Image(mirror.Owner, "MirrorIcon", UiAnchor.Left, new Vector2(22f, 0f), new Vector2(52f, 52f), UiPalette.Wheat, UiIcons.Mirror);

@@ -34,7 +34,7 @@ public class HazardTests
         using var s = new LevelSession(1);
         var verge = SceneObject.Create("verge", s.Runtime.FindByName("World"));
         verge.Tag = "road";
-        verge.Placement.Position = new Vector3(-10f, 0f, -20f);
+        verge.Placement.Position = new Vector3(0f, 0f, -20f);
         Bodies.TriggerBox(verge, new Vector3(0f, 0.6f, 0f), new Vector3(8f, 1.2f, 4f));
         s.Runtime.Settle();
         s.Driver.Controls.Hold(DrivingInput.Throttle, 0.5f);

@@ -60,6 +60,8 @@ public class LevelFileTests
     [InlineData("\"timeLeft\": 60", "\"timeLeft\": 60, \"objectives\": [ \"Bay\", \"Windmill\" ]", "objectives[1]: \"Windmill\" names nothing in this level")]
     [InlineData("\"timeLeft\": 60", "\"timeLeft\": 60, \"colour\": \"red\"", "colour: The JSON property 'colour' could not be mapped")]
     [InlineData("\"position\": [0, 10] }", "\"position\": [0, 10, 3, 4] }", "bay.position: a point has 2 or 3 numbers, not 4")]
+    [InlineData("\"timeLeft\": 60", "\"timeLeft\": 60, \"pickups\": [ { \"name\": \"P\", \"after\": \"Nowhere\" } ]", "pickups[0].after: \"Nowhere\" is not the drop point of an earlier pickup")]
+    [InlineData("\"timeLeft\": 60", "\"timeLeft\": 60, \"ramps\": [ { \"position\": [5, 5], \"length\": 4, \"rise\": 3 } ]", "ramps[0].rise: is steeper than a tractor can climb")]
     public void A_broken_file_names_the_file_the_element_and_the_problem(string find, string replace, string problem)
     {
         var text = Minimal.Replace(find, replace);

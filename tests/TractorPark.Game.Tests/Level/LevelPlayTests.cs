@@ -22,12 +22,12 @@ public class LevelPlayTests
     }
 
     [Fact]
-    public void Level_1_drive_across_the_yard_and_park_nose_first()
+    public void Level_1_drive_up_the_yard_and_park_nose_first()
     {
         using var s = new LevelSession(1);
         var d = s.Driver;
-        Assert.True(d.Follow(Path((-10, -10), (10, 8), (10, 20)), 18f));
-        Assert.True(d.Follow(Path((10, 40)), 5f, until: () => ParkingFrontCheck.Instance!.isParkingFrontDone));
+        Assert.True(d.Follow(Path((0, 0), (0, 18)), 18f));
+        Assert.True(d.Follow(Path((0, 40)), 5f, until: () => ParkingFrontCheck.Instance!.isParkingFrontDone));
         d.Stop();
         Assert.Contains("FrontCollided", s.World.Log.Lines);
         AssertCompleted(s, 1);

@@ -110,4 +110,22 @@ public class LevelScreenTests
         Assert.Equal(scene, world.Runtime.Scenes.ActiveName);
         Assert.Equal(1f, world.Runtime.Clock.Scale);
     }
+
+    [Fact]
+    public void The_tractor_does_not_move_under_the_briefing_and_drives_once_it_is_dismissed()
+    {
+        using var world = OpenLevel();
+        world.Seconds(0.6f);
+        var tractor = TractorPark.Game.Vehicle.TractorController.PlayerVehicle(world.Runtime)!;
+        var start = tractor.Placement.Position;
+        world.Runtime.Input.SetKey(Key.W, true);
+        world.Seconds(2f);
+        Assert.True(System.Numerics.Vector3.Distance(start, tractor.Placement.Position) < 0.05f);
+
+        world.Runtime.Input.SetKey(Key.W, false);
+        Press(world, "StartTimer");
+        world.Runtime.Input.SetKey(Key.W, true);
+        world.Seconds(2f);
+        Assert.True(tractor.Placement.Position.Z > start.Z + 3f);
+    }
 }

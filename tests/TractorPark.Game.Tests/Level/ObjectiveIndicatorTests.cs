@@ -156,4 +156,18 @@ public class ObjectiveIndicatorTests
         world.Frames(2);
         Assert.Equal("kept", rig.Readout.Text);
     }
+
+    [Fact]
+    public void In_level_3_the_icon_in_use_is_laid_out_where_the_indicator_put_it()
+    {
+        using var s = new LevelSession(3);
+        s.World.Frames(2);
+        var stop = s.Tractor.Owner.GetComponent<LocatedStop>()!;
+        var icon = stop.ObjectiveIcon!;
+        var rect = icon.GetComponent<TractorPark.Engine.Ui.UiRect>()!;
+        var placed = icon.Placement.LocalPosition;
+        Assert.Equal(placed.X, rect.ScreenPosition.X, 0);
+        Assert.Equal(placed.Y, rect.ScreenPosition.Y, 0);
+        Assert.EndsWith("m", s.TextOf("distOnScreen"));
+    }
 }

@@ -8,13 +8,21 @@ using static TractorPark.Game.Tests.Support.Ground;
 namespace TractorPark.Game.Tests.Level;
 
 /// <summary>
-/// The parking judge in level 1's bay (centre x 10, from its mouth at z 22.5 to its far line at z 31.5; the front
-/// zone covers z 29.95 to 31.35). The tractor is carried by its placement so the timings are exact; every
+/// The parking judge in level 1's bay (centre x 0, from its mouth at z 21.5 to its far line at z 30.5; the front
+/// zone covers z 28.15 to 30.35). The tractor is carried by its placement so the timings are exact; every
 /// report still comes from the physics step's trigger pass.
 /// </summary>
 public class ParkingJudgeTests
 {
-    private const float BayX = 10f;
+    private const float BayX = 0f;
+
+    /// <summary>Where a parked nose stands: inside the front zone.</summary>
+    private const float NoseIn = 28.6f;
+
+    /// <summary>Inside the bay but short of the front zone.</summary>
+    private const float NoseShort = 27.6f;
+
+    private const float ApproachZ = 12f;
 
     private static float NoseOf(LevelSession s) => TractorShape.Of(s.Tractor.Figures).NoseZ;
 
@@ -22,7 +30,7 @@ public class ParkingJudgeTests
     private static void CarryIn(LevelSession s, float noseZ, float x = BayX)
     {
         s.Lift();
-        s.Tractor.Placement.SetPose(new Vector3(x, s.Tractor.Placement.Position.Y, 16f), Quaternion.Identity);
+        s.Tractor.Placement.SetPose(new Vector3(x, s.Tractor.Placement.Position.Y, ApproachZ), Quaternion.Identity);
         s.World.Frames(2);
         s.Carry(x, noseZ - NoseOf(s), speed: 3f);
     }
@@ -33,7 +41,7 @@ public class ParkingJudgeTests
     public void Front_end_home_then_two_seconds_still_parks_opens_the_next_level_and_pays_after_half_a_second()
     {
         using var s = new LevelSession(1);
-        CarryIn(s, 30.5f);
+        CarryIn(s, NoseIn);
         Assert.Contains("FrontCollided", s.World.Log.Lines);
         Assert.True(ParkingFrontCheck.Instance!.isParkingFrontDone);
         Assert.False(ParkingBackCheck.Instance!.isParkingBackDone);
@@ -52,20 +60,20 @@ public class ParkingJudgeTests
     public void Leaving_the_bay_pauses_the_hold_and_coming_back_finishes_it()
     {
         using var s = new LevelSession(1);
-        CarryIn(s, 30.5f);
+        CarryIn(s, NoseIn);
         s.Seconds(1.5f);
         // The count began when the nose crossed into its zone, a little before the carry ended.
         float held = Judge.resetValWallHit;
         Assert.InRange(held, 0.25f, 0.5f);
 
         // Out of the bay altogether: the count stands still.
-        s.Tractor.Placement.Position = new Vector3(BayX, s.Tractor.Placement.Position.Y, 10f);
+        s.Tractor.Placement.Position = new Vector3(BayX, s.Tractor.Placement.Position.Y, 8f);
         s.Seconds(2f);
         Assert.Equal(held, Judge.resetValWallHit, 3);
         Assert.DoesNotContain("Parked", s.World.Log.Lines);
 
         // Back in, nose short of the front zone so no fresh entry restarts it: the rest of the hold runs out.
-        s.Tractor.Placement.Position = new Vector3(BayX, s.Tractor.Placement.Position.Y, 28.8f - NoseOf(s));
+        s.Tractor.Placement.Position = new Vector3(BayX, s.Tractor.Placement.Position.Y, NoseShort - NoseOf(s));
         double back = s.Runtime.Clock.Time;
         Assert.True(s.World.RunUntil(() => s.World.Log.Contains("Parked"), 2f));
         Assert.InRange(s.Runtime.Clock.Time - back, held - 0.05, held + 0.08);
@@ -75,7 +83,7 @@ public class ParkingJudgeTests
     public void Touching_a_wall_holds_the_count_at_its_start_and_shows_the_wall_hit_badge()
     {
         using var s = new LevelSession(1);
-        CarryIn(s, 30.5f);
+        CarryIn(s, NoseIn);
         s.Seconds(0.5f);
         Assert.True(s.Visible("ParkedImage") && s.Visible("FillImageBg"));
 
@@ -105,9 +113,9 @@ public class ParkingJudgeTests
         using var s = new LevelSession(1);
         s.Lift();
         float tail = -TractorShape.Of(s.Tractor.Figures).TailZ;
-        s.Tractor.Placement.SetPose(new Vector3(BayX, s.Tractor.Placement.Position.Y, 16f), Rotations.FromEuler(0f, 180f, 0f));
+        s.Tractor.Placement.SetPose(new Vector3(BayX, s.Tractor.Placement.Position.Y, ApproachZ), Rotations.FromEuler(0f, 180f, 0f));
         s.World.Frames(2);
-        s.Carry(BayX, 30.5f - tail, speed: 3f);
+        s.Carry(BayX, NoseIn - tail, speed: 3f);
         Assert.Contains("WrongPark", s.World.Log.Lines);
         Assert.True(ParkingFrontCheck.Instance!.isWrongParkFront);
         s.World.Frames(1);
@@ -121,8 +129,8 @@ public class ParkingJudgeTests
         // Out through the side line (which clears the flags), back in wrong again: no second hint, still no parking.
         s.Carry(BayX - 4f, s.Tractor.Placement.Position.Z, speed: 2f);
         Assert.False(ParkingFrontCheck.Instance.isWrongParkFront);
-        s.Carry(BayX, 16f, speed: 4f);
-        s.Carry(BayX, 30.5f - tail, speed: 3f);
+        s.Carry(BayX, ApproachZ, speed: 4f);
+        s.Carry(BayX, NoseIn - tail, speed: 3f);
         s.Seconds(3f);
         Assert.Equal(1, s.World.Log.Count("InsideWrongPark"));
         Assert.False(s.Visible("WrongParkText"));
@@ -137,7 +145,7 @@ public class ParkingJudgeTests
     {
         using var s = new LevelSession(1, unlocked: unlocked);
         s.Runtime.Store.SetInt("CurrentLevel", current);
-        CarryIn(s, 30.5f);
+        CarryIn(s, NoseIn);
         Assert.True(s.World.RunUntil(() => s.Visible("LevelCompletedPanel"), 3.5f));
         Assert.Equal(after, s.Runtime.Store.GetInt("TotalUnlockLevels"));
         Assert.Equal(LevelSession.StartingCoins + 1000, s.Coins);
@@ -147,7 +155,7 @@ public class ParkingJudgeTests
     public void Both_completion_roads_in_one_level_pay_twice_and_count_twice_for_the_rate_us_dialog()
     {
         using var s = new LevelSession(1);
-        CarryIn(s, 30.5f);
+        CarryIn(s, NoseIn);
         Assert.True(s.World.RunUntil(() => s.World.Log.Contains("Parked"), 2.5f));
         Judge.FinalPointCheck();
         Judge.FinalPointCheck();
@@ -169,7 +177,7 @@ public class ParkingJudgeTests
         string timer = s.TextOf("TimerText");
         s.Driver.Press("WatchVideoRestart");
         Assert.True(s.Visible("InGameUI"));
-        CarryIn(s, 30.5f);
+        CarryIn(s, NoseIn);
         Assert.True(s.World.RunUntil(() => s.Visible("LevelCompletedPanel"), 3.5f));
         Assert.Equal(timer, s.TextOf("TimerText"));
         Assert.False(LevelManager.Instance.StartGame);

@@ -56,9 +56,9 @@ public class VehicleSpawnerTests
             Assert.Equal(TractorCatalog.All[k].Name, s.Tractor.Figures.Name);
             s.Lift();
             float nose = TractorShape.Of(s.Tractor.Figures).NoseZ;
-            s.Tractor.Placement.SetPose(new Vector3(10f, s.Tractor.Placement.Position.Y, 16f), Quaternion.Identity);
+            s.Tractor.Placement.SetPose(new Vector3(0f, s.Tractor.Placement.Position.Y, 12f), Quaternion.Identity);
             s.World.Frames(2);
-            s.Carry(10f, 30.6f - nose, speed: 3f);
+            s.Carry(0f, 29.6f - nose, speed: 3f);
             Assert.True(s.World.RunUntil(() => s.World.Log.Contains("Parked"), 2.6f), TractorCatalog.All[k].Name);
         }
     }

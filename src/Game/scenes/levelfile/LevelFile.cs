@@ -25,6 +25,9 @@ public sealed record LevelFile
 
     public GroundSpec Ground { get; init; } = new();
     public List<PatchSpec> Patches { get; init; } = new();
+
+    /// <summary>Slopes and terraces raised above the field.</summary>
+    public List<RampSpec> Ramps { get; init; } = new();
     public PoseSpec Start { get; init; } = new();
     public BaySpec Bay { get; init; } = new();
 

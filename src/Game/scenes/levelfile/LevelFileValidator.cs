@@ -47,6 +47,16 @@ public static class LevelFileValidator
             Area($"patches[{i}]", level.Patches[i]);
             p.OneOf($"patches[{i}].surface", level.Patches[i].Surface, GroundSurfaces);
         }
+        for (int i = 0; i < level.Ramps.Count; i++)
+        {
+            var r = level.Ramps[i];
+            Area($"ramps[{i}]", r);
+            p.OneOf($"ramps[{i}].surface", r.Surface, GroundSurfaces);
+            p.Range($"ramps[{i}].height", r.Height, 0f, 20f, "metres");
+            p.Range($"ramps[{i}].rise", r.Rise, -20f, 20f, "metres");
+            if (r.Height + MathF.Min(0f, r.Rise) < 0f) p.Add($"ramps[{i}]", "dips below the field");
+            if (MathF.Abs(r.Rise) > 0.6f * r.Length) p.Add($"ramps[{i}].rise", "is steeper than a tractor can climb (more than 0.6 m per metre)");
+        }
         OnGround("start.position", level.Start.Position);
 
         var bay = level.Bay;
@@ -190,6 +200,14 @@ public static class LevelFileValidator
             OnGround($"pickups[{i}].drop.position", pick.Drop.Position);
         }
         if (level.Pickups.Count(x => x.Drop.EnablesBay) > 1) p.Add("pickups", "more than one drop point enables the bay");
+        var dropsSoFar = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < level.Pickups.Count; i++)
+        {
+            var after = level.Pickups[i].After;
+            if (after.Length > 0 && !dropsSoFar.Contains(after))
+                p.Add($"pickups[{i}].after", $"\"{after}\" is not the drop point of an earlier pickup");
+            dropsSoFar.Add(level.Pickups[i].Drop.Name);
+        }
 
         for (int i = 0; i < level.Objectives.Count; i++)
             if (!names.ContainsKey(level.Objectives[i]))

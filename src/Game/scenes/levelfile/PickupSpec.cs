@@ -12,4 +12,10 @@ public sealed record PickupSpec : AreaSpec
     public List<Spot> Figures { get; init; } = new();
 
     public DropSpec Drop { get; init; } = new();
+
+    /// <summary>
+    /// Name of an earlier pickup's drop point: this pickup waits, hidden, until that drop point is on, so pick-ups
+    /// are done in order. "" for a pickup open from the start.
+    /// </summary>
+    public string After { get; init; } = "";
 }

@@ -28,6 +28,26 @@ public static class AreaPrefabs
         return patch;
     }
 
+    /// <summary>
+    /// Raised ground: an earth slab on the ground layer, tilted so its top climbs <see cref="RampSpec.Rise"/> along
+    /// its length, deep enough to meet the field at both ends. The object sits at the middle of the top face.
+    /// </summary>
+    public static SceneObject Ramp(SceneObject parent, RampSpec spec, string name)
+    {
+        var ramp = parent.CreateChild(name);
+        float slope = MathF.Atan2(spec.Rise, spec.Length);
+        float alongSlope = MathF.Sqrt(spec.Length * spec.Length + spec.Rise * spec.Rise);
+        float depth = spec.Height + MathF.Abs(spec.Rise) + 1f;
+        var top = spec.Position.ToVector() with { Y = spec.Height + spec.Rise / 2f };
+        // A negative pitch lifts the far (+z) end.
+        ramp.Placement.SetPose(top, Rotations.FromEuler(-slope * Rotations.Rad2Deg, spec.Heading, 0f));
+        var size = new Vector3(spec.Width, depth, alongSlope);
+        var centre = new Vector3(0f, -depth / 2f, 0f);
+        Visual.Attach(ramp, Merge("ramp", (MeshShapes.Box(size), At(centre.X, centre.Y, centre.Z))), Surfaces.ForGround(spec.Surface));
+        Bodies.StaticBox(ramp, centre, size, TractorPark.Engine.Physics.Layers.Ground);
+        return ramp;
+    }
+
     /// <summary>Forbidden ground: a zone the tractor touches, or a solid slab a watched body strikes.</summary>
     public static SceneObject Forbidden(SceneObject parent, ForbiddenSpec spec)
     {

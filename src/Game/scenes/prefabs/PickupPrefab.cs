@@ -20,8 +20,8 @@ public static class PickupPrefab
     public static Parts Build(SceneObject parent, PickupSpec spec)
     {
         var zone = parent.CreateChild(spec.Name);
-        zone.Placement.LocalPosition = spec.Position.ToVector();
-        zone.Placement.LocalRotation = Rotations.FromEuler(0f, spec.Heading, 0f);
+        // Placed by world pose: a pickup that comes after another hangs under that one's drop point.
+        zone.Placement.SetPose(spec.Position.ToVector(), Rotations.FromEuler(0f, spec.Heading, 0f));
         Visual.Attach(zone, Merge("pickup-frame", (MeshShapes.Plane(spec.Width, spec.Length), At(0, 0.018f, 0))), Surfaces.PickupPaint, castsShadow: false);
         Visual.Attach(zone, Merge("pickup-glow", (Box(spec.Width, 0.02f, spec.Length), At(0, 0.015f, 0))), Surfaces.ZoneGlow, castsShadow: false);
         var manager = zone.AddComponent<pickupManager>();
@@ -32,15 +32,14 @@ public static class PickupPrefab
         {
             // Figures stand in the level's frame, not the zone's, so they are placed by world position.
             var figure = FigurePrefab.Build(parent, $"{spec.Name}Figure{i + 1}", Shirts[i % Shirts.Length]);
-            figure.Placement.LocalPosition = spec.Figures[i].ToVector();
-            figure.Placement.LocalRotation = Rotations.LookRotation(zone.Placement.Position - figure.Placement.LocalPosition, Vector3.UnitY);
+            var at = spec.Figures[i].ToVector();
+            figure.Placement.SetPose(at, Rotations.LookRotation(zone.Placement.Position - at, Vector3.UnitY));
             figures.Add(figure);
         }
         manager.PickUpObjects = figures.ToArray();
 
         var drop = parent.CreateChild(spec.Drop.Name);
-        drop.Placement.LocalPosition = spec.Drop.Position.ToVector();
-        drop.Placement.LocalRotation = Rotations.FromEuler(0f, spec.Drop.Heading, 0f);
+        drop.Placement.SetPose(spec.Drop.Position.ToVector(), Rotations.FromEuler(0f, spec.Drop.Heading, 0f));
         Visual.Attach(drop, Merge("drop-mark", (MeshShapes.Cylinder(1.6f, 0.02f, 28), At(0, 0.02f, 0))), Surfaces.ZoneGlow, castsShadow: false);
         for (int i = 0; i < spec.Figures.Count; i++)
         {

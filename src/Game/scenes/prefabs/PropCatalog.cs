@@ -25,6 +25,9 @@ public static class PropCatalog
         ["trough"] = YardShapes.Trough,
         ["cone"] = YardShapes.Cone,
         ["arrow-sign"] = YardShapes.ArrowSign,
+        ["trailer"] = LaneShapes.Trailer,
+        ["stall"] = LaneShapes.Stall,
+        ["lamp"] = LaneShapes.Lamp,
     };
 
     private static readonly ConcurrentDictionary<string, Lazy<PropShape>> Shapes = new(StringComparer.Ordinal);

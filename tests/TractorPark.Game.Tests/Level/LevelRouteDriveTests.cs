@@ -1,0 +1,128 @@
+using System.Numerics;
+using TractorPark.Engine;
+using TractorPark.Engine.Physics;
+using TractorPark.Game.Level;
+using TractorPark.Game.Scenarios;
+using TractorPark.Game.Scenes;
+using TractorPark.Game.Scenes.LevelFiles;
+using TractorPark.Game.Tests.Support;
+using TractorPark.Game.Vehicle;
+using Xunit.Abstractions;
+
+namespace TractorPark.Game.Tests.Level;
+
+/// <summary>
+/// The tight places of the levels can be driven: a mid-sized tractor, steered by a plain follow-the-points driver
+/// through the scripted inputs along the line a careful player takes (round the obstacles, waiting at gates and
+/// pickups), reaches the bay without a crash and is judged parked. A lane too narrow to turn in, a bridge too
+/// narrow to cross, a ramp too steep or a hairpin too tight fails here. The game seconds used are written to the
+/// test output for tuning the time limits (a player takes longer than this driver).
+/// </summary>
+public class LevelRouteDriveTests(ITestOutputHelper output)
+{
+    /// <summary>Dale Hauler, the middle of the garage.</summary>
+    private const int Tractor = 7;
+
+    /// <summary>Cruise, slow and reversing speeds of the driver, metres per second.</summary>
+    private const float Cruise = 4.2f, Slow = 2.5f;
+
+    // Each route point is x, z and the seconds to wait there (gates and pickups); the last point (the bay) is replaced by the
+    // pose in the bay, and a back-first bay makes the whole route a reverse.
+    private static readonly Dictionary<int, double[][]> Routes = new()
+    {
+        [4] = [[-30, -30, 0], [-28.5, -16, 0], [-28.5, -8, 0], [-31, 10, 0], [-29, 19, 0], [-18, 18.8, 0], [0, 20, 0], [8, 21.5, 0], [24, 20, 0], [35.5, 20, 0]],
+        [5] = [[-1, -30, 0], [1, 0, 0], [4.5, 8.5, 0], [7.2, 12.5, 0], [7.6, 17, 0]],
+        [7] = [[-30, -20, 0], [-29, -6, 0], [-22, -3, 0], [-6, -3, 0], [10, -6.5, 0], [16, -7, 0], [20, -2, 0], [20, 8, 0], [20, 30, 0], [20, 43.5, 0]],
+        [8] = [[-16, -38, 0], [-14, -28, 0], [0, -29.5, 0], [9, -29.5, 0], [15, -22, 0], [12, -13, 0], [-10, -13, 0], [-15, -4, 0], [-12, 9, 0], [10, 9, 0], [15, 12, 0], [12, 25, 0], [-10, 25, 0], [-15, 28, 0], [-12, 35, 0], [6, 37, 0], [8, 46.5, 0]],
+        [13] = [[0, -30, 0], [0, -6, 0], [5, -1.5, 0], [31, -1.5, 0], [36.5, 3, 0], [36.5, 30, 0], [36.5, 41.5, 0]],
+        [15] = [[0, 30, 0], [0, 8, 0], [6, -1, 0], [14, -9, 0], [30, -10, 0], [46, -10, 0]],
+        [21] = [[0, 30, 0], [0, 10, 0], [0, -4, 0], [0, -14, 0], [0, -22, 0]],
+        [12] = [[1.5, -40, 0], [0, -36, 5.5], [0, -20, 0], [-1.5, -14, 0], [0, -8, 7.5], [0, 6, 0], [1.5, 12, 0], [0, 20, 9.5], [0, 36, 0], [0, 48, 0]],
+        [17] = [[0.8, -50, 0], [0.8, -38, 0], [-0.5, -33, 0], [2, -30.5, 0], [8, -31, 0], [28, -31, 0], [31, -27, 0], [29.5, -18, 0], [29.5, 12, 0], [28, 19, 0], [20, 20.5, 0], [-8.5, 20, 0]],
+        [20] = [[-5.5, -36, 0], [-5.5, -27.5, 0], [-16.5, -27.5, 0], [-16.5, -16.5, 0], [-5.5, -16.5, 0], [-5.5, -5.5, 0], [5.5, -5.5, 0], [16.5, -5.5, 0], [16.5, 5.5, 0], [16.5, 16.5, 0], [27.5, 16.5, 0], [27.5, 27.5, 0], [16.5, 27.5, 0], [5.5, 27.5, 0], [5.5, 36, 0], [5.5, 43, 0]],
+        [11] = [[0, -40, 0], [-28, -8, 3.8], [-10, 4, 0], [16, 18, 0], [28, 14, 3.8], [20, 28, 0], [0, 34, 0], [0, 44, 0]],
+        [29] = [[3, 38, 0], [4.5, 30, 0], [0, 23, 0], [-4.5, 16, 0], [0, 9, 0], [4.5, 2, 0], [0, -5, 0], [-4.5, -12, 0], [0, -19, 0], [4.5, -26, 0], [1, -33, 0], [0, -44, 0]],
+        [26] = [[14, -37.5, 0], [24, -36, 0], [27, -29, 0], [24, -22, 0], [14, -21.5, 0], [-14, -21.5, 0], [-24, -21, 0], [-27, -14, 0], [-24, -7, 0], [-14, -6.5, 0], [14, -6.5, 0], [24, -6, 0], [27, 1, 0], [24, 8, 0], [14, 8.5, 0], [-24, 8.5, 0]],
+        [23] = [[0, -40, 0], [0, -10, 0], [0, 0, 0], [4, 8, 0], [10, 12.5, 0], [16, 14, 0], [30, 14, 0], [44, 14, 0]],
+        [16] = [[2, -36, 0], [2, -24, 0], [-1, -8, 0], [2, 8, 0], [-1, 22, 0], [1, 34, 0], [0, 40, 0], [0, 48, 0]],
+        [24] = [[0, -36, 0], [-4, -26, 0], [-34, -25, 0], [-40, -25, 3.8], [-40, -16, 0], [-40, 24, 0], [-40, 30, 3.8], [-30, 30, 0], [34, 30, 0], [40, 30, 3.8], [40, 20, 0], [40, -14, 0], [40, -27.5, 0]],
+    };
+
+    public static TheoryData<int> RoutedLevels()
+    {
+        var data = new TheoryData<int>();
+        foreach (var n in Routes.Keys.Order()) data.Add(n);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(RoutedLevels))]
+    public void A_careful_route_through_the_level_ends_parked(int number)
+    {
+        var path = LevelFileReader.FilesIn(LevelFileReader.DefaultFolder).Single(f => f.Number == number).Path;
+        var level = LevelFileReader.Read(path);
+        using var world = new TestWorld();
+        world.Runtime.Store.SetInt("SelectCar", Tractor);
+        world.Load(LevelCatalog.SceneName(number));
+        world.Frames(1); // the level controller opens on the briefing in its first frame
+        world.Runtime.FindFirst<LevelManager>()!.StartTimer();
+        world.Seconds(0.7f); // the chosen tractor is swapped in half a second after the start
+        var tractor = TractorController.PlayerVehicle(world.Runtime)!;
+        var controls = world.Runtime.Services.Get<ScriptedControls>()!;
+        var body = tractor.Owner.GetComponent<RigidBody>()!;
+
+        var bay = level.Bay;
+        bool reverse = bay.EndFirst == "back";
+        var shape = TractorShape.Of(tractor.Figures);
+        float reach = reverse ? -shape.TailZ : shape.NoseZ;
+        var home = bay.Position.ToVector() + Vector3.Transform(new Vector3(0f, 0f, bay.Length / 2f - 0.7f - reach), Rotations.FromEuler(0f, bay.Heading, 0f));
+        var route = Routes[number].SkipLast(1).Append(new double[] { home.X, home.Z, 0 }).ToArray();
+        if (reverse)
+        {
+            GearSelector.Select(tractor, GearPosition.Reverse);
+            world.Seconds(1f);
+        }
+
+        double start = world.Runtime.Clock.Time;
+        int next = 0;
+        float waited = 0f;
+        for (int frame = 0; frame < 60 * 240 && !Decided(world); frame++)
+        {
+            controls.ReleaseAll();
+            var point = route[next];
+            bool last = next == route.Length - 1;
+            var position = tractor.Placement.Position;
+            var to = new Vector3((float)point[0] - position.X, 0f, (float)point[1] - position.Z);
+            float distance = to.Length();
+            float wait = (float)point[2];
+            if (last ? distance < 0.3f : wait > 0f ? distance < 1.5f : distance < 3f)
+            {
+                controls.Hold(DrivingInput.Brake);
+                if (!last && (waited += TestWorld.Frame) >= wait)
+                {
+                    next++;
+                    waited = 0f;
+                }
+                world.Frames(1);
+                continue;
+            }
+            // Steer toward the point with the end that leads; reversing turns the tail the way the wheel turns.
+            var leading = reverse ? -tractor.Placement.Forward : tractor.Placement.Forward;
+            float error = MathF.Atan2(leading.X * to.Z - leading.Z * to.X, leading.X * to.X + leading.Z * to.Z);
+            float steer = Math.Clamp((reverse ? error : -error) / 0.5f, -1f, 1f);
+            controls.Hold(steer > 0f ? DrivingInput.Right : DrivingInput.Left, MathF.Abs(steer));
+            float speed = new Vector2(body.Velocity.X, body.Velocity.Z).Length();
+            float want = last ? MathF.Min(3f, 0.4f + distance * 0.4f) : MathF.Abs(error) > 0.4f || reverse ? Slow : Cruise;
+            if (speed < want) controls.Hold(DrivingInput.Throttle, 0.6f);
+            else if (speed > want + 1f) controls.Hold(DrivingInput.Brake, 0.5f);
+            world.Frames(1);
+        }
+
+        output.WriteLine($"Level {number}: {world.Runtime.Clock.Time - start:0.0} s of {level.TimeLeft} s, route point {next + 1} of {route.Length}");
+        Assert.DoesNotContain(world.Log.Lines, l => l.StartsWith("YOU", StringComparison.Ordinal) || l == "Level Failed");
+        Assert.Contains("Parked", world.Log.Lines);
+    }
+
+    private static bool Decided(TestWorld world) =>
+        world.Log.Lines.Any(l => l == "Parked" || l == "Level Failed" || l.StartsWith("YOU", StringComparison.Ordinal));
+}
