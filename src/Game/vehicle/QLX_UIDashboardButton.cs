@@ -74,10 +74,12 @@ public sealed class QLX_UIDashboardButton : Component, IEnableHook, IStartHook
         foreach (var car in carControllers)
         {
             if (!SingleInstance.IsLive(car) || car.IsAiDriven || !car.CanBeControlled) continue;
-            switch (position)
+            // The bar is clamped to 0..1, so the position is always one of the three.
+            var gear = (GearPosition)position;
+            GearSelector.Shift(car, gear);
+            switch (gear)
             {
-                case (int)GearPosition.Reverse:
-                    GearSelector.Shift(car, GearPosition.Reverse);
+                case GearPosition.Reverse:
                     Runtime.Log.Write("R");
                     Paint(D, IdleLabel);
                     Paint(R, EngagedLabel);
@@ -88,14 +90,12 @@ public sealed class QLX_UIDashboardButton : Component, IEnableHook, IStartHook
                         reverseSound.PlayMusic("Reverse");
                     }
                     break;
-                case (int)GearPosition.Drive:
-                    GearSelector.Shift(car, GearPosition.Drive);
+                case GearPosition.Drive:
                     Runtime.Log.Write("D");
                     Paint(D, EngagedLabel);
                     IdleSteps();
                     break;
-                case (int)GearPosition.Neutral:
-                    GearSelector.Shift(car, GearPosition.Neutral);
+                case GearPosition.Neutral:
                     Runtime.Log.Write("N");
                     Paint(D, IdleLabel);
                     IdleSteps();
