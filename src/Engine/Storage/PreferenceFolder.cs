@@ -121,12 +121,6 @@ internal sealed class PreferenceFolder
     public readonly record struct LoadResult(Dictionary<string, PreferenceEntry> Entries, string? Problem);
 
     /// <summary>"$XDG_DATA_HOME/tractor-park", or "~/.local/share/tractor-park" when that is unset or not absolute.</summary>
-    public static string DefaultFolder(Func<string, string?> environment, string home)
-    {
-        string? dataHome = environment("XDG_DATA_HOME");
-        string root = !string.IsNullOrEmpty(dataHome) && Path.IsPathRooted(dataHome)
-            ? dataHome
-            : Path.Combine(home, ".local", "share");
-        return Path.Combine(root, "tractor-park");
-    }
+    public static string DefaultFolder(Func<string, string?> environment, string home) =>
+        UserFolders.Game("XDG_DATA_HOME", Path.Combine(".local", "share"), environment, home);
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using TractorPark.Engine;
+using TractorPark.Engine.Storage;
 using TractorPark.Game.Ads;
 
 namespace TractorPark.Game.Platform;
@@ -46,13 +47,7 @@ public static class GameSettingsFile
     ];
 
     /// <summary>The settings folder: <c>$XDG_CONFIG_HOME/tractor-park</c>, else <c>~/.config/tractor-park</c>.</summary>
-    public static string DefaultFolder()
-    {
-        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        if (string.IsNullOrEmpty(config))
-            config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return Path.Combine(config, "tractor-park");
-    }
+    public static string DefaultFolder() => UserFolders.Config();
 
     /// <summary>Reads <paramref name="path"/>; a missing or unreadable file gives the defaults (unreadable with a log line).</summary>
     public static GameSettings Load(string path, Log log)
