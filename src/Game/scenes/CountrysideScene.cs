@@ -60,7 +60,7 @@ public static class CountrysideScene
             float radius = 112f + rng.Next(0, 14);
             var spot = new Spot(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
             var kind = i % 4 == 0 ? "pine" : "tree";
-            PropCatalog.Build(trees, new PropSpec { Kind = kind, Position = spot, Heading = rng.Next(0, 360), Scale = 0.9f + (float)rng.NextDouble() * 0.6f }, $"FarTree{++count}", solid: false);
+            PropCatalog.Build(trees, new PropEntry { Kind = kind, Position = spot, Heading = rng.Next(0, 360), Scale = 0.9f + (float)rng.NextDouble() * 0.6f }, $"FarTree{++count}", solid: false);
         }
         for (int i = 0; i < 5; i++)
         {
@@ -69,9 +69,9 @@ public static class CountrysideScene
             var farm = root.CreateChild($"FarFarm{i + 1}");
             farm.Placement.LocalPosition = new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
             farm.Placement.LocalRotation = Rotations.FromEuler(0f, angle * Rotations.Rad2Deg + 180f, 0f);
-            PropCatalog.Build(farm, new PropSpec { Kind = "barn", Scale = 0.9f }, "Barn", solid: false);
-            PropCatalog.Build(farm, new PropSpec { Kind = "silo", Position = new Spot(-9f, 0f, 2f), Scale = 0.8f }, "Silo", solid: false);
-            PropCatalog.Build(farm, new PropSpec { Kind = "tree", Position = new Spot(10f, 0f, -4f), Scale = 1.3f }, "Tree", solid: false);
+            PropCatalog.Build(farm, new PropEntry { Kind = "barn", Scale = 0.9f }, "Barn", solid: false);
+            PropCatalog.Build(farm, new PropEntry { Kind = "silo", Position = new Spot(-9f, 0f, 2f), Scale = 0.8f }, "Silo", solid: false);
+            PropCatalog.Build(farm, new PropEntry { Kind = "tree", Position = new Spot(10f, 0f, -4f), Scale = 1.3f }, "Tree", solid: false);
         }
     }
 }

@@ -8,8 +8,8 @@ internal static class GarageModels
 {
     public static void Build(SceneObject holder, int index)
     {
-        var spec = TractorCatalog.At(index);
-        if (spec is not null) TractorModel.Build(holder, spec);
+        var design = TractorCatalog.At(index);
+        if (design is not null) TractorModel.Build(holder, design);
     }
 
     public static string[] Names() => TractorCatalog.All.Select(s => s.Name.ToUpperInvariant()).ToArray();

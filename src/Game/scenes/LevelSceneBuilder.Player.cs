@@ -26,7 +26,7 @@ public static partial class LevelSceneBuilder
 
     private static SceneObject BuildPlayer(Scene scene, LevelFile level, LevelUiParts ui)
     {
-        var templates = TractorCatalog.All.Select(spec => new VehicleTemplate(spec, tractor => FitOut(tractor, level, ui))).ToArray();
+        var templates = TractorCatalog.All.Select(design => new VehicleTemplate(design, tractor => FitOut(tractor, level, ui))).ToArray();
         var start = level.Start.Position.ToVector();
         var facing = Rotations.FromEuler(0f, level.Start.Heading, 0f);
         // The scene's own starting tractor, which the spawner swaps for the garage's choice half a second in.

@@ -87,6 +87,6 @@ public static partial class LevelSceneBuilder
         return world;
     }
 
-    private static string NameOf(PropSpec prop, int index) =>
+    private static string NameOf(PropEntry prop, int index) =>
         prop.Name.Length > 0 ? prop.Name : $"{char.ToUpperInvariant(prop.Kind[0])}{prop.Kind[1..].Replace("-", "")}{index + 1}";
 }

@@ -10,20 +10,20 @@ namespace TractorPark.Game.State;
 /// </summary>
 public sealed class VehicleTemplate
 {
-    public VehicleTemplate(TractorSpec spec, Action<SceneObject>? fitOut = null)
+    public VehicleTemplate(TractorDesign design, Action<SceneObject>? fitOut = null)
     {
-        Spec = spec;
+        Design = design;
         FitOut = fitOut;
     }
 
-    public TractorSpec Spec { get; }
+    public TractorDesign Design { get; }
 
     public Action<SceneObject>? FitOut { get; }
 
     /// <summary>A new tractor as a root of <paramref name="scene"/> at the given pose.</summary>
     public SceneObject Create(Scene scene, Vector3 position, Quaternion rotation)
     {
-        var root = TractorFactory.Build(scene, Spec, position, rotation);
+        var root = TractorFactory.Build(scene, Design, position, rotation);
         FitOut?.Invoke(root);
         return root;
     }

@@ -20,10 +20,10 @@ public static class TrafficLevelContent
     {
         for (int i = 0; i < level.Traffic.Count; i++)
         {
-            var spec = level.Traffic[i];
-            if (!paths.TryGetValue(spec.Path, out var path)) continue;
-            var look = LookOf(spec.Look, spec.Paint, CarLook.TrafficPaints[i % CarLook.TrafficPaints.Count]);
-            TrafficCarPrefab.Build(scene, spec.Name, look, path, spec.Speed, (spec.StartPoint + 1) % Math.Max(1, path.path_objs.Count));
+            var entry = level.Traffic[i];
+            if (!paths.TryGetValue(entry.Path, out var path)) continue;
+            var look = LookOf(entry.Look, entry.Paint, CarLook.TrafficPaints[i % CarLook.TrafficPaints.Count]);
+            TrafficCarPrefab.Build(scene, entry.Name, look, path, entry.Speed, (entry.StartPoint + 1) % Math.Max(1, path.path_objs.Count));
         }
 
         if (level.TrafficExits.Count > 0)
@@ -35,7 +35,7 @@ public static class TrafficLevelContent
         if (level.Race is { } race) BuildRace(scene, level, race);
     }
 
-    private static void Exit(SceneObject parent, ZoneSpec zone)
+    private static void Exit(SceneObject parent, ZoneEntry zone)
     {
         var o = parent.CreateChild(zone.Name);
         o.Tag = "AICollider";
@@ -47,7 +47,7 @@ public static class TrafficLevelContent
         box.Centre = new Vector3(0f, 1.5f, 0f);
     }
 
-    private static void BuildRace(Scene scene, LevelFile level, RaceSpec race)
+    private static void BuildRace(Scene scene, LevelFile level, RaceEntry race)
     {
         var root = scene.CreateRoot("Race");
         root.AddComponent<AICarDebugKey>();
@@ -62,15 +62,15 @@ public static class TrafficLevelContent
         var zones = root.CreateChild("BrakeZones").AddComponent<SAICBrakeZonesContainer>();
         for (int i = 0; i < race.BrakeZones.Count; i++)
         {
-            var spec = race.BrakeZones[i];
+            var entry = race.BrakeZones[i];
             var z = zones.Owner.CreateChild($"BrakeZone{i + 1}");
             z.Layer = Layers.Trigger;
-            z.Placement.SetPose(spec.Position.ToVector(), Rotations.FromEuler(0f, spec.Heading, 0f));
+            z.Placement.SetPose(entry.Position.ToVector(), Rotations.FromEuler(0f, entry.Heading, 0f));
             var box = z.AddComponent<BoxCollider>();
             box.IsTrigger = true;
-            box.Size = new Vector3(spec.Width, 3f, spec.Length);
+            box.Size = new Vector3(entry.Width, 3f, entry.Length);
             box.Centre = new Vector3(0f, 1.5f, 0f);
-            z.AddComponent<SAICBrakeZone>().targetSpeed = spec.TargetSpeed;
+            z.AddComponent<SAICBrakeZone>().targetSpeed = entry.TargetSpeed;
             zones.brakeZones.Add(z);
         }
 
@@ -85,16 +85,16 @@ public static class TrafficLevelContent
         };
         NavGridBaker.BakeAndInstall(scene.Runtime, settings, IsForbiddenGround);
 
-        foreach (var spec in race.Cars)
+        foreach (var entry in race.Cars)
         {
-            var look = LookOf(spec.Look, spec.Paint, null);
+            var look = LookOf(entry.Look, entry.Paint, null);
             var settingsForCar = AICarSettings.Default with
             {
-                Drive = Enum.TryParse<SAICSmartAICar.WheelType>(spec.Drive, out var drive) ? drive : SAICSmartAICar.WheelType.FWD,
+                Drive = Enum.TryParse<SAICSmartAICar.WheelType>(entry.Drive, out var drive) ? drive : SAICSmartAICar.WheelType.FWD,
                 TrackGrip = race.Grip,
             };
-            var car = AICarPrefab.Build(scene, spec.Name, look, spec.Start.Position.ToVector(), spec.Start.Heading, route, settingsForCar);
-            car.currentWaypoint = spec.FirstWaypoint;
+            var car = AICarPrefab.Build(scene, entry.Name, look, entry.Start.Position.ToVector(), entry.Start.Heading, route, settingsForCar);
+            car.currentWaypoint = entry.FirstWaypoint;
         }
     }
 

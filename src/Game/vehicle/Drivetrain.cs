@@ -6,12 +6,12 @@ namespace TractorPark.Game.Vehicle;
 /// </summary>
 public sealed class Drivetrain
 {
-    private readonly TractorSpec figures;
+    private readonly TractorDesign figures;
     private readonly TractorHandling handling;
     private float rpm;
     private float steerAngle;
 
-    public Drivetrain(TractorSpec figures, TractorHandling? handling = null)
+    public Drivetrain(TractorDesign figures, TractorHandling? handling = null)
     {
         this.figures = figures;
         this.handling = handling ?? TractorHandling.Default;

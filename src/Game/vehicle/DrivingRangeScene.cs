@@ -63,7 +63,7 @@ public static class DrivingRangeScene
     }
 
     /// <summary>The tractor the garage chose; a stored index outside the garage is logged and tractor 0 is driven.</summary>
-    public static TractorSpec ChosenTractor(Runtime runtime)
+    public static TractorDesign ChosenTractor(Runtime runtime)
     {
         int index = runtime.Store.GetInt("SelectCar");
         if (TractorCatalog.At(index) is { } chosen) return chosen;

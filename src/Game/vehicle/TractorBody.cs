@@ -17,7 +17,7 @@ internal static class TractorBody
     /// <summary>Grip across the tyres: a tractor turns where it is pointed and hardly slides.</summary>
     public static readonly FrictionCurve SidewaysGrip = new(0.18f, 1.15f, 0.5f, 0.9f, 1.1f);
 
-    public static void Add(SceneObject root, TractorSpec t, TractorModelParts parts)
+    public static void Add(SceneObject root, TractorDesign t, TractorModelParts parts)
     {
         root.Layer = Layers.Vehicle;
         var shape = TractorShape.Of(t);
@@ -75,7 +75,7 @@ internal static class TractorBody
         box.IsTrigger = true;
     }
 
-    private static void AddWheel(SceneObject root, TractorSpec t, WheelModel model)
+    private static void AddWheel(SceneObject root, TractorDesign t, WheelModel model)
     {
         float travel = t.SuspensionTravel;
         var mount = root.CreateChild(model.Pivot.Name + "Suspension");

@@ -11,8 +11,8 @@ public static class TractorCatalog
     /// <summary>Number of tractors in the garage.</summary>
     public const int Count = 15;
 
-    /// <summary>The fifteen specs in garage order.</summary>
-    public static IReadOnlyList<TractorSpec> All { get; } = new[]
+    /// <summary>The fifteen designs in garage order.</summary>
+    public static IReadOnlyList<TractorDesign> All { get; } = new[]
     {
         //  name              mass  base  rearR frontR fwd   rev   lock  body       cab        rims      closed 4wd
         Row("Sprout",          850, 1.45f, 0.42f, 0.28f, 35.0f, 12.0f, 42f, "#7cc242", "#f4f1e6", "#f2d13a", false, false),
@@ -33,20 +33,20 @@ public static class TractorCatalog
     };
 
     /// <summary>The tractor at <paramref name="index"/>, or null when it is not 0 to 14.</summary>
-    public static TractorSpec? At(int index) => index >= 0 && index < Count ? All[index] : null;
+    public static TractorDesign? At(int index) => index >= 0 && index < Count ? All[index] : null;
 
     /// <summary>
     /// One tractor from its headline figures; the rest of its proportions follow from the size of its rear wheels,
     /// and its pull and brakes from its mass (small tractors pull harder for their weight, so they feel nimble).
     /// </summary>
-    private static TractorSpec Row(string name, float mass, float wheelbase, float rearRadius, float frontRadius,
+    private static TractorDesign Row(string name, float mass, float wheelbase, float rearRadius, float frontRadius,
         float topForward, float topReverse, float steerLock, string body, string cab, string rims, bool closedCab, bool fourWheelDrive)
     {
         float size = (rearRadius - 0.42f) / (0.95f - 0.42f); // 0 for the smallest, 1 for the largest
         float rearTrack = 0.55f + 1.5f * rearRadius;
         float rearWidth = 0.25f + 0.3f * rearRadius;
         float acceleration = 3.6f - 1.2f * size; // m/s² of pull at full throttle
-        return new TractorSpec
+        return new TractorDesign
         {
             Name = name,
             Mass = mass,

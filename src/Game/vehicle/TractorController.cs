@@ -10,7 +10,7 @@ namespace TractorPark.Game.Vehicle;
 public sealed partial class TractorController : Component, ICreateHook, IEnableHook, IStepHook
 {
     /// <summary>The tractor's figures; set by the factory before the component wakes.</summary>
-    public TractorSpec Figures = TractorCatalog.All[0];
+    public TractorDesign Figures = TractorCatalog.All[0];
 
     /// <summary>Shared feel of the drive.</summary>
     public TractorHandling Handling = TractorHandling.Default;
@@ -102,7 +102,7 @@ public sealed partial class TractorController : Component, ICreateHook, IEnableH
     }
 
     /// <summary>
-    /// The gear-change routine: opens the clutch, waits <see cref="TractorSpec.GearChangeSeconds"/> of game time
+    /// The gear-change routine: opens the clutch, waits <see cref="TractorDesign.GearChangeSeconds"/> of game time
     /// and engages <paramref name="targetGear"/> (0 forward, -1 reverse; other values count as the nearest).
     /// A new change replaces one under way.
     /// </summary>

@@ -16,7 +16,7 @@ public static class TractorFactory
     public const string BackTag = "CarBack";
 
     /// <summary>A drivable tractor as a root object of <paramref name="scene"/>, standing at the given pose.</summary>
-    public static SceneObject Build(Scene scene, TractorSpec figures, Vector3 position, Quaternion rotation, bool playerControlled = true)
+    public static SceneObject Build(Scene scene, TractorDesign figures, Vector3 position, Quaternion rotation, bool playerControlled = true)
     {
         var root = scene.CreateRoot(figures.Name);
         Assemble(root, figures, position, rotation, playerControlled);
@@ -24,7 +24,7 @@ public static class TractorFactory
     }
 
     /// <summary>A drivable tractor under <paramref name="parent"/> (which should stand still), at a world pose.</summary>
-    public static SceneObject Build(SceneObject parent, TractorSpec figures, Vector3 position, Quaternion rotation, bool playerControlled = true)
+    public static SceneObject Build(SceneObject parent, TractorDesign figures, Vector3 position, Quaternion rotation, bool playerControlled = true)
     {
         var root = parent.CreateChild(figures.Name);
         Assemble(root, figures, position, rotation, playerControlled);
@@ -35,14 +35,14 @@ public static class TractorFactory
     /// The tractor's look alone, with no body, engine or controls (the garage turntable): a child of
     /// <paramref name="parent"/> with its ground point at the parent's origin.
     /// </summary>
-    public static SceneObject BuildModel(SceneObject parent, TractorSpec figures)
+    public static SceneObject BuildModel(SceneObject parent, TractorDesign figures)
     {
         var root = parent.CreateChild(figures.Name);
         TractorModel.Build(root, figures);
         return root;
     }
 
-    private static void Assemble(SceneObject root, TractorSpec figures, Vector3 position, Quaternion rotation, bool playerControlled)
+    private static void Assemble(SceneObject root, TractorDesign figures, Vector3 position, Quaternion rotation, bool playerControlled)
     {
         root.Tag = PlayerTag;
         root.Placement.SetPose(position, rotation);

@@ -1,7 +1,7 @@
 namespace TractorPark.Game.Vehicle;
 
 /// <summary>
-/// How every tractor's drive feels, whatever its size: the figures the per-tractor <see cref="TractorSpec"/> does
+/// How every tractor's drive feels, whatever its size: the figures the per-tractor <see cref="TractorDesign"/> does
 /// not vary. Speeds in m/s, decelerations in m/s², times in seconds.
 /// </summary>
 public sealed record TractorHandling

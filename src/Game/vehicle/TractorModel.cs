@@ -12,7 +12,7 @@ namespace TractorPark.Game.Vehicle;
 /// </summary>
 public static class TractorModel
 {
-    public static TractorModelParts Build(SceneObject root, TractorSpec figures)
+    public static TractorModelParts Build(SceneObject root, TractorDesign figures)
     {
         var paint = TractorPaint.For(figures);
         var body = root.CreateChild("Model");
@@ -39,7 +39,7 @@ public static class TractorModel
         return new TractorModelParts(body, wheels, head, tail);
     }
 
-    private static void AddChassisAndBonnet(SurfaceGroups g, SurfaceGroups lamps, TractorSpec s, TractorPaint p, TractorShape k)
+    private static void AddChassisAndBonnet(SurfaceGroups g, SurfaceGroups lamps, TractorDesign s, TractorPaint p, TractorShape k)
     {
         // Frame rail from the drawbar to the front weights, with the front axle beam across it.
         float frameY = MathF.Max(s.FrontWheelRadius, 0.3f);
@@ -72,7 +72,7 @@ public static class TractorModel
                 g.Box(p.Chassis, new Vector3(0f, bottom + 0.12f + i * 0.17f, k.NoseZ + 0.16f), new Vector3(s.BodyWidth * 0.95f, 0.14f, 0.28f));
     }
 
-    private static void AddRearGuards(SurfaceGroups g, SurfaceGroups tails, TractorSpec s, TractorPaint p, TractorShape k)
+    private static void AddRearGuards(SurfaceGroups g, SurfaceGroups tails, TractorDesign s, TractorPaint p, TractorShape k)
     {
         float guardRadius = s.RearWheelRadius + 0.07f;
         foreach (float side in new[] { -1f, 1f })
@@ -86,7 +86,7 @@ public static class TractorModel
         }
     }
 
-    private static void AddClosedCab(SurfaceGroups g, SurfaceGroups lamps, TractorSpec s, TractorPaint p, TractorShape k)
+    private static void AddClosedCab(SurfaceGroups g, SurfaceGroups lamps, TractorDesign s, TractorPaint p, TractorShape k)
     {
         float floor = s.RearWheelRadius * 0.9f;
         float sill = 2f * s.RearWheelRadius + 0.12f;
@@ -112,7 +112,7 @@ public static class TractorModel
         }
     }
 
-    private static void AddOpenSeat(SurfaceGroups g, TractorSpec s, TractorPaint p, TractorShape k)
+    private static void AddOpenSeat(SurfaceGroups g, TractorDesign s, TractorPaint p, TractorShape k)
     {
         float housingTop = s.RearWheelRadius * 1.45f;
         float cz = k.CabCentreZ;
@@ -132,7 +132,7 @@ public static class TractorModel
         g.Box(p.Cab, new Vector3(0f, canopy + 0.03f, cz), new Vector3(innerWidth + 0.2f, 0.06f, s.CabLength + 0.3f));
     }
 
-    private static void AddLinkage(SurfaceGroups g, TractorSpec s, TractorPaint p, TractorShape k)
+    private static void AddLinkage(SurfaceGroups g, TractorDesign s, TractorPaint p, TractorShape k)
     {
         float y = s.RearWheelRadius * 0.7f;
         g.Box(p.Chassis, new Vector3(0f, y, k.TailZ + 0.2f), new Vector3(0.14f, 0.1f, 0.4f));
@@ -140,7 +140,7 @@ public static class TractorModel
             g.Box(p.Chassis, new Vector3(side * 0.28f, y + 0.12f, k.TailZ + 0.25f), new Vector3(0.05f, 0.05f, 0.5f), Rotations.FromEuler(12f, side * 8f, 0f));
     }
 
-    private static WheelModel AddWheel(SceneObject root, TractorSpec s, TractorPaint p, TractorShape k, bool front, bool left)
+    private static WheelModel AddWheel(SceneObject root, TractorDesign s, TractorPaint p, TractorShape k, bool front, bool left)
     {
         float radius = front ? s.FrontWheelRadius : s.RearWheelRadius;
         float width = front ? s.FrontWheelWidth : s.RearWheelWidth;

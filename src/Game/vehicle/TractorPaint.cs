@@ -10,7 +10,7 @@ namespace TractorPark.Game.Vehicle;
 /// </summary>
 public sealed class TractorPaint
 {
-    private static readonly ConcurrentDictionary<TractorSpec, TractorPaint> Made = new();
+    private static readonly ConcurrentDictionary<TractorDesign, TractorPaint> Made = new();
 
     public static readonly Surface Glass = new()
     {
@@ -42,7 +42,7 @@ public sealed class TractorPaint
         Gloss = 0.7f,
     };
 
-    private TractorPaint(TractorSpec figures)
+    private TractorPaint(TractorDesign figures)
     {
         Body = Surface.Painted(figures.BodyColour, 0.55f);
         Cab = Surface.Painted(figures.CabColour, 0.45f);
@@ -61,5 +61,5 @@ public sealed class TractorPaint
     /// <summary>Frame, axles, exhaust, linkage and ballast.</summary>
     public Surface Chassis { get; }
 
-    public static TractorPaint For(TractorSpec figures) => Made.GetOrAdd(figures, static s => new TractorPaint(s));
+    public static TractorPaint For(TractorDesign figures) => Made.GetOrAdd(figures, static s => new TractorPaint(s));
 }

@@ -7,7 +7,7 @@ namespace TractorPark.Game.Vehicle;
 /// </summary>
 public readonly record struct TractorShape(float FrontAxleZ, float RearAxleZ, float NoseZ, float TailZ, float CabCentreZ, float CabFrontZ, float FrontEndZ)
 {
-    public static TractorShape Of(TractorSpec s)
+    public static TractorShape Of(TractorDesign s)
     {
         float front = s.Wheelbase * 0.5f;
         float rear = -front;

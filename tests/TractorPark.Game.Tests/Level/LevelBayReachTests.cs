@@ -71,7 +71,7 @@ public class LevelBayReachTests
     }
 
     /// <summary>Pickups in the order they open: each one hangs under the drop point it names in "after".</summary>
-    private static IEnumerable<PickupSpec> PickupOrder(LevelFile level)
+    private static IEnumerable<PickupEntry> PickupOrder(LevelFile level)
     {
         var done = new HashSet<string>(StringComparer.Ordinal) { "" };
         var left = level.Pickups.ToList();

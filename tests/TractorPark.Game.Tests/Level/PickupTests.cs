@@ -76,13 +76,13 @@ public class PickupTests
         world.Build(scene =>
         {
             var root = scene.CreateRoot("World");
-            var spec = new PickupSpec
+            var entry = new PickupEntry
             {
                 Position = new Spot(0f, 0f, 0f), Width = 6f, Length = 6f,
                 Figures = Enumerable.Range(0, figures).Select(i => new Spot(2f, 0f, i - 1f)).ToList(),
-                Drop = new DropSpec { Position = new Spot(20f, 0f, 0f) },
+                Drop = new DropEntry { Position = new Spot(20f, 0f, 0f) },
             };
-            zone = PickupPrefab.Build(root, spec).Zone.GetComponent<pickupManager>();
+            zone = PickupPrefab.Build(root, entry).Zone.GetComponent<pickupManager>();
             Probe.Build(root, "Mover", new Vector3(-30f, 0f, 0f), parts);
         });
         world.Frames(2);

@@ -58,10 +58,10 @@ public class ZonePropsTests
         world.Build(scene =>
         {
             var root = scene.CreateRoot("World");
-            zone = AreaPrefabs.SignZone(root, new SignZoneSpec
+            zone = AreaPrefabs.SignZone(root, new SignZoneEntry
             {
                 Name = "SignZone", Position = new Spot(0f, 0f, 10f), Width = 6f, Length = 6f,
-                Signs = { new PropSpec { Kind = "arrow-sign", Name = "Sign1" }, new PropSpec { Kind = "arrow-sign", Name = "Sign2" } },
+                Signs = { new PropEntry { Kind = "arrow-sign", Name = "Sign1" }, new PropEntry { Kind = "arrow-sign", Name = "Sign2" } },
             });
             Probe.Build(root, "Mover", Vector3.Zero, probeParts);
         });
@@ -108,7 +108,7 @@ public class ZonePropsTests
         world.Build(scene =>
         {
             var root = scene.CreateRoot("World");
-            BayPrefab.TopViewZone(root, new BaySpec { Position = new Spot(0f, 0f, 20f) });
+            BayPrefab.TopViewZone(root, new BayEntry { Position = new Spot(0f, 0f, 20f) });
             var cam = scene.CreateRoot("MainCamera");
             cam.AddComponent<ViewCamera>();
             camera = cam.AddComponent<FollowCamera>();

@@ -23,39 +23,39 @@ public sealed record LevelFile
     /// <summary>Scene added on top of the level when its HUD wakes ("" for none).</summary>
     public string CompanionScene { get; init; } = "";
 
-    public GroundSpec Ground { get; init; } = new();
-    public List<PatchSpec> Patches { get; init; } = new();
+    public GroundEntry Ground { get; init; } = new();
+    public List<PatchEntry> Patches { get; init; } = new();
 
     /// <summary>Slopes and terraces raised above the field.</summary>
-    public List<RampSpec> Ramps { get; init; } = new();
-    public PoseSpec Start { get; init; } = new();
-    public BaySpec Bay { get; init; } = new();
+    public List<RampEntry> Ramps { get; init; } = new();
+    public PoseEntry Start { get; init; } = new();
+    public BayEntry Bay { get; init; } = new();
 
     /// <summary>Solid props tagged "Obstacle": striking one is a crash.</summary>
-    public List<PropSpec> Obstacles { get; init; } = new();
+    public List<PropEntry> Obstacles { get; init; } = new();
 
-    public List<FenceSpec> Fences { get; init; } = new();
+    public List<FenceEntry> Fences { get; init; } = new();
 
     /// <summary>Props outside the play area, for looks only (no colliders).</summary>
-    public List<PropSpec> Scenery { get; init; } = new();
+    public List<PropEntry> Scenery { get; init; } = new();
 
-    public List<ForbiddenSpec> Forbidden { get; init; } = new();
-    public List<PathSpec> Paths { get; init; } = new();
-    public List<PedestrianSpec> Pedestrians { get; init; } = new();
+    public List<ForbiddenEntry> Forbidden { get; init; } = new();
+    public List<PathEntry> Paths { get; init; } = new();
+    public List<PedestrianEntry> Pedestrians { get; init; } = new();
 
     /// <summary>Traffic cars on the level's paths.</summary>
-    public List<TrafficSpec> Traffic { get; init; } = new();
+    public List<TrafficEntry> Traffic { get; init; } = new();
 
     /// <summary>Volumes tagged "AICollider": a traffic car driving into one leaves play.</summary>
-    public List<ZoneSpec> TrafficExits { get; init; } = new();
+    public List<ZoneEntry> TrafficExits { get; init; } = new();
 
     /// <summary>The AI cars' loop, or null for none.</summary>
-    public RaceSpec? Race { get; init; }
-    public List<GateSpec> Gates { get; init; } = new();
-    public List<SignZoneSpec> SignZones { get; init; } = new();
-    public List<FarModelSpec> FarModels { get; init; } = new();
-    public List<ZoneSpec> TopViewZones { get; init; } = new();
-    public List<PickupSpec> Pickups { get; init; } = new();
+    public RaceEntry? Race { get; init; }
+    public List<GateEntry> Gates { get; init; } = new();
+    public List<SignZoneEntry> SignZones { get; init; } = new();
+    public List<FarModelEntry> FarModels { get; init; } = new();
+    public List<ZoneEntry> TopViewZones { get; init; } = new();
+    public List<PickupEntry> Pickups { get; init; } = new();
 
     /// <summary>Names of the objects the objective arrow leads to, in order ("Bay" for the bay); empty for no arrow.</summary>
     public List<string> Objectives { get; init; } = new();

@@ -35,7 +35,7 @@ public static class LevelFileValidator
         {
             if (MathF.Abs(s.X) > halfW || MathF.Abs(s.Z) > halfD) p.Add(element, $"{s} lies off the ground ({g.Width} x {g.Depth} m)");
         }
-        void Area(string element, AreaSpec a, float min = 0.5f, float max = 400f)
+        void Area(string element, AreaEntry a, float min = 0.5f, float max = 400f)
         {
             OnGround(element + ".position", a.Position);
             p.Range(element + ".width", a.Width, min, max, "metres");
@@ -75,7 +75,7 @@ public static class LevelFileValidator
             if (string.IsNullOrWhiteSpace(name)) { p.Add(element + ".name", "is missing"); return; }
             if (!names.TryAdd(name, element)) p.Add(element + ".name", $"\"{name}\" is already used by {names[name]}");
         }
-        void Prop(string element, PropSpec prop)
+        void Prop(string element, PropEntry prop)
         {
             if (!PropCatalog.IsKnown(prop.Kind))
                 p.Add(element + ".kind", $"\"{prop.Kind}\" is not a prop (known: {string.Join(", ", PropCatalog.Kinds)})");
@@ -106,7 +106,7 @@ public static class LevelFileValidator
                 p.Add($"forbidden[{i}]", "is neither named \"road\" or \"mountain\" nor tagged, so nothing would fail on it");
         }
 
-        var paths = new Dictionary<string, PathSpec>(StringComparer.Ordinal);
+        var paths = new Dictionary<string, PathEntry>(StringComparer.Ordinal);
         for (int i = 0; i < level.Paths.Count; i++)
         {
             var path = level.Paths[i];

@@ -25,17 +25,17 @@ public static class BayPrefab
     public sealed record Parts(SceneObject Bay, SceneObject Judge, ParkingFrontCheck Front, ParkingBackCheck Back);
 
     /// <summary>
-    /// Builds the bay at its spec's pose. The judge's volumes go under <paramref name="judgeParent"/> when given
+    /// Builds the bay at its entry's pose. The judge's volumes go under <paramref name="judgeParent"/> when given
     /// (a drop point that switches the bay on), placed at the bay all the same.
     /// </summary>
-    public static Parts Build(SceneObject parent, BaySpec spec, SceneObject? judgeParent = null)
+    public static Parts Build(SceneObject parent, BayEntry entry, SceneObject? judgeParent = null)
     {
-        float w = spec.Width, l = spec.Length;
+        float w = entry.Width, l = entry.Length;
         var bay = parent.CreateChild("Bay");
-        bay.Placement.LocalPosition = spec.Position.ToVector();
-        bay.Placement.LocalRotation = Rotations.FromEuler(0f, spec.Heading, 0f);
+        bay.Placement.LocalPosition = entry.Position.ToVector();
+        bay.Placement.LocalRotation = Rotations.FromEuler(0f, entry.Heading, 0f);
 
-        Visual.Attach(bay, Merge("bay-pad", (MeshShapes.Plane(w + 1.6f, l + 1.6f), At(0, 0.012f, 0))), Surfaces.ForGround(spec.Surface), castsShadow: false);
+        Visual.Attach(bay, Merge("bay-pad", (MeshShapes.Plane(w + 1.6f, l + 1.6f), At(0, 0.012f, 0))), Surfaces.ForGround(entry.Surface), castsShadow: false);
         var lines = new List<(MeshData, Matrix4x4)>
         {
             (Box(LineWidth, 0.01f, l), At(-w / 2f, 0.02f, 0)),
@@ -46,9 +46,9 @@ public static class BayPrefab
         lines.Add((Box(0.9f, 0.01f, LineWidth), At(-w / 2f + 0.45f, 0.02f, -l / 2f)));
         lines.Add((Box(0.9f, 0.01f, LineWidth), At(w / 2f - 0.45f, 0.02f, -l / 2f)));
         Visual.Attach(bay, Merge("bay-lines", lines.ToArray()), Surface.Painted(Rgba.FromHex("#F7F3E8"), 0.15f), castsShadow: false);
-        Visual.Attach(bay, Merge("bay-hatch", (MeshShapes.Plane(w - 0.4f, spec.EndZoneDepth * 0.6f), At(0, 0.022f, l / 2f - spec.EndZoneDepth * 0.35f))), Surfaces.PaintedStripes, castsShadow: false);
+        Visual.Attach(bay, Merge("bay-hatch", (MeshShapes.Plane(w - 0.4f, entry.EndZoneDepth * 0.6f), At(0, 0.022f, l / 2f - entry.EndZoneDepth * 0.35f))), Surfaces.PaintedStripes, castsShadow: false);
         // The arrow points the way the parked tractor faces: to the far end, or out of the mouth for a reverse bay.
-        float arrowYaw = spec.EndFirst == "back" ? 180f : 0f;
+        float arrowYaw = entry.EndFirst == "back" ? 180f : 0f;
         Visual.Attach(bay, Merge("bay-arrow", (MeshShapes.Plane(w * 0.45f, l * 0.4f), At(new Vector3(0, 0.024f, -l * 0.05f), yaw: arrowYaw))), Surfaces.PaintedArrow, castsShadow: false);
 
         var judge = (judgeParent ?? bay).CreateChild("BayJudge");
@@ -57,7 +57,7 @@ public static class BayPrefab
         volume.AddComponent<CheckParkedOrNot>();
         Bodies.TriggerBox(volume, new Vector3(0f, VolumeHeight / 2f, 0f), new Vector3(w - 0.2f, VolumeHeight, l - 0.2f));
 
-        foreach (var side in spec.Walls)
+        foreach (var side in entry.Walls)
         {
             var (centre, size) = side switch
             {
@@ -73,10 +73,10 @@ public static class BayPrefab
 
         // The end that goes in first meets its zone across the far end; the other end's zone lies past the far
         // line, so only an overshoot reaches it (and the wall zone holds the count while that happens).
-        float depth = spec.EndZoneDepth;
+        float depth = entry.EndZoneDepth;
         var deep = (new Vector3(0f, VolumeHeight / 2f, l / 2f - depth / 2f - WallThickness / 2f), new Vector3(w - 0.6f, VolumeHeight, depth));
         var beyond = (new Vector3(0f, VolumeHeight / 2f, l / 2f + 0.9f), new Vector3(w - 0.6f, VolumeHeight, 1.0f));
-        bool frontFirst = spec.EndFirst != "back";
+        bool frontFirst = entry.EndFirst != "back";
         var frontZone = judge.CreateChild("FrontZone");
         var front = frontZone.AddComponent<ParkingFrontCheck>();
         var (fc, fs) = frontFirst ? deep : beyond;
@@ -90,14 +90,14 @@ public static class BayPrefab
     }
 
     /// <summary>The top-view zone over a bay: the bay and the approach in front of its mouth.</summary>
-    public static SceneObject TopViewZone(SceneObject parent, BaySpec spec)
+    public static SceneObject TopViewZone(SceneObject parent, BayEntry entry)
     {
         var zone = parent.CreateChild("BayTopView");
-        zone.Placement.LocalPosition = spec.Position.ToVector();
-        zone.Placement.LocalRotation = Rotations.FromEuler(0f, spec.Heading, 0f);
+        zone.Placement.LocalPosition = entry.Position.ToVector();
+        zone.Placement.LocalRotation = Rotations.FromEuler(0f, entry.Heading, 0f);
         zone.AddComponent<CameraTopController>();
-        float approach = MathF.Max(6f, spec.Length);
-        Bodies.TriggerBox(zone, new Vector3(0f, 1.5f, -approach / 2f), new Vector3(spec.Width + 3f, 3f, spec.Length + approach));
+        float approach = MathF.Max(6f, entry.Length);
+        Bodies.TriggerBox(zone, new Vector3(0f, 1.5f, -approach / 2f), new Vector3(entry.Width + 3f, 3f, entry.Length + approach));
         return zone;
     }
 }

@@ -12,10 +12,10 @@ public static class FencePrefab
     /// <summary>Metres between wooden posts.</summary>
     public const float PostSpacing = 2.4f;
 
-    public static SceneObject Build(SceneObject parent, FenceSpec spec, string name)
+    public static SceneObject Build(SceneObject parent, FenceEntry entry, string name)
     {
-        var from = spec.From.ToVector();
-        var to = spec.To.ToVector();
+        var from = entry.From.ToVector();
+        var to = entry.To.ToVector();
         var run = to - from;
         run.Y = 0f;
         float length = run.Length();
@@ -26,7 +26,7 @@ public static class FencePrefab
 
         // Local z runs along the fence.
         float height;
-        switch (spec.Style)
+        switch (entry.Style)
         {
             case "hedge":
                 height = 1.5f;
@@ -50,7 +50,7 @@ public static class FencePrefab
                 Visual.Attach(fence, Merge("rails", parts.ToArray()), Surfaces.PlankNatural);
                 break;
         }
-        Bodies.StaticBox(fence, new Vector3(0f, height / 2f, 0f), new Vector3(spec.Style == "hedge" ? 1.1f : 0.5f, height, length));
+        Bodies.StaticBox(fence, new Vector3(0f, height / 2f, 0f), new Vector3(entry.Style == "hedge" ? 1.1f : 0.5f, height, length));
         return fence;
     }
 }

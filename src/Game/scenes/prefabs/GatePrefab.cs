@@ -20,12 +20,12 @@ public static class GatePrefab
     /// <summary>Game-clock seconds a full swing takes.</summary>
     public const float SwingSeconds = 1.6f;
 
-    public static SceneObject Build(SceneObject parent, GateSpec spec)
+    public static SceneObject Build(SceneObject parent, GateEntry entry)
     {
-        float w = spec.Width;
-        var gate = parent.CreateChild(spec.Name);
-        gate.Placement.LocalPosition = spec.Position.ToVector();
-        gate.Placement.LocalRotation = Rotations.FromEuler(0f, spec.Heading, 0f);
+        float w = entry.Width;
+        var gate = parent.CreateChild(entry.Name);
+        gate.Placement.LocalPosition = entry.Position.ToVector();
+        gate.Placement.LocalRotation = Rotations.FromEuler(0f, entry.Heading, 0f);
         var rig = gate.AddComponent<AnimationRig>();
         var swing = gate.AddComponent<GateSwing>();
         swing.OpenAngle = OpenAngle;
@@ -63,8 +63,8 @@ public static class GatePrefab
         var zone = gate.CreateChild("GateZone");
         var opener = zone.AddComponent<GateOpenClose>();
         opener.anim = rig;
-        opener.Delay = spec.Delay;
-        Bodies.TriggerBox(zone, new Vector3(0f, 1.2f, 0f), new Vector3(w + 3f, 2.4f, spec.ZoneReach * 2f));
+        opener.Delay = entry.Delay;
+        Bodies.TriggerBox(zone, new Vector3(0f, 1.2f, 0f), new Vector3(w + 3f, 2.4f, entry.ZoneReach * 2f));
         _ = swing;
         return gate;
     }

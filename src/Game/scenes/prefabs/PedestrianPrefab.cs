@@ -14,26 +14,26 @@ namespace TractorPark.Game.Scenes.Prefabs;
 public static class PedestrianPrefab
 {
     /// <summary>Builds the walker standing on its start point, facing the next one, which it heads for first.</summary>
-    public static SceneObject Build(SceneObject parent, PedestrianSpec spec, EditorPathCreate path)
+    public static SceneObject Build(SceneObject parent, PedestrianEntry entry, EditorPathCreate path)
     {
-        var root = parent.CreateChild(spec.Name);
-        var start = path.path_objs[spec.StartPoint].Placement.Position;
+        var root = parent.CreateChild(entry.Name);
+        var start = path.path_objs[entry.StartPoint].Placement.Position;
         root.Placement.LocalPosition = start;
-        var next = path.path_objs[(spec.StartPoint + 1) % path.path_objs.Count].Placement.Position;
+        var next = path.path_objs[(entry.StartPoint + 1) % path.path_objs.Count].Placement.Position;
         root.Placement.LocalRotation = Rotations.LookRotation(next - start, Vector3.UnitY);
         var follower = root.AddComponent<MoveOnEditorPath>();
         follower.pathToFollow = path;
-        follower.speed = spec.Speed;
-        follower.CurretWayPointID = (spec.StartPoint + 1) % path.path_objs.Count;
+        follower.speed = entry.Speed;
+        follower.CurretWayPointID = (entry.StartPoint + 1) % path.path_objs.Count;
         follower.pathname = path.Name;
         Bodies.Kinematic(root);
 
         var walker = root.CreateChild("Walker");
-        var figure = FigurePrefab.Build(walker, "Figure", Rgba.FromHex(spec.Shirt));
+        var figure = FigurePrefab.Build(walker, "Figure", Rgba.FromHex(entry.Shirt));
         figure.Tag = "Pedestrian";
         figure.AddComponent<CharacterAnimController>();
         // A pedestrian with somewhere to go walks from the start (what CharacterWalk sets).
-        if (spec.Speed > 0f) figure.GetComponent<AnimationRig>()!.SetBool(WalkCycle.WalkBool, true);
+        if (entry.Speed > 0f) figure.GetComponent<AnimationRig>()!.SetBool(WalkCycle.WalkBool, true);
         Bodies.SolidBox(figure, new Vector3(0f, 0.9f, 0f), new Vector3(0.6f, 1.8f, 0.45f));
         return root;
     }

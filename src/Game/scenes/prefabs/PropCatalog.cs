@@ -43,13 +43,13 @@ public static class PropCatalog
     /// Places a prop under <paramref name="parent"/>. A solid prop collides as its shape's boxes and carries
     /// <paramref name="tag"/> (an "Obstacle" for the crash rule).
     /// </summary>
-    public static SceneObject Build(SceneObject parent, PropSpec spec, string name, bool solid, string tag = "Obstacle")
+    public static SceneObject Build(SceneObject parent, PropEntry entry, string name, bool solid, string tag = "Obstacle")
     {
-        var shape = Shape(spec.Kind);
+        var shape = Shape(entry.Kind);
         var prop = parent.CreateChild(name);
-        prop.Placement.LocalPosition = spec.Position.ToVector();
-        prop.Placement.LocalRotation = Rotations.FromEuler(0f, spec.Heading, 0f);
-        prop.Placement.LocalScale = new System.Numerics.Vector3(spec.Scale);
+        prop.Placement.LocalPosition = entry.Position.ToVector();
+        prop.Placement.LocalRotation = Rotations.FromEuler(0f, entry.Heading, 0f);
+        prop.Placement.LocalScale = new System.Numerics.Vector3(entry.Scale);
         foreach (var (mesh, surface, shadow) in shape.Parts) Visual.Attach(prop, mesh, surface, shadow);
         if (solid)
         {

@@ -19,7 +19,7 @@ public static class ShowcaseYard
     /// <summary>Where the gate stands along the east fence (z, metres), onto the paddock lane.</summary>
     public const float GateZ = 14f;
 
-    public static readonly BaySpec Bay = new()
+    public static readonly BayEntry Bay = new()
     {
         Position = Spot.Ground(9f, 5f),
         Width = 4.6f,
@@ -29,10 +29,10 @@ public static class ShowcaseYard
 
     public static void Build(SceneObject environment, SceneObject world)
     {
-        AreaPrefabs.Ground(environment, new GroundSpec { Width = 200f, Depth = 200f, Surface = "grass" });
-        AreaPrefabs.Patch(environment, new PatchSpec { Position = Spot.Ground(-1f, 3f), Width = 30f, Length = 24f, Surface = "concrete" }, "Yard", 0);
-        AreaPrefabs.Patch(environment, new PatchSpec { Position = Spot.Ground(40f, GateZ), Width = 6f, Length = 40f, Heading = 90f, Surface = "dirt" }, "Track", 1);
-        AreaPrefabs.Patch(environment, new PatchSpec { Position = Spot.Ground(-2f, 19f), Width = 14f, Length = 8f, Surface = "gravel" }, "BarnApron", 2);
+        AreaPrefabs.Ground(environment, new GroundEntry { Width = 200f, Depth = 200f, Surface = "grass" });
+        AreaPrefabs.Patch(environment, new PatchEntry { Position = Spot.Ground(-1f, 3f), Width = 30f, Length = 24f, Surface = "concrete" }, "Yard", 0);
+        AreaPrefabs.Patch(environment, new PatchEntry { Position = Spot.Ground(40f, GateZ), Width = 6f, Length = 40f, Heading = 90f, Surface = "dirt" }, "Track", 1);
+        AreaPrefabs.Patch(environment, new PatchEntry { Position = Spot.Ground(-2f, 19f), Width = 14f, Length = 8f, Surface = "gravel" }, "BarnApron", 2);
 
         var buildings = environment.CreateChild("Buildings");
         Prop(buildings, "barn", -2f, 27f, 180f);
@@ -76,7 +76,7 @@ public static class ShowcaseYard
         Fence(fences, "FenceEastNorth", 20f, GateZ + half, 20f, 20f);
 
         var gates = world.CreateChild("Gates");
-        var gate = GatePrefab.Build(gates, new GateSpec { Name = "YardGate", Position = Spot.Ground(20f, GateZ), Heading = 90f, Width = GateWidth });
+        var gate = GatePrefab.Build(gates, new GateEntry { Name = "YardGate", Position = Spot.Ground(20f, GateZ), Heading = 90f, Width = GateWidth });
         gate.AddComponent<GateCycle>();
 
         BayPrefab.Build(world, Bay);
@@ -88,15 +88,15 @@ public static class ShowcaseYard
         for (int i = 0; i < points.Length; i++)
             round.CreateChild($"Point{i}").Placement.LocalPosition = new Vector3(points[i].X, 0f, points[i].Z);
         path.CollectPoints();
-        PedestrianPrefab.Build(people, new PedestrianSpec { Name = "Farmhand", Path = round.Name, Speed = 1.3f, StartPoint = 1, Shirt = "#C8453A" }, path);
+        PedestrianPrefab.Build(people, new PedestrianEntry { Name = "Farmhand", Path = round.Name, Speed = 1.3f, StartPoint = 1, Shirt = "#C8453A" }, path);
     }
 
     private static void Prop(SceneObject parent, string kind, float x, float z, float heading, float scale = 1f)
     {
         int n = parent.Children.Count + 1;
-        PropCatalog.Build(parent, new PropSpec { Kind = kind, Position = Spot.Ground(x, z), Heading = heading, Scale = scale }, $"{kind}{n}", solid: true);
+        PropCatalog.Build(parent, new PropEntry { Kind = kind, Position = Spot.Ground(x, z), Heading = heading, Scale = scale }, $"{kind}{n}", solid: true);
     }
 
     private static void Fence(SceneObject parent, string name, float x0, float z0, float x1, float z1) =>
-        FencePrefab.Build(parent, new FenceSpec { From = Spot.Ground(x0, z0), To = Spot.Ground(x1, z1) }, name);
+        FencePrefab.Build(parent, new FenceEntry { From = Spot.Ground(x0, z0), To = Spot.Ground(x1, z1) }, name);
 }

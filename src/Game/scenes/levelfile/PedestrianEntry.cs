@@ -1,7 +1,7 @@
 namespace TractorPark.Game.Scenes.LevelFiles;
 
 /// <summary>A person walking a path. Running one over fails the level four seconds later.</summary>
-public sealed record PedestrianSpec
+public sealed record PedestrianEntry
 {
     public string Name { get; init; } = "";
 

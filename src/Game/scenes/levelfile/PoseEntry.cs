@@ -1,7 +1,7 @@
 namespace TractorPark.Game.Scenes.LevelFiles;
 
 /// <summary>Where something stands and which way it faces (degrees clockwise from north).</summary>
-public sealed record PoseSpec
+public sealed record PoseEntry
 {
     public Spot Position { get; init; }
 

@@ -1,11 +1,11 @@
 namespace TractorPark.Game.Scenes.LevelFiles;
 
 /// <summary>A self-driving car lapping the level's race loop.</summary>
-public sealed record AICarSpec
+public sealed record AICarEntry
 {
     public string Name { get; init; } = "";
 
-    public PoseSpec Start { get; init; } = new();
+    public PoseEntry Start { get; init; } = new();
 
     /// <summary>"car" or "pickup".</summary>
     public string Look { get; init; } = "car";

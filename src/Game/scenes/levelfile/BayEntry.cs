@@ -5,9 +5,9 @@ namespace TractorPark.Game.Scenes.LevelFiles;
 /// <see cref="EndFirst"/> goes in first: that end's zone lies across the far end, the other end's zone just
 /// past the far line, so only the right way round completes and the wrong one raises the hint.
 /// </summary>
-public sealed record BaySpec : AreaSpec
+public sealed record BayEntry : AreaEntry
 {
-    public BaySpec()
+    public BayEntry()
     {
         Width = 4.6f;
         Length = 8f;

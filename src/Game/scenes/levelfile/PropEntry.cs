@@ -1,7 +1,7 @@
 namespace TractorPark.Game.Scenes.LevelFiles;
 
 /// <summary>One prop from the prefab list (bale, bale-stack, barn, shed, tree, pine, bush, trough, crate, barrel, silo, sign, ...).</summary>
-public sealed record PropSpec
+public sealed record PropEntry
 {
     public string Kind { get; init; } = "";
 

@@ -1,7 +1,7 @@
 namespace TractorPark.Game.Scenes.LevelFiles;
 
 /// <summary>The level's ground: a flat field centred on the origin.</summary>
-public sealed record GroundSpec
+public sealed record GroundEntry
 {
     /// <summary>East-west size, metres.</summary>
     public float Width { get; init; } = 160f;

@@ -4,14 +4,14 @@ namespace TractorPark.Game.Scenes.LevelFiles;
 /// A pickup zone with people waiting in it: stand inside for more than three seconds and they climb aboard;
 /// then the drop point appears.
 /// </summary>
-public sealed record PickupSpec : AreaSpec
+public sealed record PickupEntry : AreaEntry
 {
     public string Name { get; init; } = "PickupZone";
 
     /// <summary>Where the waiting people stand.</summary>
     public List<Spot> Figures { get; init; } = new();
 
-    public DropSpec Drop { get; init; } = new();
+    public DropEntry Drop { get; init; } = new();
 
     /// <summary>
     /// Name of an earlier pickup's drop point: this pickup waits, hidden, until that drop point is on, so pick-ups

@@ -4,7 +4,7 @@ namespace TractorPark.Game.Scenes.LevelFiles;
 /// A swing gate across a lane, heading along the way through. It opens <see cref="Delay"/> seconds after the
 /// tractor enters its zone and closes when the tractor leaves the zone; its leaf is an "Obstacle".
 /// </summary>
-public sealed record GateSpec
+public sealed record GateEntry
 {
     public string Name { get; init; } = "";
 

@@ -7,7 +7,7 @@ namespace TractorPark.Game.Vehicle;
 /// kilograms, speeds in km/h, torques in newton-metres, angles in degrees. The root object of a built tractor
 /// sits on the ground midway between the axles; x is right, y up, z forward.
 /// </summary>
-public sealed record TractorSpec
+public sealed record TractorDesign
 {
     /// <summary>Name shown in the garage and given to the built root object.</summary>
     public string Name { get; init; } = "Tractor";

@@ -5,7 +5,7 @@ namespace TractorPark.Game.Scenes.LevelFiles;
 /// heading) to <see cref="Height"/> + <see cref="Rise"/> at its far end. Rise 0 makes a flat terrace; a terrace and
 /// the ramp up to it make a hill yard. Drives like the field; striking its side is no crash.
 /// </summary>
-public sealed record RampSpec : AreaSpec
+public sealed record RampEntry : AreaEntry
 {
     /// <summary>grass, dirt, gravel, concrete or asphalt.</summary>
     public string Surface { get; init; } = "grass";

@@ -1,7 +1,7 @@
 namespace TractorPark.Game.Scenes.LevelFiles;
 
 /// <summary>A rectangle on the ground: centre, size in metres and heading in degrees clockwise from north (+z).</summary>
-public record AreaSpec
+public record AreaEntry
 {
     public Spot Position { get; init; }
 

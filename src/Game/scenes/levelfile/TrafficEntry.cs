@@ -1,7 +1,7 @@
 namespace TractorPark.Game.Scenes.LevelFiles;
 
 /// <summary>A traffic car driving a path of the level (a loop) and braking for whatever is in front of it.</summary>
-public sealed record TrafficSpec
+public sealed record TrafficEntry
 {
     public string Name { get; init; } = "";
 

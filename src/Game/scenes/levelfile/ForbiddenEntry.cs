@@ -4,7 +4,7 @@ namespace TractorPark.Game.Scenes.LevelFiles;
 /// Ground the tractor must keep off. The object name "road" or "mountain" fails the level half a second after
 /// the tractor touches it; the tags "road", "cliff" and "WaterBasicDaytime" fail it when a watched body strikes it.
 /// </summary>
-public sealed record ForbiddenSpec : AreaSpec
+public sealed record ForbiddenEntry : AreaEntry
 {
     /// <summary>Object name: "road" or "mountain" for the touch rule, anything else for tag-only ground.</summary>
     public string Name { get; init; } = "road";

@@ -1,7 +1,7 @@
 namespace TractorPark.Game.Scenes.LevelFiles;
 
 /// <summary>Where the picked-up people get off; switched on when the pick-up is done, it removes the pickup zone.</summary>
-public sealed record DropSpec
+public sealed record DropEntry
 {
     public string Name { get; init; } = "DropPoint";
 

@@ -1,7 +1,7 @@
 namespace TractorPark.Game.Scenes.LevelFiles;
 
 /// <summary>A closed loop of points walked (or driven) in order; after the last point comes the first.</summary>
-public sealed record PathSpec
+public sealed record PathEntry
 {
     public string Name { get; init; } = "";
 

@@ -1,7 +1,7 @@
 namespace TractorPark.Game.Scenes.LevelFiles;
 
 /// <summary>A straight run of fence between two ground points; solid and tagged "Obstacle".</summary>
-public sealed record FenceSpec
+public sealed record FenceEntry
 {
     public Spot From { get; init; }
 
