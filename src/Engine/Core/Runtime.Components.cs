@@ -224,6 +224,7 @@ public sealed partial class Runtime
             }
             if (c.CreatedRun && c is IDestroyHook d) Call(c, d.Destroyed);
             c.IsDestroyed = true;
+            StructureChanged();
             Destroying?.Invoke(c);
         }
         o.IsDestroyed = true;
