@@ -32,6 +32,7 @@ public sealed partial class Runtime
     {
         c.Serial = serial++;
         pendingCreate.Add(c);
+        StructureChanged();
     }
 
     /// <summary>Wakes components made since the last call (Created, then Enabled), in the order they were made.</summary>
@@ -223,10 +224,12 @@ public sealed partial class Runtime
             }
             if (c.CreatedRun && c is IDestroyHook d) Call(c, d.Destroyed);
             c.IsDestroyed = true;
+            StructureChanged();
             Destroying?.Invoke(c);
         }
         o.IsDestroyed = true;
         hooksDirty = true;
+        StructureChanged();
     }
 
     /// <summary>Raised for each component as it is destroyed (physics drops its bodies here).</summary>

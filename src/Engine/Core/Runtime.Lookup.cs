@@ -5,15 +5,39 @@ public sealed partial class Runtime
     /// <summary>The scene new root objects go into: the one being built, else the active scene.</summary>
     internal Scene ActiveSceneForCreation => building ?? Scenes.Active;
 
+    // Handlers look up the same few types every frame (and class-level accessors look again while their object is
+    // missing); each answer, found or not, holds until objects, components or scenes change.
+    private readonly Dictionary<Type, FirstFound> firstActive = new();
+    private readonly Dictionary<Type, FirstFound> firstAny = new();
+    private long structureVersion;
+
+    private readonly record struct FirstFound(long Version, object? Found);
+
+    /// <summary>Objects, components, activity, parents or loaded scenes changed: cached lookups are stale.</summary>
+    internal void StructureChanged() => structureVersion++;
+
     /// <summary>First live component of type T on an active object, in scene order then hierarchy order.</summary>
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in Scenes.Loaded)
-            foreach (var root in scene.Roots)
+        var cache = includeInactive ? firstAny : firstActive;
+        if (cache.TryGetValue(typeof(T), out var known) && known.Version == structureVersion) return (T?)known.Found;
+        var found = SearchFirst<T>(includeInactive);
+        cache[typeof(T)] = new FirstFound(structureVersion, found);
+        return found;
+    }
+
+    private T? SearchFirst<T>(bool includeInactive) where T : class
+    {
+        var loaded = Scenes.LoadedList;
+        for (int i = 0; i <= loaded.Count; i++)
+        {
+            var roots = (i < loaded.Count ? loaded[i] : Scenes.Kept).RootList;
+            for (int r = 0; r < roots.Count; r++)
             {
-                var found = root.GetComponentInChildren<T>(includeInactive);
+                var found = roots[r].GetComponentInChildren<T>(includeInactive);
                 if (found is not null) return found;
             }
+        }
         return null;
     }
 

@@ -28,6 +28,7 @@ public sealed class Scene
     {
         var o = NewObject(name);
         roots.Add(o);
+        Runtime.StructureChanged();
         return o;
     }
 
@@ -36,9 +37,16 @@ public sealed class Scene
     internal void AddRoot(SceneObject o)
     {
         if (!roots.Contains(o)) roots.Add(o);
+        Runtime.StructureChanged();
     }
 
-    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+    internal void RemoveRoot(SceneObject o)
+    {
+        roots.Remove(o);
+        Runtime.StructureChanged();
+    }
+
+    internal List<SceneObject> RootList => roots;
 
     /// <summary>Every object of the scene, depth first in hierarchy order.</summary>
     public IEnumerable<SceneObject> AllObjects()

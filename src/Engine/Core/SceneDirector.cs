@@ -148,6 +148,7 @@ public sealed class SceneDirector
     {
         var scene = new Scene(runtime, name, kept: false);
         loaded.Add(scene);
+        runtime.StructureChanged();
         runtime.BeginBuilding(scene);
         try { builders[name](scene); }
         catch (Exception e) { runtime.Log.Write($"Error building scene \"{name}\": {e.GetType().Name}: {e.Message}"); }
@@ -164,5 +165,6 @@ public sealed class SceneDirector
             scene.IsLoaded = false;
         }
         loaded.Clear();
+        runtime.StructureChanged();
     }
 }

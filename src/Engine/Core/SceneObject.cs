@@ -76,6 +76,7 @@ public sealed class SceneObject
         if (activeSelf == value || IsDestroyed) return;
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
+        Runtime.StructureChanged();
         if (wasActive != ActiveInHierarchy) Runtime.ActivationChanged(this);
     }
 
@@ -90,6 +91,7 @@ public sealed class SceneObject
         bool wasActive = ActiveInHierarchy;
         if (parent is not null) parent.children.Remove(this); else Scene.RemoveRoot(this);
         parent = newParent;
+        Runtime.StructureChanged();
         if (newParent is not null)
         {
             newParent.children.Add(this);
@@ -124,7 +126,11 @@ public sealed class SceneObject
         return component;
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        Runtime.StructureChanged();
+    }
 
     public T? GetComponent<T>() where T : class
     {
@@ -232,6 +238,7 @@ public sealed class SceneObject
     {
         if (parent is not null) parent.children.Remove(this); else Scene.RemoveRoot(this);
         parent = null;
+        Runtime.StructureChanged();
     }
 
     public override string ToString() => Name;

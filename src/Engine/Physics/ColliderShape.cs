@@ -15,7 +15,11 @@ internal sealed class ColliderShape : TransformedShape
     {
         Collider = collider;
         Record = record;
+        exactRay = inner is BoxShape or SphereShape;
     }
+
+    // Boxes and balls have exact ray tests of their own; the wrapper's general one iterates and costs ten times as much.
+    private readonly bool exactRay;
 
     public Collider Collider { get; }
 
@@ -29,4 +33,20 @@ internal sealed class ColliderShape : TransformedShape
 
     /// <summary>Lossy scale of the collider's object the shape was made at.</summary>
     public Vector3 Scale { get; init; }
+
+    /// <summary>A ray in the body's frame, tested in the inner shape's frame (the placement is a pure rotation and shift).</summary>
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        if (!exactRay) return base.LocalRayCast(origin, direction, out normal, out lambda);
+        var rotation = Transformation;
+        var innerOrigin = JVector.TransposedTransform(origin - Translation, rotation);
+        var innerDirection = JVector.TransposedTransform(direction, rotation);
+        if (!OriginalShape.LocalRayCast(innerOrigin, innerDirection, out var innerNormal, out lambda))
+        {
+            normal = JVector.Zero;
+            return false;
+        }
+        normal = JVector.Transform(innerNormal, rotation);
+        return true;
+    }
 }

@@ -7,7 +7,7 @@ namespace TractorPark.Engine.Physics;
 
 /// <summary>
 /// Our trigger pass, run after each world step: every trigger looks up the shapes whose boxes overlap its own
-/// and tests each pair exactly. Pairs of two static colliders and pairs within one body are never counted.
+/// and tests each pair exactly (box pairs by their separating axes, others by Jitter2's general test). Pairs of two static colliders and pairs within one body are never counted.
 /// Comparing this step's overlapping collider pairs with the last step's gives leave (reported first), then
 /// enter or stay for each pair in trigger order and, within a trigger, in the other colliders' creation order.
 /// A collider that leaves the world (switched off, destroyed) simply stops overlapping, so its pairs get a leave.
@@ -88,7 +88,10 @@ internal sealed class TriggerTracker
             var orientationB = otherHome.Body.Orientation;
             var positionA = home.Body.Position;
             var positionB = otherHome.Body.Position;
-            if (!NarrowPhase.Overlap(shape, otherShape, orientationA, orientationB, positionA, positionB)) continue;
+            bool overlap = BoxOverlap.TryTest(shape, otherShape, orientationA, orientationB, positionA, positionB, out bool boxes)
+                ? boxes
+                : NarrowPhase.Overlap(shape, otherShape, orientationA, orientationB, positionA, positionB);
+            if (!overlap) continue;
             currentKeys.Add(key);
             found.Add(new Pair(key, trigger, other, bodyA, ContactHooks.BodyObjectOf(other)));
         }

@@ -30,6 +30,10 @@ public sealed class LocatedStop : Component, IFrameHook
     public int count;
     private bool isOnce;
 
+    // The readout last written, so an unchanged distance costs no new string each frame.
+    private int shownMetres;
+    private string? shownText;
+
     /// <summary>The icon in use (the marker or the arrow), null before the first frame.</summary>
     public SceneObject? ObjectiveIcon => objectiveIcon;
 
@@ -44,7 +48,13 @@ public sealed class LocatedStop : Component, IFrameHook
         float w = camera.ScreenWidth, h = camera.ScreenHeight;
         float d = Vector3.Distance(current.Placement.Position, Placement.Position);
         dist = d;
-        distOnScreen.Text = ((int)((d - ReadoutOffset) * ReadoutScale)).ToString(CultureInfo.InvariantCulture) + "m";
+        int metres = (int)((d - ReadoutOffset) * ReadoutScale);
+        if (shownText is null || metres != shownMetres || !ReferenceEquals(distOnScreen.Text, shownText))
+        {
+            shownMetres = metres;
+            shownText = metres.ToString(CultureInfo.InvariantCulture) + "m";
+            distOnScreen.Text = shownText;
+        }
 
         if (!isOnce && d < ArrivalDistance && count < target.Length - 1)
         {

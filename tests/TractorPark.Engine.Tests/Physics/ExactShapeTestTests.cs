@@ -1,0 +1,98 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using TractorPark.Engine.Physics;
+
+namespace TractorPark.Engine.Tests.Physics;
+
+/// <summary>
+/// The exact box tests (ray casts on placed boxes and balls, box-against-box overlap) must agree with Jitter2's
+/// general iterative tests wherever the answer is clear-cut: pairs and rays whose answer does not flip when the
+/// shapes grow or shrink by a hair.
+/// </summary>
+public sealed class ExactShapeTestTests
+{
+    private static float Unit(Random r) => r.NextSingle() * 2f - 1f;
+
+    private static JQuaternion Turn(Random r) => JQuaternion.Normalize(new JQuaternion(Unit(r), Unit(r), Unit(r), Unit(r)));
+
+    private static JVector Size(Random r) => new(0.2f + r.NextSingle() * 3f, 0.2f + r.NextSingle() * 3f, 0.2f + r.NextSingle() * 3f);
+
+    private static ColliderShape Placed(RigidBodyShape inner, JVector at, JQuaternion turn) =>
+        new(inner, at, JMatrix.CreateFromQuaternion(turn), null!, null!);
+
+    [Fact]
+    public void Box_overlap_agrees_with_the_general_test()
+    {
+        var random = new Random(5);
+        int clearCut = 0;
+        for (int i = 0; i < 4000; i++)
+        {
+            var sizeA = Size(random);
+            var sizeB = Size(random);
+            var atA = new JVector(Unit(random), Unit(random), Unit(random));
+            var atB = new JVector(Unit(random), Unit(random), Unit(random));
+            var turnA = Turn(random);
+            var turnB = i % 4 == 0 ? JQuaternion.Identity : Turn(random);
+            var bodyTurnA = Turn(random);
+            var bodyTurnB = Turn(random);
+            var bodyA = new JVector(Unit(random) * 3f, Unit(random) * 3f, Unit(random) * 3f);
+            var bodyB = new JVector(Unit(random) * 3f, Unit(random) * 3f, Unit(random) * 3f);
+            bool General(float grow) => NarrowPhase.Overlap(Placed(new BoxShape(sizeA * grow), atA, turnA), Placed(new BoxShape(sizeB * grow), atB, turnB),
+                bodyTurnA, bodyTurnB, bodyA, bodyB);
+            bool expected = General(1f);
+            if (General(0.98f) != expected || General(1.02f) != expected) continue;
+            clearCut++;
+
+            Assert.True(BoxOverlap.TryTest(Placed(new BoxShape(sizeA), atA, turnA), Placed(new BoxShape(sizeB), atB, turnB),
+                bodyTurnA, bodyTurnB, bodyA, bodyB, out bool overlap));
+            Assert.Equal(expected, overlap);
+        }
+        Assert.True(clearCut > 3000);
+    }
+
+    [Fact]
+    public void Box_overlap_leaves_other_shapes_to_the_general_test()
+    {
+        var ball = Placed(new SphereShape(1f), JVector.Zero, JQuaternion.Identity);
+        var box = Placed(new BoxShape(1f), JVector.Zero, JQuaternion.Identity);
+        Assert.False(BoxOverlap.TryTest(ball, box, JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, JVector.Zero, out _));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Ray_casts_on_placed_boxes_and_balls_agree_with_the_general_test(bool ball)
+    {
+        var random = new Random(3);
+        var at = new JVector(0.1f, 0.5f, -0.3f);
+        var turn = Turn(random);
+        RigidBodyShape Inner(float grow) => ball ? new SphereShape(0.7f * grow) : new BoxShape(new JVector(2f, 1f, 4f) * grow);
+        // The general test is the placement wrapper's own (a plain transformed shape); the collider's is the exact one.
+        var general = new TransformedShape(Inner(1f), at, JMatrix.CreateFromQuaternion(turn));
+        var shrunk = new TransformedShape(Inner(0.99f), at, JMatrix.CreateFromQuaternion(turn));
+        var grown = new TransformedShape(Inner(1.01f), at, JMatrix.CreateFromQuaternion(turn));
+        var exact = Placed(Inner(1f), at, turn);
+        int hits = 0;
+        for (int i = 0; i < 4000; i++)
+        {
+            var origin = new JVector(Unit(random) * 4f, Unit(random) * 4f, Unit(random) * 4f);
+            // Half the rays aim near the middle, so many hit; the rest point anywhere.
+            var direction = i % 2 == 0
+                ? at + new JVector(Unit(random), Unit(random), Unit(random)) - origin
+                : new JVector(Unit(random), Unit(random), Unit(random)) * (i % 3 == 0 ? 5f : 1f);
+            // The general test reports far-off "hits" for rays that pass by; only hits within reach count.
+            static bool Hit(RigidBodyShape s, JVector o, JVector d, out JVector n, out float l) => s.LocalRayCast(o, d, out n, out l) && l < 100f;
+            bool expected = Hit(general, origin, direction, out var normal, out float lambda);
+            if (Hit(shrunk, origin, direction, out _, out _) != expected || Hit(grown, origin, direction, out _, out _) != expected) continue;
+
+            Assert.Equal(expected, Hit(exact, origin, direction, out var exactNormal, out float exactLambda));
+            if (!expected) continue;
+            hits++;
+            Assert.Equal(lambda, exactLambda, 2e-3f);
+            // Zero normals (the ray starts inside) must agree; elsewhere the faces hit do.
+            Assert.Equal(normal.Equals(JVector.Zero), exactNormal.Equals(JVector.Zero));
+        }
+        Assert.True(hits > 500, $"{hits} clear-cut hits");
+    }
+}
