@@ -9,6 +9,7 @@ var benchmarks = new (string Name, Func<string[], int> Run)[]
     ("ui", _ => { UiBench.Run(Console.Out); return 0; }),
     ("render", RenderBench.Run),
     ("render-check", RenderBench.Check),
+    ("scene-fps", SceneFpsBench.Run),
     ("traffic", _ => { TrafficBench.Run(); return 0; }),
     ("physics", PhysicsBench.Run),
 };

@@ -27,7 +27,7 @@ internal static unsafe class RenderBench
             Console.WriteLine("render-check: skipped, no display");
             return 0;
         }
-        return RenderCheck.Run(Option(args, "--out") ?? "artifacts/render");
+        return RenderCheck.Run(BenchOptions.Get(args, "--out") ?? "artifacts/render");
     }
 
     public static int Run(string[] args)
@@ -39,8 +39,8 @@ internal static unsafe class RenderBench
         }
         int frames = 300, width = 1280, height = 720;
         bool msaa = !GraphicsProbe.LikelySoftwareBeforeWindow();
-        if (Option(args, "--frames") is { } f) frames = int.Parse(f);
-        if (Option(args, "--size") is { } size)
+        if (BenchOptions.Get(args, "--frames") is { } f) frames = int.Parse(f);
+        if (BenchOptions.Get(args, "--size") is { } size)
         {
             var wh = size.Split('x');
             width = int.Parse(wh[0]);
@@ -87,17 +87,6 @@ internal static unsafe class RenderBench
             Raylib.CloseWindow();
         }
         return 0;
-    }
-
-    // "--name=value", or "--name value" for a number (the benchmark table takes other bare words for names).
-    private static string? Option(string[] args, string name)
-    {
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (args[i].StartsWith(name + "=", StringComparison.Ordinal)) return args[i][(name.Length + 1)..];
-            if (args[i] == name && i + 1 < args.Length && int.TryParse(args[i + 1], out _)) return args[i + 1];
-        }
-        return null;
     }
 
     private static int CountVisuals(Runtime probe, int extra)

@@ -40,6 +40,8 @@ internal sealed class FrameRenderer : IDisposable
 
     public RenderStats Stats { get; private set; }
 
+    public RenderTimings Timings { get; private set; }
+
     /// <summary>Meshes held on the GPU now.</summary>
     public int CachedMeshes => meshes.Count;
 
@@ -50,6 +52,12 @@ internal sealed class FrameRenderer : IDisposable
     {
         frameNumber++;
         Rlgl.DrawRenderBatchActive();
+        long started = 0, shadowDone = 0;
+        if (settings.TimePasses)
+        {
+            GlNative.Finish();
+            started = System.Diagnostics.Stopwatch.GetTimestamp();
+        }
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
 
@@ -85,6 +93,11 @@ internal sealed class FrameRenderer : IDisposable
         Array.Sort(blendKeys, blendOrder, 0, blended);
 
         shadows?.Render(frame, settings, meshes, frameNumber);
+        if (settings.TimePasses)
+        {
+            GlNative.Finish();
+            shadowDone = System.Diagnostics.Stopwatch.GetTimestamp();
+        }
 
         Rlgl.Viewport(0, 0, width, height);
         var fog = frame.Lighting.FogColour;
@@ -127,6 +140,12 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.Viewport(0, 0, width, height);
 
+        if (settings.TimePasses)
+        {
+            GlNative.Finish();
+            var now = System.Diagnostics.Stopwatch.GetTimestamp();
+            Timings = new RenderTimings(Milliseconds(started, shadowDone), Milliseconds(started, now));
+        }
         if (frameNumber % 60 == 0) meshes.Sweep(frameNumber);
         Stats = new RenderStats(opaque + blended, culled, shadows?.CastersDrawn ?? 0, blended, frame.Particles.Count, meshes.Count);
     }
@@ -230,6 +249,8 @@ internal sealed class FrameRenderer : IDisposable
         keys = new TKey[size];
         order = new int[size];
     }
+
+    private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
 
     private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 

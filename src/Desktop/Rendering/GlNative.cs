@@ -46,6 +46,10 @@ internal static unsafe class GlNative
     [DllImport("libGL.so.1", EntryPoint = "glDisable")]
     public static extern void Disable(uint capability);
 
+    /// <summary>Waits until GL has drawn everything asked so far (software GL draws late): for timing passes only.</summary>
+    [DllImport("libGL.so.1", EntryPoint = "glFinish")]
+    public static extern void Finish();
+
     /// <summary>Draws <paramref name="count"/> 16-bit indices of the bound vertex array as triangles.</summary>
     [DllImport("raylib", EntryPoint = "rlDrawVertexArrayElements")]
     public static extern void DrawElements(int offset, int count, void* buffer);

@@ -23,4 +23,10 @@ public sealed record RenderSettings
 
     /// <summary>Most particles drawn in one frame; the rest are skipped.</summary>
     public int MaxParticles { get; init; } = 4000;
+
+    /// <summary>
+    /// Benchmarks only: waits for GL after the shadow pass and after the whole 3D view so their milliseconds can be
+    /// told apart (<see cref="SceneRenderer.Timings"/>). Slows the frame a little; off in the game.
+    /// </summary>
+    public bool TimePasses { get; init; }
 }

@@ -28,6 +28,9 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
     /// <summary>What the last <see cref="Draw"/> drew.</summary>
     public RenderStats Stats => renderer.Stats;
 
+    /// <summary>How long the last <see cref="Draw"/> took on the GPU, when <see cref="RenderSettings.TimePasses"/> is on.</summary>
+    public RenderTimings Timings => renderer.Timings;
+
     /// <summary>
     /// Draws the scenes of <paramref name="runtime"/>. <paramref name="interpolation"/> is how far the game clock
     /// stands between the last fixed step and the next (the clock's StepInterpolation), 0 to 1.

@@ -48,17 +48,25 @@ internal static class Paint
     /// <summary>A soft shadow: layered rounded rectangles that fade outward, dropped a little below the box.</summary>
     public static void SoftShadow(UiBox b, float radius, float spread, float alpha)
     {
-        if (spread < 1f || alpha <= 0f) return;
+        if (spread < 1f || alpha <= 0f || b.Width <= 0f || b.Height <= 0f) return;
         int layers = Math.Clamp((int)(spread / 2.5f), 3, 8);
         var dropped = b with { Y = b.Y + spread * 0.35f };
+        radius = Math.Clamp(radius, 0f, MathF.Min(b.Width, b.Height) * 0.5f);
+        if (ShadowTextures.Current is { } textures)
+        {
+            textures.Draw(dropped, radius, spread, layers, alpha);
+            return;
+        }
         for (int i = layers; i >= 1; i--)
         {
             float t = i / (float)layers;
             float grow = spread * t;
-            float a = alpha * (1f - t) * (1f - t) * 2.2f / layers + alpha * 0.04f;
-            Rounded(dropped.Inset(-grow), radius + grow, ToColor(Rgba.Black, Math.Clamp(a, 0f, 1f)));
+            Rounded(dropped.Inset(-grow), radius + grow, ToColor(Rgba.Black, Math.Clamp(ShadowLayerAlpha(t, alpha, layers), 0f, 1f)));
         }
     }
+
+    // Outer layers fade out; a faint floor keeps the edge of each one soft rather than stepped.
+    internal static float ShadowLayerAlpha(float t, float alpha, int layers) => alpha * (1f - t) * (1f - t) * 2.2f / layers + alpha * 0.04f;
 
     public static int Segments(float radius) => Math.Clamp((int)(radius * 0.6f), 6, 24);
 

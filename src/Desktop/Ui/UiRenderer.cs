@@ -17,6 +17,7 @@ public sealed class UiRenderer : IFrameDrawer, IDisposable
 
     private readonly UiFonts fonts;
     private readonly TextPainter text;
+    private readonly ShadowTextures shadows = new();
 
     public UiRenderer()
     {
@@ -36,7 +37,9 @@ public sealed class UiRenderer : IFrameDrawer, IDisposable
         var ui = UiSystem.For(runtime);
         ui.SetScreenSize(width, height);
         ui.Refresh();
-        DrawElements(ui);
+        ShadowTextures.Current = shadows;
+        try { DrawElements(ui); }
+        finally { ShadowTextures.Current = null; }
         DrawOverlay(runtime, width, height);
     }
 
@@ -122,5 +125,9 @@ public sealed class UiRenderer : IFrameDrawer, IDisposable
         }
     }
 
-    public void Dispose() => fonts.Dispose();
+    public void Dispose()
+    {
+        fonts.Dispose();
+        shadows.Dispose();
+    }
 }
