@@ -41,14 +41,24 @@ public sealed partial class LevelManager : Component, IStartHook, IFrameHook
         MissionPanel?.SetActive(true);
     }
 
+    private int shownMinutes = int.MinValue;
+    private int shownSeconds = int.MinValue;
+    private string? shownText;
+
     public void Frame()
     {
         if (!StartGame) return;
         timeLeft -= Clock.FrameDelta;
         int minutes = (int)MathF.Floor(timeLeft / 60.0f);
         int seconds = (int)MathF.Floor(timeLeft - (float)(minutes * 60));
-        if (TimerText is not null)
-            TimerText.Text = string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, seconds);
+        // The text only changes once a second; formatting it every frame would make garbage for nothing.
+        if (TimerText is not null && (minutes != shownMinutes || seconds != shownSeconds || !ReferenceEquals(TimerText.Text, shownText)))
+        {
+            shownText = string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, seconds);
+            TimerText.Text = shownText;
+            shownMinutes = minutes;
+            shownSeconds = seconds;
+        }
         if (timeLeft < 0f)
         {
             LevelFailed();
