@@ -41,6 +41,33 @@ internal static class NatureShapes
             .Box(new Vector3(0, 1.5f, 0), new Vector3(0.8f, 3f, 0.8f));
     }
 
+    /// <summary>
+    /// The tree as seen on the horizon, over 100 m out: the same crown and trunk in fewer facets, without the branch
+    /// (a handful of pixels there).
+    /// </summary>
+    public static PropShape FarTree()
+    {
+        var trunk = Merge("far-tree-trunk", (FoliageShapes.Tube(0.28f, 3.2f, 5), At(0, 1.6f, 0)));
+        var crown = Merge("far-tree-crown",
+            (FoliageShapes.Ball(2.3f, 8, 5), At(0, 4.8f, 0)),
+            (FoliageShapes.Ball(1.7f, 6, 4), At(1.4f, 4.2f, 0.6f)),
+            (FoliageShapes.Ball(1.6f, 6, 4), At(-1.3f, 4.4f, -0.5f)),
+            (FoliageShapes.Ball(1.5f, 6, 4), At(0.2f, 6.1f, -0.4f)));
+        return new PropShape().Part(trunk, Surfaces.Bark).Part(crown, Surfaces.Leaves);
+    }
+
+    /// <summary>The pine as seen on the horizon; from there no tier is seen from below, so none has a base.</summary>
+    public static PropShape FarPine()
+    {
+        var trunk = Merge("far-pine-trunk", (FoliageShapes.Tube(0.22f, 2.2f, 5), At(0, 1.1f, 0)));
+        var needles = Merge("far-pine-needles",
+            (FoliageShapes.Tier(2.1f, 3.2f, 7, withBase: false), At(0, 3.0f, 0)),
+            (FoliageShapes.Tier(1.7f, 2.8f, 7, withBase: false), At(0, 4.6f, 0)),
+            (FoliageShapes.Tier(1.2f, 2.4f, 6, withBase: false), At(0, 6.1f, 0)),
+            (FoliageShapes.Tier(0.7f, 1.8f, 5, withBase: false), At(0, 7.3f, 0)));
+        return new PropShape().Part(trunk, Surfaces.Bark).Part(needles, Surfaces.LeavesDark);
+    }
+
     /// <summary>A round bush about 1.6 m high.</summary>
     public static PropShape Bush()
     {
