@@ -36,7 +36,7 @@ internal static class SceneFpsBench
         try
         {
             Console.WriteLine($"scene-fps: {width}x{height}, {frames} frames per scene and mode");
-            Console.WriteLine("scene          meshes  drawn casters |  mean    p95   fps | game shadow  3D-rest   UI   swap (ms, timed frames)");
+            Console.WriteLine("scene          meshes triangles  drawn casters |  mean    p95   fps | game shadow  3D-rest   UI   swap (ms, timed frames)");
             using var ui = new UiRenderer();
             foreach (var name in scenes) RunScene(name.Trim(), frames, ui);
         }
@@ -102,8 +102,10 @@ internal static class SceneFpsBench
             Array.Sort(times);
             double mean = times.Average(), p95 = times[(int)(frames * 0.95)];
             var s = plain.Stats;
-            int meshes = RenderWorld.Of(runtime).Visuals.Count;
-            Console.WriteLine($"{name,-14} {meshes,6} {s.Meshes,6} {s.ShadowCasters,7} | {mean,6:0.00} {p95,6:0.00} {1000 / mean,5:0} | " +
+            var visuals = RenderWorld.Of(runtime).Visuals;
+            int meshes = visuals.Count, triangles = 0;
+            foreach (var v in visuals) triangles += v.Mesh?.TriangleCount ?? 0;
+            Console.WriteLine($"{name,-14} {meshes,6} {triangles,9} {s.Meshes,6} {s.ShadowCasters,7} | {mean,6:0.00} {p95,6:0.00} {1000 / mean,5:0} | " +
                 $"{game / frames,4:0.0} {shadow / frames,6:0.0} {view / frames,8:0.0} {uiMs / frames,5:0.0} {swap / frames,6:0.0}");
         }
         finally

@@ -15,6 +15,13 @@ public sealed record RenderSettings
     /// <summary>How far ahead of the camera, along its view, the shadowed square is centred, as a share of its radius.</summary>
     public float ShadowAhead { get; init; } = 0.55f;
 
+    /// <summary>
+    /// Smallest caster drawn into the shadow map: bounding radius over distance from the camera (about half the
+    /// caster's angular size, radians). A cone or a bush well down the yard throws a shadow of a few pixels that nobody
+    /// misses, but costs the shadow pass its whole mesh. 0 draws every caster.
+    /// </summary>
+    public float ShadowMinCasterSize { get; init; } = 0.03f;
+
     /// <summary>Filtered shadow-map lookups per pixel: 1, 2 or 4 (each already blends four texels). More is softer and dearer.</summary>
     public int ShadowSamples { get; init; } = 2;
 

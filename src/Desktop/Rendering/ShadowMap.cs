@@ -90,6 +90,8 @@ internal sealed class ShadowMap : IDisposable
         GlNative.PolygonOffset(1.6f, 4f);
         program.Bind();
         var items = frame.Items;
+        var eye = frame.View.Position;
+        float minSize = settings.ShadowMinCasterSize;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -97,6 +99,7 @@ internal sealed class ShadowMap : IDisposable
             var p = Vector3.Transform(item.Centre, view);
             float r = item.Radius;
             if (MathF.Abs(p.X) > radius + r || MathF.Abs(p.Y) > radius + r || -p.Z < near - r || -p.Z > far + r) continue;
+            if (!LargeEnoughToCast(item.Centre, r, eye, minSize)) continue;
             var gpu = meshes.Get(item.Mesh, frameNumber);
             ShaderProgram.Set(mvpLoc, item.World * lightViewProjection);
             gpu.Draw();
@@ -107,6 +110,13 @@ internal sealed class ShadowMap : IDisposable
         GlNative.Disable(GlNative.PolygonOffsetFill);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>Whether a caster looks big enough from the eye for its shadow to be worth drawing.</summary>
+    internal static bool LargeEnoughToCast(Vector3 centre, float radius, Vector3 eye, float minSize)
+    {
+        float limit = radius / minSize; // farther than this and the caster is too small
+        return minSize <= 0f || Vector3.DistanceSquared(centre, eye) <= limit * limit;
     }
 
     private static unsafe uint LoadDepth16(int size)

@@ -16,6 +16,13 @@ public static class CountrysideScene
 {
     public const string Name = "Countryside";
 
+    // Horizon versions of the catalog's trees, made once like the catalog's shapes.
+    private static readonly Lazy<PropShape> FarTree = new(NatureShapes.FarTree);
+    private static readonly Lazy<PropShape> FarPine = new(NatureShapes.FarPine);
+
+    // A hill's centre is well below the ground, so only its upper half is ever seen.
+    private static readonly Lazy<MeshData> Hill = new(() => FoliageShapes.Dome(1f, 24, 12));
+
     [SceneBuilder(Name)]
     public static void Build(Scene scene)
     {
@@ -49,7 +56,7 @@ public static class CountrysideScene
             var hill = hills.CreateChild($"Hill{i + 1}");
             hill.Placement.LocalPosition = new Vector3(MathF.Sin(angle) * radius, -14f, MathF.Cos(angle) * radius);
             hill.Placement.LocalScale = new Vector3(90f + rng.Next(0, 60), 36f + rng.Next(0, 28), 70f + rng.Next(0, 40));
-            Visual.Attach(hill, MeshShapes.Sphere(1f, 24, 12), Surfaces.Hill, castsShadow: false);
+            Visual.Attach(hill, Hill.Value, Surfaces.Hill, castsShadow: false);
         }
 
         var trees = root.CreateChild("TreeLines");
@@ -59,8 +66,8 @@ public static class CountrysideScene
             float angle = i * MathF.Tau / 44f + (float)rng.NextDouble() * 0.08f;
             float radius = 112f + rng.Next(0, 14);
             var spot = new Spot(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
-            var kind = i % 4 == 0 ? "pine" : "tree";
-            PropCatalog.Build(trees, new PropEntry { Kind = kind, Position = spot, Heading = rng.Next(0, 360), Scale = 0.9f + (float)rng.NextDouble() * 0.6f }, $"FarTree{++count}", solid: false);
+            var shape = i % 4 == 0 ? FarPine.Value : FarTree.Value;
+            PropCatalog.Build(trees, shape, new PropEntry { Position = spot, Heading = rng.Next(0, 360), Scale = 0.9f + (float)rng.NextDouble() * 0.6f }, $"FarTree{++count}", solid: false);
         }
         for (int i = 0; i < 5; i++)
         {
@@ -71,7 +78,7 @@ public static class CountrysideScene
             farm.Placement.LocalRotation = Rotations.FromEuler(0f, angle * Rotations.Rad2Deg + 180f, 0f);
             PropCatalog.Build(farm, new PropEntry { Kind = "barn", Scale = 0.9f }, "Barn", solid: false);
             PropCatalog.Build(farm, new PropEntry { Kind = "silo", Position = new Spot(-9f, 0f, 2f), Scale = 0.8f }, "Silo", solid: false);
-            PropCatalog.Build(farm, new PropEntry { Kind = "tree", Position = new Spot(10f, 0f, -4f), Scale = 1.3f }, "Tree", solid: false);
+            PropCatalog.Build(farm, FarTree.Value, new PropEntry { Position = new Spot(10f, 0f, -4f), Scale = 1.3f }, "Tree", solid: false);
         }
     }
 }

@@ -10,14 +10,15 @@ internal static class NatureShapes
     /// <summary>A broad leafy tree about 7 m tall; the trunk is what collides.</summary>
     public static PropShape Tree()
     {
+        // Both trunk ends are hidden: the foot in the ground, the top and the branch's tip in the crown.
         var trunk = Merge("tree-trunk",
-            (MeshShapes.Cylinder(0.28f, 3.2f, 10), At(0, 1.6f, 0)),
-            (MeshShapes.Cylinder(0.12f, 1.6f, 8), At(new Vector3(0.5f, 3.2f, 0.1f), roll: -35f)));
+            (FoliageShapes.Tube(0.28f, 3.2f, 7), At(0, 1.6f, 0)),
+            (FoliageShapes.Tube(0.12f, 1.6f, 5), At(new Vector3(0.5f, 3.2f, 0.1f), roll: -35f)));
         var crown = Merge("tree-crown",
-            (MeshShapes.Sphere(2.3f, 14, 8), At(0, 4.8f, 0)),
-            (MeshShapes.Sphere(1.7f, 12, 7), At(1.4f, 4.2f, 0.6f)),
-            (MeshShapes.Sphere(1.6f, 12, 7), At(-1.3f, 4.4f, -0.5f)),
-            (MeshShapes.Sphere(1.5f, 12, 7), At(0.2f, 6.1f, -0.4f)));
+            (FoliageShapes.Ball(2.3f, 10, 6), At(0, 4.8f, 0)),
+            (FoliageShapes.Ball(1.7f, 8, 5), At(1.4f, 4.2f, 0.6f)),
+            (FoliageShapes.Ball(1.6f, 8, 5), At(-1.3f, 4.4f, -0.5f)),
+            (FoliageShapes.Ball(1.5f, 8, 5), At(0.2f, 6.1f, -0.4f)));
         return new PropShape()
             .Part(trunk, Surfaces.Bark)
             .Part(crown, Surfaces.Leaves)
@@ -27,25 +28,53 @@ internal static class NatureShapes
     /// <summary>A dark pine about 8 m tall.</summary>
     public static PropShape Pine()
     {
-        var trunk = Merge("pine-trunk", (MeshShapes.Cylinder(0.22f, 2.2f, 8), At(0, 1.1f, 0)));
+        // The trunk's top is inside the lowest tier.
+        var trunk = Merge("pine-trunk", (FoliageShapes.Tube(0.22f, 2.2f, 6), At(0, 1.1f, 0)));
         var needles = Merge("pine-needles",
-            (MeshShapes.Cone(2.1f, 3.2f, 12), At(0, 3.0f, 0)),
-            (MeshShapes.Cone(1.7f, 2.8f, 12), At(0, 4.6f, 0)),
-            (MeshShapes.Cone(1.2f, 2.4f, 12), At(0, 6.1f, 0)),
-            (MeshShapes.Cone(0.7f, 1.8f, 10), At(0, 7.3f, 0)));
+            (FoliageShapes.Tier(2.1f, 3.2f, 9), At(0, 3.0f, 0)),
+            (FoliageShapes.Tier(1.7f, 2.8f, 9), At(0, 4.6f, 0)),
+            (FoliageShapes.Tier(1.2f, 2.4f, 8), At(0, 6.1f, 0)),
+            (FoliageShapes.Tier(0.7f, 1.8f, 7), At(0, 7.3f, 0)));
         return new PropShape()
             .Part(trunk, Surfaces.Bark)
             .Part(needles, Surfaces.LeavesDark)
             .Box(new Vector3(0, 1.5f, 0), new Vector3(0.8f, 3f, 0.8f));
     }
 
+    /// <summary>
+    /// The tree as seen on the horizon, over 100 m out: the same crown and trunk in fewer facets, without the branch
+    /// (a handful of pixels there).
+    /// </summary>
+    public static PropShape FarTree()
+    {
+        var trunk = Merge("far-tree-trunk", (FoliageShapes.Tube(0.28f, 3.2f, 5), At(0, 1.6f, 0)));
+        var crown = Merge("far-tree-crown",
+            (FoliageShapes.Ball(2.3f, 8, 5), At(0, 4.8f, 0)),
+            (FoliageShapes.Ball(1.7f, 6, 4), At(1.4f, 4.2f, 0.6f)),
+            (FoliageShapes.Ball(1.6f, 6, 4), At(-1.3f, 4.4f, -0.5f)),
+            (FoliageShapes.Ball(1.5f, 6, 4), At(0.2f, 6.1f, -0.4f)));
+        return new PropShape().Part(trunk, Surfaces.Bark).Part(crown, Surfaces.Leaves);
+    }
+
+    /// <summary>The pine as seen on the horizon; from there no tier is seen from below, so none has a base.</summary>
+    public static PropShape FarPine()
+    {
+        var trunk = Merge("far-pine-trunk", (FoliageShapes.Tube(0.22f, 2.2f, 5), At(0, 1.1f, 0)));
+        var needles = Merge("far-pine-needles",
+            (FoliageShapes.Tier(2.1f, 3.2f, 7, withBase: false), At(0, 3.0f, 0)),
+            (FoliageShapes.Tier(1.7f, 2.8f, 7, withBase: false), At(0, 4.6f, 0)),
+            (FoliageShapes.Tier(1.2f, 2.4f, 6, withBase: false), At(0, 6.1f, 0)),
+            (FoliageShapes.Tier(0.7f, 1.8f, 5, withBase: false), At(0, 7.3f, 0)));
+        return new PropShape().Part(trunk, Surfaces.Bark).Part(needles, Surfaces.LeavesDark);
+    }
+
     /// <summary>A round bush about 1.6 m high.</summary>
     public static PropShape Bush()
     {
         var leaves = Merge("bush",
-            (MeshShapes.Sphere(0.95f, 12, 7), At(0, 0.7f, 0)),
-            (MeshShapes.Sphere(0.7f, 10, 6), At(0.7f, 0.55f, 0.2f)),
-            (MeshShapes.Sphere(0.65f, 10, 6), At(-0.6f, 0.5f, -0.3f)));
+            (FoliageShapes.Ball(0.95f, 9, 5), At(0, 0.7f, 0)),
+            (FoliageShapes.Ball(0.7f, 8, 5), At(0.7f, 0.55f, 0.2f)),
+            (FoliageShapes.Ball(0.65f, 8, 5), At(-0.6f, 0.5f, -0.3f)));
         return new PropShape()
             .Part(leaves, Surfaces.Hedge)
             .Box(new Vector3(0, 0.7f, 0), new Vector3(2.2f, 1.4f, 1.6f));

@@ -43,9 +43,12 @@ public static class PropCatalog
     /// Places a prop under <paramref name="parent"/>. A solid prop collides as its shape's boxes and carries
     /// <paramref name="tag"/> (an "Obstacle" for the crash rule).
     /// </summary>
-    public static SceneObject Build(SceneObject parent, PropEntry entry, string name, bool solid, string tag = "Obstacle")
+    public static SceneObject Build(SceneObject parent, PropEntry entry, string name, bool solid, string tag = "Obstacle") =>
+        Build(parent, Shape(entry.Kind), entry, name, solid, tag);
+
+    /// <summary>Places a prop of a given shape (the entry's kind is not looked at): for scenery with its own looks.</summary>
+    internal static SceneObject Build(SceneObject parent, PropShape shape, PropEntry entry, string name, bool solid, string tag = "Obstacle")
     {
-        var shape = Shape(entry.Kind);
         var prop = parent.CreateChild(name);
         prop.Placement.LocalPosition = entry.Position.ToVector();
         prop.Placement.LocalRotation = Rotations.FromEuler(0f, entry.Heading, 0f);
