@@ -35,14 +35,9 @@ public class LevelBayReachTests
     [MemberData(nameof(LevelNumbers))]
     public void The_largest_tractor_set_in_the_bay_the_right_way_round_is_parked(int number)
     {
-        var path = LevelFileReader.FilesIn(LevelFileReader.DefaultFolder).Single(f => f.Number == number).Path;
-        var level = LevelFileReader.Read(path);
-        using var world = new TestWorld();
-        world.Runtime.Store.SetInt("SelectCar", LargestTractor);
-        world.Load(LevelCatalog.SceneName(number));
-        world.Frames(1); // the level controller opens on the briefing in its first frame
-        world.Runtime.FindFirst<LevelManager>()!.StartTimer();
-        world.Seconds(1f); // the spawner swaps in the chosen tractor half a second in
+        var level = LevelSession.File(number);
+        using var session = new LevelSession(number, selectCar: LargestTractor);
+        var world = session.World;
         var tractor = TractorController.PlayerVehicle(world.Runtime);
         Assert.NotNull(tractor);
         Assert.Equal(TractorCatalog.All[LargestTractor].Name, tractor.Figures.Name);

@@ -59,14 +59,9 @@ public class LevelRouteDriveTests(ITestOutputHelper output)
     [MemberData(nameof(RoutedLevels))]
     public void A_careful_route_through_the_level_ends_parked(int number)
     {
-        var path = LevelFileReader.FilesIn(LevelFileReader.DefaultFolder).Single(f => f.Number == number).Path;
-        var level = LevelFileReader.Read(path);
-        using var world = new TestWorld();
-        world.Runtime.Store.SetInt("SelectCar", Tractor);
-        world.Load(LevelCatalog.SceneName(number));
-        world.Frames(1); // the level controller opens on the briefing in its first frame
-        world.Runtime.FindFirst<LevelManager>()!.StartTimer();
-        world.Seconds(0.7f); // the chosen tractor is swapped in half a second after the start
+        var level = LevelSession.File(number);
+        using var session = new LevelSession(number, selectCar: Tractor);
+        var world = session.World;
         var tractor = TractorController.PlayerVehicle(world.Runtime)!;
         var controls = world.Runtime.Services.Get<ScriptedControls>()!;
         var body = tractor.Owner.GetComponent<RigidBody>()!;

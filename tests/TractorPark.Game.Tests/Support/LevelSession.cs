@@ -2,6 +2,7 @@ using TractorPark.Engine;
 using TractorPark.Engine.Ui;
 using TractorPark.Game.Level;
 using TractorPark.Game.Scenes;
+using TractorPark.Game.Scenes.LevelFiles;
 using TractorPark.Game.Traffic;
 using TractorPark.Game.Vehicle;
 
@@ -26,6 +27,10 @@ internal sealed class LevelSession : IDisposable
         Driver = new TestDriver(World);
         if (start) Driver.Press("StartTimer");
     }
+
+    /// <summary>The level file of level <paramref name="number"/>, read from the game's level folder.</summary>
+    public static LevelFile File(int number) =>
+        LevelFileReader.Read(LevelFileReader.FilesIn(LevelFileReader.DefaultFolder).Single(f => f.Number == number).Path);
 
     public TestWorld World { get; }
 
