@@ -15,19 +15,70 @@ public static partial class TrafficBench
     private const float Frame = 1f / 60f;
     private const float SimulatedSeconds = 60f;
 
+    // Tiered JIT keeps recompiling hot code for the first few wall seconds; a single one-second run would mostly
+    // measure that. Each figure is therefore taken on fresh worlds, again and again, until it stops improving.
+    private const int MaxRounds = 10;
+    private const double SteadyWithin = 0.05;
+
+    private readonly record struct LevelRun(double Wall, long Allocated, int Collections, int Cars, int Alive, int Laps,
+        (int dynamics, int kinematics, int statics) Bodies, double Raw);
+
     /// <summary>
     /// Level 3 with four AI cars on its track and eight traffic cars on a road loop, run headless through the whole
     /// frame loop, against a bare physics world stepping boxes of the same bodies for the same simulated time.
+    /// The same window (seconds 2 to 62 of a fresh level) is timed each round; the first round is reported as the
+    /// cold start, the steady figure once the JIT has settled.
     /// </summary>
     private static void LevelThree()
     {
-        using var runtime = new Runtime();
+        var cold = RunLevel(withRaw: true);
+        // Steady once both the level's time and the bare world's have stopped falling.
+        var steady = UntilSteady(() => RunLevel(withRaw: true), r => r.Wall + SimulatedSeconds / r.Raw, out int rounds);
+        double raw = steady.Raw;
+        double level = SimulatedSeconds / steady.Wall;
+        double steps = SimulatedSeconds / 0.02;
+        Console.WriteLine($"traffic: level 3 with {steady.Cars} AI cars and 8 traffic cars ({steady.Bodies.dynamics} dynamic, {steady.Bodies.kinematics} kinematic, {steady.Bodies.statics} static bodies): "
+            + $"{level:0} simulated s per wall s ({steady.Wall * 1e3 / (SimulatedSeconds / Frame):0.00} ms per 60 Hz frame, {steady.Wall * 1e6 / steps:0} us per fixed step, steady after {rounds} rounds); "
+            + $"{steady.Alive} cars still racing, {steady.Laps} laps; {steady.Allocated / steps / 1024:0.0} KiB allocated per fixed step, {steady.Collections} gen-0 collections");
+        Console.WriteLine($"traffic: cold start (the first run in the process, JIT still compiling): level {SimulatedSeconds / cold.Wall:0} simulated s per wall s, "
+            + $"bare physics {cold.Raw:0}");
+        Console.WriteLine($"traffic: bare physics stepping the same bodies: {raw:0} simulated s per wall s; the level costs {raw / level:0.00} times that");
+
+        double bare = UntilSteady(LevelWithoutCars, r => 1.0 / r, out _);
+        double perStep = 1e6 * 0.02;
+        Console.WriteLine($"traffic: level 3 with no cars at all: {bare:0} simulated s per wall s; per fixed step that is {perStep / bare:0} us for the level, "
+            + $"{perStep / level - perStep / bare:0} us for the 12 cars, {perStep / raw:0} us for the bare bodies");
+    }
+
+    /// <summary>Runs fresh rounds until the time (by <paramref name="cost"/>) is within 5% of the last round's; returns the last.</summary>
+    private static T UntilSteady<T>(Func<T> round, Func<T, double> cost, out int rounds)
+    {
+        var last = round();
+        for (rounds = 1; rounds < MaxRounds; rounds++)
+        {
+            var next = round();
+            bool steady = Math.Abs(cost(next) - cost(last)) <= SteadyWithin * cost(last);
+            last = next;
+            if (steady) { rounds++; break; }
+        }
+        return last;
+    }
+
+    private static Runtime StartLevel(bool withCars)
+    {
+        var runtime = new Runtime();
         SceneCatalog.RegisterAll(runtime);
         var scene = runtime.Scenes.LoadNow("Level3");
-        AddRacersAndTraffic(scene);
+        if (withCars) AddRacersAndTraffic(scene);
+        else foreach (var car in runtime.FindAll<SAICSmartAICar>()) car.Owner.Destroy();
         runtime.Settle();
-        runtime.RunFor(2f, Frame); // warm up: JIT, first contacts, first paths
+        runtime.RunFor(2f, Frame); // first contacts, first paths
+        return runtime;
+    }
 
+    private static LevelRun RunLevel(bool withRaw)
+    {
+        using var runtime = StartLevel(withCars: true);
         var cars = runtime.FindAll<SAICSmartAICar>();
         int gcBefore = GC.CollectionCount(0);
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -35,31 +86,17 @@ public static partial class TrafficBench
         runtime.RunFor(SimulatedSeconds, Frame);
         double wall = sw.Elapsed.TotalSeconds;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        int collections = GC.CollectionCount(0) - gcBefore;
         int alive = runtime.FindAll<SAICSmartAICar>().Count;
         int laps = cars.Where(c => !c.IsDestroyed).Sum(c => c.lap);
-
-        var (dynamics, kinematics, statics) = CountBodies(runtime);
-        double raw = RawPhysics(runtime, SimulatedSeconds);
-        double level = SimulatedSeconds / wall;
-        Console.WriteLine($"traffic: level 3 with {cars.Count} AI cars and 8 traffic cars ({dynamics} dynamic, {kinematics} kinematic, {statics} static bodies): "
-            + $"{level:0} simulated s per wall s ({wall * 1e3 / (SimulatedSeconds / Frame):0.00} ms per 60 Hz frame); {alive} cars still racing, {laps} laps; "
-            + $"{allocated / (SimulatedSeconds / 0.02) / 1024:0.0} KiB allocated per fixed step, {GC.CollectionCount(0) - gcBefore} gen-0 collections");
-        Console.WriteLine($"traffic: bare physics stepping the same bodies: {raw:0} simulated s per wall s; the level costs {raw / level:0.00} times that");
-
-        double bare = LevelWithoutCars();
-        double perStep = 1e6 * 0.02;
-        Console.WriteLine($"traffic: level 3 with no cars at all: {bare:0} simulated s per wall s; per fixed step that is {perStep / bare:0} us for the level, "
-            + $"{perStep / level - perStep / bare:0} us for the 12 cars, {perStep / raw:0} us for the bare bodies");
+        // The bare world copies the bodies where the level has them now, as before.
+        double raw = withRaw ? RawPhysics(runtime, SimulatedSeconds) : 0;
+        return new LevelRun(wall, allocated, collections, cars.Count, alive, laps, CountBodies(runtime), raw);
     }
 
     private static double LevelWithoutCars()
     {
-        using var runtime = new Runtime();
-        SceneCatalog.RegisterAll(runtime);
-        runtime.Scenes.LoadNow("Level3");
-        foreach (var car in runtime.FindAll<SAICSmartAICar>()) car.Owner.Destroy();
-        runtime.Settle();
-        runtime.RunFor(2f, Frame);
+        using var runtime = StartLevel(withCars: false);
         var sw = Stopwatch.StartNew();
         runtime.RunFor(SimulatedSeconds, Frame);
         return SimulatedSeconds / sw.Elapsed.TotalSeconds;
