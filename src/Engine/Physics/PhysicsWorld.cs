@@ -86,6 +86,9 @@ public sealed partial class PhysicsWorld : IDisposable
         return (layerCollisions[layerA] & (1u << layerB)) != 0;
     }
 
+    // Static bodies, in creation order, for the trigger pass.
+    internal List<BodyRecord> Statics => statics;
+
     internal bool LayersCollide(int layerA, int layerB) => (layerCollisions[layerA & 31] & (1u << (layerB & 31))) != 0;
 
     /// <summary>Bodies in the world: static colliders' and rigid bodies'.</summary>

@@ -8,6 +8,8 @@ namespace TractorPark.Engine.Physics;
 /// <summary>
 /// Our trigger pass, run after each world step: every trigger looks up the shapes whose boxes overlap its own
 /// and tests each pair exactly (box pairs by their separating axes, others by Jitter2's general test). Pairs of two static colliders and pairs within one body are never counted.
+/// The boxes are compared in plain lists (moving shapes are few, and so are static ones in our levels); a world
+/// with many static shapes has them looked up in Jitter2's tree instead.
 /// Comparing this step's overlapping collider pairs with the last step's gives leave (reported first), then
 /// enter or stay for each pair in trigger order and, within a trigger, in the other colliders' creation order.
 /// A collider that leaves the world (switched off, destroyed) simply stops overlapping, so its pairs get a leave.
@@ -18,15 +20,60 @@ internal sealed class TriggerTracker
 
     private readonly record struct Report(ContactHooks.TriggerKind Kind, Pair Pair);
 
-    private struct ProxySink : ISink<IDynamicTreeProxy>
+    // The tree's static shapes only: the moving ones are already in the candidates.
+    private struct StaticSink : ISink<IDynamicTreeProxy>
     {
-        public List<IDynamicTreeProxy> Found;
+        public List<RigidBodyShape> Found;
 
-        public void Add(in IDynamicTreeProxy item) => Found.Add(item);
+        public void Add(in IDynamicTreeProxy item)
+        {
+            if (item is RigidBodyShape shape && ShapeLink.RecordOf(shape) is { IsStatic: true }) Found.Add(shape);
+        }
     }
 
+    /// <summary>The shapes of some bodies with their world boxes, copied once a step so each trigger scans them cheaply.</summary>
+    private sealed class ShapeBoxes
+    {
+        private RigidBodyShape[] shapes = new RigidBodyShape[16];
+        private JBoundingBox[] boxes = new JBoundingBox[16];
+        private int count;
+
+        /// <summary>Takes the bodies' shapes, or none (false) when there are more than <paramref name="limit"/>.</summary>
+        public bool Fill(List<BodyRecord> bodies, int limit)
+        {
+            count = 0;
+            int total = 0;
+            foreach (var r in bodies) total += r.Shapes.Count;
+            if (total > limit) return false;
+            if (shapes.Length < total)
+            {
+                shapes = new RigidBodyShape[total * 2];
+                boxes = new JBoundingBox[total * 2];
+            }
+            foreach (var r in bodies)
+                foreach (var s in r.Shapes)
+                {
+                    shapes[count] = s;
+                    boxes[count] = s.WorldBoundingBox;
+                    count++;
+                }
+            return true;
+        }
+
+        public void AddOverlapping(in JBoundingBox box, List<RigidBodyShape> found)
+        {
+            for (int i = 0; i < count; i++)
+                if (Overlaps(in box, in boxes[i])) found.Add(shapes[i]);
+        }
+    }
+
+    /// <summary>Above this many static shapes a moving trigger asks the tree for its static neighbours.</summary>
+    private const int FlatStaticLimit = 64;
+
     private readonly PhysicsWorld world;
-    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<RigidBodyShape> candidates = new();
+    private readonly ShapeBoxes movingShapes = new(), staticShapes = new();
+    private bool staticsFlat;
     private readonly List<Pair> found = new();
     private readonly List<Report> reports = new();
     private List<Pair> current = new(), previous = new();
@@ -41,6 +88,9 @@ internal sealed class TriggerTracker
         current.Clear();
         currentKeys.Clear();
         reports.Clear();
+
+        movingShapes.Fill(world.Movers, int.MaxValue);
+        staticsFlat = staticShapes.Fill(world.Statics, FlatStaticLimit);
 
         foreach (var trigger in world.LiveTriggers) FindOverlaps(tree, trigger);
 
@@ -59,21 +109,21 @@ internal sealed class TriggerTracker
         candidates.Clear();
         found.Clear();
         var box = shape.WorldBoundingBox;
-        if (home.IsStatic)
+        // A static trigger can only meet moving shapes.
+        movingShapes.AddOverlapping(in box, candidates);
+        if (!home.IsStatic)
         {
-            // A static trigger can only meet moving shapes, and there are few of those: test them straight.
-            foreach (var mover in world.Movers)
-                foreach (var s in mover.Shapes)
-                    if (Overlaps(in box, s.WorldBoundingBox)) candidates.Add(s);
-        }
-        else
-        {
-            var sink = new ProxySink { Found = candidates };
-            tree.Query(ref sink, in box);
+            if (staticsFlat) staticShapes.AddOverlapping(in box, candidates);
+            else
+            {
+                var sink = new StaticSink { Found = candidates };
+                tree.Query(ref sink, in box);
+            }
         }
         var bodyA = ContactHooks.BodyObjectOf(trigger);
-        foreach (var proxy in candidates)
+        foreach (var otherShape in candidates)
         {
+            var proxy = otherShape;
             var other = ShapeLink.ColliderOf(proxy);
             var otherHome = ShapeLink.RecordOf(proxy);
             if (other is null || otherHome is null || other == trigger || otherHome == home) continue;
@@ -83,7 +133,6 @@ internal sealed class TriggerTracker
             if (!world.LayersCollide(trigger.Owner.Layer, other.Owner.Layer)) continue;
             long key = ContactHooks.PairKey(trigger, other);
             if (currentKeys.Contains(key)) continue;
-            var otherShape = (RigidBodyShape)proxy;
             var orientationA = home.Body.Orientation;
             var orientationB = otherHome.Body.Orientation;
             var positionA = home.Body.Position;
