@@ -6,7 +6,8 @@ namespace TractorPark.Engine.Rendering;
 /// A triangle mesh in its object's local space: positions, and optionally normals, RGBA colours, texture coordinates
 /// and tangents, one entry per vertex, plus three indices per triangle. The mesh keeps the arrays it is given (no copy):
 /// whoever edits an array in place afterwards calls <see cref="MarkChanged"/>. Every change bumps <see cref="Version"/>,
-/// which is how a renderer knows to upload the mesh again.
+/// which is how a renderer knows to upload the mesh again. A mesh rebuilt while playing may keep arrays with spare
+/// room and use only their first entries (<see cref="UseFirst"/>).
 /// </summary>
 public sealed class MeshData
 {
@@ -16,6 +17,7 @@ public sealed class MeshData
     private Vector2[]? uvs;
     private Vector4[]? tangents;
     private int[] indices = [];
+    private int vertexLimit = -1, indexLimit = -1; // -1: the whole arrays
     private AxisBox bounds = AxisBox.Empty;
     private int boundsVersion = -1;
 
@@ -30,35 +32,50 @@ public sealed class MeshData
     /// <summary>Set for meshes rebuilt while playing (skid marks): a renderer keeps room to re-upload them cheaply.</summary>
     public bool IsDynamic { get; set; }
 
-    public int VertexCount => positions.Length;
+    public int VertexCount => vertexLimit < 0 ? positions.Length : Math.Min(vertexLimit, positions.Length);
 
-    public int TriangleCount => indices.Length / 3;
+    public int TriangleCount => Indices.Length / 3;
 
-    public ReadOnlySpan<Vector3> Positions => positions;
+    public ReadOnlySpan<Vector3> Positions => positions.AsSpan(0, VertexCount);
 
     /// <summary>Unit normals, one per vertex, or empty when none were given.</summary>
-    public ReadOnlySpan<Vector3> Normals => normals;
+    public ReadOnlySpan<Vector3> Normals => Used(normals);
 
     /// <summary>Vertex colours (0 to 1 per channel), or empty when none were given.</summary>
-    public ReadOnlySpan<Vector4> Colours => colours;
+    public ReadOnlySpan<Vector4> Colours => Used(colours);
 
     /// <summary>Texture coordinates, or empty when none were given.</summary>
-    public ReadOnlySpan<Vector2> Uvs => uvs;
+    public ReadOnlySpan<Vector2> Uvs => Used(uvs);
 
     /// <summary>Tangents (xyz the direction, w the handedness), or empty when none were given.</summary>
-    public ReadOnlySpan<Vector4> Tangents => tangents;
+    public ReadOnlySpan<Vector4> Tangents => Used(tangents);
 
     /// <summary>
     /// Three vertex indices per triangle, ordered so that cross(b - a, c - a) points out of the face (which, in this
     /// left-handed world, is clockwise as seen from in front).
     /// </summary>
-    public ReadOnlySpan<int> Indices => indices;
+    public ReadOnlySpan<int> Indices => indexLimit < 0 ? indices : indices.AsSpan(0, Math.Min(indexLimit, indices.Length));
 
-    public bool HasNormals => normals is { Length: > 0 };
+    public bool HasNormals => Normals.Length > 0;
 
-    public bool HasColours => colours is { Length: > 0 };
+    public bool HasColours => Colours.Length > 0;
 
-    public bool HasUvs => uvs is { Length: > 0 };
+    public bool HasUvs => Uvs.Length > 0;
+
+    private ReadOnlySpan<T> Used<T>(T[]? values) =>
+        values is null ? default : vertexLimit < 0 ? values : values.AsSpan(0, Math.Min(vertexLimit, values.Length));
+
+    /// <summary>
+    /// Uses only the first <paramref name="vertices"/> entries of the vertex arrays and the first
+    /// <paramref name="indexCount"/> indices, so a mesh rebuilt every frame can refill the same arrays. Stays until
+    /// <see cref="Clear"/>.
+    /// </summary>
+    public void UseFirst(int vertices, int indexCount)
+    {
+        vertexLimit = Math.Max(0, vertices);
+        indexLimit = Math.Max(0, indexCount);
+        MarkChanged();
+    }
 
     public void SetPositions(Vector3[] values) { positions = values ?? []; MarkChanged(); }
 
@@ -81,6 +98,7 @@ public sealed class MeshData
         uvs = null;
         tangents = null;
         indices = [];
+        vertexLimit = indexLimit = -1;
         MarkChanged();
     }
 
@@ -94,7 +112,7 @@ public sealed class MeshData
         {
             if (boundsVersion == Version) return bounds;
             var box = AxisBox.Empty;
-            foreach (var p in positions) box = box.Including(p);
+            foreach (var p in Positions) box = box.Including(p);
             bounds = box;
             boundsVersion = Version;
             return box;
@@ -107,25 +125,28 @@ public sealed class MeshData
     /// </summary>
     public string? FindProblem()
     {
-        int n = positions.Length;
-        if (normals is { Length: > 0 } && normals.Length != n) return $"{Name}: {normals.Length} normals for {n} vertices";
-        if (colours is { Length: > 0 } && colours.Length != n) return $"{Name}: {colours.Length} colours for {n} vertices";
-        if (uvs is { Length: > 0 } && uvs.Length != n) return $"{Name}: {uvs.Length} uvs for {n} vertices";
-        if (tangents is { Length: > 0 } && tangents.Length != n) return $"{Name}: {tangents.Length} tangents for {n} vertices";
-        if (indices.Length % 3 != 0) return $"{Name}: {indices.Length} indices is not whole triangles";
-        for (int i = 0; i < indices.Length; i++)
-            if ((uint)indices[i] >= (uint)n) return $"{Name}: index {indices[i]} at {i} outside {n} vertices";
+        int n = VertexCount;
+        var used = Indices;
+        if (Normals.Length is > 0 and var normalCount && normalCount != n) return $"{Name}: {normalCount} normals for {n} vertices";
+        if (Colours.Length is > 0 and var colourCount && colourCount != n) return $"{Name}: {colourCount} colours for {n} vertices";
+        if (Uvs.Length is > 0 and var uvCount && uvCount != n) return $"{Name}: {uvCount} uvs for {n} vertices";
+        if (Tangents.Length is > 0 and var tangentCount && tangentCount != n) return $"{Name}: {tangentCount} tangents for {n} vertices";
+        if (used.Length % 3 != 0) return $"{Name}: {used.Length} indices is not whole triangles";
+        for (int i = 0; i < used.Length; i++)
+            if ((uint)used[i] >= (uint)n) return $"{Name}: index {used[i]} at {i} outside {n} vertices";
         return null;
     }
 
     /// <summary>Fills the normals with the area-weighted average of the faces around each vertex.</summary>
     public void RecalculateNormals()
     {
-        var result = new Vector3[positions.Length];
-        for (int i = 0; i + 2 < indices.Length; i += 3)
+        var p = Positions;
+        var used = Indices;
+        var result = new Vector3[p.Length];
+        for (int i = 0; i + 2 < used.Length; i += 3)
         {
-            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
-            var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            int a = used[i], b = used[i + 1], c = used[i + 2];
+            var face = Vector3.Cross(p[b] - p[a], p[c] - p[a]);
             result[a] += face;
             result[b] += face;
             result[c] += face;
@@ -142,12 +163,12 @@ public sealed class MeshData
     public MeshData Copy()
     {
         var copy = new MeshData(Name) { IsDynamic = IsDynamic };
-        copy.positions = (Vector3[])positions.Clone();
-        copy.normals = (Vector3[]?)normals?.Clone();
-        copy.colours = (Vector4[]?)colours?.Clone();
-        copy.uvs = (Vector2[]?)uvs?.Clone();
-        copy.tangents = (Vector4[]?)tangents?.Clone();
-        copy.indices = (int[])indices.Clone();
+        copy.positions = Positions.ToArray();
+        copy.normals = normals is null ? null : Normals.ToArray();
+        copy.colours = colours is null ? null : Colours.ToArray();
+        copy.uvs = uvs is null ? null : Uvs.ToArray();
+        copy.tangents = tangents is null ? null : Tangents.ToArray();
+        copy.indices = Indices.ToArray();
         return copy;
     }
 }

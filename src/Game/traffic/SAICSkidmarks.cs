@@ -45,7 +45,6 @@ public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFra
     private markSection[] skidmarks = [];
     private bool updated;
 
-    private int lastQuads = -1;
     private Vector3[] vertices = [], normals = [];
     private Vector4[] tangents = [], colours = [];
     private Vector2[] uvs = [];
@@ -133,17 +132,17 @@ public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFra
         for (int i = 0; i < filled; i++)
             if (Draws(skidmarks[i], oldest)) quads++;
 
-        // Arrays sized to the quads drawn; once the buffer is full that count settles, and the last arrays are
-        // refilled instead of making 280 KiB of garbage every frame.
-        if (quads != lastQuads)
+        // Room for every quad the ring can hold, made once: the mesh uses the first quads' worth of each array,
+        // so laying marks makes no garbage, neither while the buffer fills nor after.
+        if (triangles.Length < quads * 6)
         {
-            vertices = new Vector3[quads * 4];
-            normals = new Vector3[quads * 4];
-            tangents = new Vector4[quads * 4];
-            colours = new Vector4[quads * 4];
-            uvs = new Vector2[quads * 4];
-            triangles = new int[quads * 6];
-            lastQuads = quads;
+            int room = Math.Max(quads, skidmarks.Length);
+            vertices = new Vector3[room * 4];
+            normals = new Vector3[room * 4];
+            tangents = new Vector4[room * 4];
+            colours = new Vector4[room * 4];
+            uvs = new Vector2[room * 4];
+            triangles = new int[room * 6];
         }
 
         int s = 0;
@@ -184,6 +183,7 @@ public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFra
         Mesh.SetIndices(triangles);
         Mesh.SetColours(colours);
         Mesh.SetUvs(uvs);
+        Mesh.UseFirst(quads * 4, quads * 6);
     }
 
     // A quad whose earlier section is the oldest one still held is not drawn (strictly newer only).

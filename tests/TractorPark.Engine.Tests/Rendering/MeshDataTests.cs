@@ -59,6 +59,40 @@ public sealed class MeshDataTests
     }
 
     [Fact]
+    public void A_mesh_using_the_first_entries_shows_only_those_until_cleared()
+    {
+        var mesh = new MeshData("marks");
+        var positions = new Vector3[8];
+        positions[0] = new(1f, 0f, 0f);
+        positions[1] = new(0f, 0f, 2f);
+        positions[2] = new(-1f, 0f, 0f);
+        positions[5] = new(50f, 50f, 50f); // spare room: never part of the mesh
+        mesh.SetPositions(positions);
+        mesh.SetNormals(Enumerable.Repeat(Vector3.UnitY, 8).ToArray());
+        mesh.SetColours(new Vector4[8]);
+        mesh.SetIndices([0, 1, 2, 5, 6, 7, 0, 0, 0]);
+        int before = mesh.Version;
+
+        mesh.UseFirst(3, 3);
+
+        Assert.True(mesh.Version > before);
+        Assert.Equal(3, mesh.VertexCount);
+        Assert.Equal(1, mesh.TriangleCount);
+        Assert.Equal(3, mesh.Normals.Length);
+        Assert.Equal(3, mesh.Colours.Length);
+        Assert.Equal([0, 1, 2], mesh.Indices.ToArray());
+        Assert.Null(mesh.FindProblem());
+        Assert.Equal(new AxisBox(new Vector3(-1f, 0f, 0f), new Vector3(1f, 0f, 2f)), mesh.Bounds);
+        Assert.Equal(3, mesh.Copy().VertexCount);
+
+        mesh.Clear();
+        mesh.SetPositions(new Vector3[4]);
+        mesh.SetIndices([0, 1, 2, 0, 2, 3]);
+        Assert.Equal(4, mesh.VertexCount);
+        Assert.Equal(2, mesh.TriangleCount);
+    }
+
+    [Fact]
     public void Recalculated_normals_point_out_of_the_faces()
     {
         var mesh = MeshShapes.Box(new Vector3(2f));
