@@ -39,6 +39,15 @@ public sealed partial class NavGrid
         var a = new Vector2(from.X, from.Z);
         var b = new Vector2(to.X, to.Z);
         if (!TrySnap(a, out int start) || !TrySnap(b, out int goal)) return false;
+        // Both ends on open cells in plain sight of each other: the search and the pulling would come to the
+        // straight line anyway (the walk proves the cells connected), so skip them.
+        if (SameCell(a, start) && SameCell(b, goal) && WalkLine(a, b, out bool reached) && reached)
+        {
+            LastExpanded = 0;
+            corners.Add(new Vector3(a.X, to.Y, a.Y));
+            corners.Add(new Vector3(b.X, to.Y, b.Y));
+            return true;
+        }
         if (!Search(start, goal)) return false;
 
         // Cell centres from start to goal, then pulled straight: keep a corner only where the line of sight breaks.

@@ -91,8 +91,12 @@ public sealed partial class NavGrid
     /// Does the straight line between two ground points cross only open cells? Walks every cell the segment
     /// touches, corners included, so a line never slips between two diagonal blocked cells.
     /// </summary>
-    public bool LineIsOpen(Vector2 a, Vector2 b)
+    public bool LineIsOpen(Vector2 a, Vector2 b) => WalkLine(a, b, out _);
+
+    // The walk behind LineIsOpen; reachedEnd tells whether it arrived in b's cell (its step guard may stop it short).
+    private bool WalkLine(Vector2 a, Vector2 b, out bool reachedEnd)
     {
+        reachedEnd = false;
         float cell = Settings.CellSize;
         var pa = (a - Settings.Min) / cell;
         var pb = (b - Settings.Min) / cell;
@@ -121,6 +125,7 @@ public sealed partial class NavGrid
             else { z += stepZ; tMaxZ += tDeltaZ; }
             if (!IsOpen(x, z)) return false;
         }
+        reachedEnd = x == xEnd && z == zEnd;
         return true;
     }
 }
