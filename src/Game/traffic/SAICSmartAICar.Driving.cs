@@ -15,6 +15,9 @@ public sealed partial class SAICSmartAICar
         (90f, 2, -1f), (-90f, 2, 1f),
     };
 
+    private readonly RayHit[] sensingHits = new RayHit[6];
+    private readonly bool[] sensingFound = new bool[6];
+
     public void Step()
     {
         if (rigid is null) return;
@@ -131,15 +134,23 @@ public sealed partial class SAICSmartAICar
         float height = FrontLeftWheelCollider is not null ? FrontLeftWheelCollider.Placement.Position.Y : Placement.Position.Y;
         var origin = new Vector3(p.X, height, p.Z);
 
+        // All six rays in one query of the physics world (the same hits as six single casts).
+        Span<Vector3> dirs = stackalloc Vector3[6];
+        Span<float> lengths = stackalloc float[6];
+        for (int i = 0; i < SensingRays.Length; i++)
+        {
+            var (angle, which, _) = SensingRays[i];
+            lengths[i] = which switch { 0 => wideRayLength, 1 => tightRayLength, _ => sideRayLength };
+            dirs[i] = Vector3.Transform(f, Quaternion.CreateFromAxisAngle(up, angle * (MathF.PI / 180f)));
+        }
+        var hits = sensingHits;
+        var found = sensingFound;
+        Runtime.Physics.RaycastFan(origin, dirs, lengths, obstacleLayers, hits, found, hitTriggers: true);
+
         float sum = 0f;
         bool hit = false;
-        foreach (var (angle, which, k) in SensingRays)
-        {
-            float length = which switch { 0 => wideRayLength, 1 => tightRayLength, _ => sideRayLength };
-            var dir = Vector3.Transform(f, Quaternion.CreateFromAxisAngle(up, angle * (MathF.PI / 180f)));
-            float value = RayValue(origin, dir, length, k, ref hit);
-            sum += value;
-        }
+        for (int i = 0; i < SensingRays.Length; i++)
+            sum += RayValue(found[i], hits[i], lengths[i], SensingRays[i].k, ref hit);
 
         raycasting = hit;
         if (hit)
@@ -155,10 +166,9 @@ public sealed partial class SAICSmartAICar
     }
 
     // lerp(k, 0, d / length) for the nearest hit along the ray, unless that is a trigger or a part of this car.
-    private float RayValue(Vector3 origin, Vector3 dir, float length, float k, ref bool hit)
+    private float RayValue(bool found, in RayHit h, float length, float k, ref bool hit)
     {
-        if (length <= 0f) return 0f;
-        if (!Runtime.Physics.Raycast(origin, dir, length, obstacleLayers, out var h, hitTriggers: true)) return 0f;
+        if (length <= 0f || !found) return 0f;
         if (h.IsTrigger || h.Root == Owner) return 0f;
         hit = true;
         return Lerp(k, 0f, h.Distance / length);

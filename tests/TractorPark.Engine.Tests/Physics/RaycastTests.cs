@@ -105,4 +105,40 @@ public class RaycastTests
         Assert.True(s.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, LayerMask.Everything, out var after));
         Assert.Equal(7.5f, after.Distance, 0.01f);
     }
+
+    [Theory]
+    [InlineData(0f, true, "Everything")]
+    [InlineData(0f, false, "Everything")]
+    [InlineData(-5f, true, "Everything")]
+    [InlineData(-5f, false, "Obstacle")]
+    [InlineData(0f, false, "Default")]
+    public void A_fan_of_rays_answers_each_ray_as_a_single_cast_would(float startZ, bool triggers, string layer)
+    {
+        using var s = Corridor();
+        Box(s.Scene, "post", new Vector3(3, 1, 2), new Vector3(0.5f, 2, 0.5f));
+        s.Steps(1);
+        var mask = layer == "Everything" ? LayerMask.Everything : LayerMask.Of(layer);
+        var origin = new Vector3(0, 1, startZ);
+        // Ahead, slightly and sharply to either side, sideways, backwards, one too short to reach anything, one of no length.
+        var dirs = new[]
+        {
+            Vector3.UnitZ, Vector3.Normalize(new Vector3(0.12f, 0, 1)), Vector3.Normalize(new Vector3(-0.45f, 0, 1)),
+            Vector3.Normalize(new Vector3(1, 0, 0.7f)), Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitX,
+        };
+        var lengths = new[] { 20f, 20f, 20f, 20f, 3f, 20f, 2f, 0f };
+        var hits = new RayHit[dirs.Length];
+        var found = new bool[dirs.Length];
+
+        s.Physics.RaycastFan(origin, dirs, lengths, mask, hits, found, hitTriggers: triggers);
+
+        int hitCount = 0;
+        for (int i = 0; i < dirs.Length; i++)
+        {
+            bool single = s.Physics.Raycast(origin, dirs[i], lengths[i], mask, out var h, hitTriggers: triggers);
+            Assert.Equal(single, found[i]);
+            Assert.Equal(h, hits[i]);
+            if (single) hitCount++;
+        }
+        if (layer == "Everything") Assert.True(hitCount >= 2);
+    }
 }
