@@ -19,6 +19,13 @@ public static partial class TrafficBench
     // measure that. Each figure is therefore taken on fresh worlds, again and again, until it stops improving.
     private const int MaxRounds = 10;
     private const double SteadyWithin = 0.05;
+    private const int MedianOf = 5;
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.OrderBy(v => v).ToList();
+        return sorted[sorted.Count / 2];
+    }
 
     private readonly record struct LevelRun(double Wall, long Allocated, int Collections, int Cars, int Alive, int Laps,
         (int dynamics, int kinematics, int statics) Bodies, double Raw);
@@ -32,19 +39,24 @@ public static partial class TrafficBench
     private static void LevelThree()
     {
         var cold = RunLevel(withRaw: true);
-        // Steady once both the level's time and the bare world's have stopped falling.
+        // Steady once both the level's time and the bare world's have stopped falling; then the median of a few
+        // more rounds, since other work on the machine makes single rounds noisy.
         var steady = UntilSteady(() => RunLevel(withRaw: true), r => r.Wall + SimulatedSeconds / r.Raw, out int rounds);
-        double raw = steady.Raw;
+        var more = new List<LevelRun> { steady };
+        for (int i = 1; i < MedianOf; i++) more.Add(RunLevel(withRaw: true));
+        steady = steady with { Wall = Median(more.Select(r => r.Wall)) };
+        double raw = Median(more.Select(r => r.Raw));
         double level = SimulatedSeconds / steady.Wall;
         double steps = SimulatedSeconds / 0.02;
         Console.WriteLine($"traffic: level 3 with {steady.Cars} AI cars and 8 traffic cars ({steady.Bodies.dynamics} dynamic, {steady.Bodies.kinematics} kinematic, {steady.Bodies.statics} static bodies): "
-            + $"{level:0} simulated s per wall s ({steady.Wall * 1e3 / (SimulatedSeconds / Frame):0.00} ms per 60 Hz frame, {steady.Wall * 1e6 / steps:0} us per fixed step, steady after {rounds} rounds); "
+            + $"{level:0} simulated s per wall s ({steady.Wall * 1e3 / (SimulatedSeconds / Frame):0.00} ms per 60 Hz frame, {steady.Wall * 1e6 / steps:0} us per fixed step, median of {MedianOf} rounds once steady after {rounds}); "
             + $"{steady.Alive} cars still racing, {steady.Laps} laps; {steady.Allocated / steps / 1024:0.0} KiB allocated per fixed step, {steady.Collections} gen-0 collections");
         Console.WriteLine($"traffic: cold start (the first run in the process, JIT still compiling): level {SimulatedSeconds / cold.Wall:0} simulated s per wall s, "
             + $"bare physics {cold.Raw:0}");
         Console.WriteLine($"traffic: bare physics stepping the same bodies: {raw:0} simulated s per wall s; the level costs {raw / level:0.00} times that");
 
-        double bare = UntilSteady(LevelWithoutCars, r => 1.0 / r, out _);
+        UntilSteady(LevelWithoutCars, r => 1.0 / r, out _);
+        double bare = Median(Enumerable.Range(0, MedianOf).Select(_ => LevelWithoutCars()));
         double perStep = 1e6 * 0.02;
         Console.WriteLine($"traffic: level 3 with no cars at all: {bare:0} simulated s per wall s; per fixed step that is {perStep / bare:0} us for the level, "
             + $"{perStep / level - perStep / bare:0} us for the 12 cars, {perStep / raw:0} us for the bare bodies");
