@@ -9,20 +9,31 @@ namespace TractorPark.Engine.Physics;
 /// </summary>
 internal static class BoxOverlap
 {
+    /// <summary>A box collider's shape placed in the world: its middle, its axes (the matrix columns) and half its size.</summary>
+    public readonly record struct Frame(JVector Centre, JMatrix Rotation, JVector Half);
+
     /// <summary>True when both shapes are box colliders, with the answer in <paramref name="overlap"/>.</summary>
     public static bool TryTest(RigidBodyShape a, RigidBodyShape b, in JQuaternion orientationA, in JQuaternion orientationB,
         in JVector positionA, in JVector positionB, out bool overlap)
     {
         overlap = false;
-        if (a is not ColliderShape { OriginalShape: BoxShape boxA } sa || b is not ColliderShape { OriginalShape: BoxShape boxB } sb) return false;
-        // Each box's world frame: its body's pose after the collider's placement on the body.
-        var rotationA = JMatrix.CreateFromQuaternion(orientationA) * sa.Transformation;
-        var rotationB = JMatrix.CreateFromQuaternion(orientationB) * sb.Transformation;
-        var centreA = JVector.Transform(sa.Translation, orientationA) + positionA;
-        var centreB = JVector.Transform(sb.Translation, orientationB) + positionB;
-        overlap = Boxes(centreA, rotationA, boxA.Size * 0.5f, centreB, rotationB, boxB.Size * 0.5f);
+        if (!TryFrame(a, orientationA, positionA, out var frameA) || !TryFrame(b, orientationB, positionB, out var frameB)) return false;
+        overlap = Overlaps(in frameA, in frameB);
         return true;
     }
+
+    /// <summary>The world frame of a box collider's shape on a body at this pose; false for any other shape.</summary>
+    public static bool TryFrame(RigidBodyShape shape, in JQuaternion orientation, in JVector position, out Frame frame)
+    {
+        frame = default;
+        if (shape is not ColliderShape { OriginalShape: BoxShape box } placed) return false;
+        // The body's pose after the collider's placement on the body.
+        frame = new Frame(JVector.Transform(placed.Translation, orientation) + position,
+            JMatrix.CreateFromQuaternion(orientation) * placed.Transformation, box.Size * 0.5f);
+        return true;
+    }
+
+    public static bool Overlaps(in Frame a, in Frame b) => Boxes(a.Centre, a.Rotation, a.Half, b.Centre, b.Rotation, b.Half);
 
     // Unrolled on plain locals: the trigger pass runs it for every candidate pair of every step.
     private static bool Boxes(JVector centreA, in JMatrix rotationA, JVector halfA, JVector centreB, in JMatrix rotationB, JVector halfB)

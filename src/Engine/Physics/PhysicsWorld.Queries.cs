@@ -94,6 +94,14 @@ public sealed partial class PhysicsWorld
         var sink = new ProxyList { Found = fanCandidates };
         var box = new JBoundingBox(min.ToJ(), max.ToJ());
         world.DynamicTree.Query(ref sink, in box);
+        // The filters before the exact test are the same for every ray of the fan: apply them once.
+        queryMask = mask;
+        queryTriggers = hitTriggers;
+        queryIgnore = ignore?.Record;
+        int kept = 0;
+        for (int c = 0; c < fanCandidates.Count; c++)
+            if (fanCandidates[c] is IRayCastable && RayPreFilter(fanCandidates[c])) fanCandidates[kept++] = fanCandidates[c];
+        fanCandidates.RemoveRange(kept, fanCandidates.Count - kept);
 
         var jOrigin = origin.ToJ();
         for (int i = 0; i < n; i++)
@@ -105,7 +113,7 @@ public sealed partial class PhysicsWorld
             var bestNormal = JVector.Zero;
             foreach (var proxy in fanCandidates)
             {
-                if (proxy is not IRayCastable castable || !RayPreFilter(proxy)) continue;
+                var castable = (IRayCastable)proxy;
                 if (!RayMeetsBox(origin, dir, best, proxy.WorldBoundingBox)) continue;
                 if (!castable.RayCast(jOrigin, jDir, out var normal, out float lambda) || !(lambda < best)) continue;
                 if (!RayPostFilter(new DynamicTree.RayCastResult { Entity = proxy, Lambda = lambda, Normal = normal })) continue;

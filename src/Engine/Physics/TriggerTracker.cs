@@ -121,6 +121,8 @@ internal sealed class TriggerTracker
             }
         }
         var bodyA = ContactHooks.BodyObjectOf(trigger);
+        int triggerBox = 0; // 0 not yet known, 1 a box (frameA set), 2 some other shape
+        BoxOverlap.Frame frameA = default;
         foreach (var otherShape in candidates)
         {
             var proxy = otherShape;
@@ -137,8 +139,10 @@ internal sealed class TriggerTracker
             var orientationB = otherHome.Body.Orientation;
             var positionA = home.Body.Position;
             var positionB = otherHome.Body.Position;
-            bool overlap = BoxOverlap.TryTest(shape, otherShape, orientationA, orientationB, positionA, positionB, out bool boxes)
-                ? boxes
+            // The trigger's own box frame is worked out once for all its candidates.
+            if (triggerBox == 0) triggerBox = BoxOverlap.TryFrame(shape, orientationA, positionA, out frameA) ? 1 : 2;
+            bool overlap = triggerBox == 1 && BoxOverlap.TryFrame(otherShape, orientationB, positionB, out var frameB)
+                ? BoxOverlap.Overlaps(in frameA, in frameB)
                 : NarrowPhase.Overlap(shape, otherShape, orientationA, orientationB, positionA, positionB);
             if (!overlap) continue;
             currentKeys.Add(key);

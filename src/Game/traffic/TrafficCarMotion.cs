@@ -52,8 +52,11 @@ public sealed class TrafficCarMotion : Component, IStartHook, IFrameHook
         float target = Math.Clamp(turn / dt * SteerPerTurnRate, -MaxSteer, MaxSteer);
         steer += (target - steer) * MathF.Min(1f, dt * 8f);
 
+        // Front wheels (the first two) spin and steer, the rest only spin.
+        var steered = Rotations.FromEuler(spin, steer, 0f);
+        var straight = Rotations.FromEuler(spin, 0f, 0f);
         for (int i = 0; i < Wheels.Length; i++)
-            Wheels[i].Placement.LocalRotation = Rotations.FromEuler(spin, i < 2 ? steer : 0f, 0f);
+            Wheels[i].Placement.LocalRotation = i < 2 ? steered : straight;
 
         if (TailLamps is not null && tailLampsNormal is not null)
             TailLamps.Surface = front is { IsBraking: true } ? TailLampsBraking : tailLampsNormal;
