@@ -22,45 +22,51 @@ public sealed partial class PhysicsWorld
     private const float GroundMargin = 1.5f;
 
     private readonly List<IDynamicTreeProxy> queryScratch = new();
-    private readonly List<RigidBodyShape> groundCandidates = new();
+    private readonly List<RigidBodyShape> nearMovers = new();
     private Vector2[] wheelSpots = new Vector2[8];
     private WheelMount[] mounts = new WheelMount[8];
 
     /// <summary>Bumped whenever static geometry appears, disappears or moves: vehicles then look up their ground afresh.</summary>
     private int staticVersion;
 
-    /// <summary>Where a wheel's suspension ray starts and points this step.</summary>
+    /// <summary>Where a wheel's suspension ray starts and points this step, and the mount's rolling axes before steering.</summary>
     internal struct WheelMount
     {
         public Vector3 Position;
-        public Quaternion Rotation;
         public Vector3 Down;
+        public Vector3 Forward;
+        public Vector3 Right;
         public float Length;
     }
 
     private void RunWheels(float dt)
     {
         var gravity = settings.Gravity;
+        float g = gravity.Length();
+        // Each moving body's shapes' box, once, so vehicles skip far bodies without visiting their shapes.
+        foreach (var r in movers) r.TakeShapeBounds();
         foreach (var r in movers)
         {
-            int n = r.Wheels.Count;
+            var wheels = r.Wheels;
+            int n = wheels.Count;
             if (!r.IsDynamic || n == 0) continue;
             if (mounts.Length < n) mounts = new WheelMount[n * 2];
 
-            var rotation = r.Orientation;
-            var origin = r.Position - Vector3.Transform(r.CentreOfMass, rotation);
-            r.UpdateWorldInertia();
+            // One rotation matrix per body serves its inertia and every wheel's mount.
+            var turn = r.BeginWheelPass();
+            var origin = r.WheelPassCentre - Vector3.TransformNormal(r.CentreOfMass, turn);
             bool moved = r.SprungMasses.Length != n;
             var boxMin = new Vector3(float.MaxValue);
             var boxMax = new Vector3(float.MinValue);
             for (int i = 0; i < n; i++)
             {
-                var wheel = r.Wheels[i];
-                moved |= wheel.PoseOnBody(r.Object, out var localPosition, out var localRotation);
+                var wheel = wheels[i];
+                moved |= wheel.PoseOnBody(r.Object, out var local, partsSettled, watchedMoves);
                 ref var m = ref mounts[i];
-                m.Position = origin + Vector3.Transform(localPosition, rotation);
-                m.Rotation = rotation * localRotation;
-                m.Down = -Vector3.Transform(Vector3.UnitY, m.Rotation);
+                m.Position = origin + Vector3.TransformNormal(local.Position, turn);
+                m.Down = Vector3.TransformNormal(local.Down, turn);
+                m.Forward = Vector3.TransformNormal(local.Forward, turn);
+                m.Right = Vector3.TransformNormal(local.Right, turn);
                 m.Length = MathF.Max(0f, wheel.SuspensionDistance) + MathF.Max(0.01f, wheel.Radius);
                 var end = m.Position + m.Down * m.Length;
                 boxMin = Vector3.Min(boxMin, Vector3.Min(m.Position, end));
@@ -69,11 +75,12 @@ public sealed partial class PhysicsWorld
             if (moved || r.SprungMassFor != (r.Owner!.Mass, r.CentreOfMass)) ShareWeight(r);
 
             GatherGround(r, boxMin, boxMax);
+            var sprung = r.SprungMasses;
             for (int i = 0; i < n; i++)
             {
-                var wheel = r.Wheels[i];
+                var wheel = wheels[i];
                 bool onGround = CastGround(r, in mounts[i], wheel.GroundLayers, out var hit);
-                wheel.Simulate(r, in mounts[i], onGround, in hit, r.SprungMasses[i], gravity, dt);
+                wheel.Simulate(r, in mounts[i], onGround, in hit, sprung[i], gravity, g, dt);
             }
         }
     }
@@ -86,8 +93,8 @@ public sealed partial class PhysicsWorld
         if (wheelSpots.Length < n) wheelSpots = new Vector2[n * 2];
         for (int i = 0; i < n; i++)
         {
-            r.Wheels[i].PoseOnBody(r.Object, out var local, out _);
-            var fromCentre = local - r.CentreOfMass;
+            r.Wheels[i].PoseOnBody(r.Object, out var local);
+            var fromCentre = local.Position - r.CentreOfMass;
             wheelSpots[i] = new Vector2(fromCentre.X, fromCentre.Z);
         }
         WeightShare.Distribute(wheelSpots.AsSpan(0, n), r.Owner!.Mass, r.SprungMasses);
@@ -109,21 +116,27 @@ public sealed partial class PhysicsWorld
             world.DynamicTree.Query(ref sink, in box);
             ground.Clear();
             foreach (var proxy in queryScratch)
-                if (ShapeLink.RecordOf(proxy) is { IsStatic: true }) ground.Add((RigidBodyShape)proxy);
+            {
+                if (ShapeLink.RecordOf(proxy) is not { IsStatic: true }) continue;
+                // Static bodies move only between look-ups, so the triangles' world poses hold until the next one.
+                if (proxy is MeshTriangleShape triangle) triangle.TakeWorldPose();
+                ground.Add((RigidBodyShape)proxy);
+            }
         }
-        groundCandidates.Clear();
-        groundCandidates.AddRange(ground);
+        nearMovers.Clear();
         foreach (var other in movers)
         {
-            if (other == r) continue;
+            if (other == r || !Overlaps(other.ShapesMin, other.ShapesMax, boxMin, boxMax)) continue;
             foreach (var s in other.Shapes)
             {
                 var b = s.WorldBoundingBox;
-                if (b.Max.X >= boxMin.X && b.Min.X <= boxMax.X && b.Max.Y >= boxMin.Y && b.Min.Y <= boxMax.Y && b.Max.Z >= boxMin.Z && b.Min.Z <= boxMax.Z)
-                    groundCandidates.Add(s);
+                if (Overlaps(b.Min.ToNumerics(), b.Max.ToNumerics(), boxMin, boxMax)) nearMovers.Add(s);
             }
         }
     }
+
+    private static bool Overlaps(Vector3 min, Vector3 max, Vector3 otherMin, Vector3 otherMax) =>
+        max.X >= otherMin.X && min.X <= otherMax.X && max.Y >= otherMin.Y && min.Y <= otherMax.Y && max.Z >= otherMin.Z && min.Z <= otherMax.Z;
 
     private static bool Inside(Vector3 min, Vector3 max, Vector3 outerMin, Vector3 outerMax) =>
         min.X >= outerMin.X && min.Y >= outerMin.Y && min.Z >= outerMin.Z && max.X <= outerMax.X && max.Y <= outerMax.Y && max.Z <= outerMax.Z;
@@ -131,29 +144,48 @@ public sealed partial class PhysicsWorld
     /// <summary>The nearest solid ground under one wheel among the vehicle's candidates (never the vehicle, never a trigger).</summary>
     private bool CastGround(BodyRecord own, in WheelMount m, LayerMask layers, out RayHit hit)
     {
-        hit = default;
-        var origin = m.Position.ToJ();
-        var direction = m.Down.ToJ();
         var end = m.Position + m.Down * m.Length;
         var segMin = Vector3.Min(m.Position, end);
         var segMax = Vector3.Max(m.Position, end);
         float best = m.Length;
         RigidBodyShape? bestShape = null;
-        var bestNormal = JVector.Zero;
-        foreach (var shape in groundCandidates)
+        var bestNormal = Vector3.Zero;
+        var ground = own.GroundCache;
+        for (int i = 0; i < ground.Count; i++)
+            Consider(ground[i], own, in m, layers, segMin, segMax, ref best, ref bestShape, ref bestNormal);
+        for (int i = 0; i < nearMovers.Count; i++)
+            Consider(nearMovers[i], own, in m, layers, segMin, segMax, ref best, ref bestShape, ref bestNormal);
+        if (bestShape is null)
         {
-            var b = shape.WorldBoundingBox;
-            if (b.Max.X < segMin.X || b.Min.X > segMax.X || b.Max.Y < segMin.Y || b.Min.Y > segMax.Y || b.Max.Z < segMin.Z || b.Min.Z > segMax.Z) continue;
-            var c = ShapeLink.ColliderOf(shape);
-            if (c is null || c.IsTrigger || ShapeLink.RecordOf(shape) == own || !layers.Contains(c.Owner.Layer & 31)) continue;
-            // A zero normal means the ray starts inside the shape: look past it, as every ray cast does.
-            if (!shape.RayCast(origin, direction, out var normal, out float lambda) || normal.Equals(JVector.Zero) || lambda > best) continue;
-            best = lambda;
-            bestShape = shape;
-            bestNormal = normal;
+            hit = default;
+            return false;
         }
-        if (bestShape is null) return false;
-        hit = new RayHit { Collider = ShapeLink.ColliderOf(bestShape), Distance = best, Point = m.Position + m.Down * best, Normal = bestNormal.ToNumerics() };
+        hit = new RayHit { Collider = ShapeLink.ColliderOf(bestShape), Distance = best, Point = m.Position + m.Down * best, Normal = bestNormal };
         return true;
+    }
+
+    private static void Consider(RigidBodyShape shape, BodyRecord own, in WheelMount m, LayerMask layers, Vector3 segMin, Vector3 segMax,
+        ref float best, ref RigidBodyShape? bestShape, ref Vector3 bestNormal)
+    {
+        var b = shape.WorldBoundingBox;
+        if (b.Max.X < segMin.X || b.Min.X > segMax.X || b.Max.Y < segMin.Y || b.Min.Y > segMax.Y || b.Max.Z < segMin.Z || b.Min.Z > segMax.Z) return;
+        Vector3 normal;
+        float lambda;
+        if (shape is MeshTriangleShape triangle)
+        {
+            // Mesh colliders are static and never triggers.
+            if (!layers.Contains(triangle.Collider.Owner.Layer & 31) || !triangle.WorldRayCast(m.Position, m.Down, out normal, out lambda) || lambda > best) return;
+        }
+        else
+        {
+            var c = ShapeLink.ColliderOf(shape);
+            if (c is null || c.IsTrigger || ShapeLink.RecordOf(shape) == own || !layers.Contains(c.Owner.Layer & 31)) return;
+            // A zero normal means the ray starts inside the shape: look past it, as every ray cast does.
+            if (!shape.RayCast(m.Position.ToJ(), m.Down.ToJ(), out var jNormal, out lambda) || jNormal.Equals(JVector.Zero) || lambda > best) return;
+            normal = jNormal.ToNumerics();
+        }
+        best = lambda;
+        bestShape = shape;
+        bestNormal = normal;
     }
 }

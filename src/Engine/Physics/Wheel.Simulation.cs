@@ -12,14 +12,13 @@ public sealed partial class Wheel
     /// Runs the wheel for one step on <paramref name="body"/> before the world steps. The forces go into the
     /// body's push sums (and, against it, a moving ground body's); the readings are kept for the step's handlers.
     /// </summary>
-    internal void Simulate(BodyRecord body, in PhysicsWorld.WheelMount mount, bool onGround, in RayHit hit, float sprung, Vector3 gravity, float dt)
+    internal void Simulate(BodyRecord body, in PhysicsWorld.WheelMount mount, bool onGround, in RayHit hit, float sprung, Vector3 gravity, float g, float dt)
     {
         Record = body;
         sprungMass = sprung;
         float radius = MathF.Max(0.01f, Radius);
         float travel = MathF.Max(0f, SuspensionDistance);
         float inertia = MathF.Max(1e-3f, 0.5f * MathF.Max(0.01f, WheelMass) * radius * radius);
-        var mountRotation = mount.Rotation;
         var up = -mount.Down;
 
         if (!onGround)
@@ -38,9 +37,9 @@ public sealed partial class Wheel
         var point = hit.Point;
         var normal = hit.Normal.LengthSquared() > 1e-8f ? Vector3.Normalize(hit.Normal) : up;
         var ground = hit.Collider!.Home;
-        var relative = body.PointVelocity(point) - (ground?.PointVelocity(point) ?? Vector3.Zero);
+        var relative = body.WheelPassPointVelocity(point) - (ground?.PointVelocity(point) ?? Vector3.Zero);
         float share = MathF.Max(sprung, 1e-2f);
-        var com = body.Position;
+        var com = body.WheelPassCentre;
         var appliedAt = point + up * ForceAppPointDistance;
         float bodyMass = body.Owner!.Mass;
 
@@ -49,13 +48,13 @@ public sealed partial class Wheel
         lastCompression = compression;
         wasGrounded = true;
         float load = SuspensionLoad(travel, compression, rawExtension, closing,
-            share, EffectiveMass(body, bodyMass, share, point - com, up), gravity.Length(), dt);
+            share, EffectiveMass(body, bodyMass, share, point - com, up), g, dt);
 
         // Tyre axes along the ground: rolling direction (steered) and the wheel's right.
-        var steered = mountRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * Rotations.Deg2Rad);
-        var heading = Vector3.Transform(Vector3.UnitZ, steered);
+        var (sin, cos) = MathF.SinCos(SteerAngle * Rotations.Deg2Rad);
+        var heading = mount.Right * sin + mount.Forward * cos;
         var forward = heading - normal * Vector3.Dot(heading, normal);
-        forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.Normalize(Vector3.Cross(Vector3.Transform(Vector3.UnitX, steered), normal));
+        forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.Normalize(Vector3.Cross(mount.Right * cos - mount.Forward * sin, normal));
         var sideways = Vector3.Cross(normal, forward);
         // How much of the body this wheel moves along each tyre axis, counting the turn a push below the centre of mass gives.
         float massForward = EffectiveMass(body, bodyMass, share, appliedAt - com, forward);
@@ -123,13 +122,77 @@ public sealed partial class Wheel
     /// The forward tyre force F (positive pushing the body forwards) that agrees with the slip it leaves at the end
     /// of the step: the wheel turned by motor, grip and brake, the body pushed by F. Solving it this way keeps a
     /// light wheel between a strong motor and a stiff tyre from ringing. <paramref name="slip"/> is that end slip.
-    /// The residual F − grip(end slip) rises from −peak to +peak; false position (Illinois) finds its zero in a few tries.
+    /// The residual F − grip(end slip) rises from −peak to +peak. The end slip falls along straight pieces as F
+    /// grows, and the force always lies between 0 and the F of no slip; while the slip with no force is still on
+    /// the curve's rising part, the residual rises steadily there and its one zero is a quadratic's root.
+    /// Otherwise false position (Illinois) finds a zero in a few tries.
     /// </summary>
     private float SolveForward(float groundSpeed, float radius, float inertia, float movedMass, float load, float divisor, float dt, out float slip)
     {
         var curve = ForwardFriction;
         float peak = curve.Peak * load;
         float tolerance = MathF.Max(1f, 1e-3f * load);
+        float force = 0f;
+        if (2f * peak > tolerance && !TrySolveOnRise(curve, groundSpeed, radius, inertia, movedMass, load, divisor, dt, out force))
+            force = SolveByFalsePosition(curve, peak, tolerance, groundSpeed, radius, inertia, movedMass, load, divisor, dt);
+        slip = EndSlip(force, groundSpeed, radius, inertia, movedMass, divisor, dt);
+        return force;
+    }
+
+    /// <summary>
+    /// The exact zero while every slip between no force and no slip lies on the curve's rising part
+    /// (grip = load · k · (2u − u²) for u = |slip| / peak slip); false when it does not, or the numbers are unfit.
+    /// </summary>
+    private bool TrySolveOnRise(FrictionCurve curve, float groundSpeed, float radius, float inertia, float movedMass, float load, float divisor, float dt, out float force)
+    {
+        force = 0f;
+        float peakSlip = MathF.Max(1e-4f, curve.ExtremumSlip);
+        float k = curve.ExtremumValue * curve.Stiffness;
+        float slipAtZero = EndSlip(0f, groundSpeed, radius, inertia, movedMass, divisor, dt);
+        if (!(MathF.Abs(slipAtZero) <= peakSlip) || !(k > 0f) || !float.IsFinite(k)) return false;
+        if (slipAtZero == 0f) return true;
+
+        // Spin before the brake is a0 − b·F; the brake holds it at 0 while |spin| ≤ its step, else takes that off.
+        float motor = float.IsFinite(MotorTorque) ? MotorTorque : 0f;
+        float a0 = spinRate + motor * dt / inertia;
+        float b = radius * dt / inertia;
+        float brakeStep = MathF.Max(0f, float.IsFinite(BrakeTorque) ? BrakeTorque : 0f) * dt / inertia;
+        float damping = 1f + MathF.Max(0f, WheelDampingRate) * dt / inertia;
+        float push = dt / movedMass;
+        float held = (a0 - brakeStep) / b, reversed = (a0 + brakeStep) / b;
+        float sign = MathF.Sign(slipAtZero);
+        float lk = load * k;
+        // The piece at F = 0, then on towards the zero (F grows when the slip is positive).
+        int piece = MathF.Abs(a0) <= brakeStep ? 0 : a0 > 0f ? 1 : -1;
+        for (int tries = 0; tries < 3; tries++)
+        {
+            float spinPart = piece == 0 ? 0f : (a0 - piece * brakeStep) * radius / damping;
+            float alpha = (spinPart - groundSpeed) / divisor;
+            float beta = ((piece == 0 ? 0f : b * radius / damping) + push) / divisor;
+            // slip = alpha − beta·F, u = slip / peak slip: F = (alpha − peakSlip·u) / beta = lk·(2u − sign·u²).
+            float p = 2f * lk * beta + peakSlip;
+            float d = p * p - 4f * sign * lk * beta * alpha;
+            if (!(d >= 0f)) return false;
+            float u = 2f * alpha / (p + MathF.Sqrt(d));
+            float f = (alpha - peakSlip * u) / beta;
+            if (!float.IsFinite(f) || MathF.Abs(u) > 1f) return false;
+            // Within this piece's forces (pieces run +1, 0, −1 as F grows)?
+            float low = piece == 1 ? float.NegativeInfinity : piece == 0 ? held : reversed;
+            float high = piece == 1 ? held : piece == 0 ? reversed : float.PositiveInfinity;
+            if (f >= low && f <= high)
+            {
+                force = f;
+                return true;
+            }
+            int next = f > high ? piece - 1 : piece + 1;
+            if (next < -1 || next > 1) return false;
+            piece = next;
+        }
+        return false;
+    }
+
+    private float SolveByFalsePosition(FrictionCurve curve, float peak, float tolerance, float groundSpeed, float radius, float inertia, float movedMass, float load, float divisor, float dt)
+    {
         float lo = -peak, hi = peak;
         float rLo = Residual(lo, curve, groundSpeed, radius, inertia, movedMass, load, divisor, dt);
         float rHi = Residual(hi, curve, groundSpeed, radius, inertia, movedMass, load, divisor, dt);
@@ -156,7 +219,6 @@ public sealed partial class Wheel
             }
             if (MathF.Abs(r) <= tolerance) break;
         }
-        slip = EndSlip(force, groundSpeed, radius, inertia, movedMass, divisor, dt);
         return force;
     }
 
