@@ -58,20 +58,26 @@ internal sealed class BodyRecord
     /// <summary>This step's pushes as a velocity change per solver substep, so they act in step with gravity.</summary>
     public Vector3 SubstepVelocityChange, SubstepSpinChange;
 
-    /// <summary>Inverse inertia in world axes at the start of this step's wheel pass (row-vector convention, 3x3 used).</summary>
-    public Matrix4x4 InverseInertiaWorld;
+    /// <summary>Inverse inertia in world axes at the start of this step's wheel pass, by rows (it is symmetric).</summary>
+    public Vector3 InverseInertiaX, InverseInertiaY, InverseInertiaZ;
+
+    /// <summary>The wheel pass's world inverse inertia applied to a world vector.</summary>
+    public Vector3 ApplyWheelPassInverseInertia(Vector3 v) => InverseInertiaX * v.X + InverseInertiaY * v.Y + InverseInertiaZ * v.Z;
 
     /// <summary>Centre of mass, velocity and spin at the start of this step's wheel pass, read from the body once for all its wheels.</summary>
     public Vector3 WheelPassCentre, WheelPassVelocity, WheelPassSpin;
 
     /// <summary>
-    /// Reads the body's pose and motion for the wheel pass and works out <see cref="InverseInertiaWorld"/>;
+    /// Reads the body's pose and motion for the wheel pass and works out its inverse inertia in world axes;
     /// returns the rotation matrix (v * M turns body axes into world axes).
     /// </summary>
     public Matrix4x4 BeginWheelPass()
     {
         var m = Matrix4x4.CreateFromQuaternion(Orientation);
-        InverseInertiaWorld = Matrix4x4.Transpose(m) * InverseInertiaLocal * m;
+        var world = Matrix4x4.Transpose(m) * InverseInertiaLocal * m;
+        InverseInertiaX = new Vector3(world.M11, world.M12, world.M13);
+        InverseInertiaY = new Vector3(world.M21, world.M22, world.M23);
+        InverseInertiaZ = new Vector3(world.M31, world.M32, world.M33);
         WheelPassCentre = Position;
         WheelPassVelocity = Body.Velocity.ToNumerics();
         WheelPassSpin = Body.AngularVelocity.ToNumerics();
@@ -103,7 +109,8 @@ internal sealed class BodyRecord
     public (float Mass, Vector3 Centre) SprungMassFor;
 
     /// <summary>Static shapes around the wheels (from one box query), the box they cover and the static-world version they match.</summary>
-    public readonly List<RigidBodyShape> GroundCache = new();
+    public PhysicsWorld.GroundPiece[] Ground = Array.Empty<PhysicsWorld.GroundPiece>();
+    public int GroundCount;
     public Vector3 GroundMin, GroundMax;
     public int GroundVersion = -1;
 

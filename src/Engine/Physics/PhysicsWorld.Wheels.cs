@@ -29,6 +29,16 @@ public sealed partial class PhysicsWorld
     /// <summary>Bumped whenever static geometry appears, disappears or moves: vehicles then look up their ground afresh.</summary>
     private int staticVersion;
 
+    /// <summary>One static shape of a vehicle's cached ground, with its box; a mesh triangle keeps its world corners too.</summary>
+    internal struct GroundPiece
+    {
+        public Vector3 Min, Max;
+        public RigidBodyShape Shape;
+        public Collider Collider;
+        public GroundTriangle Triangle;
+        public bool IsTriangle;
+    }
+
     /// <summary>Where a wheel's suspension ray starts and points this step, and the mount's rolling axes before steering.</summary>
     internal struct WheelMount
     {
@@ -43,6 +53,7 @@ public sealed partial class PhysicsWorld
     {
         var gravity = settings.Gravity;
         float g = gravity.Length();
+        float invDt = 1f / dt;
         // Each moving body's shapes' box, once, so vehicles skip far bodies without visiting their shapes.
         foreach (var r in movers) r.TakeShapeBounds();
         foreach (var r in movers)
@@ -80,7 +91,7 @@ public sealed partial class PhysicsWorld
             {
                 var wheel = wheels[i];
                 bool onGround = CastGround(r, in mounts[i], wheel.GroundLayers, out var hit);
-                wheel.Simulate(r, in mounts[i], onGround, in hit, sprung[i], gravity, g, dt);
+                wheel.Simulate(r, in mounts[i], onGround, in hit, sprung[i], gravity, g, dt, invDt);
             }
         }
     }
@@ -104,7 +115,6 @@ public sealed partial class PhysicsWorld
     /// <summary>The shapes the vehicle's wheel rays may meet: its cached static ground and nearby moving shapes.</summary>
     private void GatherGround(BodyRecord r, Vector3 boxMin, Vector3 boxMax)
     {
-        var ground = r.GroundCache;
         if (r.GroundVersion != staticVersion || !Inside(boxMin, boxMax, r.GroundMin, r.GroundMax))
         {
             r.GroundMin = boxMin - new Vector3(GroundMargin);
@@ -114,14 +124,33 @@ public sealed partial class PhysicsWorld
             var sink = new ProxySink { Found = queryScratch };
             var box = new JBoundingBox(r.GroundMin.ToJ(), r.GroundMax.ToJ());
             world.DynamicTree.Query(ref sink, in box);
-            ground.Clear();
+            int count = 0;
             foreach (var proxy in queryScratch)
             {
-                if (ShapeLink.RecordOf(proxy) is not { IsStatic: true }) continue;
-                // Static bodies move only between look-ups, so the triangles' world poses hold until the next one.
-                if (proxy is MeshTriangleShape triangle) triangle.TakeWorldPose();
-                ground.Add((RigidBodyShape)proxy);
+                if (ShapeLink.RecordOf(proxy) is not { IsStatic: true } || ShapeLink.ColliderOf(proxy) is not { } collider) continue;
+                if (count == r.Ground.Length) Array.Resize(ref r.Ground, Math.Max(16, count * 2));
+                ref var piece = ref r.Ground[count++];
+                piece.Shape = (RigidBodyShape)proxy;
+                piece.Collider = collider;
+                // Static bodies move only between look-ups, so the triangles' world corners hold until the next one.
+                piece.IsTriangle = proxy is MeshTriangleShape;
+                if (proxy is MeshTriangleShape triangle)
+                {
+                    piece.Triangle = triangle.WorldTriangle();
+                    // A hair wider than the corners, so rounding never drops a ray the exact test would keep.
+                    piece.Min = piece.Triangle.Min - new Vector3(1e-4f);
+                    piece.Max = piece.Triangle.Max + new Vector3(1e-4f);
+                }
+                else
+                {
+                    var b = piece.Shape.WorldBoundingBox;
+                    piece.Min = b.Min.ToNumerics();
+                    piece.Max = b.Max.ToNumerics();
+                }
             }
+            // Let go of shapes no longer near.
+            Array.Clear(r.Ground, count, r.GroundCount > count ? r.GroundCount - count : 0);
+            r.GroundCount = count;
         }
         nearMovers.Clear();
         foreach (var other in movers)
@@ -148,44 +177,49 @@ public sealed partial class PhysicsWorld
         var segMin = Vector3.Min(m.Position, end);
         var segMax = Vector3.Max(m.Position, end);
         float best = m.Length;
-        RigidBodyShape? bestShape = null;
+        Collider? bestCollider = null;
         var bestNormal = Vector3.Zero;
-        var ground = own.GroundCache;
-        for (int i = 0; i < ground.Count; i++)
-            Consider(ground[i], own, in m, layers, segMin, segMax, ref best, ref bestShape, ref bestNormal);
+        var ground = own.Ground;
+        int count = Math.Min(own.GroundCount, ground.Length);
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var piece = ref ground[i];
+            if (!Overlaps(piece.Min, piece.Max, segMin, segMax)) continue;
+            if (piece.IsTriangle)
+            {
+                // Mesh colliders are static and never triggers.
+                if (!piece.Triangle.RayCast(m.Position, m.Down, out float lambda) || lambda > best || !layers.Contains(piece.Collider.Owner.Layer & 31)) continue;
+                best = lambda;
+                bestCollider = piece.Collider;
+                bestNormal = piece.Triangle.Normal;
+            }
+            else Consider(piece.Shape, piece.Collider, own, in m, layers, ref best, ref bestCollider, ref bestNormal);
+        }
         for (int i = 0; i < nearMovers.Count; i++)
-            Consider(nearMovers[i], own, in m, layers, segMin, segMax, ref best, ref bestShape, ref bestNormal);
-        if (bestShape is null)
+        {
+            var shape = nearMovers[i];
+            var b = shape.WorldBoundingBox;
+            if (!Overlaps(b.Min.ToNumerics(), b.Max.ToNumerics(), segMin, segMax) || ShapeLink.ColliderOf(shape) is not { } c) continue;
+            Consider(shape, c, own, in m, layers, ref best, ref bestCollider, ref bestNormal);
+        }
+        if (bestCollider is null)
         {
             hit = default;
             return false;
         }
-        hit = new RayHit { Collider = ShapeLink.ColliderOf(bestShape), Distance = best, Point = m.Position + m.Down * best, Normal = bestNormal };
+        hit = new RayHit { Collider = bestCollider, Distance = best, Point = m.Position + m.Down * best, Normal = bestNormal };
         return true;
     }
 
-    private static void Consider(RigidBodyShape shape, BodyRecord own, in WheelMount m, LayerMask layers, Vector3 segMin, Vector3 segMax,
-        ref float best, ref RigidBodyShape? bestShape, ref Vector3 bestNormal)
+    /// <summary>Any shape but a mesh triangle, through its own ray cast.</summary>
+    private static void Consider(RigidBodyShape shape, Collider c, BodyRecord own, in WheelMount m, LayerMask layers,
+        ref float best, ref Collider? bestCollider, ref Vector3 bestNormal)
     {
-        var b = shape.WorldBoundingBox;
-        if (b.Max.X < segMin.X || b.Min.X > segMax.X || b.Max.Y < segMin.Y || b.Min.Y > segMax.Y || b.Max.Z < segMin.Z || b.Min.Z > segMax.Z) return;
-        Vector3 normal;
-        float lambda;
-        if (shape is MeshTriangleShape triangle)
-        {
-            // Mesh colliders are static and never triggers.
-            if (!layers.Contains(triangle.Collider.Owner.Layer & 31) || !triangle.WorldRayCast(m.Position, m.Down, out normal, out lambda) || lambda > best) return;
-        }
-        else
-        {
-            var c = ShapeLink.ColliderOf(shape);
-            if (c is null || c.IsTrigger || ShapeLink.RecordOf(shape) == own || !layers.Contains(c.Owner.Layer & 31)) return;
-            // A zero normal means the ray starts inside the shape: look past it, as every ray cast does.
-            if (!shape.RayCast(m.Position.ToJ(), m.Down.ToJ(), out var jNormal, out lambda) || jNormal.Equals(JVector.Zero) || lambda > best) return;
-            normal = jNormal.ToNumerics();
-        }
+        if (c.IsTrigger || ShapeLink.RecordOf(shape) == own || !layers.Contains(c.Owner.Layer & 31)) return;
+        // A zero normal means the ray starts inside the shape: look past it, as every ray cast does.
+        if (!shape.RayCast(m.Position.ToJ(), m.Down.ToJ(), out var normal, out float lambda) || normal.Equals(JVector.Zero) || lambda > best) return;
         best = lambda;
-        bestShape = shape;
-        bestNormal = normal;
+        bestCollider = c;
+        bestNormal = normal.ToNumerics();
     }
 }

@@ -112,7 +112,7 @@ public sealed class ExactShapeTestTests
         body.MotionType = MotionType.Static;
         body.Position = new JVector(1f, -2f, 0.5f);
         body.Orientation = Turn(random);
-        foreach (var s in shapes) s.TakeWorldPose();
+        var triangles = shapes.Select(s => s.WorldTriangle()).ToArray();
         int hits = 0, misses = 0;
         for (int i = 0; i < 4000; i++)
         {
@@ -123,10 +123,11 @@ public sealed class ExactShapeTestTests
             float u = random.NextSingle() * 1.2f - 0.1f, v = random.NextSingle() * (1.1f - u);
             var aim = (a + u * (b - a) + v * (c - a)).ToNumerics();
             var direction = Vector3.Normalize(i % 4 != 0 ? aim - origin : new Vector3(Unit(random), Unit(random), Unit(random)));
-            foreach (var s in shapes)
+            for (int t = 0; t < shapes.Length; t++)
             {
-                bool expected = s.RayCast(origin.ToJ(), direction.ToJ(), out var normal, out float lambda);
-                Assert.Equal(expected, s.WorldRayCast(origin, direction, out var fastNormal, out float fastLambda));
+                bool expected = shapes[t].RayCast(origin.ToJ(), direction.ToJ(), out var normal, out float lambda);
+                Assert.Equal(expected, triangles[t].RayCast(origin, direction, out float fastLambda));
+                var fastNormal = triangles[t].Normal;
                 if (!expected) { misses++; continue; }
                 hits++;
                 // Rounding grows as the ray grazes the face: compare how far apart the hits are off the face.
