@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Bumped whenever static geometry appears, disappears or moves: vehicles then look up their ground afresh.</summary>
     private int staticVersion;
 
-    /// <summary>One static shape of a vehicle's cached ground, with its box; a mesh triangle keeps its world corners too.</summary>
+    /// <summary>One static shape of a vehicle's cached ground; a mesh triangle keeps its world corners and box too.</summary>
     internal struct GroundPiece
     {
         public Vector3 Min, Max;
@@ -141,12 +141,7 @@ public sealed partial class PhysicsWorld
                     piece.Min = piece.Triangle.Min - new Vector3(1e-4f);
                     piece.Max = piece.Triangle.Max + new Vector3(1e-4f);
                 }
-                else
-                {
-                    var b = piece.Shape.WorldBoundingBox;
-                    piece.Min = b.Min.ToNumerics();
-                    piece.Max = b.Max.ToNumerics();
-                }
+
             }
             // Let go of shapes no longer near.
             Array.Clear(r.Ground, count, r.GroundCount > count ? r.GroundCount - count : 0);
@@ -184,16 +179,22 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < count; i++)
         {
             ref readonly var piece = ref ground[i];
-            if (!Overlaps(piece.Min, piece.Max, segMin, segMax)) continue;
             if (piece.IsTriangle)
             {
+                if (!Overlaps(piece.Min, piece.Max, segMin, segMax)) continue;
                 // Mesh colliders are static and never triggers.
                 if (!piece.Triangle.RayCast(m.Position, m.Down, out float lambda) || lambda > best || !layers.Contains(piece.Collider.Owner.Layer & 31)) continue;
                 best = lambda;
                 bestCollider = piece.Collider;
                 bestNormal = piece.Triangle.Normal;
             }
-            else Consider(piece.Shape, piece.Collider, own, in m, layers, ref best, ref bestCollider, ref bestNormal);
+            else
+            {
+                // Other shapes' boxes as the broad phase keeps them (a static moved by code has its box updated by the next world step).
+                var b = piece.Shape.WorldBoundingBox;
+                if (Overlaps(b.Min.ToNumerics(), b.Max.ToNumerics(), segMin, segMax))
+                    Consider(piece.Shape, piece.Collider, own, in m, layers, ref best, ref bestCollider, ref bestNormal);
+            }
         }
         for (int i = 0; i < nearMovers.Count; i++)
         {

@@ -132,7 +132,7 @@ public sealed partial class Wheel
     }
 
     /// <summary>The spin after one step for a ground grip F: motor and grip turn the wheel, the brake slows it (never reversing it), damping eases it.</summary>
-    private readonly struct SpinStep
+    internal readonly struct SpinStep
     {
         /// <summary>Spin before brake and damping is <see cref="Start"/> − <see cref="PerForce"/>·F.</summary>
         public readonly float Start, PerForce, Brake, Damping;
@@ -156,7 +156,7 @@ public sealed partial class Wheel
     }
 
     /// <summary>The forward slip at the end of the step for a ground grip F: the wheel's surface against the body pushed by F.</summary>
-    private readonly struct RollStep
+    internal readonly struct RollStep
     {
         public readonly SpinStep Spin;
         public readonly float Radius, GroundSpeed, PushPerForce, PerSlipSpeed;
@@ -197,7 +197,7 @@ public sealed partial class Wheel
     /// The exact zero while every slip between no force and no slip lies on the curve's rising part
     /// (grip = load · k · (2u − u²) for u = |slip| / peak slip); false when it does not, or the numbers are unfit.
     /// </summary>
-    private static bool TrySolveOnRise(FrictionCurve curve, in RollStep roll, float load, out float force)
+    internal static bool TrySolveOnRise(FrictionCurve curve, in RollStep roll, float load, out float force)
     {
         force = 0f;
         float peakSlip = MathF.Max(1e-4f, curve.ExtremumSlip);
@@ -241,7 +241,7 @@ public sealed partial class Wheel
         return false;
     }
 
-    private static float SolveByFalsePosition(FrictionCurve curve, in RollStep roll, float peak, float tolerance, float load)
+    internal static float SolveByFalsePosition(FrictionCurve curve, in RollStep roll, float peak, float tolerance, float load)
     {
         float lo = -peak, hi = peak;
         float rLo = Residual(lo, curve, in roll, load);
@@ -272,7 +272,7 @@ public sealed partial class Wheel
         return force;
     }
 
-    private static float Residual(float force, FrictionCurve curve, in RollStep roll, float load)
+    internal static float Residual(float force, FrictionCurve curve, in RollStep roll, float load)
     {
         float s = roll.Slip(force);
         return force - Sign(s) * curve.Evaluate(s) * load;
