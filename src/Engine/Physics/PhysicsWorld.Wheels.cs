@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
@@ -19,7 +20,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>How far beyond its wheels a vehicle's cached ground reaches, metres.</summary>
-    private const float GroundMargin = 1.5f;
+    private const float GroundMargin = 3f;
 
     private readonly List<IDynamicTreeProxy> queryScratch = new();
     private readonly List<RigidBodyShape> nearMovers = new();
@@ -159,8 +160,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    // Whole-vector compares: two hard-to-guess branches instead of six.
     private static bool Overlaps(Vector3 min, Vector3 max, Vector3 otherMin, Vector3 otherMax) =>
-        max.X >= otherMin.X && min.X <= otherMax.X && max.Y >= otherMin.Y && min.Y <= otherMax.Y && max.Z >= otherMin.Z && min.Z <= otherMax.Z;
+        Vector128.LessThanOrEqualAll(otherMin.AsVector128(), max.AsVector128()) && Vector128.LessThanOrEqualAll(min.AsVector128(), otherMax.AsVector128());
 
     private static bool Inside(Vector3 min, Vector3 max, Vector3 outerMin, Vector3 outerMax) =>
         min.X >= outerMin.X && min.Y >= outerMin.Y && min.Z >= outerMin.Z && max.X <= outerMax.X && max.Y <= outerMax.Y && max.Z <= outerMax.Z;

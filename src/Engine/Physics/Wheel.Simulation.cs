@@ -17,7 +17,7 @@ public sealed partial class Wheel
     /// </summary>
     internal void Simulate(BodyRecord body, in PhysicsWorld.WheelMount mount, bool onGround, in RayHit hit, float sprung, Vector3 gravity, float g, float dt, float invDt)
     {
-        Record = body;
+        if (Record != body) Record = body;
         sprungMass = sprung;
         float radius = MathF.Max(0.01f, Radius);
         float travel = MathF.Max(0f, SuspensionDistance);
