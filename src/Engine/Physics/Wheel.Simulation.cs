@@ -19,9 +19,9 @@ public sealed partial class Wheel
     {
         if (Record != body) Record = body;
         sprungMass = sprung;
-        float radius = MathF.Max(0.01f, Radius);
-        float travel = MathF.Max(0f, SuspensionDistance);
-        float inertia = MathF.Max(1e-3f, 0.5f * MathF.Max(0.01f, WheelMass) * radius * radius);
+        float radius = AtLeast(Radius, 0.01f);
+        float travel = AtLeast(SuspensionDistance, 0f);
+        float inertia = AtLeast(0.5f * AtLeast(WheelMass, 0.01f) * radius * radius, 1e-3f);
         var spin = new SpinStep(spinRate, MotorTorque, BrakeTorque, WheelDampingRate, radius, dt / inertia);
         var up = -mount.Down;
 
@@ -44,7 +44,7 @@ public sealed partial class Wheel
         var ground = hit.Collider!.Home;
         var relative = body.WheelPassPointVelocity(point);
         if (ground is { IsStatic: false }) relative -= ground.PointVelocity(point);
-        float share = MathF.Max(sprung, 1e-2f);
+        float share = AtLeast(sprung, 1e-2f);
         var com = body.WheelPassCentre;
         var appliedAt = point + up * ForceAppPointDistance;
         float bodyMass = body.Owner!.Mass;
@@ -74,7 +74,7 @@ public sealed partial class Wheel
         float forwardSpeed = Vector3.Dot(relative, forward);
         float sideSpeed = Vector3.Dot(relative, sideways);
         var tyre = Tyre;
-        float slipDivisor = MathF.Max(MathF.Abs(forwardSpeed), MathF.Max(1e-3f, tyre.SlipSpeedFloor));
+        float slipDivisor = AtLeast(MathF.Abs(forwardSpeed), AtLeast(tyre.SlipSpeedFloor, 1e-3f));
         float perSlipSpeed = 1f / slipDivisor;
 
         // Forward grip and spin together: the force whose slip at the end of the step gives that force.
@@ -100,7 +100,7 @@ public sealed partial class Wheel
             float sideLimit = SidewaysFriction.Peak * load;
             float holdSide = Math.Clamp(-(massSideways * sideSpeed * invDt) - share * Vector3.Dot(gravity, sideways), -sideLimit, sideLimit);
             sideForce += (holdSide - sideForce) * hold;
-            float brakeHold = (MathF.Max(0f, BrakeTorque) - MathF.Abs(MotorTorque)) / radius;
+            float brakeHold = (AtLeast(BrakeTorque, 0f) - MathF.Abs(MotorTorque)) / radius;
             if (brakeHold > 0f)
             {
                 float limit = MathF.Min(ForwardFriction.Peak * load, brakeHold) + tyre.RollingResistance * load;
@@ -142,8 +142,8 @@ public sealed partial class Wheel
             float motor = float.IsFinite(motorTorque) ? motorTorque : 0f;
             Start = spinRate + motor * dtPerInertia;
             PerForce = radius * dtPerInertia;
-            Brake = MathF.Max(0f, float.IsFinite(brakeTorque) ? brakeTorque : 0f) * dtPerInertia;
-            Damping = 1f / (1f + MathF.Max(0f, dampingRate) * dtPerInertia);
+            Brake = AtLeast(float.IsFinite(brakeTorque) ? brakeTorque : 0f, 0f) * dtPerInertia;
+            Damping = 1f / (1f + AtLeast(dampingRate, 0f) * dtPerInertia);
         }
 
         public float After(float force)
@@ -188,7 +188,7 @@ public sealed partial class Wheel
     {
         var curve = ForwardFriction;
         float peak = curve.Peak * load;
-        float tolerance = MathF.Max(1f, 1e-3f * load);
+        float tolerance = AtLeast(1e-3f * load, 1f);
         if (!(2f * peak > tolerance)) return 0f;
         return TrySolveOnRise(curve, in roll, load, out float force) ? force : SolveByFalsePosition(curve, in roll, peak, tolerance, load);
     }
@@ -200,7 +200,7 @@ public sealed partial class Wheel
     internal static bool TrySolveOnRise(FrictionCurve curve, in RollStep roll, float load, out float force)
     {
         force = 0f;
-        float peakSlip = MathF.Max(1e-4f, curve.ExtremumSlip);
+        float peakSlip = AtLeast(curve.ExtremumSlip, 1e-4f);
         float k = curve.ExtremumValue * curve.Stiffness;
         float slipAtZero = roll.Slip(0f);
         if (!(MathF.Abs(slipAtZero) <= peakSlip) || !(k > 0f) || !float.IsFinite(k)) return false;
@@ -209,11 +209,12 @@ public sealed partial class Wheel
         // Spin before the brake is Start − PerForce·F; the brake holds it at 0 while |spin| ≤ its step, else takes that off.
         var spin = roll.Spin;
         float a0 = spin.Start, b = spin.PerForce, brake = spin.Brake;
-        float held = (a0 - brake) / b, reversed = (a0 + brake) / b;
         float sign = Sign(slipAtZero);
         float lk = load * k;
-        // The piece at F = 0, then on towards the zero (F grows when the slip is positive).
-        int piece = MathF.Abs(a0) <= brake ? 0 : a0 > 0f ? 1 : -1;
+        // The piece at F = 0, then on towards the zero (F grows when the slip is positive). Without a brake the
+        // spinning pieces lie on one line and the held one is a single point, so one piece serves every force.
+        bool oneLine = brake == 0f;
+        int piece = oneLine ? 1 : MathF.Abs(a0) <= brake ? 0 : a0 > 0f ? 1 : -1;
         for (int tries = 0; tries < 3; tries++)
         {
             float spinPart = piece == 0 ? 0f : (a0 - piece * brake) * spin.Damping * roll.Radius;
@@ -226,7 +227,13 @@ public sealed partial class Wheel
             float u = 2f * alpha / (p + MathF.Sqrt(d));
             float f = (alpha - peakSlip * u) / beta;
             if (!float.IsFinite(f) || MathF.Abs(u) > 1f) return false;
+            if (oneLine)
+            {
+                force = f;
+                return true;
+            }
             // Within this piece's forces (pieces run +1, 0, −1 as F grows)?
+            float held = (a0 - brake) / b, reversed = (a0 + brake) / b;
             float low = piece == 1 ? float.NegativeInfinity : piece == 0 ? held : reversed;
             float high = piece == 1 ? held : piece == 0 ? reversed : float.PositiveInfinity;
             if (f >= low && f <= high)
@@ -278,6 +285,9 @@ public sealed partial class Wheel
         return force - Sign(s) * curve.Evaluate(s) * load;
     }
 
+    /// <summary>The larger of the two, and <paramref name="floor"/> for NaN (the library's maximum spends a dozen instructions on NaN and signed zeros).</summary>
+    private static float AtLeast(float value, float floor) => value > floor ? value : floor;
+
     /// <summary>−1, 0 or 1 (0 for NaN too, where the library's sign would throw).</summary>
     private static float Sign(float x) => x > 0f ? 1f : x < 0f ? -1f : 0f;
 
@@ -301,7 +311,7 @@ public sealed partial class Wheel
         float damper = Math.Clamp(Damper * closingSpeed, -damperLimit, damperLimit);
         float load = spring + damper;
         if (rawExtension < 0f && closingSpeed > 0f) load += moved * closingSpeed * invDt;
-        return float.IsFinite(load) ? MathF.Max(0f, load) : 0f;
+        return float.IsFinite(load) ? AtLeast(load, 0f) : 0f;
     }
 
     /// <summary>
