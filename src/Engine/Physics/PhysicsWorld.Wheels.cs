@@ -30,14 +30,18 @@ public sealed partial class PhysicsWorld
     /// <summary>Bumped whenever static geometry appears, disappears or moves: vehicles then look up their ground afresh.</summary>
     private int staticVersion;
 
-    /// <summary>One static shape of a vehicle's cached ground; a mesh triangle keeps its world corners and box too.</summary>
+    /// <summary>
+    /// One static shape of a vehicle's cached ground. Mesh triangles and boxes keep their world form and the box
+    /// round it (static bodies move only between look-ups); other shapes go through their own ray cast.
+    /// </summary>
     internal struct GroundPiece
     {
         public Vector3 Min, Max;
         public RigidBodyShape Shape;
         public Collider Collider;
         public GroundTriangle Triangle;
-        public bool IsTriangle;
+        public GroundBox Box;
+        public bool IsTriangle, IsBox;
     }
 
     /// <summary>Where a wheel's suspension ray starts and points this step, and the mount's rolling axes before steering.</summary>
@@ -133,15 +137,18 @@ public sealed partial class PhysicsWorld
                 ref var piece = ref r.Ground[count++];
                 piece.Shape = (RigidBodyShape)proxy;
                 piece.Collider = collider;
-                // Static bodies move only between look-ups, so the triangles' world corners hold until the next one.
                 piece.IsTriangle = proxy is MeshTriangleShape;
+                piece.IsBox = !piece.IsTriangle && GroundBox.TryFrom(piece.Shape, out piece.Box);
                 if (proxy is MeshTriangleShape triangle)
                 {
                     piece.Triangle = triangle.WorldTriangle();
-                    // A hair wider than the corners, so rounding never drops a ray the exact test would keep.
-                    piece.Min = piece.Triangle.Min - new Vector3(1e-4f);
-                    piece.Max = piece.Triangle.Max + new Vector3(1e-4f);
+                    piece.Min = piece.Triangle.Min;
+                    piece.Max = piece.Triangle.Max;
                 }
+                else if (piece.IsBox) piece.Box.Bounds(out piece.Min, out piece.Max);
+                // A hair wider than the shape, so rounding never drops a ray the exact test would keep.
+                piece.Min -= new Vector3(1e-4f);
+                piece.Max += new Vector3(1e-4f);
 
             }
             // Let go of shapes no longer near.
@@ -189,6 +196,14 @@ public sealed partial class PhysicsWorld
                 best = lambda;
                 bestCollider = piece.Collider;
                 bestNormal = piece.Triangle.Normal;
+            }
+            else if (piece.IsBox)
+            {
+                if (!Overlaps(piece.Min, piece.Max, segMin, segMax) || !piece.Box.RayCast(m.Position, m.Down, out var normal, out float lambda)
+                    || lambda > best || piece.Collider.IsTrigger || !layers.Contains(piece.Collider.Owner.Layer & 31)) continue;
+                best = lambda;
+                bestCollider = piece.Collider;
+                bestNormal = normal;
             }
             else
             {

@@ -137,4 +137,39 @@ public sealed class ExactShapeTestTests
         }
         Assert.True(hits > 500 && misses > 500, $"{hits} hits, {misses} misses");
     }
+
+    [Fact]
+    public void Ray_casts_on_box_colliders_in_the_world_agree_with_the_shapes_own_cast()
+    {
+        var random = new Random(12);
+        using var world = new World();
+        var body = world.CreateRigidBody();
+        var shape = Placed(new BoxShape(new JVector(3f, 0.8f, 5f)), new JVector(0.4f, -0.2f, 1f), Turn(random));
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        body.MotionType = MotionType.Static;
+        body.Position = new JVector(-1f, 0.5f, 2f);
+        body.Orientation = Turn(random);
+        Assert.True(GroundBox.TryFrom(shape, out var box));
+        box.Bounds(out var min, out var max);
+        int hits = 0, inside = 0;
+        for (int i = 0; i < 4000; i++)
+        {
+            var origin = body.Position.ToNumerics() + new Vector3(Unit(random), Unit(random), Unit(random)) * (i % 5 == 0 ? 1f : 7f);
+            var aim = body.Position.ToNumerics() + new Vector3(Unit(random), Unit(random), Unit(random)) * 2f;
+            var direction = Vector3.Normalize(i % 4 != 0 ? aim - origin : new Vector3(Unit(random), Unit(random), Unit(random)));
+            bool cast = shape.RayCast(origin.ToJ(), direction.ToJ(), out var normal, out float lambda);
+            // The shape's own cast reports a ray that starts inside with a zero normal; the wheel pass looks past it.
+            bool expected = cast && !normal.Equals(JVector.Zero);
+            if (cast && !expected) inside++;
+            Assert.Equal(expected, box.RayCast(origin, direction, out var fastNormal, out float fastLambda));
+            if (!expected) continue;
+            hits++;
+            Assert.Equal(lambda, fastLambda, 1e-3f);
+            Assert.True(Vector3.Distance(Vector3.Normalize(normal.ToNumerics()), fastNormal) < 1e-3f, $"{normal} against {fastNormal}");
+            var at = origin + direction * lambda;
+            // The wheel pass's box round it holds every hit.
+            Assert.True(Vector3.Distance(Vector3.Clamp(at, min, max), at) < 1e-3f);
+        }
+        Assert.True(hits > 1000 && inside > 50, $"{hits} hits, {inside} from inside");
+    }
 }
