@@ -110,6 +110,7 @@ internal sealed class BodyRecord
 
     /// <summary>Static shapes around the wheels (from one box query), the box they cover and the static-world version they match.</summary>
     public PhysicsWorld.GroundPiece[] Ground = Array.Empty<PhysicsWorld.GroundPiece>();
+    public PhysicsWorld.GroundReach[] GroundReaches = Array.Empty<PhysicsWorld.GroundReach>();
     public int GroundCount;
     public Vector3 GroundMin, GroundMax;
     public int GroundVersion = -1;

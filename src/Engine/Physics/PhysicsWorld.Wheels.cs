@@ -36,12 +36,19 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal struct GroundPiece
     {
-        public Vector3 Min, Max;
         public RigidBodyShape Shape;
         public Collider Collider;
         public GroundTriangle Triangle;
         public GroundBox Box;
-        public bool IsTriangle, IsBox;
+    }
+
+    internal enum GroundKind { Other, Triangle, Box }
+
+    /// <summary>The box round a ground piece and its kind, kept apart from the piece so the rays' first look touches little memory.</summary>
+    internal struct GroundReach
+    {
+        public Vector3 Min, Max;
+        public GroundKind Kind;
     }
 
     /// <summary>Where a wheel's suspension ray starts and points this step, and the mount's rolling axes before steering.</summary>
@@ -133,23 +140,26 @@ public sealed partial class PhysicsWorld
             foreach (var proxy in queryScratch)
             {
                 if (ShapeLink.RecordOf(proxy) is not { IsStatic: true } || ShapeLink.ColliderOf(proxy) is not { } collider) continue;
-                if (count == r.Ground.Length) Array.Resize(ref r.Ground, Math.Max(16, count * 2));
-                ref var piece = ref r.Ground[count++];
+                if (count == r.Ground.Length)
+                {
+                    Array.Resize(ref r.Ground, Math.Max(16, count * 2));
+                    Array.Resize(ref r.GroundReaches, r.Ground.Length);
+                }
+                ref var piece = ref r.Ground[count];
+                ref var reach = ref r.GroundReaches[count++];
                 piece.Shape = (RigidBodyShape)proxy;
                 piece.Collider = collider;
-                piece.IsTriangle = proxy is MeshTriangleShape;
-                piece.IsBox = !piece.IsTriangle && GroundBox.TryFrom(piece.Shape, out piece.Box);
+                reach.Kind = proxy is MeshTriangleShape ? GroundKind.Triangle : GroundBox.TryFrom(piece.Shape, out piece.Box) ? GroundKind.Box : GroundKind.Other;
                 if (proxy is MeshTriangleShape triangle)
                 {
                     piece.Triangle = triangle.WorldTriangle();
-                    piece.Min = piece.Triangle.Min;
-                    piece.Max = piece.Triangle.Max;
+                    reach.Min = piece.Triangle.Min;
+                    reach.Max = piece.Triangle.Max;
                 }
-                else if (piece.IsBox) piece.Box.Bounds(out piece.Min, out piece.Max);
+                else if (reach.Kind == GroundKind.Box) piece.Box.Bounds(out reach.Min, out reach.Max);
                 // A hair wider than the shape, so rounding never drops a ray the exact test would keep.
-                piece.Min -= new Vector3(1e-4f);
-                piece.Max += new Vector3(1e-4f);
-
+                reach.Min -= new Vector3(1e-4f);
+                reach.Max += new Vector3(1e-4f);
             }
             // Let go of shapes no longer near.
             Array.Clear(r.Ground, count, r.GroundCount > count ? r.GroundCount - count : 0);
@@ -184,22 +194,26 @@ public sealed partial class PhysicsWorld
         Collider? bestCollider = null;
         var bestNormal = Vector3.Zero;
         var ground = own.Ground;
-        int count = Math.Min(own.GroundCount, ground.Length);
+        var reaches = own.GroundReaches;
+        int count = Math.Min(own.GroundCount, Math.Min(ground.Length, reaches.Length));
         for (int i = 0; i < count; i++)
         {
-            ref readonly var piece = ref ground[i];
-            if (piece.IsTriangle)
+            ref readonly var reach = ref reaches[i];
+            if (reach.Kind == GroundKind.Triangle)
             {
-                if (!Overlaps(piece.Min, piece.Max, segMin, segMax)) continue;
+                if (!Overlaps(reach.Min, reach.Max, segMin, segMax)) continue;
+                ref readonly var piece = ref ground[i];
                 // Mesh colliders are static and never triggers.
                 if (!piece.Triangle.RayCast(m.Position, m.Down, out float lambda) || lambda > best || !layers.Contains(piece.Collider.Owner.Layer & 31)) continue;
                 best = lambda;
                 bestCollider = piece.Collider;
                 bestNormal = piece.Triangle.Normal;
             }
-            else if (piece.IsBox)
+            else if (reach.Kind == GroundKind.Box)
             {
-                if (!Overlaps(piece.Min, piece.Max, segMin, segMax) || !piece.Box.RayCast(m.Position, m.Down, out var normal, out float lambda)
+                if (!Overlaps(reach.Min, reach.Max, segMin, segMax)) continue;
+                ref readonly var piece = ref ground[i];
+                if (!piece.Box.RayCast(m.Position, m.Down, out var normal, out float lambda)
                     || lambda > best || piece.Collider.IsTrigger || !layers.Contains(piece.Collider.Owner.Layer & 31)) continue;
                 best = lambda;
                 bestCollider = piece.Collider;
@@ -208,6 +222,7 @@ public sealed partial class PhysicsWorld
             else
             {
                 // Other shapes' boxes as the broad phase keeps them (a static moved by code has its box updated by the next world step).
+                ref readonly var piece = ref ground[i];
                 var b = piece.Shape.WorldBoundingBox;
                 if (Overlaps(b.Min.ToNumerics(), b.Max.ToNumerics(), segMin, segMax))
                     Consider(piece.Shape, piece.Collider, own, in m, layers, ref best, ref bestCollider, ref bestNormal);
