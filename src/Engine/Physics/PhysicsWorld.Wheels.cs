@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld
         public GroundBox Box;
     }
 
+    /// <summary>Which exact ray test a ground piece takes: a mesh triangle's, a box's, or the shape's own (Other).</summary>
     internal enum GroundKind { Other, Triangle, Box }
 
     /// <summary>The box round a ground piece and its kind, kept apart from the piece so the rays' first look touches little memory.</summary>
