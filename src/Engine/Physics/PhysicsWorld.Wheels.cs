@@ -96,7 +96,7 @@ public sealed partial class PhysicsWorld
                 boxMin = Vector3.Min(boxMin, Vector3.Min(m.Position, end));
                 boxMax = Vector3.Max(boxMax, Vector3.Max(m.Position, end));
             }
-            if (moved || r.SprungMassFor != (r.Owner!.Mass, r.CentreOfMass)) ShareWeight(r);
+            if (moved || r.SprungMassFor.Mass != r.Owner!.Mass || r.SprungMassFor.Centre != r.CentreOfMass) ShareWeight(r);
 
             GatherGround(r, boxMin, boxMax);
             var sprung = r.SprungMasses;
