@@ -19,15 +19,30 @@ public sealed class Placement
     /// <summary>Bumped on every change of this placement; movers compare it to spot teleports.</summary>
     public int Version { get; private set; }
 
-    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Version++; } }
+    /// <summary>A count shared by many placements, bumped when any of them changes.</summary>
+    internal sealed class ChangeCount
+    {
+        public long Value;
+    }
+
+    /// <summary>Set by whoever watches this placement (the physics world, under its bodies and wheels), so it can skip looking at each one.</summary>
+    internal ChangeCount? Watch;
+
+    private void Changed()
+    {
+        Version++;
+        if (Watch is not null) Watch.Value++;
+    }
+
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Changed(); } }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Normalised(value); Version++; }
+        set { localRotation = Normalised(value); Changed(); }
     }
 
-    public Vector3 LocalScale { get => localScale; set { localScale = value; Version++; } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; Changed(); } }
 
     private Placement? ParentPlacement => Owner.Parent?.Placement;
 

@@ -58,14 +58,50 @@ internal sealed class BodyRecord
     /// <summary>This step's pushes as a velocity change per solver substep, so they act in step with gravity.</summary>
     public Vector3 SubstepVelocityChange, SubstepSpinChange;
 
-    /// <summary>Inverse inertia in world axes at the start of this step's wheel pass (row-vector convention, 3x3 used).</summary>
-    public Matrix4x4 InverseInertiaWorld;
+    /// <summary>Inverse inertia in world axes at the start of this step's wheel pass, by rows (it is symmetric).</summary>
+    public Vector3 InverseInertiaX, InverseInertiaY, InverseInertiaZ;
 
-    /// <summary>Works out <see cref="InverseInertiaWorld"/> for the body's present orientation.</summary>
-    public void UpdateWorldInertia()
+    /// <summary>The wheel pass's world inverse inertia applied to a world vector.</summary>
+    public Vector3 ApplyWheelPassInverseInertia(Vector3 v) => InverseInertiaX * v.X + InverseInertiaY * v.Y + InverseInertiaZ * v.Z;
+
+    /// <summary>Centre of mass, velocity and spin at the start of this step's wheel pass, read from the body once for all its wheels.</summary>
+    public Vector3 WheelPassCentre, WheelPassVelocity, WheelPassSpin;
+
+    /// <summary>
+    /// Reads the body's pose and motion for the wheel pass and works out its inverse inertia in world axes;
+    /// returns the rotation matrix (v * M turns body axes into world axes).
+    /// </summary>
+    public Matrix4x4 BeginWheelPass()
     {
         var m = Matrix4x4.CreateFromQuaternion(Orientation);
-        InverseInertiaWorld = Matrix4x4.Transpose(m) * InverseInertiaLocal * m;
+        var world = Matrix4x4.Transpose(m) * InverseInertiaLocal * m;
+        InverseInertiaX = new Vector3(world.M11, world.M12, world.M13);
+        InverseInertiaY = new Vector3(world.M21, world.M22, world.M23);
+        InverseInertiaZ = new Vector3(world.M31, world.M32, world.M33);
+        WheelPassCentre = Position;
+        WheelPassVelocity = Body.Velocity.ToNumerics();
+        WheelPassSpin = Body.AngularVelocity.ToNumerics();
+        return m;
+    }
+
+    /// <summary>World velocity of the body's material at a world point, from the wheel pass's reading.</summary>
+    public Vector3 WheelPassPointVelocity(Vector3 point) => WheelPassVelocity + Vector3.Cross(WheelPassSpin, point - WheelPassCentre);
+
+    /// <summary>The box round all the body's shapes as the broad phase last placed them.</summary>
+    public Vector3 ShapesMin, ShapesMax;
+
+    public void TakeShapeBounds()
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var s in Shapes)
+        {
+            var b = s.WorldBoundingBox;
+            min = Vector3.Min(min, b.Min.ToNumerics());
+            max = Vector3.Max(max, b.Max.ToNumerics());
+        }
+        ShapesMin = min;
+        ShapesMax = max;
     }
 
     /// <summary>Each wheel's share of the body's weight, in kg, and the mass and centre of mass it was worked out for.</summary>
@@ -73,7 +109,9 @@ internal sealed class BodyRecord
     public (float Mass, Vector3 Centre) SprungMassFor;
 
     /// <summary>Static shapes around the wheels (from one box query), the box they cover and the static-world version they match.</summary>
-    public readonly List<RigidBodyShape> GroundCache = new();
+    public PhysicsWorld.GroundPiece[] Ground = Array.Empty<PhysicsWorld.GroundPiece>();
+    public PhysicsWorld.GroundReach[] GroundReaches = Array.Empty<PhysicsWorld.GroundReach>();
+    public int GroundCount;
     public Vector3 GroundMin, GroundMax;
     public int GroundVersion = -1;
 
@@ -101,19 +139,32 @@ internal sealed class BodyRecord
         return Vector3.Transform(JitterMath.Mul3(InverseInertiaLocal, local), q);
     }
 
-    /// <summary>Sum of placement versions from an object up to the top of its hierarchy: changes whenever its world pose may have.</summary>
-    public static long ChainStamp(SceneObject o)
+    /// <summary>
+    /// Sum of placement versions from an object up to the top of its hierarchy: changes whenever its world pose may
+    /// have. Each placement on the way is put under <paramref name="watch"/> when one is given.
+    /// </summary>
+    public static long ChainStamp(SceneObject o, Placement.ChangeCount? watch = null)
     {
         long s = 0;
-        for (var p = o; p is not null; p = p.Parent) s += p.Placement.Version;
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            var placement = p.Placement;
+            s += placement.Version;
+            if (watch is not null) placement.Watch = watch;
+        }
         return s;
     }
 
-    /// <summary>Sum of placement versions from <paramref name="o"/> up to, but not including, <paramref name="top"/>.</summary>
-    public static long StampBelow(SceneObject o, SceneObject top)
+    /// <summary>Sum of placement versions from <paramref name="o"/> up to, but not including, <paramref name="top"/> (watched likewise).</summary>
+    public static long StampBelow(SceneObject o, SceneObject top, Placement.ChangeCount? watch = null)
     {
         long s = 0;
-        for (var p = o; p is not null && p != top; p = p.Parent) s += p.Placement.Version;
+        for (var p = o; p is not null && p != top; p = p.Parent)
+        {
+            var placement = p.Placement;
+            s += placement.Version;
+            if (watch is not null) placement.Watch = watch;
+        }
         return s;
     }
 }

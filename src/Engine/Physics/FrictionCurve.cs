@@ -24,7 +24,7 @@ public sealed record FrictionCurve(float ExtremumSlip, float ExtremumValue, floa
     {
         float s = MathF.Abs(slip);
         if (!float.IsFinite(s)) return AsymptoteValue * Stiffness;
-        float peakSlip = MathF.Max(1e-4f, ExtremumSlip);
+        float peakSlip = AtLeast(ExtremumSlip, 1e-4f);
         float grip;
         if (s <= peakSlip)
         {
@@ -34,14 +34,17 @@ public sealed record FrictionCurve(float ExtremumSlip, float ExtremumValue, floa
         }
         else
         {
-            float tailSlip = MathF.Max(peakSlip + 1e-4f, AsymptoteSlip);
+            float tailSlip = AtLeast(AsymptoteSlip, peakSlip + 1e-4f);
             float t = Math.Clamp((s - peakSlip) / (tailSlip - peakSlip), 0f, 1f);
             float smooth = t * t * (3f - 2f * t);
             grip = ExtremumValue + (AsymptoteValue - ExtremumValue) * smooth;
         }
-        return MathF.Max(0f, grip * Stiffness);
+        return AtLeast(grip * Stiffness, 0f);
     }
 
+    // The library's maximum spends a dozen instructions on NaN and signed zeros; this is NaN-safe enough for tunables.
+    private static float AtLeast(float value, float floor) => value > floor ? value : floor;
+
     /// <summary>The largest grip the curve gives, as a multiple of the load.</summary>
-    public float Peak => MathF.Max(0f, MathF.Max(ExtremumValue, AsymptoteValue) * Stiffness);
+    public float Peak => AtLeast(AtLeast(ExtremumValue, AsymptoteValue) * Stiffness, 0f);
 }

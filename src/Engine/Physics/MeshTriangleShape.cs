@@ -1,4 +1,6 @@
+using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace TractorPark.Engine.Physics;
 
@@ -14,4 +16,13 @@ internal sealed class MeshTriangleShape : TriangleShape
     public Collider Collider { get; }
 
     public BodyRecord Record { get; }
+
+    /// <summary>The triangle in world space at its body's present pose.</summary>
+    public GroundTriangle WorldTriangle()
+    {
+        GetWorldVertices(out var a, out var b, out var c);
+        var local = Mesh.Indices[Index].Normal;
+        var n = RigidBody is { } body ? JVector.Transform(local, body.Orientation) : local;
+        return new GroundTriangle(a.ToNumerics(), b.ToNumerics(), c.ToNumerics(), Vector3.Normalize(n.ToNumerics()));
+    }
 }

@@ -5,28 +5,27 @@ namespace TractorPark.Engine.Physics;
 // The step's passes around the Jitter2 step: placements into bodies, wheels, pushes, and poses back out.
 public sealed partial class PhysicsWorld
 {
+    // Static bodies' placement chains and the movers' parts below their bodies (colliders, wheels) are watched:
+    // while no watched placement has changed and no body was rebuilt since the last full look, none of their
+    // stamps need comparing. Moving bodies' own placements are not watched (the step writes them every time).
+    private readonly Placement.ChangeCount watchedMoves = new();
+    private long watchedMovesSeen = -1;
+    private bool membershipChanged = true;
+
+    /// <summary>This step's wheels may trust their cached mounts: no watched placement moved and no body was rebuilt.</summary>
+    private bool partsSettled;
+
     /// <summary>Moves bodies whose objects code has moved: static ones jump, kinematic ones sweep there this step, dynamic ones jump.</summary>
     private void TakePosesFromPlacements(float dt)
     {
-        foreach (var r in statics)
-        {
-            long stamp = BodyRecord.ChainStamp(r.Object);
-            if (stamp == r.Stamp) continue;
-            r.Stamp = stamp;
-            var placement = r.Object.Placement;
-            if (placement.LossyScale != r.Scale)
-            {
-                MarkDirty(r.StaticCollider!);
-                continue;
-            }
-            r.Body.Position = placement.Position.ToJ();
-            r.Body.Orientation = placement.Rotation.ToJ();
-            staticVersion++;
-        }
+        bool full = membershipChanged || watchedMoves.Value != watchedMovesSeen;
+        membershipChanged = false;
+        watchedMovesSeen = watchedMoves.Value;
+        if (full) TakeStaticPoses();
 
         foreach (var r in movers)
         {
-            FollowChildColliders(r);
+            if (full) FollowChildColliders(r);
             if (r.Kind == BodyKind.Kinematic) FollowPlacement(r, dt);
             else
             {
@@ -44,6 +43,26 @@ public sealed partial class PhysicsWorld
 
         // Scale changes rebuild at once, before anything uses the bodies.
         Sync();
+        partsSettled = !full && !membershipChanged;
+    }
+
+    private void TakeStaticPoses()
+    {
+        foreach (var r in statics)
+        {
+            long stamp = BodyRecord.ChainStamp(r.Object, watchedMoves);
+            if (stamp == r.Stamp) continue;
+            r.Stamp = stamp;
+            var placement = r.Object.Placement;
+            if (placement.LossyScale != r.Scale)
+            {
+                MarkDirty(r.StaticCollider!);
+                continue;
+            }
+            r.Body.Position = placement.Position.ToJ();
+            r.Body.Orientation = placement.Rotation.ToJ();
+            staticVersion++;
+        }
     }
 
     /// <summary>
@@ -57,7 +76,7 @@ public sealed partial class PhysicsWorld
         {
             var cs = (ColliderShape)s;
             if (cs.Collider.Owner == r.Object) continue;
-            long stamp = BodyRecord.StampBelow(cs.Collider.Owner, r.Object);
+            long stamp = BodyRecord.StampBelow(cs.Collider.Owner, r.Object, watchedMoves);
             if (stamp == cs.RelativeStamp) continue;
             cs.RelativeStamp = stamp;
             if (cs.Collider.Owner.Placement.LossyScale != cs.Scale)

@@ -57,6 +57,7 @@ public sealed partial class PhysicsWorld
     internal void Sync()
     {
         if (dirty.Count == 0) return;
+        membershipChanged = true;
         dirty.Sort(static (a, b) => a.Serial.CompareTo(b.Serial));
         foreach (var c in dirty) Resolve(c);
         dirty.Clear();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
@@ -19,61 +20,91 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>How far beyond its wheels a vehicle's cached ground reaches, metres.</summary>
-    private const float GroundMargin = 1.5f;
+    private const float GroundMargin = 3f;
 
     private readonly List<IDynamicTreeProxy> queryScratch = new();
-    private readonly List<RigidBodyShape> groundCandidates = new();
+    private readonly List<RigidBodyShape> nearMovers = new();
     private Vector2[] wheelSpots = new Vector2[8];
     private WheelMount[] mounts = new WheelMount[8];
 
     /// <summary>Bumped whenever static geometry appears, disappears or moves: vehicles then look up their ground afresh.</summary>
     private int staticVersion;
 
-    /// <summary>Where a wheel's suspension ray starts and points this step.</summary>
+    /// <summary>
+    /// One static shape of a vehicle's cached ground. Mesh triangles and boxes keep their world form and the box
+    /// round it (static bodies move only between look-ups); other shapes go through their own ray cast.
+    /// </summary>
+    internal struct GroundPiece
+    {
+        public RigidBodyShape Shape;
+        public Collider Collider;
+        public GroundTriangle Triangle;
+        public GroundBox Box;
+    }
+
+    /// <summary>Which exact ray test a ground piece takes: a mesh triangle's, a box's, or the shape's own (Other).</summary>
+    internal enum GroundKind { Other, Triangle, Box }
+
+    /// <summary>The box round a ground piece and its kind, kept apart from the piece so the rays' first look touches little memory.</summary>
+    internal struct GroundReach
+    {
+        public Vector3 Min, Max;
+        public GroundKind Kind;
+    }
+
+    /// <summary>Where a wheel's suspension ray starts and points this step, and the mount's rolling axes before steering.</summary>
     internal struct WheelMount
     {
         public Vector3 Position;
-        public Quaternion Rotation;
         public Vector3 Down;
+        public Vector3 Forward;
+        public Vector3 Right;
         public float Length;
     }
 
     private void RunWheels(float dt)
     {
         var gravity = settings.Gravity;
+        float g = gravity.Length();
+        float invDt = 1f / dt;
+        // Each moving body's shapes' box, once, so vehicles skip far bodies without visiting their shapes.
+        foreach (var r in movers) r.TakeShapeBounds();
         foreach (var r in movers)
         {
-            int n = r.Wheels.Count;
+            var wheels = r.Wheels;
+            int n = wheels.Count;
             if (!r.IsDynamic || n == 0) continue;
             if (mounts.Length < n) mounts = new WheelMount[n * 2];
 
-            var rotation = r.Orientation;
-            var origin = r.Position - Vector3.Transform(r.CentreOfMass, rotation);
-            r.UpdateWorldInertia();
+            // One rotation matrix per body serves its inertia and every wheel's mount.
+            var turn = r.BeginWheelPass();
+            var origin = r.WheelPassCentre - Vector3.TransformNormal(r.CentreOfMass, turn);
             bool moved = r.SprungMasses.Length != n;
             var boxMin = new Vector3(float.MaxValue);
             var boxMax = new Vector3(float.MinValue);
             for (int i = 0; i < n; i++)
             {
-                var wheel = r.Wheels[i];
-                moved |= wheel.PoseOnBody(r.Object, out var localPosition, out var localRotation);
+                var wheel = wheels[i];
+                moved |= wheel.PoseOnBody(r.Object, out var local, partsSettled, watchedMoves);
                 ref var m = ref mounts[i];
-                m.Position = origin + Vector3.Transform(localPosition, rotation);
-                m.Rotation = rotation * localRotation;
-                m.Down = -Vector3.Transform(Vector3.UnitY, m.Rotation);
+                m.Position = origin + Vector3.TransformNormal(local.Position, turn);
+                m.Down = Vector3.TransformNormal(local.Down, turn);
+                m.Forward = Vector3.TransformNormal(local.Forward, turn);
+                m.Right = Vector3.TransformNormal(local.Right, turn);
                 m.Length = MathF.Max(0f, wheel.SuspensionDistance) + MathF.Max(0.01f, wheel.Radius);
                 var end = m.Position + m.Down * m.Length;
                 boxMin = Vector3.Min(boxMin, Vector3.Min(m.Position, end));
                 boxMax = Vector3.Max(boxMax, Vector3.Max(m.Position, end));
             }
-            if (moved || r.SprungMassFor != (r.Owner!.Mass, r.CentreOfMass)) ShareWeight(r);
+            if (moved || r.SprungMassFor.Mass != r.Owner!.Mass || r.SprungMassFor.Centre != r.CentreOfMass) ShareWeight(r);
 
             GatherGround(r, boxMin, boxMax);
+            var sprung = r.SprungMasses;
             for (int i = 0; i < n; i++)
             {
-                var wheel = r.Wheels[i];
+                var wheel = wheels[i];
                 bool onGround = CastGround(r, in mounts[i], wheel.GroundLayers, out var hit);
-                wheel.Simulate(r, in mounts[i], onGround, in hit, r.SprungMasses[i], gravity, dt);
+                wheel.Simulate(r, in mounts[i], onGround, in hit, sprung[i], gravity, g, dt, invDt);
             }
         }
     }
@@ -86,8 +117,8 @@ public sealed partial class PhysicsWorld
         if (wheelSpots.Length < n) wheelSpots = new Vector2[n * 2];
         for (int i = 0; i < n; i++)
         {
-            r.Wheels[i].PoseOnBody(r.Object, out var local, out _);
-            var fromCentre = local - r.CentreOfMass;
+            r.Wheels[i].PoseOnBody(r.Object, out var local);
+            var fromCentre = local.Position - r.CentreOfMass;
             wheelSpots[i] = new Vector2(fromCentre.X, fromCentre.Z);
         }
         WeightShare.Distribute(wheelSpots.AsSpan(0, n), r.Owner!.Mass, r.SprungMasses);
@@ -97,7 +128,6 @@ public sealed partial class PhysicsWorld
     /// <summary>The shapes the vehicle's wheel rays may meet: its cached static ground and nearby moving shapes.</summary>
     private void GatherGround(BodyRecord r, Vector3 boxMin, Vector3 boxMax)
     {
-        var ground = r.GroundCache;
         if (r.GroundVersion != staticVersion || !Inside(boxMin, boxMax, r.GroundMin, r.GroundMax))
         {
             r.GroundMin = boxMin - new Vector3(GroundMargin);
@@ -107,23 +137,50 @@ public sealed partial class PhysicsWorld
             var sink = new ProxySink { Found = queryScratch };
             var box = new JBoundingBox(r.GroundMin.ToJ(), r.GroundMax.ToJ());
             world.DynamicTree.Query(ref sink, in box);
-            ground.Clear();
+            int count = 0;
             foreach (var proxy in queryScratch)
-                if (ShapeLink.RecordOf(proxy) is { IsStatic: true }) ground.Add((RigidBodyShape)proxy);
+            {
+                if (ShapeLink.RecordOf(proxy) is not { IsStatic: true } || ShapeLink.ColliderOf(proxy) is not { } collider) continue;
+                if (count == r.Ground.Length)
+                {
+                    Array.Resize(ref r.Ground, Math.Max(16, count * 2));
+                    Array.Resize(ref r.GroundReaches, r.Ground.Length);
+                }
+                ref var piece = ref r.Ground[count];
+                ref var reach = ref r.GroundReaches[count++];
+                piece.Shape = (RigidBodyShape)proxy;
+                piece.Collider = collider;
+                reach.Kind = proxy is MeshTriangleShape ? GroundKind.Triangle : GroundBox.TryFrom(piece.Shape, out piece.Box) ? GroundKind.Box : GroundKind.Other;
+                if (proxy is MeshTriangleShape triangle)
+                {
+                    piece.Triangle = triangle.WorldTriangle();
+                    reach.Min = piece.Triangle.Min;
+                    reach.Max = piece.Triangle.Max;
+                }
+                else if (reach.Kind == GroundKind.Box) piece.Box.Bounds(out reach.Min, out reach.Max);
+                // A hair wider than the shape, so rounding never drops a ray the exact test would keep.
+                reach.Min -= new Vector3(1e-4f);
+                reach.Max += new Vector3(1e-4f);
+            }
+            // Let go of shapes no longer near.
+            Array.Clear(r.Ground, count, r.GroundCount > count ? r.GroundCount - count : 0);
+            r.GroundCount = count;
         }
-        groundCandidates.Clear();
-        groundCandidates.AddRange(ground);
+        nearMovers.Clear();
         foreach (var other in movers)
         {
-            if (other == r) continue;
+            if (other == r || !Overlaps(other.ShapesMin, other.ShapesMax, boxMin, boxMax)) continue;
             foreach (var s in other.Shapes)
             {
                 var b = s.WorldBoundingBox;
-                if (b.Max.X >= boxMin.X && b.Min.X <= boxMax.X && b.Max.Y >= boxMin.Y && b.Min.Y <= boxMax.Y && b.Max.Z >= boxMin.Z && b.Min.Z <= boxMax.Z)
-                    groundCandidates.Add(s);
+                if (Overlaps(b.Min.ToNumerics(), b.Max.ToNumerics(), boxMin, boxMax)) nearMovers.Add(s);
             }
         }
     }
+
+    // Whole-vector compares: two hard-to-guess branches instead of six.
+    private static bool Overlaps(Vector3 min, Vector3 max, Vector3 otherMin, Vector3 otherMax) =>
+        Vector128.LessThanOrEqualAll(otherMin.AsVector128(), max.AsVector128()) && Vector128.LessThanOrEqualAll(min.AsVector128(), otherMax.AsVector128());
 
     private static bool Inside(Vector3 min, Vector3 max, Vector3 outerMin, Vector3 outerMax) =>
         min.X >= outerMin.X && min.Y >= outerMin.Y && min.Z >= outerMin.Z && max.X <= outerMax.X && max.Y <= outerMax.Y && max.Z <= outerMax.Z;
@@ -131,29 +188,72 @@ public sealed partial class PhysicsWorld
     /// <summary>The nearest solid ground under one wheel among the vehicle's candidates (never the vehicle, never a trigger).</summary>
     private bool CastGround(BodyRecord own, in WheelMount m, LayerMask layers, out RayHit hit)
     {
-        hit = default;
-        var origin = m.Position.ToJ();
-        var direction = m.Down.ToJ();
         var end = m.Position + m.Down * m.Length;
         var segMin = Vector3.Min(m.Position, end);
         var segMax = Vector3.Max(m.Position, end);
         float best = m.Length;
-        RigidBodyShape? bestShape = null;
-        var bestNormal = JVector.Zero;
-        foreach (var shape in groundCandidates)
+        Collider? bestCollider = null;
+        var bestNormal = Vector3.Zero;
+        var ground = own.Ground;
+        var reaches = own.GroundReaches;
+        int count = Math.Min(own.GroundCount, Math.Min(ground.Length, reaches.Length));
+        for (int i = 0; i < count; i++)
         {
-            var b = shape.WorldBoundingBox;
-            if (b.Max.X < segMin.X || b.Min.X > segMax.X || b.Max.Y < segMin.Y || b.Min.Y > segMax.Y || b.Max.Z < segMin.Z || b.Min.Z > segMax.Z) continue;
-            var c = ShapeLink.ColliderOf(shape);
-            if (c is null || c.IsTrigger || ShapeLink.RecordOf(shape) == own || !layers.Contains(c.Owner.Layer & 31)) continue;
-            // A zero normal means the ray starts inside the shape: look past it, as every ray cast does.
-            if (!shape.RayCast(origin, direction, out var normal, out float lambda) || normal.Equals(JVector.Zero) || lambda > best) continue;
-            best = lambda;
-            bestShape = shape;
-            bestNormal = normal;
+            ref readonly var reach = ref reaches[i];
+            if (reach.Kind == GroundKind.Triangle)
+            {
+                if (!Overlaps(reach.Min, reach.Max, segMin, segMax)) continue;
+                ref readonly var piece = ref ground[i];
+                // Mesh colliders are static and never triggers.
+                if (!piece.Triangle.RayCast(m.Position, m.Down, out float lambda) || lambda > best || !layers.Contains(piece.Collider.Owner.Layer & 31)) continue;
+                best = lambda;
+                bestCollider = piece.Collider;
+                bestNormal = piece.Triangle.Normal;
+            }
+            else if (reach.Kind == GroundKind.Box)
+            {
+                if (!Overlaps(reach.Min, reach.Max, segMin, segMax)) continue;
+                ref readonly var piece = ref ground[i];
+                if (!piece.Box.RayCast(m.Position, m.Down, out var normal, out float lambda)
+                    || lambda > best || piece.Collider.IsTrigger || !layers.Contains(piece.Collider.Owner.Layer & 31)) continue;
+                best = lambda;
+                bestCollider = piece.Collider;
+                bestNormal = normal;
+            }
+            else
+            {
+                // Other shapes' boxes as the broad phase keeps them (a static moved by code has its box updated by the next world step).
+                ref readonly var piece = ref ground[i];
+                var b = piece.Shape.WorldBoundingBox;
+                if (Overlaps(b.Min.ToNumerics(), b.Max.ToNumerics(), segMin, segMax))
+                    Consider(piece.Shape, piece.Collider, own, in m, layers, ref best, ref bestCollider, ref bestNormal);
+            }
         }
-        if (bestShape is null) return false;
-        hit = new RayHit { Collider = ShapeLink.ColliderOf(bestShape), Distance = best, Point = m.Position + m.Down * best, Normal = bestNormal.ToNumerics() };
+        for (int i = 0; i < nearMovers.Count; i++)
+        {
+            var shape = nearMovers[i];
+            var b = shape.WorldBoundingBox;
+            if (!Overlaps(b.Min.ToNumerics(), b.Max.ToNumerics(), segMin, segMax) || ShapeLink.ColliderOf(shape) is not { } c) continue;
+            Consider(shape, c, own, in m, layers, ref best, ref bestCollider, ref bestNormal);
+        }
+        if (bestCollider is null)
+        {
+            hit = default;
+            return false;
+        }
+        hit = new RayHit { Collider = bestCollider, Distance = best, Point = m.Position + m.Down * best, Normal = bestNormal };
         return true;
+    }
+
+    /// <summary>Any shape but a mesh triangle, through its own ray cast.</summary>
+    private static void Consider(RigidBodyShape shape, Collider c, BodyRecord own, in WheelMount m, LayerMask layers,
+        ref float best, ref Collider? bestCollider, ref Vector3 bestNormal)
+    {
+        if (c.IsTrigger || ShapeLink.RecordOf(shape) == own || !layers.Contains(c.Owner.Layer & 31)) return;
+        // A zero normal means the ray starts inside the shape: look past it, as every ray cast does.
+        if (!shape.RayCast(m.Position.ToJ(), m.Down.ToJ(), out var normal, out float lambda) || normal.Equals(JVector.Zero) || lambda > best) return;
+        best = lambda;
+        bestCollider = c;
+        bestNormal = normal.ToNumerics();
     }
 }

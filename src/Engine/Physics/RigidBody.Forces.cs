@@ -66,6 +66,13 @@ public sealed partial class RigidBody
         torqueSum += Vector3.Cross(arm, force);
     }
 
+    /// <summary>Two such forces at once (a wheel's suspension and tyre pushes).</summary>
+    internal void AddForcesAtCentre(Vector3 force, Vector3 arm, Vector3 otherForce, Vector3 otherArm)
+    {
+        forceSum += force + otherForce;
+        torqueSum += Vector3.Cross(arm, force) + Vector3.Cross(otherArm, otherForce);
+    }
+
     /// <summary>Turns this step's pushes into a velocity change and empties the sums.</summary>
     internal void TakePushes(float dt, out Vector3 linearImpulse, out Vector3 velocityChange, out Vector3 angularImpulse, out Vector3 angularVelocityChange)
     {

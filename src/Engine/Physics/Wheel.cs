@@ -123,31 +123,48 @@ public sealed partial class Wheel : Component
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, spinAngle * Rotations.Deg2Rad);
     }
 
+    /// <summary>A wheel's mount in its body object's frame: the top of its travel and its down, forward and right axes.</summary>
+    internal struct MountOnBody
+    {
+        public Vector3 Position;
+        public Vector3 Down, Forward, Right;
+    }
+
     // The wheel's pose in its body object's frame, kept while no placement between them changes.
-    private Vector3 poseOnBodyPosition;
-    private Quaternion poseOnBodyRotation = Quaternion.Identity;
+    private MountOnBody poseOnBody;
     private long poseOnBodyStamp = -1;
     private SceneObject? poseOnBodyObject;
 
     /// <summary>
     /// This wheel's mount relative to <paramref name="bodyObject"/> (world units, unscaled), cached between
-    /// placement changes; true when it had to be worked out afresh.
+    /// placement changes; true when it had to be worked out afresh. <paramref name="settled"/> says no watched
+    /// placement has changed since the last look, so a cached mount holds without checking.
     /// </summary>
-    internal bool PoseOnBody(SceneObject bodyObject, out Vector3 position, out Quaternion rotation)
+    internal bool PoseOnBody(SceneObject bodyObject, out MountOnBody mount, bool settled = false, Placement.ChangeCount? watch = null)
     {
-        long stamp = BodyRecord.StampBelow(Owner, bodyObject);
+        if (settled && poseOnBodyStamp != -1 && poseOnBodyObject == bodyObject)
+        {
+            mount = poseOnBody;
+            return false;
+        }
+        long stamp = BodyRecord.StampBelow(Owner, bodyObject, watch);
         bool fresh = stamp != poseOnBodyStamp || poseOnBodyObject != bodyObject;
         if (fresh)
         {
             var body = bodyObject.Placement;
             var toBody = Quaternion.Conjugate(body.Rotation);
-            poseOnBodyPosition = Vector3.Transform(Placement.Position - body.Position, toBody);
-            poseOnBodyRotation = Quaternion.Normalize(toBody * Placement.Rotation);
+            var rotation = Quaternion.Normalize(toBody * Placement.Rotation);
+            poseOnBody = new MountOnBody
+            {
+                Position = Vector3.Transform(Placement.Position - body.Position, toBody),
+                Down = -Vector3.Transform(Vector3.UnitY, rotation),
+                Forward = Vector3.Transform(Vector3.UnitZ, rotation),
+                Right = Vector3.Transform(Vector3.UnitX, rotation),
+            };
             poseOnBodyStamp = stamp;
             poseOnBodyObject = bodyObject;
         }
-        position = poseOnBodyPosition;
-        rotation = poseOnBodyRotation;
+        mount = poseOnBody;
         return fresh;
     }
 

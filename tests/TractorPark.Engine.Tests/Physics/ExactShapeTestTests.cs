@@ -1,12 +1,15 @@
+using System.Numerics;
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using TractorPark.Engine.Physics;
 
 namespace TractorPark.Engine.Tests.Physics;
 
 /// <summary>
-/// The exact box tests (ray casts on placed boxes and balls, box-against-box overlap) must agree with Jitter2's
+/// The exact shape tests (ray casts on placed boxes and balls and on mesh triangles, box-against-box overlap) must agree with Jitter2's
 /// general iterative tests wherever the answer is clear-cut: pairs and rays whose answer does not flip when the
 /// shapes grow or shrink by a hair.
 /// </summary>
@@ -94,5 +97,79 @@ public sealed class ExactShapeTestTests
             Assert.Equal(normal.Equals(JVector.Zero), exactNormal.Equals(JVector.Zero));
         }
         Assert.True(hits > 500, $"{hits} clear-cut hits");
+    }
+
+    [Fact]
+    public void Ray_casts_on_mesh_triangles_agree_with_the_shapes_own_cast()
+    {
+        var random = new Random(9);
+        var points = new Vector3[] { new(-3, 0.2f, -2), new(4, -0.5f, -1), new(0.5f, 1.5f, 3), new(-2, 0.8f, 4) };
+        var mesh = new TriangleMesh(points.Select(p => p.ToJ()).ToArray(), new[] { 0, 2, 1, 0, 3, 2 }, ignoreDegenerated: true);
+        using var world = new World();
+        var body = world.CreateRigidBody();
+        var shapes = Enumerable.Range(0, mesh.Indices.Length).Select(t => new MeshTriangleShape(mesh, t, null!, null!)).ToArray();
+        body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+        body.MotionType = MotionType.Static;
+        body.Position = new JVector(1f, -2f, 0.5f);
+        body.Orientation = Turn(random);
+        var triangles = shapes.Select(s => s.WorldTriangle()).ToArray();
+        int hits = 0, misses = 0;
+        for (int i = 0; i < 4000; i++)
+        {
+            var origin = new Vector3(Unit(random) * 6f, Unit(random) * 6f, Unit(random) * 6f);
+            // Most rays aim at a point on or just off a triangle (from either side); the rest point anywhere.
+            var target = shapes[i % shapes.Length];
+            target.GetWorldVertices(out var a, out var b, out var c);
+            float u = random.NextSingle() * 1.2f - 0.1f, v = random.NextSingle() * (1.1f - u);
+            var aim = (a + u * (b - a) + v * (c - a)).ToNumerics();
+            var direction = Vector3.Normalize(i % 4 != 0 ? aim - origin : new Vector3(Unit(random), Unit(random), Unit(random)));
+            for (int t = 0; t < shapes.Length; t++)
+            {
+                bool expected = shapes[t].RayCast(origin.ToJ(), direction.ToJ(), out var normal, out float lambda);
+                Assert.Equal(expected, triangles[t].RayCast(origin, direction, out float fastLambda));
+                var fastNormal = triangles[t].Normal;
+                if (!expected) { misses++; continue; }
+                hits++;
+                // Rounding grows as the ray grazes the face: compare how far apart the hits are off the face.
+                Assert.True(MathF.Abs(lambda - fastLambda) * MathF.Abs(Vector3.Dot(direction, fastNormal)) < 1e-5f, $"{lambda} against {fastLambda}");
+                Assert.True(Vector3.Distance(normal.ToNumerics(), fastNormal) < 1e-4f, $"{normal} against {fastNormal}");
+            }
+        }
+        Assert.True(hits > 500 && misses > 500, $"{hits} hits, {misses} misses");
+    }
+
+    [Fact]
+    public void Ray_casts_on_box_colliders_in_the_world_agree_with_the_shapes_own_cast()
+    {
+        var random = new Random(12);
+        using var world = new World();
+        var body = world.CreateRigidBody();
+        var shape = Placed(new BoxShape(new JVector(3f, 0.8f, 5f)), new JVector(0.4f, -0.2f, 1f), Turn(random));
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        body.MotionType = MotionType.Static;
+        body.Position = new JVector(-1f, 0.5f, 2f);
+        body.Orientation = Turn(random);
+        Assert.True(GroundBox.TryFrom(shape, out var box));
+        box.Bounds(out var min, out var max);
+        int hits = 0, inside = 0;
+        for (int i = 0; i < 4000; i++)
+        {
+            var origin = body.Position.ToNumerics() + new Vector3(Unit(random), Unit(random), Unit(random)) * (i % 5 == 0 ? 1f : 7f);
+            var aim = body.Position.ToNumerics() + new Vector3(Unit(random), Unit(random), Unit(random)) * 2f;
+            var direction = Vector3.Normalize(i % 4 != 0 ? aim - origin : new Vector3(Unit(random), Unit(random), Unit(random)));
+            bool cast = shape.RayCast(origin.ToJ(), direction.ToJ(), out var normal, out float lambda);
+            // The shape's own cast reports a ray that starts inside with a zero normal; the wheel pass looks past it.
+            bool expected = cast && !normal.Equals(JVector.Zero);
+            if (cast && !expected) inside++;
+            Assert.Equal(expected, box.RayCast(origin, direction, out var fastNormal, out float fastLambda));
+            if (!expected) continue;
+            hits++;
+            Assert.Equal(lambda, fastLambda, 1e-3f);
+            Assert.True(Vector3.Distance(Vector3.Normalize(normal.ToNumerics()), fastNormal) < 1e-3f, $"{normal} against {fastNormal}");
+            var at = origin + direction * lambda;
+            // The wheel pass's box round it holds every hit.
+            Assert.True(Vector3.Distance(Vector3.Clamp(at, min, max), at) < 1e-3f);
+        }
+        Assert.True(hits > 1000 && inside > 50, $"{hits} hits, {inside} from inside");
     }
 }

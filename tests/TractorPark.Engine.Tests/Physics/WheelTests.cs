@@ -168,4 +168,31 @@ public class WheelTests
 
     private static float JitterAngle(Quaternion a, Quaternion b) =>
         2f * MathF.Acos(MathF.Min(1f, MathF.Abs(Quaternion.Dot(a, b)))) * Rotations.Rad2Deg;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Ground_and_wheel_mounts_moved_by_code_after_a_long_rest_are_followed(bool meshGround)
+    {
+        using var s = new PhysicsScene(scene =>
+        {
+            var level = scene.CreateRoot("level");
+            (meshGround ? MeshGround(scene) : Ground(scene)).SetParent(level);
+            Cart.Build(scene, new Vector3(0.37f, Cart.RestHeight + 0.05f, 0.21f));
+        });
+        s.Seconds(2f);
+        var cart = s.Find("cart");
+
+        // The level (the ground's parent) rises: the cart rides up with it.
+        s.Find("level").Placement.Position = new Vector3(0f, 0.1f, 0f);
+        s.Seconds(2f);
+        Assert.Equal(Cart.RestHeight + 0.1f, cart.Placement.Position.Y, 0.02f);
+
+        // One wheel's mount moves outwards on the body: its contact follows at once.
+        var mount = s.Find("FL");
+        mount.Placement.LocalPosition += new Vector3(-0.5f, 0f, 0f);
+        s.Steps(1);
+        Assert.True(mount.GetComponent<Wheel>()!.GetGroundContact(out var contact));
+        Assert.Equal(mount.Placement.Position.X, contact.Point.X, 0.05f);
+    }
 }
