@@ -16,6 +16,9 @@ internal struct DrawItem
     public float Radius;
     public bool CastsShadow;
 
+    /// <summary>Has stood still for a while: its shadow can be kept from earlier frames.</summary>
+    public bool Still;
+
     /// <summary>Distance from the camera, for drawing blended surfaces back to front.</summary>
     public float Distance;
 }

@@ -118,15 +118,16 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         Rlgl.DisableColorBlend(); // opaque pixels need no blending, and blending costs in software GL
-        DrawList(frame, opaqueOrder, opaque, viewProjection);
-        sky.Draw(frame, meshes, textures.Clouds, frameNumber);
+        var passes = settings.Passes;
+        if ((passes & RenderPasses.Opaque) != 0) DrawList(frame, opaqueOrder, opaque, viewProjection);
+        if ((passes & RenderPasses.Sky) != 0) sky.Draw(frame, meshes, textures.Clouds, frameNumber);
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
-        DrawList(frame, blendOrder, blended, viewProjection);
+        if ((passes & RenderPasses.Blended) != 0) DrawList(frame, blendOrder, blended, viewProjection);
         Rlgl.EnableDepthMask();
         GlNative.FrontFace(GlNative.CounterClockwise);
-        ParticleBatch.Draw(frame, textures.Puff);
+        if ((passes & RenderPasses.Particles) != 0) ParticleBatch.Draw(frame, textures.Puff);
 
         Rlgl.ActiveTextureSlot(1);
         Rlgl.DisableTexture();
@@ -162,7 +163,7 @@ internal sealed class FrameRenderer : IDisposable
             var item = items[order[k]];
             var gpu = meshes.Get(item.Mesh, frameNumber);
             if (gpu.IsEmpty) continue;
-            var wanted = lit[(int)LitVariants.For(item.Surface)];
+            var wanted = lit[(int)((settings.Passes & RenderPasses.Lighting) != 0 ? LitVariants.For(item.Surface) : LitVariant.Unlit)];
             if (wanted != program)
             {
                 program = wanted;

@@ -9,7 +9,7 @@ internal sealed class LitProgram : IDisposable
     private readonly ShaderProgram program;
     private readonly int mvp, model, normal, lightViewProj, normalOffset, depthPull;
     private readonly int baseColour, emissive, texScale, worldMapping, vertexColourMix, gloss, uvScroll;
-    private readonly int sunDir, sunColour, skyAmbient, groundAmbient, fogColour, fogDensity, cameraPos, shadowTexel;
+    private readonly int sunDir, sunColour, skyAmbient, groundAmbient, fogColour, fogDensity, cameraPos, shadowTexel, shadowFade;
     private int frameSet = -1;
 
     public LitProgram(LitVariant variant, int shadowTaps)
@@ -37,6 +37,7 @@ internal sealed class LitProgram : IDisposable
         fogDensity = program.Location("fogDensitySquared");
         cameraPos = program.Location("cameraPos");
         shadowTexel = program.Location("shadowTexel");
+        shadowFade = program.Location("shadowFade");
         program.Bind();
         ShaderProgram.Set(program.Location("texture0"), 0);
         ShaderProgram.Set(program.Location("shadowMap"), 1);
@@ -62,11 +63,13 @@ internal sealed class LitProgram : IDisposable
             ShaderProgram.Set(lightViewProj, shadows.LightViewProjection);
             ShaderProgram.Set(shadowTexel, softness / shadows.Size);
             ShaderProgram.Set(normalOffset, shadows.TexelWorld * 1.5f);
+            ShaderProgram.Set(shadowFade, shadows.FadeSquare);
         }
         else
         {
             // No shadow map this frame: look every pixel up outside the square, where all is lit.
             ShaderProgram.Set(lightViewProj, Matrix4x4.CreateTranslation(10f, 10f, 0f));
+            ShaderProgram.Set(shadowFade, new Vector3(0.5f, 0.5f, 2f));
         }
     }
 

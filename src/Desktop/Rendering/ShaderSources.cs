@@ -84,6 +84,7 @@ internal static class ShaderSources
         uniform float fogDensitySquared;
         uniform vec3 cameraPos;
         uniform float shadowTexel;
+        uniform vec3 shadowFade;
         out vec4 finalColor;
 
         #ifndef UNLIT
@@ -106,7 +107,7 @@ internal static class ShaderSources
             float s = texture(shadowMap, shadowCoord);
         #endif
             // Fade out towards the rim of the shadowed square instead of ending in a hard line; beyond it, lit.
-            vec2 edge = abs(shadowCoord.xy - 0.5) * 2.0;
+            vec2 edge = abs(shadowCoord.xy - shadowFade.xy) * shadowFade.z;
             return mix(s, 1.0, smoothstep(0.8, 1.0, max(edge.x, edge.y)));
         #endif
         }
