@@ -101,12 +101,15 @@ internal static unsafe class RenderBench
             var fullRounds = new double[Rounds];
             var bareRounds = new double[Rounds];
             var ratios = new double[Rounds];
+            double fullCpu = 0, bareCpu = 0;
             for (int r = 0; r < Rounds; r++)
             {
-                fullRounds[r] = Measure(frames / Rounds, Full);
-                bareRounds[r] = Measure(frames / Rounds, bare.Frame);
+                (fullRounds[r], double fc) = MeasureWork(frames / Rounds, Full);
+                (bareRounds[r], double bc) = MeasureWork(frames / Rounds, bare.Frame);
                 ratios[r] = fullRounds[r] / bareRounds[r];
+                (fullCpu, bareCpu) = (fullCpu + fc / Rounds, bareCpu + bc / Rounds);
             }
+            Console.WriteLine($"  processor time: full {fullCpu:0.0} ms/frame, bare {bareCpu:0.0} ms/frame (all threads)");
             var s = renderer.Stats;
             Console.WriteLine($"  drawn {s.Meshes}, culled {s.Culled}, shadow casters {s.ShadowCasters}, blended {s.Blended}, particles {s.Particles}");
             Console.WriteLine($"  allocated by SceneRenderer.Draw: {(double)drawAllocated / (drawCalls - WarmUpFrames):0} bytes/frame");
@@ -159,18 +162,20 @@ internal static unsafe class RenderBench
         }
         // Every case in turn, round after round, so load from elsewhere falls on all of them alike.
         var ms = new double[cases.Length][];
-        for (int c = 0; c < cases.Length; c++) ms[c] = new double[Rounds];
+        var cpu = new double[cases.Length][];
+        for (int c = 0; c < cases.Length; c++) (ms[c], cpu[c]) = (new double[Rounds], new double[Rounds]);
         for (int r = 0; r < Rounds; r++)
             for (int c = 0; c < cases.Length; c++)
             {
                 for (int i = 0; i < WarmUpFrames / 2; i++) frameOf[c]();
-                ms[c][r] = Measure(frames / Rounds, frameOf[c]);
+                (ms[c][r], cpu[c][r]) = MeasureWork(frames / Rounds, frameOf[c]);
             }
-        double whole = Median(ms[0]);
+        double whole = Median(ms[0]), wholeCpu = Median(cpu[0]);
+        Console.WriteLine("  split (medians of rounds):         wall ms/frame        processor ms/frame");
         for (int c = 0; c < cases.Length; c++)
         {
-            double m = Median(ms[c]);
-            Console.WriteLine($"  split: {cases[c].Name,-32} {m,6:0.00} ms/frame ({m - whole,6:+0.00;-0.00} ms)");
+            double m = Median(ms[c]), p = Median(cpu[c]);
+            Console.WriteLine($"  split: {cases[c].Name,-32} {m,6:0.00} ({m - whole,6:+0.00;-0.00})   {p,6:0.0} ({p - wholeCpu,6:+0.0;-0.0})");
             renderers[c].Dispose();
         }
     }
@@ -211,11 +216,22 @@ internal static unsafe class RenderBench
     }
 
     /// <summary>Mean wall-clock milliseconds per frame over <paramref name="frames"/> frames (the caller warms up).</summary>
-    private static double Measure(int frames, Action frame)
+    private static double Measure(int frames, Action frame) => MeasureWork(frames, frame).Wall;
+
+    /// <summary>
+    /// Mean wall-clock and processor milliseconds per frame. Processor time counts every thread of the process
+    /// (software GL shades on many) and moves less than wall time when other work shares the machine.
+    /// </summary>
+    private static (double Wall, double Processor) MeasureWork(int frames, Action frame)
     {
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var cpuBefore = process.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) frame();
-        return clock.Elapsed.TotalMilliseconds / frames;
+        double wall = clock.Elapsed.TotalMilliseconds / frames;
+        process.Refresh();
+        return (wall, (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames);
     }
 
     private static double Median(double[] values)
