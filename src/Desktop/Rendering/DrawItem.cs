@@ -9,6 +9,9 @@ internal struct DrawItem
     public MeshData Mesh;
     public Surface Surface;
     public int SurfaceId;
+
+    /// <summary>The lit program variant it is drawn with this frame.</summary>
+    public LitVariant Variant;
     public Matrix4x4 World;
 
     /// <summary>Bounding sphere in world space.</summary>

@@ -67,10 +67,18 @@ internal sealed class FrameRenderer : IDisposable
         var items = frame.Items;
         Grow(ref opaqueKeys, ref opaqueOrder, items.Count);
         Grow(ref blendKeys, ref blendOrder, items.Count);
+        shadows?.Render(frame, settings, meshes, frameNumber);
+        if (settings.TimePasses)
+        {
+            GlNative.Finish();
+            shadowDone = System.Diagnostics.Stopwatch.GetTimestamp();
+        }
+        bool lighting = (settings.Passes & RenderPasses.Lighting) != 0;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
             item.SurfaceId = SurfaceId(item.Surface);
+            item.Variant = lighting ? LitVariants.For(item.Surface, shadows is { Active: true } && shadows.MayShade(item.Centre, item.Radius)) : LitVariant.Unlit;
             item.Distance = Vector3.Distance(item.Centre, frame.View.Position);
             items[i] = item;
             if (!Visible(item.Centre, item.Radius))
@@ -91,13 +99,6 @@ internal sealed class FrameRenderer : IDisposable
         }
         Array.Sort(opaqueKeys, opaqueOrder, 0, opaque);
         Array.Sort(blendKeys, blendOrder, 0, blended);
-
-        shadows?.Render(frame, settings, meshes, frameNumber);
-        if (settings.TimePasses)
-        {
-            GlNative.Finish();
-            shadowDone = System.Diagnostics.Stopwatch.GetTimestamp();
-        }
 
         Rlgl.Viewport(0, 0, width, height);
         var fog = frame.Lighting.FogColour;
@@ -163,7 +164,7 @@ internal sealed class FrameRenderer : IDisposable
             var item = items[order[k]];
             var gpu = meshes.Get(item.Mesh, frameNumber);
             if (gpu.IsEmpty) continue;
-            var wanted = lit[(int)((settings.Passes & RenderPasses.Lighting) != 0 ? LitVariants.For(item.Surface) : LitVariant.Unlit)];
+            var wanted = lit[(int)item.Variant];
             if (wanted != program)
             {
                 program = wanted;
@@ -200,7 +201,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         float nearSurface = item.Distance - item.Radius;
         long bucket = nearSurface <= 0f || item.Radius > 60f ? 0xFFFFF : Math.Min((long)nearSurface, 0xFFFFE);
-        long variant = (long)LitVariants.For(item.Surface);
+        long variant = (long)item.Variant;
         return (variant << 56) | (bucket << 32) | ((long)(item.SurfaceId & 0xFFFF) << 16) | (uint)(RuntimeHelpers.GetHashCode(item.Mesh) & 0xFFFF);
     }
 

@@ -7,7 +7,7 @@ internal static class ShaderSources
     /// Sunlight with shadows, sky and ground light, distance fog, and a highlight on glossy surfaces. The light on a
     /// face is worked out per vertex (faces are flat or finely divided); per pixel only the texture, the shadow
     /// lookups and the fog remain. Software GL runs both sides of every branch, so the options are compiled in or
-    /// out by what is defined in front of the source: SHADOW_TAPS (1, 2 or 4 filtered lookups), GLOSSY, UNLIT.
+    /// out by what is defined in front of the source: SHADOW_TAPS (0, 1, 2 or 4 filtered lookups), GLOSSY, UNLIT.
     /// Fog goes by depth along the view (free from gl_FragCoord), not by straight-line distance.
     /// </summary>
     public const string LitVertex = """
@@ -30,8 +30,10 @@ internal static class ShaderSources
         out vec2 uv;
         out vec4 tint;
         #ifndef UNLIT
-        out vec3 shadowCoord;
         out vec2 light;
+        #if SHADOW_TAPS > 0
+        out vec3 shadowCoord;
+        #endif
         #endif
         #ifdef GLOSSY
         out vec3 worldPos;
@@ -49,8 +51,10 @@ internal static class ShaderSources
             tint = baseColour * mix(vec4(1.0), vertexColor, vertexColourMix);
         #ifndef UNLIT
             light = vec2(dot(n, sunDir), n.y * 0.5 + 0.5);
+        #if SHADOW_TAPS > 0
             // Looking the shadow up a little off the surface keeps lit faces from shadowing themselves.
             shadowCoord = (lightViewProj * vec4(wp.xyz + n * normalOffset, 1.0)).xyz * 0.5 + 0.5;
+        #endif
         #endif
         #ifdef GLOSSY
             worldPos = wp.xyz;
@@ -65,8 +69,10 @@ internal static class ShaderSources
         in vec2 uv;
         in vec4 tint;
         #ifndef UNLIT
-        in vec3 shadowCoord;
         in vec2 light;
+        #if SHADOW_TAPS > 0
+        in vec3 shadowCoord;
+        #endif
         #endif
         #ifdef GLOSSY
         in vec3 worldPos;

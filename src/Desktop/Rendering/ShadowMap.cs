@@ -183,6 +183,19 @@ internal sealed class ShadowMap : IDisposable
         return h;
     }
 
+    /// <summary>
+    /// Whether a mesh within the sphere at <paramref name="centre"/> may have a shadow on it this frame: false when the
+    /// sphere lies wholly beyond the rim of the shadowed square, where every lookup would find it lit.
+    /// </summary>
+    public bool MayShade(Vector3 centre, float radius)
+    {
+        var p = Vector4.Transform(new Vector4(centre, 1f), LightViewProjection);
+        // Map units per metre, and the lookups' offset off the surface on top of the radius.
+        float reach = (radius + TexelWorld * 2f + 0.05f) / (2f * coverage);
+        float rim = 1f / FadeSquare.Z;
+        return MathF.Abs(p.X * 0.5f + 0.5f - FadeSquare.X) - reach < rim && MathF.Abs(p.Y * 0.5f + 0.5f - FadeSquare.Y) - reach < rim;
+    }
+
     /// <summary>Whether a caster looks big enough from the eye for its shadow to be worth drawing.</summary>
     internal static bool LargeEnoughToCast(Vector3 centre, float radius, Vector3 eye, float minSize)
     {
