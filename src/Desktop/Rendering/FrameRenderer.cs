@@ -18,7 +18,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly ShadowMap? shadows;
     private readonly SkyDome sky;
-    private readonly LitProgram[] lit = new LitProgram[LitVariants.Count];
+    private readonly LitProgram?[] lit = new LitProgram?[LitVariants.Count];
     private readonly Dictionary<Surface, int> surfaceIds = new();
     private readonly List<Surface> surfaces = new();
     private readonly Vector4[] planes = new Vector4[6];
@@ -33,7 +33,8 @@ internal sealed class FrameRenderer : IDisposable
         this.settings = settings;
         textures = new TextureSet();
         int taps = settings.ShadowSamples >= 4 ? 4 : settings.ShadowSamples >= 2 ? 2 : 1;
-        for (int v = 0; v < lit.Length; v++) lit[v] = new LitProgram((LitVariant)v, taps);
+        for (int v = 0; v < lit.Length; v++)
+            if (LitVariants.IsUsed((LitVariant)v)) lit[v] = new LitProgram((LitVariant)v, taps);
         sky = new SkyDome();
         if (settings.Shadows) shadows = new ShadowMap(settings.ShadowMapSize);
     }
@@ -164,7 +165,7 @@ internal sealed class FrameRenderer : IDisposable
             var item = items[order[k]];
             var gpu = meshes.Get(item.Mesh, frameNumber);
             if (gpu.IsEmpty) continue;
-            var wanted = lit[(int)item.Variant];
+            var wanted = lit[(int)item.Variant]!;
             if (wanted != program)
             {
                 program = wanted;
@@ -261,7 +262,7 @@ internal sealed class FrameRenderer : IDisposable
         meshes.Dispose();
         shadows?.Dispose();
         sky.Dispose();
-        foreach (var program in lit) program.Dispose();
+        foreach (var program in lit) program?.Dispose();
         textures.Dispose();
     }
 }

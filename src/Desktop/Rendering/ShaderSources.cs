@@ -7,7 +7,8 @@ internal static class ShaderSources
     /// Sunlight with shadows, sky and ground light, distance fog, and a highlight on glossy surfaces. The light on a
     /// face is worked out per vertex (faces are flat or finely divided); per pixel only the texture, the shadow
     /// lookups and the fog remain. Software GL runs both sides of every branch, so the options are compiled in or
-    /// out by what is defined in front of the source: SHADOW_TAPS (0, 1, 2 or 4 filtered lookups), GLOSSY, UNLIT.
+    /// out by what is defined in front of the source: SHADOW_TAPS (0, 1, 2 or 4 filtered lookups), GLOSSY, UNLIT,
+    /// VERTEX_COLOURS (without it the surface's colour comes straight from its uniform).
     /// Fog goes by depth along the view (free from gl_FragCoord), not by straight-line distance.
     /// </summary>
     public const string LitVertex = """
@@ -23,12 +24,13 @@ internal static class ShaderSources
         uniform float depthPull;
         uniform vec3 sunDir;
         uniform vec4 baseColour;
-        uniform float vertexColourMix;
         uniform float texScale;
         uniform int worldMapping;
         uniform vec2 uvScroll;
         out vec2 uv;
+        #ifdef VERTEX_COLOURS
         out vec4 tint;
+        #endif
         #ifndef UNLIT
         out vec2 light;
         #if SHADOW_TAPS > 0
@@ -48,7 +50,9 @@ internal static class ShaderSources
             uv = (worldMapping == 1
                 ? (a.y >= a.x && a.y >= a.z ? wp.xz : (a.x >= a.z ? wp.zy : wp.xy)) / texScale
                 : vertexTexCoord * texScale) + uvScroll;
-            tint = baseColour * mix(vec4(1.0), vertexColor, vertexColourMix);
+        #ifdef VERTEX_COLOURS
+            tint = baseColour * vertexColor;
+        #endif
         #ifndef UNLIT
             light = vec2(dot(n, sunDir), n.y * 0.5 + 0.5);
         #if SHADOW_TAPS > 0
@@ -67,7 +71,12 @@ internal static class ShaderSources
 
     public const string LitFragment = """
         in vec2 uv;
+        #ifdef VERTEX_COLOURS
         in vec4 tint;
+        #else
+        uniform vec4 baseColour;
+        #define tint baseColour
+        #endif
         #ifndef UNLIT
         in vec2 light;
         #if SHADOW_TAPS > 0
