@@ -22,7 +22,13 @@ internal sealed class ShadowMap : IDisposable
     private float near, far, coverage;
     private bool placed;
     private ulong stillSignature;
-    private int movingLastFrame;
+    private readonly List<Patch> movedLastFrame = new();
+
+    /// <summary>A rectangle of texels, corners inclusive-exclusive.</summary>
+    private readonly record struct Patch(int X0, int Y0, int X1, int Y1);
+
+    /// <summary>More moving casters than this and the whole map is put back at once.</summary>
+    private const int MaxPatches = 48;
 
     public ShadowMap(int size)
     {
@@ -103,17 +109,23 @@ internal sealed class ShadowMap : IDisposable
             stillSignature = signature;
             StillRedraws++;
         }
-        if (redraw || moving > 0 || movingLastFrame > 0)
+        if (redraw || moving > 0 || movedLastFrame.Count > 0)
         {
-            // Start from the still casters' depth, then draw what moves over it.
+            // Start from the still casters' depth (all of it after a redraw, else only where things moved last
+            // frame), then draw what moves over it.
             Rlgl.BindFramebuffer(GlNative.ReadFramebuffer, still.Framebuffer);
             Rlgl.BindFramebuffer(GlNative.DrawFramebuffer, sampled.Framebuffer);
-            GlNative.BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, GlNative.DepthBufferBit);
+            if (redraw || movedLastFrame.Count > MaxPatches) Restore(new Patch(0, 0, Size, Size));
+            else foreach (var patch in movedLastFrame) Restore(patch);
+            movedLastFrame.Clear();
             sampled.Bind();
             for (int i = 0; i < items.Count; i++)
-                if (!items[i].Still && Casts(items[i], eye, minSize)) Draw(items[i], meshes, frameNumber);
+            {
+                if (items[i].Still || !Casts(items[i], eye, minSize)) continue;
+                Draw(items[i], meshes, frameNumber);
+                movedLastFrame.Add(PatchAround(items[i]));
+            }
         }
-        movingLastFrame = moving;
         EndPass();
     }
 
@@ -132,6 +144,20 @@ internal sealed class ShadowMap : IDisposable
         LightViewProjection = view * ortho;
         TexelWorld = radius * 2f / Size;
         (centre, centreEye, sunDirection, coverage, placed) = (focus, eye, light, radius, true);
+    }
+
+    private void Restore(Patch p) =>
+        GlNative.BlitFramebuffer(p.X0, p.Y0, p.X1 - p.X0, p.Y1 - p.Y0, p.X0, p.Y0, p.X1 - p.X0, p.Y1 - p.Y0, GlNative.DepthBufferBit);
+
+    // The texels a caster's bounding sphere can touch, with a texel to spare.
+    private Patch PatchAround(in DrawItem item)
+    {
+        var c = Vector4.Transform(new Vector4(item.Centre, 1f), LightViewProjection);
+        float half = Size * 0.5f;
+        float u = (c.X + 1f) * half, v = (c.Y + 1f) * half, r = item.Radius / TexelWorld + 2f;
+        int x0 = Math.Clamp((int)MathF.Floor(u - r), 0, Size), x1 = Math.Clamp((int)MathF.Ceiling(u + r), 0, Size);
+        int y0 = Math.Clamp((int)MathF.Floor(v - r), 0, Size), y1 = Math.Clamp((int)MathF.Ceiling(v + r), 0, Size);
+        return new Patch(x0, y0, x1, y1);
     }
 
     private bool Casts(in DrawItem item, Vector3 eye, float minSize)

@@ -15,7 +15,7 @@ public static class RenderCheck
 {
     /// <summary>One viewpoint: a file name, the light, where the camera stands and looks, and whether the driving HUD
     /// is drawn over it (kept in its texture, or drawn directly).</summary>
-    private sealed record Shot(string File, Lighting Light, Vector3 Eye, Vector3 Look, bool Hud = false, bool KeepHud = true);
+    private sealed record Shot(string File, Lighting Light, Vector3 Eye, Vector3 Look, bool Hud = false, bool KeepHud = true, bool Moving = false);
 
     private static readonly Shot[] Shots =
     [
@@ -24,6 +24,9 @@ public static class RenderCheck
         new("yard-morning.png", Lighting.Morning, new Vector3(18f, 9f, -14f), new Vector3(-8f, 1f, 26f)),
         new("yard-evening.png", Lighting.Evening, new Vector3(-22f, 12f, -25f), new Vector3(0f, 0f, 15f)),
         new("yard-above.png", Lighting.Noon, new Vector3(2f, 26f, -6f), new Vector3(2f, 0f, 10f)),
+        // The tractor turns and the camera slides sideways the whole time: moving shadows, and a shadow map that
+        // has to follow the camera.
+        new("yard-moving.png", Lighting.Noon, new Vector3(-5.5f, 5.5f, -9f), new Vector3(4f, 1.2f, 8f), Moving: true),
         new("yard-hud.png", Lighting.Noon, new Vector3(-5.5f, 5.5f, -9f), new Vector3(4f, 1.2f, 8f), Hud: true),
         new("yard-hud-direct.png", Lighting.Noon, new Vector3(-5.5f, 5.5f, -9f), new Vector3(4f, 1.2f, 8f), Hud: true, KeepHud: false),
     ];
@@ -57,8 +60,15 @@ public static class RenderCheck
                 camera.Placement.SetPose(shot.Eye, Rotations.LookRotation(shot.Look - shot.Eye, Vector3.UnitY));
                 var times = new double[framesPerShot];
                 var clock = Stopwatch.StartNew();
+                var tractorAt = YardScene.Tractor!.Placement.LocalPosition;
                 for (int f = 0; f < framesPerShot; f++)
                 {
+                    if (shot.Moving)
+                    {
+                        var slide = new Vector3(f * 0.07f, 0f, f * 0.03f);
+                        camera.Placement.SetPose(shot.Eye + slide, Rotations.LookRotation(shot.Look - shot.Eye, Vector3.UnitY));
+                        YardScene.Tractor!.Placement.SetPose(tractorAt, Rotations.FromEuler(0f, 25f + f * 2f, 0f));
+                    }
                     runtime.RunFrame(1f / 60f);
                     Raylib.BeginDrawing();
                     renderer.Draw(runtime, runtime.Clock.StepInterpolation);
