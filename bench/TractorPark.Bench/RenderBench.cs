@@ -118,6 +118,7 @@ internal static unsafe class RenderBench
             Console.WriteLine($"ratio full/bare: {Median(ratios):0.00} median of the rounds' ratios ({ratios.Min():0.00}-{ratios.Max():0.00})");
             if (args.Contains("--split")) Split(runtime, ui, frames, Tick);
             if (args.Contains("--hud")) HudCost(runtime, ui, frames, Tick);
+            if (args.Contains("--passes")) PassTimes(runtime, frames, Tick);
         }
         finally
         {
@@ -178,6 +179,25 @@ internal static unsafe class RenderBench
             Console.WriteLine($"  split: {cases[c].Name,-32} {m,6:0.00} ({m - whole,6:+0.00;-0.00})   {p,6:0.0} ({p - wholeCpu,6:+0.0;-0.0})");
             renderers[c].Dispose();
         }
+    }
+
+    // GL time of the shadow pass and of the whole 3D view, each waited for.
+    private static void PassTimes(Runtime runtime, int frames, Action tick)
+    {
+        using var renderer = new SceneRenderer(new RenderSettings { TimePasses = true });
+        double shadow = 0, view = 0;
+        for (int i = 0; i < frames + WarmUpFrames; i++)
+        {
+            tick();
+            runtime.RunFrame(1f / 60f);
+            Raylib.BeginDrawing();
+            renderer.Draw(runtime, runtime.Clock.StepInterpolation);
+            Raylib.EndDrawing();
+            if (i < WarmUpFrames) continue;
+            shadow += renderer.Timings.ShadowMilliseconds;
+            view += renderer.Timings.ViewMilliseconds;
+        }
+        Console.WriteLine($"  passes: shadow {shadow / frames:0.00} ms/frame, whole 3D view {view / frames:0.00} ms/frame");
     }
 
     // The HUD alone: processor time to build its drawing, then GL time to draw it, each waited for.

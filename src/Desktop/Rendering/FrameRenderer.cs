@@ -150,7 +150,7 @@ internal sealed class FrameRenderer : IDisposable
             Timings = new RenderTimings(Milliseconds(started, shadowDone), Milliseconds(started, now));
         }
         if (frameNumber % 60 == 0) meshes.Sweep(frameNumber);
-        Stats = new RenderStats(opaque + blended, culled, shadows?.CastersDrawn ?? 0, blended, frame.Particles.Count, meshes.Count);
+        Stats = new RenderStats(opaque + blended, culled, shadows?.CastersDrawn ?? 0, blended, frame.Particles.Count, meshes.Count, shadows?.StillRedraws ?? 0);
     }
 
     private void DrawList(RenderFrame frame, int[] order, int count, in Matrix4x4 viewProjection)

@@ -27,8 +27,6 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>A rectangle of texels, corners inclusive-exclusive.</summary>
     private readonly record struct Patch(int X0, int Y0, int X1, int Y1);
 
-    /// <summary>More moving casters than this and the whole map is put back at once.</summary>
-    private const int MaxPatches = 48;
 
     public ShadowMap(int size)
     {
@@ -115,8 +113,9 @@ internal sealed class ShadowMap : IDisposable
             // frame), then draw what moves over it.
             Rlgl.BindFramebuffer(GlNative.ReadFramebuffer, still.Framebuffer);
             Rlgl.BindFramebuffer(GlNative.DrawFramebuffer, sampled.Framebuffer);
-            if (redraw || movedLastFrame.Count > MaxPatches) Restore(new Patch(0, 0, Size, Size));
-            else foreach (var patch in movedLastFrame) Restore(patch);
+            // One copy of the rectangle round them all: each copy is a pass of its own in software GL, and the
+            // fixed cost of a pass outweighs the texels.
+            Restore(redraw ? new Patch(0, 0, Size, Size) : Union(movedLastFrame));
             movedLastFrame.Clear();
             sampled.Bind();
             for (int i = 0; i < items.Count; i++)
@@ -146,8 +145,19 @@ internal sealed class ShadowMap : IDisposable
         (centre, centreEye, sunDirection, coverage, placed) = (focus, eye, light, radius, true);
     }
 
-    private void Restore(Patch p) =>
-        GlNative.BlitFramebuffer(p.X0, p.Y0, p.X1 - p.X0, p.Y1 - p.Y0, p.X0, p.Y0, p.X1 - p.X0, p.Y1 - p.Y0, GlNative.DepthBufferBit);
+    private static Patch Union(List<Patch> patches)
+    {
+        var u = patches.Count > 0 ? patches[0] : new Patch(0, 0, 0, 0);
+        foreach (var p in patches)
+            u = new Patch(Math.Min(u.X0, p.X0), Math.Min(u.Y0, p.Y0), Math.Max(u.X1, p.X1), Math.Max(u.Y1, p.Y1));
+        return u;
+    }
+
+    private void Restore(Patch p)
+    {
+        if (p.X1 > p.X0 && p.Y1 > p.Y0)
+            GlNative.BlitFramebuffer(p.X0, p.Y0, p.X1 - p.X0, p.Y1 - p.Y0, p.X0, p.Y0, p.X1 - p.X0, p.Y1 - p.Y0, GlNative.DepthBufferBit);
+    }
 
     // The texels a caster's bounding sphere can touch, with a texel to spare.
     private Patch PatchAround(in DrawItem item)
