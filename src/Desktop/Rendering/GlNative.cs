@@ -50,6 +50,19 @@ internal static unsafe class GlNative
     [DllImport("libGL.so.1", EntryPoint = "glFinish")]
     public static extern void Finish();
 
+    public const uint Samples = 0x80A9;
+
+    [DllImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
+    public static extern void GetInteger(uint name, int* value);
+
+    /// <summary>Samples per pixel of the framebuffer bound now (0 or 1: not multisampled).</summary>
+    public static int BoundSamples()
+    {
+        int samples = 0;
+        GetInteger(Samples, &samples);
+        return samples;
+    }
+
     public const uint ReadFramebuffer = 0x8CA8;
     public const uint DrawFramebuffer = 0x8CA9;
     public const int DepthBufferBit = 0x100;

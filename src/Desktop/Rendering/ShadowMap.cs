@@ -22,6 +22,7 @@ internal sealed class ShadowMap : IDisposable
     private float near, far, coverage;
     private bool placed;
     private ulong stillSignature;
+    private int stillCasters;
     private readonly List<Patch> movedLastFrame = new();
 
     /// <summary>A rectangle of texels, corners inclusive-exclusive.</summary>
@@ -51,7 +52,7 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>False when the sun is too low to cast shadows or shadows are off.</summary>
     public bool Active { get; private set; }
 
-    /// <summary>Casters drawn in the last render (still ones only when their map was redrawn).</summary>
+    /// <summary>Casters in the map as of the last render: the still ones kept from their last redraw and the moving ones.</summary>
     public int CastersDrawn { get; private set; }
 
     /// <summary>Times the map of still casters has been redrawn.</summary>
@@ -102,8 +103,13 @@ internal sealed class ShadowMap : IDisposable
         {
             still.Bind();
             Rlgl.ClearScreenBuffers();
+            stillCasters = 0;
             for (int i = 0; i < items.Count; i++)
-                if (items[i].Still && Casts(items[i], centreEye, minSize)) Draw(items[i], meshes, frameNumber);
+                if (items[i].Still && Casts(items[i], centreEye, minSize))
+                {
+                    Draw(items[i], meshes, frameNumber);
+                    stillCasters++;
+                }
             stillSignature = signature;
             StillRedraws++;
         }
@@ -125,6 +131,7 @@ internal sealed class ShadowMap : IDisposable
                 movedLastFrame.Add(PatchAround(items[i]));
             }
         }
+        CastersDrawn = stillCasters + moving;
         EndPass();
     }
 
@@ -184,7 +191,6 @@ internal sealed class ShadowMap : IDisposable
         var gpu = meshes.Get(item.Mesh, frameNumber);
         ShaderProgram.Set(mvpLoc, item.World * LightViewProjection);
         gpu.Draw();
-        CastersDrawn++;
     }
 
     private void BeginPass()

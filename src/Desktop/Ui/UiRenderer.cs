@@ -36,9 +36,16 @@ public sealed class UiRenderer : IFrameDrawer, IDisposable
 
     /// <summary>
     /// Keeps a screen that does not change in a texture and redraws it only when something on it changes (on by
-    /// default). An interface that changes nearly every frame is drawn directly, as it would be without.
+    /// default). An interface that changes nearly every frame is drawn directly, as it would be without. A
+    /// multisampled window (a real GPU, which has no need of it) is always drawn directly: the kept picture has
+    /// no multisampling and would lose the smooth edges.
     /// </summary>
     public bool KeepsPicture { get; set; } = true;
+
+    /// <summary>Tests only: keeps the picture in a multisampled window too.</summary>
+    internal bool KeepsPictureWhenMultisampled { get; set; }
+
+    private int windowSamples = -1;
 
     public void Draw(Runtime runtime)
     {
@@ -50,7 +57,8 @@ public sealed class UiRenderer : IFrameDrawer, IDisposable
         ShadowTextures.Current = shadows;
         try
         {
-            if (KeepsPicture) DrawKept(ui, width, height);
+            if (windowSamples < 0) windowSamples = TractorPark.Desktop.Rendering.GlNative.BoundSamples();
+            if (KeepsPicture && (windowSamples <= 1 || KeepsPictureWhenMultisampled)) DrawKept(ui, width, height);
             else DrawElements(ui, null);
         }
         finally { ShadowTextures.Current = null; }
