@@ -79,10 +79,12 @@ internal sealed class FrameRenderer : IDisposable
         {
             var item = items[i];
             item.SurfaceId = SurfaceId(item.Surface);
-            item.Variant = lighting ? LitVariants.For(item.Surface, shadows is { Active: true } && shadows.MayShade(item.Centre, item.Radius)) : LitVariant.Unlit;
             item.Distance = Vector3.Distance(item.Centre, frame.View.Position);
+            bool visible = Visible(item.Centre, item.Radius);
+            if (visible && lighting) item.Variant = LitVariants.For(item.Surface, shadows is { Active: true } && shadows.MayShade(item.Centre, item.Radius));
+            else if (visible) item.Variant = LitVariant.Unlit | (item.Surface.UseVertexColours ? LitVariant.VertexColours : LitVariant.Matte);
             items[i] = item;
-            if (!Visible(item.Centre, item.Radius))
+            if (!visible)
             {
                 culled++;
                 continue;
