@@ -36,7 +36,7 @@ internal static class SceneFpsBench
         try
         {
             Console.WriteLine($"scene-fps: {width}x{height}, {frames} frames per scene and mode");
-            Console.WriteLine("scene          meshes triangles  drawn casters |  mean    p95   fps | game shadow  3D-rest   UI   swap (ms, timed frames)");
+            Console.WriteLine("scene          meshes triangles  drawn casters |  mean    p95   fps | game shadow  3D-rest   UI   swap (ms, timed frames) | still-shadow redraws");
             using var ui = new UiRenderer();
             foreach (var name in scenes) RunScene(name.Trim(), frames, ui);
         }
@@ -67,6 +67,7 @@ internal static class SceneFpsBench
             }
 
             var times = new double[frames];
+            int redrawsBefore = plain.Stats.StillShadowRedraws;
             for (int i = 0; i < frames; i++)
             {
                 long t0 = Stopwatch.GetTimestamp();
@@ -78,6 +79,7 @@ internal static class SceneFpsBench
                 times[i] = Ms(t0, Stopwatch.GetTimestamp());
             }
 
+            int redraws = plain.Stats.StillShadowRedraws - redrawsBefore;
             double game = 0, shadow = 0, view = 0, uiMs = 0, swap = 0;
             for (int i = 0; i < frames; i++)
             {
@@ -106,7 +108,7 @@ internal static class SceneFpsBench
             int meshes = visuals.Count, triangles = 0;
             foreach (var v in visuals) triangles += v.Mesh?.TriangleCount ?? 0;
             Console.WriteLine($"{name,-14} {meshes,6} {triangles,9} {s.Meshes,6} {s.ShadowCasters,7} | {mean,6:0.00} {p95,6:0.00} {1000 / mean,5:0} | " +
-                $"{game / frames,4:0.0} {shadow / frames,6:0.0} {view / frames,8:0.0} {uiMs / frames,5:0.0} {swap / frames,6:0.0}");
+                $"{game / frames,4:0.0} {shadow / frames,6:0.0} {view / frames,8:0.0} {uiMs / frames,5:0.0} {swap / frames,6:0.0} | {redraws}");
         }
         finally
         {

@@ -18,7 +18,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly ShadowMap? shadows;
     private readonly SkyDome sky;
-    private readonly LitProgram[] lit = new LitProgram[LitVariants.Count];
+    private readonly LitProgram?[] lit = new LitProgram?[LitVariants.Count];
     private readonly Dictionary<Surface, int> surfaceIds = new();
     private readonly List<Surface> surfaces = new();
     private readonly Vector4[] planes = new Vector4[6];
@@ -33,7 +33,8 @@ internal sealed class FrameRenderer : IDisposable
         this.settings = settings;
         textures = new TextureSet();
         int taps = settings.ShadowSamples >= 4 ? 4 : settings.ShadowSamples >= 2 ? 2 : 1;
-        for (int v = 0; v < lit.Length; v++) lit[v] = new LitProgram((LitVariant)v, taps);
+        for (int v = 0; v < lit.Length; v++)
+            if (LitVariants.IsUsed((LitVariant)v)) lit[v] = new LitProgram((LitVariant)v, taps);
         sky = new SkyDome();
         if (settings.Shadows) shadows = new ShadowMap(settings.ShadowMapSize);
     }
@@ -67,13 +68,23 @@ internal sealed class FrameRenderer : IDisposable
         var items = frame.Items;
         Grow(ref opaqueKeys, ref opaqueOrder, items.Count);
         Grow(ref blendKeys, ref blendOrder, items.Count);
+        shadows?.Render(frame, settings, meshes, frameNumber);
+        if (settings.TimePasses)
+        {
+            GlNative.Finish();
+            shadowDone = System.Diagnostics.Stopwatch.GetTimestamp();
+        }
+        bool lighting = (settings.Passes & RenderPasses.Lighting) != 0;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
             item.SurfaceId = SurfaceId(item.Surface);
             item.Distance = Vector3.Distance(item.Centre, frame.View.Position);
+            bool visible = Visible(item.Centre, item.Radius);
+            if (visible && lighting) item.Variant = LitVariants.For(item.Surface, shadows is { Active: true } && shadows.MayShade(item.Centre, item.Radius));
+            else if (visible) item.Variant = LitVariant.Unlit | (item.Surface.UseVertexColours ? LitVariant.VertexColours : LitVariant.Matte);
             items[i] = item;
-            if (!Visible(item.Centre, item.Radius))
+            if (!visible)
             {
                 culled++;
                 continue;
@@ -91,13 +102,6 @@ internal sealed class FrameRenderer : IDisposable
         }
         Array.Sort(opaqueKeys, opaqueOrder, 0, opaque);
         Array.Sort(blendKeys, blendOrder, 0, blended);
-
-        shadows?.Render(frame, settings, meshes, frameNumber);
-        if (settings.TimePasses)
-        {
-            GlNative.Finish();
-            shadowDone = System.Diagnostics.Stopwatch.GetTimestamp();
-        }
 
         Rlgl.Viewport(0, 0, width, height);
         var fog = frame.Lighting.FogColour;
@@ -118,15 +122,16 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         Rlgl.DisableColorBlend(); // opaque pixels need no blending, and blending costs in software GL
-        DrawList(frame, opaqueOrder, opaque, viewProjection);
-        sky.Draw(frame, meshes, textures.Clouds, frameNumber);
+        var passes = settings.Passes;
+        if ((passes & RenderPasses.Opaque) != 0) DrawList(frame, opaqueOrder, opaque, viewProjection);
+        if ((passes & RenderPasses.Sky) != 0) sky.Draw(frame, meshes, textures.Clouds, frameNumber);
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
-        DrawList(frame, blendOrder, blended, viewProjection);
+        if ((passes & RenderPasses.Blended) != 0) DrawList(frame, blendOrder, blended, viewProjection);
         Rlgl.EnableDepthMask();
         GlNative.FrontFace(GlNative.CounterClockwise);
-        ParticleBatch.Draw(frame, textures.Puff);
+        if ((passes & RenderPasses.Particles) != 0) ParticleBatch.Draw(frame, textures.Puff);
 
         Rlgl.ActiveTextureSlot(1);
         Rlgl.DisableTexture();
@@ -147,7 +152,7 @@ internal sealed class FrameRenderer : IDisposable
             Timings = new RenderTimings(Milliseconds(started, shadowDone), Milliseconds(started, now));
         }
         if (frameNumber % 60 == 0) meshes.Sweep(frameNumber);
-        Stats = new RenderStats(opaque + blended, culled, shadows?.CastersDrawn ?? 0, blended, frame.Particles.Count, meshes.Count);
+        Stats = new RenderStats(opaque + blended, culled, shadows?.CastersDrawn ?? 0, blended, frame.Particles.Count, meshes.Count, shadows?.StillRedraws ?? 0);
     }
 
     private void DrawList(RenderFrame frame, int[] order, int count, in Matrix4x4 viewProjection)
@@ -162,7 +167,7 @@ internal sealed class FrameRenderer : IDisposable
             var item = items[order[k]];
             var gpu = meshes.Get(item.Mesh, frameNumber);
             if (gpu.IsEmpty) continue;
-            var wanted = lit[(int)LitVariants.For(item.Surface)];
+            var wanted = lit[(int)item.Variant]!;
             if (wanted != program)
             {
                 program = wanted;
@@ -199,7 +204,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         float nearSurface = item.Distance - item.Radius;
         long bucket = nearSurface <= 0f || item.Radius > 60f ? 0xFFFFF : Math.Min((long)nearSurface, 0xFFFFE);
-        long variant = (long)LitVariants.For(item.Surface);
+        long variant = (long)item.Variant;
         return (variant << 56) | (bucket << 32) | ((long)(item.SurfaceId & 0xFFFF) << 16) | (uint)(RuntimeHelpers.GetHashCode(item.Mesh) & 0xFFFF);
     }
 
@@ -259,7 +264,7 @@ internal sealed class FrameRenderer : IDisposable
         meshes.Dispose();
         shadows?.Dispose();
         sky.Dispose();
-        foreach (var program in lit) program.Dispose();
+        foreach (var program in lit) program?.Dispose();
         textures.Dispose();
     }
 }

@@ -4,7 +4,7 @@ namespace TractorPark.Desktop.Rendering;
 
 /// <summary>
 /// The few GL and rlgl entry points the bindings do not carry: depth-compare sampling for the shadow map, polygon
-/// offset for the shadow pass, and drawing a bound vertex array by its indices.
+/// offset for the shadow pass, copying depth between framebuffers, and drawing a bound vertex array by its indices.
 /// </summary>
 internal static unsafe class GlNative
 {
@@ -49,6 +49,27 @@ internal static unsafe class GlNative
     /// <summary>Waits until GL has drawn everything asked so far (software GL draws late): for timing passes only.</summary>
     [DllImport("libGL.so.1", EntryPoint = "glFinish")]
     public static extern void Finish();
+
+    public const uint Samples = 0x80A9;
+
+    [DllImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
+    public static extern void GetInteger(uint name, int* value);
+
+    /// <summary>Samples per pixel of the framebuffer bound now (0 or 1: not multisampled).</summary>
+    public static int BoundSamples()
+    {
+        int samples = 0;
+        GetInteger(Samples, &samples);
+        return samples;
+    }
+
+    public const uint ReadFramebuffer = 0x8CA8;
+    public const uint DrawFramebuffer = 0x8CA9;
+    public const int DepthBufferBit = 0x100;
+
+    /// <summary>Copies a rectangle of the bound read framebuffer into the bound draw framebuffer (nearest, no scaling here).</summary>
+    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    public static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     /// <summary>Draws <paramref name="count"/> 16-bit indices of the bound vertex array as triangles.</summary>
     [DllImport("raylib", EntryPoint = "rlDrawVertexArrayElements")]

@@ -8,8 +8,8 @@ internal sealed class LitProgram : IDisposable
 {
     private readonly ShaderProgram program;
     private readonly int mvp, model, normal, lightViewProj, normalOffset, depthPull;
-    private readonly int baseColour, emissive, texScale, worldMapping, vertexColourMix, gloss, uvScroll;
-    private readonly int sunDir, sunColour, skyAmbient, groundAmbient, fogColour, fogDensity, cameraPos, shadowTexel;
+    private readonly int baseColour, emissive, texScale, worldMapping, gloss, uvScroll;
+    private readonly int sunDir, sunColour, skyAmbient, groundAmbient, fogColour, fogDensity, cameraPos, shadowTexel, shadowFade;
     private int frameSet = -1;
 
     public LitProgram(LitVariant variant, int shadowTaps)
@@ -26,7 +26,6 @@ internal sealed class LitProgram : IDisposable
         emissive = program.Location("emissive");
         texScale = program.Location("texScale");
         worldMapping = program.Location("worldMapping");
-        vertexColourMix = program.Location("vertexColourMix");
         gloss = program.Location("gloss");
         uvScroll = program.Location("uvScroll");
         sunDir = program.Location("sunDir");
@@ -37,6 +36,7 @@ internal sealed class LitProgram : IDisposable
         fogDensity = program.Location("fogDensitySquared");
         cameraPos = program.Location("cameraPos");
         shadowTexel = program.Location("shadowTexel");
+        shadowFade = program.Location("shadowFade");
         program.Bind();
         ShaderProgram.Set(program.Location("texture0"), 0);
         ShaderProgram.Set(program.Location("shadowMap"), 1);
@@ -62,11 +62,13 @@ internal sealed class LitProgram : IDisposable
             ShaderProgram.Set(lightViewProj, shadows.LightViewProjection);
             ShaderProgram.Set(shadowTexel, softness / shadows.Size);
             ShaderProgram.Set(normalOffset, shadows.TexelWorld * 1.5f);
+            ShaderProgram.Set(shadowFade, shadows.FadeSquare);
         }
         else
         {
             // No shadow map this frame: look every pixel up outside the square, where all is lit.
             ShaderProgram.Set(lightViewProj, Matrix4x4.CreateTranslation(10f, 10f, 0f));
+            ShaderProgram.Set(shadowFade, new Vector3(0.5f, 0.5f, 2f));
         }
     }
 
@@ -76,7 +78,6 @@ internal sealed class LitProgram : IDisposable
         ShaderProgram.Set(emissive, s.Emissive.ToVector3());
         ShaderProgram.Set(texScale, s.Mapping == TextureMapping.World ? MathF.Max(s.TextureScale, 1e-3f) : s.TextureScale);
         ShaderProgram.Set(worldMapping, s.Mapping == TextureMapping.World ? 1 : 0);
-        ShaderProgram.Set(vertexColourMix, s.UseVertexColours ? 1f : 0f);
         ShaderProgram.Set(gloss, s.Gloss);
         ShaderProgram.Set(uvScroll, s.Pattern == SurfacePattern.Water ? new Vector2(time * 0.02f, time * 0.013f) : Vector2.Zero);
         // Blended marks lie on other faces: pull them a hair towards the eye so they never fight the ground.

@@ -3,28 +3,44 @@ using TractorPark.Engine.Rendering;
 namespace TractorPark.Desktop.Rendering;
 
 /// <summary>
-/// The compiled forms of the lit program. Software GL pays for both sides of every branch, so what a surface does
-/// not need is compiled out rather than skipped.
+/// The compiled forms of the lit program, as flags. Software GL pays for both sides of every branch and for every
+/// value handed from vertex to pixel, so what a surface does not need is compiled out rather than skipped: the
+/// sunlit forms leave out the shadow lookups, for meshes wholly outside the shadowed square (where every lookup
+/// would say "lit"); only surfaces with vertex colours carry a colour per vertex.
 /// </summary>
+[Flags]
 internal enum LitVariant
 {
     Matte = 0,
     Glossy = 1,
-    Unlit = 2,
+    Sunlit = 2,
+    VertexColours = 4,
+    Unlit = 8,
 }
 
 internal static class LitVariants
 {
-    public const int Count = 3;
+    /// <summary>Slots for every combination of the flags (not all are used).</summary>
+    public const int Count = 16;
 
-    public static LitVariant For(Surface s) =>
-        s.Unlit ? LitVariant.Unlit : s.Gloss > 0f ? LitVariant.Glossy : LitVariant.Matte;
+    public static LitVariant For(Surface s, bool shadowed = true)
+    {
+        var colours = s.UseVertexColours ? LitVariant.VertexColours : LitVariant.Matte;
+        if (s.Unlit) return LitVariant.Unlit | colours;
+        return colours | (s.Gloss > 0f ? LitVariant.Glossy : LitVariant.Matte) | (shadowed ? LitVariant.Matte : LitVariant.Sunlit);
+    }
 
-    public static string Defines(LitVariant v, int shadowTaps) =>
-        "#version 330\n#define SHADOW_TAPS " + shadowTaps + "\n" + v switch
-        {
-            LitVariant.Glossy => "#define GLOSSY\n",
-            LitVariant.Unlit => "#define UNLIT\n",
-            _ => "",
-        };
+    /// <summary>Whether <paramref name="v"/> is a form <see cref="For"/> can return.</summary>
+    public static bool IsUsed(LitVariant v) =>
+        (v & LitVariant.Unlit) == 0 || (v & (LitVariant.Glossy | LitVariant.Sunlit)) == 0;
+
+    public static string Defines(LitVariant v, int shadowTaps)
+    {
+        bool unlit = (v & LitVariant.Unlit) != 0;
+        int taps = unlit || (v & LitVariant.Sunlit) != 0 ? 0 : shadowTaps;
+        return "#version 330\n#define SHADOW_TAPS " + taps + "\n"
+            + ((v & LitVariant.Glossy) != 0 && !unlit ? "#define GLOSSY\n" : "")
+            + (unlit ? "#define UNLIT\n" : "")
+            + ((v & LitVariant.VertexColours) != 0 ? "#define VERTEX_COLOURS\n" : "");
+    }
 }

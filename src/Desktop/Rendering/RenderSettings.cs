@@ -6,11 +6,17 @@ public sealed record RenderSettings
     /// <summary>Sun shadows on or off.</summary>
     public bool Shadows { get; init; } = true;
 
-    /// <summary>Edge of the square shadow map, texels.</summary>
-    public int ShadowMapSize { get; init; } = 1024;
+    /// <summary>Edge of the square shadow map, texels (it spans twice the radius plus the margin).</summary>
+    public int ShadowMapSize { get; init; } = 1152;
 
     /// <summary>Half the width of the shadowed square, metres, centred a little ahead of the camera.</summary>
     public float ShadowRadius { get; init; } = 28f;
+
+    /// <summary>
+    /// Metres the shadowed square's centre may fall behind the camera before the map is moved and its still casters
+    /// drawn again. The map covers the radius plus this margin, so what must be shadowed always lies inside it.
+    /// </summary>
+    public float ShadowMargin { get; init; } = 4f;
 
     /// <summary>How far ahead of the camera, along its view, the shadowed square is centred, as a share of its radius.</summary>
     public float ShadowAhead { get; init; } = 0.55f;
@@ -36,4 +42,7 @@ public sealed record RenderSettings
     /// told apart (<see cref="SceneRenderer.Timings"/>). Slows the frame a little; off in the game.
     /// </summary>
     public bool TimePasses { get; init; }
+
+    /// <summary>Benchmarks only: the parts of the 3D view drawn. The game draws them all.</summary>
+    public RenderPasses Passes { get; init; } = RenderPasses.All;
 }

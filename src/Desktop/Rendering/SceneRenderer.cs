@@ -16,6 +16,7 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
     private readonly FrameRenderer renderer;
     private readonly RenderFrame frame = new();
     private readonly Dictionary<StepSmoothing, Matrix4x4> corrections = new(ReferenceEqualityComparer.Instance);
+    private readonly StillnessTracker stillness = new();
 
     public SceneRenderer(RenderSettings? settings = null)
     {
@@ -59,6 +60,7 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
             frame.View = camera.Projection;
 
         var visuals = world.Visuals;
+        stillness.BeginFrame();
         for (int i = 0; i < visuals.Count; i++)
         {
             var v = visuals[i];
@@ -74,6 +76,7 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
                 Centre = box.Center,
                 Radius = box.BoundingRadius,
                 CastsShadow = v.CastsShadow,
+                Still = v.CastsShadow && stillness.IsStill(v, mesh, m),
             });
         }
         GatherParticles(world.Emitters);

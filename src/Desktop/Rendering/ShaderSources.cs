@@ -7,7 +7,8 @@ internal static class ShaderSources
     /// Sunlight with shadows, sky and ground light, distance fog, and a highlight on glossy surfaces. The light on a
     /// face is worked out per vertex (faces are flat or finely divided); per pixel only the texture, the shadow
     /// lookups and the fog remain. Software GL runs both sides of every branch, so the options are compiled in or
-    /// out by what is defined in front of the source: SHADOW_TAPS (1, 2 or 4 filtered lookups), GLOSSY, UNLIT.
+    /// out by what is defined in front of the source: SHADOW_TAPS (0, 1, 2 or 4 filtered lookups), GLOSSY, UNLIT,
+    /// VERTEX_COLOURS (without it the surface's colour comes straight from its uniform).
     /// Fog goes by depth along the view (free from gl_FragCoord), not by straight-line distance.
     /// </summary>
     public const string LitVertex = """
@@ -23,15 +24,18 @@ internal static class ShaderSources
         uniform float depthPull;
         uniform vec3 sunDir;
         uniform vec4 baseColour;
-        uniform float vertexColourMix;
         uniform float texScale;
         uniform int worldMapping;
         uniform vec2 uvScroll;
         out vec2 uv;
+        #ifdef VERTEX_COLOURS
         out vec4 tint;
+        #endif
         #ifndef UNLIT
-        out vec3 shadowCoord;
         out vec2 light;
+        #if SHADOW_TAPS > 0
+        out vec3 shadowCoord;
+        #endif
         #endif
         #ifdef GLOSSY
         out vec3 worldPos;
@@ -46,11 +50,15 @@ internal static class ShaderSources
             uv = (worldMapping == 1
                 ? (a.y >= a.x && a.y >= a.z ? wp.xz : (a.x >= a.z ? wp.zy : wp.xy)) / texScale
                 : vertexTexCoord * texScale) + uvScroll;
-            tint = baseColour * mix(vec4(1.0), vertexColor, vertexColourMix);
+        #ifdef VERTEX_COLOURS
+            tint = baseColour * vertexColor;
+        #endif
         #ifndef UNLIT
             light = vec2(dot(n, sunDir), n.y * 0.5 + 0.5);
+        #if SHADOW_TAPS > 0
             // Looking the shadow up a little off the surface keeps lit faces from shadowing themselves.
             shadowCoord = (lightViewProj * vec4(wp.xyz + n * normalOffset, 1.0)).xyz * 0.5 + 0.5;
+        #endif
         #endif
         #ifdef GLOSSY
             worldPos = wp.xyz;
@@ -63,10 +71,17 @@ internal static class ShaderSources
 
     public const string LitFragment = """
         in vec2 uv;
+        #ifdef VERTEX_COLOURS
         in vec4 tint;
+        #else
+        uniform vec4 baseColour;
+        #define tint baseColour
+        #endif
         #ifndef UNLIT
-        in vec3 shadowCoord;
         in vec2 light;
+        #if SHADOW_TAPS > 0
+        in vec3 shadowCoord;
+        #endif
         #endif
         #ifdef GLOSSY
         in vec3 worldPos;
@@ -84,6 +99,7 @@ internal static class ShaderSources
         uniform float fogDensitySquared;
         uniform vec3 cameraPos;
         uniform float shadowTexel;
+        uniform vec3 shadowFade;
         out vec4 finalColor;
 
         #ifndef UNLIT
@@ -106,7 +122,7 @@ internal static class ShaderSources
             float s = texture(shadowMap, shadowCoord);
         #endif
             // Fade out towards the rim of the shadowed square instead of ending in a hard line; beyond it, lit.
-            vec2 edge = abs(shadowCoord.xy - 0.5) * 2.0;
+            vec2 edge = abs(shadowCoord.xy - shadowFade.xy) * shadowFade.z;
             return mix(s, 1.0, smoothstep(0.8, 1.0, max(edge.x, edge.y)));
         #endif
         }

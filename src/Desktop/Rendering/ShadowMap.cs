@@ -4,56 +4,59 @@ using Raylib_cs;
 namespace TractorPark.Desktop.Rendering;
 
 /// <summary>
-/// The sun's depth view of the square around the camera: drawn each frame from the shadow casters within reach, then
-/// sampled (with depth compare and filtering) by the lit program.
+/// The sun's depth view of the square around the camera, sampled (with depth compare and filtering) by the lit
+/// program. The sun stands still and most casters do too, so their depth is kept in a second map that is redrawn only
+/// when the square has to move (the camera's focus drifted past the margin) or a still caster changed; each frame
+/// that copy is put back and only the moving casters are drawn over it.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
     private const float EyeDistance = 150f;
 
-    private readonly uint framebuffer;
-    private readonly uint depthTexture;
+    private readonly DepthTarget sampled;
+    private readonly DepthTarget still;
     private readonly ShaderProgram program;
     private readonly int mvpLoc;
+    private Matrix4x4 view;
+    private Vector3 centre, centreEye, sunDirection;
+    private float near, far, coverage;
+    private bool placed;
+    private ulong stillSignature;
+    private int stillCasters;
+    private readonly List<Patch> movedLastFrame = new();
+
+    /// <summary>A rectangle of texels, corners inclusive-exclusive.</summary>
+    private readonly record struct Patch(int X0, int Y0, int X1, int Y1);
+
 
     public ShadowMap(int size)
     {
         Size = size;
         program = new ShaderProgram("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         mvpLoc = program.Location("mvp");
-        framebuffer = Rlgl.LoadFramebuffer();
-        Rlgl.EnableFramebuffer(framebuffer);
-        // 16-bit depth is plenty for a sun view a couple of hundred metres deep, and halves the memory software GL
-        // clears, writes and reads every frame.
-        depthTexture = LoadDepth16(size);
-        Rlgl.FramebufferAttach(framebuffer, depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        bool complete = Rlgl.FramebufferComplete(framebuffer);
-        Rlgl.DisableFramebuffer();
-        if (!complete) throw new InvalidOperationException("the shadow map's framebuffer is incomplete");
-        Rlgl.TextureParameters(depthTexture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-        Rlgl.TextureParameters(depthTexture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-        Rlgl.TextureParameters(depthTexture, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
-        Rlgl.TextureParameters(depthTexture, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
-        // Compare in the sampler: one filtered lookup then averages four depth tests.
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(depthTexture);
-        GlNative.TexParameter(GlNative.Texture2D, GlNative.TextureCompareMode, GlNative.CompareRefToTexture);
-        GlNative.TexParameter(GlNative.Texture2D, GlNative.TextureCompareFunc, GlNative.LessOrEqual);
-        Rlgl.DisableTexture();
+        sampled = new DepthTarget(size, compare: true);
+        still = new DepthTarget(size, compare: false);
     }
 
     public int Size { get; }
 
-    public uint Texture => depthTexture;
+    public uint Texture => sampled.Texture;
 
     /// <summary>World to the shadow map's clip space, as of the last <see cref="Render"/>.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
+    /// <summary>Centre (map coordinates, 0 to 1) and inverse half-width of the square that must be shadowed this
+    /// frame: shadows fade out towards its rim, which moves smoothly with the camera while the map itself jumps.</summary>
+    public Vector3 FadeSquare { get; private set; }
+
     /// <summary>False when the sun is too low to cast shadows or shadows are off.</summary>
     public bool Active { get; private set; }
 
-    /// <summary>Casters drawn in the last render.</summary>
+    /// <summary>Casters in the map as of the last render: the still ones kept from their last redraw and the moving ones.</summary>
     public int CastersDrawn { get; private set; }
+
+    /// <summary>Times the map of still casters has been redrawn.</summary>
+    public int StillRedraws { get; private set; }
 
     /// <summary>Width of one texel in metres.</summary>
     public float TexelWorld { get; private set; }
@@ -63,48 +66,146 @@ internal sealed class ShadowMap : IDisposable
         var light = frame.Lighting.SunDirection;
         Active = settings.Shadows && light.LengthSquared() > 1e-9f && Vector3.Normalize(light).Y < -0.05f;
         CastersDrawn = 0;
-        if (!Active) return;
+        if (!Active)
+        {
+            placed = false;
+            return;
+        }
         light = Vector3.Normalize(light);
-        float radius = settings.ShadowRadius;
+        float radius = settings.ShadowRadius, margin = MathF.Max(0f, settings.ShadowMargin);
         var focus = frame.View.Position + frame.View.Forward * (radius * settings.ShadowAhead);
+        bool redraw = false;
+        if (!placed || light != sunDirection || coverage != radius + margin || Vector3.Distance(focus, centre) > margin)
+        {
+            Place(focus, light, radius + margin, frame.View.Position);
+            redraw = true;
+        }
+        var f = Vector4.Transform(new Vector4(focus, 1f), LightViewProjection);
+        FadeSquare = new Vector3(f.X * 0.5f + 0.5f, f.Y * 0.5f + 0.5f, 2f * coverage / radius);
+
+        // Still casters are judged from where the eye stood when the map was placed, so their set stays put between moves.
+        float minSize = settings.ShadowMinCasterSize;
+        var items = frame.Items;
+        ulong signature = 14695981039346656037UL;
+        int moving = 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (!Casts(item, item.Still ? centreEye : frame.View.Position, minSize)) continue;
+            if (item.Still) signature = Mix(signature, item);
+            else moving++;
+        }
+        if (signature != stillSignature) redraw = true;
+
+        var eye = frame.View.Position;
+        BeginPass();
+        if (redraw)
+        {
+            still.Bind();
+            Rlgl.ClearScreenBuffers();
+            stillCasters = 0;
+            for (int i = 0; i < items.Count; i++)
+                if (items[i].Still && Casts(items[i], centreEye, minSize))
+                {
+                    Draw(items[i], meshes, frameNumber);
+                    stillCasters++;
+                }
+            stillSignature = signature;
+            StillRedraws++;
+        }
+        if (redraw || moving > 0 || movedLastFrame.Count > 0)
+        {
+            // Start from the still casters' depth (all of it after a redraw, else only where things moved last
+            // frame), then draw what moves over it.
+            Rlgl.BindFramebuffer(GlNative.ReadFramebuffer, still.Framebuffer);
+            Rlgl.BindFramebuffer(GlNative.DrawFramebuffer, sampled.Framebuffer);
+            // One copy of the rectangle round them all: each copy is a pass of its own in software GL, and the
+            // fixed cost of a pass outweighs the texels.
+            Restore(redraw ? new Patch(0, 0, Size, Size) : Union(movedLastFrame));
+            movedLastFrame.Clear();
+            sampled.Bind();
+            for (int i = 0; i < items.Count; i++)
+            {
+                if (items[i].Still || !Casts(items[i], eye, minSize)) continue;
+                Draw(items[i], meshes, frameNumber);
+                movedLastFrame.Add(PatchAround(items[i]));
+            }
+        }
+        CastersDrawn = stillCasters + moving;
+        EndPass();
+    }
+
+    // Places the square around the focus, moved in whole texels from where it stood so edges do not crawl.
+    private void Place(Vector3 focus, Vector3 light, float radius, Vector3 eye)
+    {
         var up = MathF.Abs(light.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        var view = Matrix4x4.CreateLookAt(focus - light * EyeDistance, focus, up);
-        float near = 1f, far = EyeDistance + radius * 2f;
+        view = Matrix4x4.CreateLookAt(focus - light * EyeDistance, focus, up);
+        near = 1f;
+        far = EyeDistance + radius * 2f;
         var ortho = Ortho(radius, near, far);
-        // Move the square in whole texels only, so shadow edges do not crawl as the camera moves.
         var origin = Vector4.Transform(new Vector4(0f, 0f, 0f, 1f), view * ortho);
         float half = Size * 0.5f;
         var snap = new Vector2(MathF.Round(origin.X * half) - origin.X * half, MathF.Round(origin.Y * half) - origin.Y * half) / half;
         ortho *= Matrix4x4.CreateTranslation(snap.X, snap.Y, 0f);
-        var lightViewProjection = view * ortho;
-        LightViewProjection = lightViewProjection;
+        LightViewProjection = view * ortho;
         TexelWorld = radius * 2f / Size;
+        (centre, centreEye, sunDirection, coverage, placed) = (focus, eye, light, radius, true);
+    }
 
-        Rlgl.EnableFramebuffer(framebuffer);
+    private static Patch Union(List<Patch> patches)
+    {
+        var u = patches.Count > 0 ? patches[0] : new Patch(0, 0, 0, 0);
+        foreach (var p in patches)
+            u = new Patch(Math.Min(u.X0, p.X0), Math.Min(u.Y0, p.Y0), Math.Max(u.X1, p.X1), Math.Max(u.Y1, p.Y1));
+        return u;
+    }
+
+    private void Restore(Patch p)
+    {
+        if (p.X1 > p.X0 && p.Y1 > p.Y0)
+            GlNative.BlitFramebuffer(p.X0, p.Y0, p.X1 - p.X0, p.Y1 - p.Y0, p.X0, p.Y0, p.X1 - p.X0, p.Y1 - p.Y0, GlNative.DepthBufferBit);
+    }
+
+    // The texels a caster's bounding sphere can touch, with a texel to spare.
+    private Patch PatchAround(in DrawItem item)
+    {
+        var c = Vector4.Transform(new Vector4(item.Centre, 1f), LightViewProjection);
+        float half = Size * 0.5f;
+        float u = (c.X + 1f) * half, v = (c.Y + 1f) * half, r = item.Radius / TexelWorld + 2f;
+        int x0 = Math.Clamp((int)MathF.Floor(u - r), 0, Size), x1 = Math.Clamp((int)MathF.Ceiling(u + r), 0, Size);
+        int y0 = Math.Clamp((int)MathF.Floor(v - r), 0, Size), y1 = Math.Clamp((int)MathF.Ceiling(v + r), 0, Size);
+        return new Patch(x0, y0, x1, y1);
+    }
+
+    private bool Casts(in DrawItem item, Vector3 eye, float minSize)
+    {
+        if (!item.CastsShadow || item.Surface.AlphaBlend) return false;
+        var p = Vector3.Transform(item.Centre, view);
+        float r = item.Radius;
+        if (MathF.Abs(p.X) > coverage + r || MathF.Abs(p.Y) > coverage + r || -p.Z < near - r || -p.Z > far + r) return false;
+        return LargeEnoughToCast(item.Centre, r, eye, minSize);
+    }
+
+    private void Draw(in DrawItem item, MeshCache meshes, int frameNumber)
+    {
+        var gpu = meshes.Get(item.Mesh, frameNumber);
+        ShaderProgram.Set(mvpLoc, item.World * LightViewProjection);
+        gpu.Draw();
+    }
+
+    private void BeginPass()
+    {
         Rlgl.Viewport(0, 0, Size, Size);
-        Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling(); // open shapes (a single sheet) must cast too
         GlNative.Enable(GlNative.PolygonOffsetFill);
         GlNative.PolygonOffset(1.6f, 4f);
         program.Bind();
-        var items = frame.Items;
-        var eye = frame.View.Position;
-        float minSize = settings.ShadowMinCasterSize;
-        for (int i = 0; i < items.Count; i++)
-        {
-            var item = items[i];
-            if (!item.CastsShadow || item.Surface.AlphaBlend) continue;
-            var p = Vector3.Transform(item.Centre, view);
-            float r = item.Radius;
-            if (MathF.Abs(p.X) > radius + r || MathF.Abs(p.Y) > radius + r || -p.Z < near - r || -p.Z > far + r) continue;
-            if (!LargeEnoughToCast(item.Centre, r, eye, minSize)) continue;
-            var gpu = meshes.Get(item.Mesh, frameNumber);
-            ShaderProgram.Set(mvpLoc, item.World * lightViewProjection);
-            gpu.Draw();
-            CastersDrawn++;
-        }
+    }
+
+    private static void EndPass()
+    {
         Rlgl.DisableVertexArray();
         ShaderProgram.Unbind();
         GlNative.Disable(GlNative.PolygonOffsetFill);
@@ -112,21 +213,36 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.DisableFramebuffer();
     }
 
+    // A running hash of what the still casters' map shows: which mesh, its version, and where.
+    private static ulong Mix(ulong h, in DrawItem item)
+    {
+        const ulong prime = 1099511628211UL;
+        h = (h ^ (uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(item.Mesh)) * prime;
+        h = (h ^ (uint)item.Mesh.Version) * prime;
+        var m = item.World;
+        var span = System.Runtime.InteropServices.MemoryMarshal.Cast<Matrix4x4, ulong>(new ReadOnlySpan<Matrix4x4>(in m));
+        foreach (ulong word in span) h = (h ^ word) * prime;
+        return h;
+    }
+
+    /// <summary>
+    /// Whether a mesh within the sphere at <paramref name="centre"/> may have a shadow on it this frame: false when the
+    /// sphere lies wholly beyond the rim of the shadowed square, where every lookup would find it lit.
+    /// </summary>
+    public bool MayShade(Vector3 centre, float radius)
+    {
+        var p = Vector4.Transform(new Vector4(centre, 1f), LightViewProjection);
+        // Map units per metre, and the lookups' offset off the surface on top of the radius.
+        float reach = (radius + TexelWorld * 2f + 0.05f) / (2f * coverage);
+        float rim = 1f / FadeSquare.Z;
+        return MathF.Abs(p.X * 0.5f + 0.5f - FadeSquare.X) - reach < rim && MathF.Abs(p.Y * 0.5f + 0.5f - FadeSquare.Y) - reach < rim;
+    }
+
     /// <summary>Whether a caster looks big enough from the eye for its shadow to be worth drawing.</summary>
     internal static bool LargeEnoughToCast(Vector3 centre, float radius, Vector3 eye, float minSize)
     {
         float limit = radius / minSize; // farther than this and the caster is too small
         return minSize <= 0f || Vector3.DistanceSquared(centre, eye) <= limit * limit;
-    }
-
-    private static unsafe uint LoadDepth16(int size)
-    {
-        uint id;
-        GlNative.GenTextures(1, &id);
-        GlNative.BindTexture(GlNative.Texture2D, id);
-        GlNative.TexImage2D(GlNative.Texture2D, 0, GlNative.DepthComponent16, size, size, 0, GlNative.DepthComponent, GlNative.UnsignedShort, null);
-        GlNative.BindTexture(GlNative.Texture2D, 0);
-        return id;
     }
 
     private static Matrix4x4 Ortho(float r, float near, float far) => new(
@@ -137,7 +253,8 @@ internal sealed class ShadowMap : IDisposable
 
     public void Dispose()
     {
-        Rlgl.UnloadFramebuffer(framebuffer); // deletes the attached depth texture too
+        sampled.Dispose();
+        still.Dispose();
         program.Dispose();
     }
 }

@@ -9,6 +9,9 @@ namespace TractorPark.Desktop.Rendering;
 /// </summary>
 internal sealed class SkyDome : IDisposable
 {
+    private const int CullFaceFront = 0;
+    private const int CullFaceBack = 1;
+
     private readonly ShaderProgram program;
     private readonly MeshData sphere = MeshShapes.Sphere(1f, 32, 24);
     private readonly int mvpLoc, zenithLoc, horizonLoc, fogLoc, sunDirLoc, sunColourLoc, driftLoc, coverLoc;
@@ -37,7 +40,10 @@ internal sealed class SkyDome : IDisposable
         view.M43 = 0f;
         var light = frame.Lighting;
         var gpu = meshes.Get(sphere, frameNumber);
-        Rlgl.DisableBackfaceCulling();
+        // The eye is inside the dome: draw only its inner faces, or every sky pixel would be shaded twice (the far
+        // half and the near half both sit on the far plane and pass the depth test).
+        Rlgl.SetCullFace(CullFaceFront);
+        Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthMask();
         program.Bind();
         ShaderProgram.Set(mvpLoc, view * frame.View.Projection);
@@ -54,7 +60,7 @@ internal sealed class SkyDome : IDisposable
         Rlgl.DisableVertexArray();
         ShaderProgram.Unbind();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFaceBack);
     }
 
     public void Dispose() => program.Dispose();

@@ -18,6 +18,10 @@ public sealed class UiRenderer : IFrameDrawer, IDisposable
     private readonly UiFonts fonts;
     private readonly TextPainter text;
     private readonly ShadowTextures shadows = new();
+    private readonly UiLayerCache layer = new();
+    private readonly Fingerprinter fingerprinter = new();
+    private uint changedFrames; // one bit per recent frame, set where the interface differed from the frame before
+    private ulong lastSignature;
 
     public UiRenderer()
     {
@@ -30,6 +34,19 @@ public sealed class UiRenderer : IFrameDrawer, IDisposable
 
     public UiFonts Fonts => fonts;
 
+    /// <summary>
+    /// Keeps a screen that does not change in a texture and redraws it only when something on it changes (on by
+    /// default). An interface that changes nearly every frame is drawn directly, as it would be without. A
+    /// multisampled window (a real GPU, which has no need of it) is always drawn directly: the kept picture has
+    /// no multisampling and would lose the smooth edges.
+    /// </summary>
+    public bool KeepsPicture { get; set; } = true;
+
+    /// <summary>Tests only: keeps the picture in a multisampled window too.</summary>
+    internal bool KeepsPictureWhenMultisampled { get; set; }
+
+    private int windowSamples = -1;
+
     public void Draw(Runtime runtime)
     {
         int width = Raylib.GetScreenWidth();
@@ -38,12 +55,50 @@ public sealed class UiRenderer : IFrameDrawer, IDisposable
         ui.SetScreenSize(width, height);
         ui.Refresh();
         ShadowTextures.Current = shadows;
-        try { DrawElements(ui); }
+        try
+        {
+            if (windowSamples < 0) windowSamples = TractorPark.Desktop.Rendering.GlNative.BoundSamples();
+            if (KeepsPicture && (windowSamples <= 1 || KeepsPictureWhenMultisampled)) DrawKept(ui, width, height);
+            else DrawElements(ui, null);
+        }
         finally { ShadowTextures.Current = null; }
         DrawOverlay(runtime, width, height);
     }
 
-    private void DrawElements(UiSystem ui)
+    private void DrawKept(UiSystem ui, int width, int height)
+    {
+        fingerprinter.Print = new UiFingerprint(width, height, ui.ShowFocus);
+        DrawElements(ui, fingerprinter);
+        ulong signature = fingerprinter.Print.Value;
+        changedFrames = (changedFrames << 1) | (signature != lastSignature ? 1u : 0u);
+        lastSignature = signature;
+        if (layer.Holds(signature, width, height))
+        {
+            layer.Draw();
+            return;
+        }
+        if (System.Numerics.BitOperations.PopCount(changedFrames & 0xF) >= 2)
+        {
+            // Changing from frame to frame (an icon that follows something, a bar filling): a kept picture would be
+            // drawn and thrown away every frame.
+            layer.Forget();
+            DrawElements(ui, null);
+            return;
+        }
+        layer.Redraw(signature, width, height, () => DrawElements(ui, null));
+        layer.Draw();
+    }
+
+    /// <summary>Collects the fingerprint of the elements instead of drawing them.</summary>
+    private sealed class Fingerprinter
+    {
+        public UiFingerprint Print;
+
+        public void Add(in UiElement e, float alpha, float shift) => Print.Add(e, alpha, shift);
+    }
+
+    // With a fingerprinter, walks the elements just as drawing would and feeds it instead of drawing.
+    private void DrawElements(UiSystem ui, Fingerprinter? fingerprint)
     {
         // Elements come parents first, so everything deeper than a marked element until the next one at its depth
         // or above lies inside it: that is how a greyed button greys its label and a pressed one sinks its icon.
@@ -55,7 +110,8 @@ public sealed class UiRenderer : IFrameDrawer, IDisposable
             if (e.Depth <= dimmedBelow) dimmedBelow = int.MaxValue;
             if (e.Depth <= shiftedBelow) { shiftedBelow = int.MaxValue; shift = 0f; }
             float alpha = dimmedBelow == int.MaxValue ? 1f : DisabledAlpha;
-            DrawElement(e, alpha, shift, ui.ShowFocus);
+            if (fingerprint is null) DrawElement(e, alpha, shift, ui.ShowFocus);
+            else fingerprint.Add(e, alpha, shift);
 
             var control = e.Object.GetComponent<UiControl>();
             if (control is null || !control.IsActiveAndEnabled) continue;
@@ -129,5 +185,6 @@ public sealed class UiRenderer : IFrameDrawer, IDisposable
     {
         fonts.Dispose();
         shadows.Dispose();
+        layer.Dispose();
     }
 }

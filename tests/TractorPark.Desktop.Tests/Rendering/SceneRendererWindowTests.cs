@@ -146,6 +146,42 @@ public sealed class SceneRendererWindowTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void A_box_that_moves_after_standing_still_takes_its_shadow_along_and_leaves_none_behind()
+    {
+        var window = SceneWindow.Open(out var failure);
+        if (window is null) { output.WriteLine("not looked: " + failure); return; }
+        ViewCamera? camera = null;
+        SceneObject? box = null;
+        var light = Lighting.Noon with { SunDirection = new Vector3(-1f, -1.2f, 0f), FogDensity = 0f };
+        using var runtime = Stage(scene =>
+        {
+            Visual.Attach(scene.CreateRoot("Ground"), MeshShapes.Plane(80f, 80f), Surface.Ground(SurfacePattern.Concrete, 4f), castsShadow: false);
+            box = scene.CreateRoot("Box");
+            box.Placement.LocalPosition = new Vector3(-3f, 1f, 0f);
+            Visual.Attach(box, MeshShapes.Box(new Vector3(2f)), Surface.Painted(new Rgba(0.8f, 0.3f, 0.2f)));
+            camera = scene.CreateRoot("Camera").AddComponent<ViewCamera>();
+            camera.Placement.SetPose(new Vector3(0f, 16f, -9f), Rotations.LookRotation(new Vector3(0f, -16f, 9f), Vector3.UnitY));
+        }, light);
+        float Darkness(Color[] pixels, Vector3 at)
+        {
+            var p = camera!.WorldToScreen(at);
+            return SceneWindow.Brightness(SceneWindow.At(pixels, p.X, p.Y));
+        }
+
+        // Long enough standing still for its shadow to be kept from frame to frame, then moved 6 m along x.
+        var before = window.Capture(runtime, "render-shadow-kept.png", frames: 60);
+        box!.Placement.LocalPosition = new Vector3(3f, 1f, 0f);
+        var moved = window.Capture(runtime, "render-shadow-moved.png", frames: 2);
+        var oldShadow = new Vector3(-5.2f, 0f, 0f);
+        var newShadow = new Vector3(0.8f, 0f, 0f);
+        var sunny = new Vector3(6.8f, 0f, 0f);
+
+        Assert.True(Darkness(before, oldShadow) < Darkness(before, sunny) * 0.75f, "the standing box should shade the ground beside it");
+        Assert.True(Darkness(moved, newShadow) < Darkness(moved, sunny) * 0.75f, "the moved box should shade the ground beside its new place");
+        Assert.True(Darkness(moved, oldShadow) > Darkness(moved, sunny) * 0.9f, "no shadow should stay where the box stood");
+    }
+
     private static Runtime Stage(Action<Scene> build, Lighting light)
     {
         var runtime = new Runtime();

@@ -95,6 +95,71 @@ public sealed class UiWindowTests
         finally { Raylib.UnloadImage(shot); }
     }
 
+    [Fact]
+    public void A_screen_kept_between_frames_shows_each_change_on_the_next_frame_and_matches_direct_drawing()
+    {
+        using var session = WindowSession.Open(1280, 720, out var failure);
+        if (session is null) { output.WriteLine("Skipped: " + failure); return; }
+        UiPanel? panel = null;
+        UiText? title = null;
+        using var runtime = Stage(scene =>
+        {
+            UiGallery.Build(scene);
+            var root = UiKit.Canvas(scene, "Top", sortOrder: 5).Owner;
+            panel = UiKit.Panel(root, "Swatch", UiAnchor.TopLeft, new Vector2(60, 60), new Vector2(300, 200));
+            title = UiKit.Text(panel.Owner, "Word", "", 60, UiAnchor.Centre, Vector2.Zero, new Vector2(280, 120), colour: UiPalette.Cream);
+        });
+        var background = new Color(96, 140, 190, 255);
+        var shots = new List<Image>();
+        session.Renderer.KeepsPictureWhenMultisampled = true;
+        try
+        {
+            // The same screen drawn several frames running is copied from the kept picture. At scale 2/3 the swatch
+            // spans x 40..240, y 40..173 (window pixels), its word the middle of it.
+            for (int i = 0; i < 3; i++) shots.Add(session.DrawAndCapture(runtime, background));
+            var swatch = Raylib.GetImageColor(shots[^1], 80, 150);
+            Assert.True(Near(swatch, Paint(UiPalette.Slate.WithAlpha(0.94f), background), 10), $"swatch was {Describe(shots[^1], 80, 150)}");
+
+            panel!.Colour = UiPalette.BarnRed;
+            shots.Add(session.DrawAndCapture(runtime, background));
+            Assert.True(Near(Raylib.GetImageColor(shots[^1], 80, 150), Paint(UiPalette.BarnRed, background), 10), $"recoloured swatch was {Describe(shots[^1], 80, 150)}");
+            Assert.Equal(0, CountNear(shots[^1], 60, 70, 220, 150, Paint(UiPalette.Cream, Paint(UiPalette.BarnRed, background)), 40));
+
+            title!.Text = "HAY";
+            shots.Add(session.DrawAndCapture(runtime, background));
+            Assert.True(CountNear(shots[^1], 60, 70, 220, 150, Paint(UiPalette.Cream, Paint(UiPalette.BarnRed, background)), 40) > 200, "the new word should show");
+
+            // Drawn directly the screen looks the same, but for the smoothing of edges when the window is multisampled
+            // (the kept picture is not): away from edges, no pixel differs.
+            session.Renderer.KeepsPicture = false;
+            shots.Add(session.DrawAndCapture(runtime, background));
+            var (direct, kept) = (shots[^1], shots[^2]);
+            Raylib.ExportImage(kept, Path.Combine(WindowSession.ScreenshotFolder(), "ui-test-kept.png"));
+            Raylib.ExportImage(direct, Path.Combine(WindowSession.ScreenshotFolder(), "ui-test-direct.png"));
+            int differing = 0;
+            for (int y = 2; y < 718; y += 3)
+                for (int x = 2; x < 1278; x += 3)
+                    if (!Near(Raylib.GetImageColor(direct, x, y), Raylib.GetImageColor(kept, x, y), 3) && !OnEdge(kept, x, y)) differing++;
+            Assert.Equal(0, differing);
+        }
+        finally
+        {
+            session.Renderer.KeepsPicture = true;
+            session.Renderer.KeepsPictureWhenMultisampled = false;
+            foreach (var shot in shots) Raylib.UnloadImage(shot);
+        }
+    }
+
+    // Whether a neighbouring pixel differs clearly: the pixel lies on the edge of something drawn.
+    private static bool OnEdge(Image image, int x, int y)
+    {
+        var c = Raylib.GetImageColor(image, x, y);
+        for (int dy = -2; dy <= 2; dy++)
+            for (int dx = -2; dx <= 2; dx++)
+                if (!Near(Raylib.GetImageColor(image, x + dx, y + dy), c, 12)) return true;
+        return false;
+    }
+
     private static Color Paint(Rgba c, Color under) => new(
         (byte)(c.R * 255 * c.A + under.R * (1 - c.A)),
         (byte)(c.G * 255 * c.A + under.G * (1 - c.A)),

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using TractorPark.Desktop.Ui;
 using TractorPark.Engine;
 using TractorPark.Engine.Rendering;
 
@@ -12,8 +13,9 @@ namespace TractorPark.Desktop.Rendering.Check;
 /// </summary>
 public static class RenderCheck
 {
-    /// <summary>One viewpoint: a file name, the light, and where the camera stands and looks.</summary>
-    private sealed record Shot(string File, Lighting Light, Vector3 Eye, Vector3 Look);
+    /// <summary>One viewpoint: a file name, the light, where the camera stands and looks, and whether the driving HUD
+    /// is drawn over it (kept in its texture, or drawn directly).</summary>
+    private sealed record Shot(string File, Lighting Light, Vector3 Eye, Vector3 Look, bool Hud = false, bool KeepHud = true, bool Moving = false);
 
     private static readonly Shot[] Shots =
     [
@@ -22,6 +24,11 @@ public static class RenderCheck
         new("yard-morning.png", Lighting.Morning, new Vector3(18f, 9f, -14f), new Vector3(-8f, 1f, 26f)),
         new("yard-evening.png", Lighting.Evening, new Vector3(-22f, 12f, -25f), new Vector3(0f, 0f, 15f)),
         new("yard-above.png", Lighting.Noon, new Vector3(2f, 26f, -6f), new Vector3(2f, 0f, 10f)),
+        // The tractor turns and the camera slides sideways the whole time: moving shadows, and a shadow map that
+        // has to follow the camera.
+        new("yard-moving.png", Lighting.Noon, new Vector3(-5.5f, 5.5f, -9f), new Vector3(4f, 1.2f, 8f), Moving: true),
+        new("yard-hud.png", Lighting.Noon, new Vector3(-5.5f, 5.5f, -9f), new Vector3(4f, 1.2f, 8f), Hud: true),
+        new("yard-hud-direct.png", Lighting.Noon, new Vector3(-5.5f, 5.5f, -9f), new Vector3(4f, 1.2f, 8f), Hud: true, KeepHud: false),
     ];
 
     /// <summary>Writes the screenshots into <paramref name="folder"/> and returns 0, or 1 if a picture came out blank.</summary>
@@ -37,22 +44,36 @@ public static class RenderCheck
         {
             var started = Stopwatch.StartNew();
             using var renderer = new SceneRenderer();
+            using var ui = new UiRenderer();
             Console.WriteLine($"renderer ready in {started.Elapsed.TotalMilliseconds:0} ms");
             foreach (var shot in Shots)
             {
                 using var runtime = new Runtime();
-                runtime.Scenes.Register(YardScene.Name, scene => YardScene.Build(scene, lighting: shot.Light));
+                runtime.Scenes.Register(YardScene.Name, scene =>
+                {
+                    YardScene.Build(scene, lighting: shot.Light);
+                    if (shot.Hud) YardHud.Build(scene);
+                });
+                ui.KeepsPicture = shot.KeepHud;
                 runtime.Scenes.LoadNow(YardScene.Name);
                 var camera = ViewCamera.Main(runtime)!;
                 camera.Placement.SetPose(shot.Eye, Rotations.LookRotation(shot.Look - shot.Eye, Vector3.UnitY));
                 var times = new double[framesPerShot];
                 var clock = Stopwatch.StartNew();
+                var tractorAt = YardScene.Tractor!.Placement.LocalPosition;
                 for (int f = 0; f < framesPerShot; f++)
                 {
+                    if (shot.Moving)
+                    {
+                        var slide = new Vector3(f * 0.07f, 0f, f * 0.03f);
+                        camera.Placement.SetPose(shot.Eye + slide, Rotations.LookRotation(shot.Look - shot.Eye, Vector3.UnitY));
+                        YardScene.Tractor!.Placement.SetPose(tractorAt, Rotations.FromEuler(0f, 25f + f * 2f, 0f));
+                    }
                     runtime.RunFrame(1f / 60f);
                     Raylib.BeginDrawing();
                     renderer.Draw(runtime, runtime.Clock.StepInterpolation);
-                    Raylib.DrawFPS(10, 10);
+                    if (shot.Hud) ui.Draw(runtime);
+                    else Raylib.DrawFPS(10, 10);
                     Raylib.EndDrawing();
                     times[f] = clock.Elapsed.TotalMilliseconds;
                     clock.Restart();

@@ -1,0 +1,113 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace TractorPark.Desktop.Ui;
+
+/// <summary>
+/// The interface as last drawn, kept in a texture with premultiplied alpha, and the screen tiles it covers. A screen
+/// that stays the same from frame to frame is then one blended copy of its covered tiles instead of every panel,
+/// shadow, face and glyph drawn over each other again (software GL pays for every blended pixel).
+/// </summary>
+internal sealed unsafe class UiLayerCache : IDisposable
+{
+    private const int Tile = 32;
+
+    private readonly List<Rectangle> covered = new();
+    private RenderTexture2D target;
+    private bool hasPicture;
+
+    public int Width => target.Texture.Width;
+
+    public int Height => target.Texture.Height;
+
+    /// <summary>Fingerprint of what the kept picture shows.</summary>
+    public ulong Signature { get; private set; }
+
+    public bool Holds(ulong signature, int width, int height) =>
+        hasPicture && signature == Signature && width == Width && height == Height;
+
+    public void Forget() => hasPicture = false;
+
+    /// <summary>Draws the interface into the texture with <paramref name="draw"/>, then finds the tiles it covers.</summary>
+    public void Redraw(ulong signature, int width, int height, Action draw)
+    {
+        if (target.Id == 0 || width != Width || height != Height)
+        {
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            target = Raylib.LoadRenderTexture(width, height);
+        }
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // Colour blends as usual; alpha adds up coverage, so the texture holds colour already multiplied by it.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        draw();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        FindCovered();
+        Signature = signature;
+        hasPicture = true;
+    }
+
+    /// <summary>Blends the kept picture over what is on screen, tile rows at a time.</summary>
+    public void Draw()
+    {
+        if (!hasPicture || covered.Count == 0) return;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        int h = Height;
+        foreach (var r in covered)
+        {
+            // Render textures are stored bottom up.
+            var source = new Rectangle(r.X, h - r.Y - r.Height, r.Width, -r.Height);
+            Raylib.DrawTexturePro(target.Texture, source, r, Vector2.Zero, 0f, Color.White);
+        }
+        Raylib.EndBlendMode();
+    }
+
+    // Reads the picture back and keeps, per row of tiles, the runs of tiles with anything drawn in them.
+    private void FindCovered()
+    {
+        covered.Clear();
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        try
+        {
+            int w = image.Width, h = image.Height;
+            var pixels = new ReadOnlySpan<uint>(image.Data, w * h);
+            int columns = (w + Tile - 1) / Tile;
+            Span<bool> used = columns <= 512 ? stackalloc bool[columns] : new bool[columns];
+            for (int ty = 0; ty * Tile < h; ty++)
+            {
+                used.Clear();
+                int y0 = ty * Tile, y1 = Math.Min(h, y0 + Tile);
+                for (int y = y0; y < y1; y++)
+                {
+                    var row = pixels.Slice(y * w, w);
+                    for (int x = 0; x < w; x++)
+                        if ((row[x] & 0xFF000000u) != 0) used[x / Tile] = true;
+                }
+                // The image came back bottom up: its row y is screen row h - 1 - y.
+                float screenTop = h - y1;
+                for (int tx = 0; tx < columns; tx++)
+                {
+                    if (!used[tx]) continue;
+                    int start = tx;
+                    while (tx + 1 < columns && used[tx + 1]) tx++;
+                    float x0 = start * Tile, x1 = Math.Min(w, (tx + 1) * Tile);
+                    covered.Add(new Rectangle(x0, screenTop, x1 - x0, y1 - y0));
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = default;
+        hasPicture = false;
+    }
+}
