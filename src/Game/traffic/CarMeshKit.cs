@@ -45,6 +45,13 @@ internal sealed class CarMeshKit
     /// <summary>A detail box in <paramref name="tint"/>.</summary>
     public void Detailed(Vector3 centre, Vector3 size, Rgba tint, Quaternion? turn = null) => Box(Detail, centre, size, tint, turn);
 
+    /// <summary>A door mirror: a painted housing with its glass facing back.</summary>
+    public void Mirror(Vector3 centre, Vector3 size)
+    {
+        Box(Paint, centre, size);
+        Box(Glazing, centre - new Vector3(0f, 0f, size.Z * 0.5f), new Vector3(size.X - 0.03f, size.Y - 0.03f, 0.01f));
+    }
+
     /// <summary>Adds <paramref name="solid"/> moved <paramref name="x"/> across.</summary>
     public static void Solid(MeshBuilder b, ProfileSolid solid, float x = 0f, Rgba? tint = null) =>
         b.Add(solid.Mesh(), Matrix4x4.CreateTranslation(x, 0f, 0f), tint);

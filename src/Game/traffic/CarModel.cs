@@ -12,7 +12,10 @@ namespace TractorPark.Game.Traffic;
 public static class CarModel
 {
     private static readonly Surface Rubber = Surface.Painted(new Rgba(0.08f, 0.08f, 0.09f), 0.05f);
-    private static readonly Surface Rim = Surface.Painted(new Rgba(0.72f, 0.73f, 0.75f), 0.7f);
+    private static readonly Surface Rim = new() { BaseColour = Rgba.White, UseVertexColours = true, Gloss = 0.7f };
+    private static readonly Rgba Steel = new(0.72f, 0.73f, 0.75f);
+    private static readonly Rgba HubCap = new(0.86f, 0.87f, 0.89f);
+    private static readonly Rgba Vent = new(0.1f, 0.1f, 0.11f);
     private static readonly Surface HeadLamp = new() { BaseColour = new Rgba(1f, 0.97f, 0.85f), Emissive = new Rgba(0.9f, 0.86f, 0.7f), Unlit = true };
     private static readonly Surface TailLamp = new() { BaseColour = new Rgba(0.85f, 0.08f, 0.06f), Emissive = new Rgba(0.55f, 0.02f, 0.02f) };
 
@@ -40,10 +43,13 @@ public static class CarModel
             wheel.Placement.LocalPosition = new Vector3((left ? -0.5f : 0.5f) * look.Track, r, (front ? 0.5f : -0.5f) * look.WheelBase);
             Visual.Attach(wheel, MeshShapes.Tyre(r, look.WheelWidth, 24), Rubber);
             var rim = new MeshBuilder();
-            rim.Add(MeshShapes.Cylinder(r * 0.6f, look.WheelWidth * 1.04f, 16), Matrix4x4.CreateRotationZ(MathF.PI / 2f));
-            // Spokes so the roll shows.
-            for (int k = 0; k < 3; k++)
-                rim.Add(MeshShapes.Box(new Vector3(look.WheelWidth * 1.08f, r * 1.1f, 0.05f)), Matrix4x4.CreateRotationX(k * MathF.PI / 3f));
+            var across = Matrix4x4.CreateRotationZ(MathF.PI / 2f);
+            rim.Add(MeshShapes.Cylinder(r * 0.6f, look.WheelWidth * 1.04f, 16), across, Steel);
+            rim.Add(MeshShapes.Cylinder(r * 0.24f, look.WheelWidth * 1.12f, 10), across, HubCap);
+            // Dark vents round the hub, so the roll shows.
+            for (int k = 0; k < 4; k++)
+                rim.Add(MeshShapes.Box(new Vector3(look.WheelWidth * 1.07f, r * 0.17f, r * 0.11f)),
+                    Matrix4x4.CreateTranslation(0f, r * 0.42f, 0f) * Matrix4x4.CreateRotationX(k * MathF.PI / 2f), Vent);
             Visual.Attach(wheel, rim.Build("rim"), Rim);
             wheels[i] = wheel;
         }

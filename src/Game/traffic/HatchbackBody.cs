@@ -31,8 +31,8 @@ internal static class HatchbackBody
         Vector2[] roofLine =
         [
             P(0.9f, 0.86f), P(0.02f, 1.40f),                                      // screen
-            P(-0.25f, 1.445f), P(-0.7f, 1.455f), P(-1.15f, 1.445f), P(-1.5f, 1.415f), P(-1.74f, 1.37f), // roof to its lip
-            P(-1.86f, 1.17f), P(-1.94f, 0.97f), P(-1.94f, 0.86f),                // hatch
+            P(-0.25f, 1.445f), P(-0.65f, 1.455f), P(-1.05f, 1.445f), P(-1.38f, 1.42f), P(-1.6f, 1.37f), // roof to its lip
+            P(-1.78f, 1.17f), P(-1.93f, 0.97f), P(-1.94f, 0.86f),                // raked hatch
         ];
         var cabin = new ProfileSolid(roofLine, look.Width * 0.93f, look.Width * 0.78f, 0.05f);
         CarMeshKit.Solid(kit.Paint, cabin);
@@ -41,9 +41,9 @@ internal static class HatchbackBody
         var belt = SideCut.Above(P(0.8f, 0.915f), P(-1.7f, 0.965f));
         float pillar = -0.42f * sz;
         CarGlazing.SideWindow(kit.Glazing, cabin, 0.055f, belt, SideCut.Ahead(pillar + 0.05f));
-        CarGlazing.SideWindow(kit.Glazing, cabin, 0.055f, belt, SideCut.Behind(pillar - 0.05f), SideCut.Ahead(P(-1.52f, 0.95f), P(-1.3f, 1.42f)));
+        CarGlazing.SideWindow(kit.Glazing, cabin, 0.055f, belt, SideCut.Behind(pillar - 0.05f), SideCut.Ahead(P(-1.42f, 0.95f), P(-1.2f, 1.42f)));
         CarGlazing.Screen(kit.Glazing, cabin, [Vector2.Lerp(roofLine[0], roofLine[1], 0.1f), Vector2.Lerp(roofLine[0], roofLine[1], 0.94f)], 0.075f);
-        CarGlazing.Screen(kit.Glazing, cabin, [Vector2.Lerp(roofLine[6], roofLine[7], 0.3f), roofLine[7], Vector2.Lerp(roofLine[7], roofLine[8], 0.9f)], 0.09f);
+        CarGlazing.Screen(kit.Glazing, cabin, [Vector2.Lerp(roofLine[6], roofLine[7], 0.2f), roofLine[7], Vector2.Lerp(roofLine[7], roofLine[8], 0.9f)], 0.09f);
 
         CarBodyShapes.WheelWells(kit, sill);
         CarBodyShapes.Bumper(kit, [P(1.8f, 0.22f), P(2.06f, 0.23f), P(2.09f, 0.29f), P(2.09f, 0.38f), P(2.07f, 0.43f), P(1.8f, 0.43f)]);
@@ -71,7 +71,7 @@ internal static class HatchbackBody
             CarMeshKit.Box(kit.HeadLamps, At(side * 0.58f, 0.6f, 2.03f), new Vector3(0.32f, 0.1f, 0.06f), turn: Rotations.FromEuler(0f, side * 8f, 0f));
             CarMeshKit.Box(kit.TailLamps, At(side * 0.7f, 0.72f, -2.035f), new Vector3(0.22f, 0.2f, 0.05f));
         }
-        CarMeshKit.Box(kit.TailLamps, At(0f, 1.35f, -1.765f), new Vector3(0.36f, 0.035f, 0.04f)); // high brake lamp under the lip
+        CarMeshKit.Box(kit.TailLamps, At(0f, 1.345f, -1.615f), new Vector3(0.36f, 0.035f, 0.04f)); // high brake lamp under the lip
     }
 
     private static void AddSides(CarMeshKit kit, ProfileSolid body, ProfileSolid cabin, Func<float, float, Vector2> P, float sill, float pillar)
@@ -92,7 +92,7 @@ internal static class HatchbackBody
             // Door mirror on a short stalk, housing in paint.
             float stalkX = cabin.HalfWidth(mirrorY) + 0.03f;
             kit.Detailed(new Vector3(side * stalkX, mirrorY - 0.02f, mirrorZ + 0.04f), new Vector3(0.1f, 0.03f, 0.05f), kit.Trim);
-            CarMeshKit.Box(kit.Paint, new Vector3(side * (stalkX + 0.09f), mirrorY, mirrorZ), new Vector3(0.14f, 0.1f, 0.08f));
+            kit.Mirror(new Vector3(side * (stalkX + 0.09f), mirrorY, mirrorZ), new Vector3(0.15f, 0.1f, 0.07f));
         }
     }
 }

@@ -112,7 +112,7 @@ internal static class PickupBody
             kit.Detailed(new Vector3(side * (body.HalfWidth(handleY) + 0.012f), handleY, P(-0.36f, 0f).X), new Vector3(0.025f, 0.03f, 0.15f), kit.Trim);
             float stalkX = cab.HalfWidth(mirrorY) + 0.04f;
             kit.Detailed(new Vector3(side * stalkX, mirrorY - 0.06f, mirrorZ + 0.03f), new Vector3(0.12f, 0.03f, 0.04f), kit.Trim);
-            CarMeshKit.Box(kit.Paint, new Vector3(side * (stalkX + 0.1f), mirrorY, mirrorZ), new Vector3(0.08f, 0.2f, 0.07f));
+            kit.Mirror(new Vector3(side * (stalkX + 0.09f), mirrorY, mirrorZ), new Vector3(0.13f, 0.18f, 0.06f));
         }
     }
 }
