@@ -46,6 +46,7 @@ internal static class HatchbackBody
         CarGlazing.Screen(kit.Glazing, cabin, [Vector2.Lerp(roofLine[6], roofLine[7], 0.2f), roofLine[7], Vector2.Lerp(roofLine[7], roofLine[8], 0.9f)], 0.09f);
 
         CarBodyShapes.WheelWells(kit, sill);
+        CarBodyShapes.Wipers(kit, roofLine[0], roofLine[1], 0.62f * sx);
         CarBodyShapes.Bumper(kit, [P(1.8f, 0.22f), P(2.06f, 0.23f), P(2.09f, 0.29f), P(2.09f, 0.38f), P(2.07f, 0.43f), P(1.8f, 0.43f)]);
         CarBodyShapes.Bumper(kit, [P(-1.8f, 0.22f), P(-2.07f, 0.23f), P(-2.1f, 0.29f), P(-2.1f, 0.4f), P(-2.08f, 0.45f), P(-1.8f, 0.45f)]);
         AddNoseAndTail(kit, P, sx);

@@ -50,6 +50,8 @@ internal static class PickupBody
 
         AddBed(kit, body, floor, bedFront, tail, rim);
         CarBodyShapes.WheelWells(kit, sill);
+        CarBodyShapes.ArchFlares(kit, body, sill);
+        CarBodyShapes.Wipers(kit, cabLine[0], cabLine[1], 0.68f * sx);
         CarBodyShapes.Bumper(kit, [P(2.15f, 0.26f), P(2.4f, 0.27f), P(2.45f, 0.33f), P(2.45f, 0.46f), P(2.43f, 0.5f), P(2.15f, 0.5f)]);
         CarBodyShapes.Bumper(kit, [P(-2.15f, 0.28f), P(-2.42f, 0.29f), P(-2.46f, 0.35f), P(-2.46f, 0.47f), P(-2.44f, 0.5f), P(-2.15f, 0.5f)]);
         AddNoseAndTail(kit, P, sx);
