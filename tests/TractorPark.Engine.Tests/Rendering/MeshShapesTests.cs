@@ -7,7 +7,14 @@ public sealed class MeshShapesTests
 {
     private static readonly Vector2[] LShape = [new(0f, 0f), new(4f, 0f), new(4f, 1f), new(1f, 1f), new(1f, 3f), new(0f, 3f)];
 
-    public static TheoryData<string> Shapes => new() { "box", "plane", "wedge", "cylinder", "cone", "sphere", "tyre", "extrusion", "extrusion-clockwise", "extrusion-concave" };
+    // A side view with a bonnet, a raked screen, a round roof and two wheel arches cut from its sill.
+    private static readonly Vector2[] Notched = NotchedOutline();
+
+    public static TheoryData<string> Shapes => new()
+    {
+        "box", "plane", "wedge", "cylinder", "cone", "sphere", "tyre", "extrusion", "extrusion-clockwise", "extrusion-concave",
+        "profile", "profile-clockwise", "profile-notched",
+    };
 
     private static MeshData Make(string name) => name switch
     {
@@ -21,10 +28,26 @@ public sealed class MeshShapesTests
         "extrusion" => MeshShapes.Extrude([new(-1f, -1f), new(1f, -1f), new(1f, 1f), new(-1f, 1f)], 2f),
         "extrusion-clockwise" => MeshShapes.Extrude([new(-1f, 1f), new(1f, 1f), new(1f, -1f), new(-1f, -1f)], 2f),
         "extrusion-concave" => MeshShapes.Extrude(LShape, 1.5f, tileSize: 1f),
+        "profile" => MeshShapes.ExtrudeProfile([new(-1f, 0f), new(1f, 0f), new(0.6f, 1f), new(-0.8f, 1.2f)], 2f, 1.6f, chamfer: 0.1f),
+        "profile-clockwise" => MeshShapes.ExtrudeProfile([new(-1f, 1f), new(1f, 1f), new(1f, 0f), new(-1f, 0f)], 1f, 1f),
+        "profile-notched" => MeshShapes.ExtrudeProfile(Notched, 1.8f, 1.7f, chamfer: 0.04f),
         _ => throw new ArgumentException(name),
     };
 
-    private static bool IsConvex(string name) => name != "extrusion-concave" && name != "plane";
+    private static bool IsConvex(string name) => name != "extrusion-concave" && name != "plane" && name != "profile-notched";
+
+    private static Vector2[] NotchedOutline()
+    {
+        var points = new List<Vector2> { new(-2f, 0.2f) };
+        foreach (float axle in new[] { -1.25f, 1.25f })
+            for (int i = 0; i <= 8; i++)
+            {
+                float a = MathF.PI - MathF.PI * i / 8f;
+                points.Add(new Vector2(axle + 0.4f * MathF.Cos(a), 0.2f + 0.4f * MathF.Sin(a)));
+            }
+        points.AddRange([new(2f, 0.2f), new(2f, 0.7f), new(0.8f, 0.9f), new(0f, 1.4f), new(-1.2f, 1.42f), new(-2f, 0.9f)]);
+        return points.ToArray();
+    }
 
     [Theory]
     [MemberData(nameof(Shapes))]
@@ -107,6 +130,41 @@ public sealed class MeshShapesTests
         Assert.Equal(6f, top, 3);
         Assert.Equal(6f, bottom, 3);
         Assert.Equal(new Vector3(4f, 1.5f, 3f), mesh.Bounds.Size);
+    }
+
+    [Fact]
+    public void A_profile_is_its_outline_seen_from_the_side_with_sides_leaning_in_to_the_top_width()
+    {
+        var mesh = MeshShapes.ExtrudeProfile(Notched, 1.8f, 1.4f, chamfer: 0.04f);
+
+        var box = mesh.Bounds;
+        Assert.Equal(new Vector2(0.2f, -2f), new Vector2(MathF.Round(box.Min.Y, 3), MathF.Round(box.Min.Z, 3)));
+        Assert.Equal(new Vector2(1.42f, 2f), new Vector2(MathF.Round(box.Max.Y, 3), MathF.Round(box.Max.Z, 3)));
+        // Widest just above the bottom edge's chamfer.
+        Assert.InRange(box.Max.X, 0.88f, 0.9f);
+        Assert.Equal(-box.Max.X, box.Min.X, 5);
+        float topHalf = 0f, sideArea = 0f;
+        var p = mesh.Positions;
+        var idx = mesh.Indices;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            var a = p[idx[t]];
+            var b = p[idx[t + 1]];
+            var c = p[idx[t + 2]];
+            if (MathF.Abs(a.Y - 1.42f) < 1e-4f) topHalf = MathF.Max(topHalf, MathF.Abs(a.X));
+            var cross = Vector3.Cross(b - a, c - a);
+            if (cross.X > 0f) sideArea += cross.X / 2f; // the +x side seen from the side, chamfer included
+        }
+        Assert.Equal(0.7f - 0.04f, topHalf, 3); // the roof edge, inside its chamfer
+        // Nothing is drawn in the arches: the side covers the outline's area, not its box.
+        float outlineArea = 0f;
+        for (int i = 0; i < Notched.Length; i++)
+        {
+            var u = Notched[i];
+            var v = Notched[(i + 1) % Notched.Length];
+            outlineArea += (u.X * v.Y - v.X * u.Y) * 0.5f;
+        }
+        Assert.Equal(MathF.Abs(outlineArea), sideArea, 2);
     }
 
     [Fact]
