@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace TractorPark.Engine.Physics;
@@ -158,14 +159,19 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Time spent in <see cref="OnPreSubStep"/> this step: it runs inside Jitter2's step but is our work.</summary>
+    private long substepPushTicks;
+
     private void OnPreSubStep(Jitter2.TimeStep step)
     {
+        long start = Stopwatch.GetTimestamp();
         foreach (var r in movers)
         {
             if (r.Kind != BodyKind.Dynamic) continue;
             if (r.SubstepVelocityChange != Vector3.Zero) r.Body.Velocity = (r.Body.Velocity.ToNumerics() + r.SubstepVelocityChange).ToJ();
             if (r.SubstepSpinChange != Vector3.Zero) r.Body.AngularVelocity = (r.Body.AngularVelocity.ToNumerics() + r.SubstepSpinChange).ToJ();
         }
+        substepPushTicks += Stopwatch.GetTimestamp() - start;
     }
 
     /// <summary>Writes each dynamic body's new pose to its placement and keeps the last two poses for drawing.</summary>

@@ -30,6 +30,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Bumped whenever static geometry appears, disappears or moves: vehicles then look up their ground afresh.</summary>
     private int staticVersion;
 
+    internal int StaticVersion => staticVersion;
+
     /// <summary>
     /// One static shape of a vehicle's cached ground. Mesh triangles and boxes keep their world form and the box
     /// round it (static bodies move only between look-ups); other shapes go through their own ray cast.
