@@ -8,21 +8,31 @@ using Jitter2.LinearMath;
 namespace TractorPark.Engine.Physics;
 
 // The wheel pass. Each vehicle keeps the static shapes around its wheels from one box query (with a margin, so
-// it is redone only every few metres or when static geometry changes), adds the moving bodies' shapes near it,
+// it is redone only every few metres or when static geometry changes; a settled static world answers it from a
+// grid, a changing one from the broad phase's tree), adds the moving bodies' shapes near it,
 // and tests each wheel's suspension ray against those exactly.
 public sealed partial class PhysicsWorld
 {
-    private struct ProxySink : ISink<IDynamicTreeProxy>
+    // The tree's static shapes only.
+    private struct StaticSink : ISink<IDynamicTreeProxy>
     {
-        public List<IDynamicTreeProxy> Found;
+        public List<RigidBodyShape> Found;
 
-        public void Add(in IDynamicTreeProxy item) => Found.Add(item);
+        public void Add(in IDynamicTreeProxy item)
+        {
+            if (item is RigidBodyShape shape && ShapeLink.RecordOf(shape) is { IsStatic: true }) Found.Add(shape);
+        }
     }
+
+    /// <summary>Steps the static world must stay put before its shapes are binned for the ground look-ups.</summary>
+    private const int SettledStepsForGrid = 50;
 
     /// <summary>How far beyond its wheels a vehicle's cached ground reaches, metres.</summary>
     private const float GroundMargin = 3f;
 
-    private readonly List<IDynamicTreeProxy> queryScratch = new();
+    private readonly List<RigidBodyShape> queryScratch = new();
+    private readonly StaticGroundGrid groundGrid = new();
+    private int groundGridVersion = int.MinValue, staticQuietSteps;
     private readonly List<RigidBodyShape> nearMovers = new();
     private Vector2[] wheelSpots = new Vector2[8];
     private WheelMount[] mounts = new WheelMount[8];
@@ -69,6 +79,14 @@ public sealed partial class PhysicsWorld
         var gravity = settings.Gravity;
         float g = gravity.Length();
         float invDt = 1f / dt;
+        // A static world that has settled is binned once; while it keeps changing the tree answers.
+        if (staticVersion != groundGridVersion)
+        {
+            groundGridVersion = staticVersion;
+            staticQuietSteps = 0;
+            groundGrid.Clear();
+        }
+        else if (!groundGrid.Built && ++staticQuietSteps >= SettledStepsForGrid) groundGrid.Build(statics);
         // Each moving body's shapes' box, once, so vehicles skip far bodies without visiting their shapes.
         foreach (var r in movers) r.TakeShapeBounds();
         foreach (var r in movers)
@@ -136,13 +154,17 @@ public sealed partial class PhysicsWorld
             r.GroundMax = boxMax + new Vector3(GroundMargin);
             r.GroundVersion = staticVersion;
             queryScratch.Clear();
-            var sink = new ProxySink { Found = queryScratch };
-            var box = new JBoundingBox(r.GroundMin.ToJ(), r.GroundMax.ToJ());
-            world.DynamicTree.Query(ref sink, in box);
+            if (groundGrid.Built) groundGrid.Query(r.GroundMin, r.GroundMax, queryScratch);
+            else
+            {
+                var sink = new StaticSink { Found = queryScratch };
+                var box = new JBoundingBox(r.GroundMin.ToJ(), r.GroundMax.ToJ());
+                world.DynamicTree.Query(ref sink, in box);
+            }
             int count = 0;
             foreach (var proxy in queryScratch)
             {
-                if (ShapeLink.RecordOf(proxy) is not { IsStatic: true } || ShapeLink.ColliderOf(proxy) is not { } collider) continue;
+                if (ShapeLink.ColliderOf(proxy) is not { } collider) continue;
                 if (count == r.Ground.Length)
                 {
                     Array.Resize(ref r.Ground, Math.Max(16, count * 2));
@@ -150,7 +172,7 @@ public sealed partial class PhysicsWorld
                 }
                 ref var piece = ref r.Ground[count];
                 ref var reach = ref r.GroundReaches[count++];
-                piece.Shape = (RigidBodyShape)proxy;
+                piece.Shape = proxy;
                 piece.Collider = collider;
                 reach.Kind = proxy is MeshTriangleShape ? GroundKind.Triangle : GroundBox.TryFrom(piece.Shape, out piece.Box) ? GroundKind.Box : GroundKind.Other;
                 if (proxy is MeshTriangleShape triangle)
