@@ -14,7 +14,7 @@ namespace TractorPark.Bench;
 /// </summary>
 public static class PhysicsBench
 {
-    private const int WarmupSteps = 3000;
+    private const int WarmupSteps = 20000;
 
     public static int Run(string[] args)
     {

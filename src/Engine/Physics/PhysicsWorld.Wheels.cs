@@ -36,6 +36,9 @@ public sealed partial class PhysicsWorld
     private readonly List<RigidBodyShape> nearMovers = new();
     private Vector2[] wheelSpots = new Vector2[8];
     private WheelMount[] mounts = new WheelMount[8];
+    // This step's ground pieces that reach the vehicle's wheel rays' box at all, by index, in order.
+    private int[] nearGround = new int[16];
+    private int nearGroundCount;
 
     /// <summary>Bumped whenever static geometry appears, disappears or moves: vehicles then look up their ground afresh.</summary>
     private int staticVersion;
@@ -119,6 +122,7 @@ public sealed partial class PhysicsWorld
             if (moved || r.SprungMassFor.Mass != r.Owner!.Mass || r.SprungMassFor.Centre != r.CentreOfMass) ShareWeight(r);
 
             GatherGround(r, boxMin, boxMax);
+            NearGround(r, boxMin, boxMax);
             var sprung = r.SprungMasses;
             for (int i = 0; i < n; i++)
             {
@@ -202,6 +206,24 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// The cached ground pieces that may meet any of this step's wheel rays: a piece clear of the box round all of
+    /// them is clear of each. Pieces tested through their own shape's box are always kept (that box may move).
+    /// </summary>
+    private void NearGround(BodyRecord r, Vector3 boxMin, Vector3 boxMax)
+    {
+        var reaches = r.GroundReaches;
+        int count = Math.Min(r.GroundCount, Math.Min(r.Ground.Length, reaches.Length));
+        if (nearGround.Length < count) nearGround = new int[count * 2];
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var reach = ref reaches[i];
+            if (reach.Kind == GroundKind.Other || Overlaps(reach.Min, reach.Max, boxMin, boxMax)) nearGround[n++] = i;
+        }
+        nearGroundCount = n;
+    }
+
     // Whole-vector compares: two hard-to-guess branches instead of six.
     private static bool Overlaps(Vector3 min, Vector3 max, Vector3 otherMin, Vector3 otherMax) =>
         Vector128.LessThanOrEqualAll(otherMin.AsVector128(), max.AsVector128()) && Vector128.LessThanOrEqualAll(min.AsVector128(), otherMax.AsVector128());
@@ -220,9 +242,11 @@ public sealed partial class PhysicsWorld
         var bestNormal = Vector3.Zero;
         var ground = own.Ground;
         var reaches = own.GroundReaches;
-        int count = Math.Min(own.GroundCount, Math.Min(ground.Length, reaches.Length));
-        for (int i = 0; i < count; i++)
+        var near = nearGround;
+        int count = Math.Min(nearGroundCount, near.Length);
+        for (int k = 0; k < count; k++)
         {
+            int i = near[k];
             ref readonly var reach = ref reaches[i];
             if (reach.Kind == GroundKind.Triangle)
             {
