@@ -29,7 +29,9 @@ public static class PhysicsBench
         var drivers = vehicles.Select((v, i) => new Driver(v, BenchScene.CircleCentres[i])).ToArray();
         var physics = runtime.Physics;
 
-        // Long enough for the JIT to reach its optimised code and the vehicles to be on their circles.
+        // Long enough (over a second) for the JIT to have moved every method of the step to its optimised code,
+        // and the vehicles to be on their circles; a few thousand steps left some methods half-way and the figures
+        // of one run differed from the next by a quarter.
         for (int i = 0; i < WarmupSteps; i++) Step(physics, drivers);
 
         var total = new double[steps];
