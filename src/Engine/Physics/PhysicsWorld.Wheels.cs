@@ -82,14 +82,15 @@ public sealed partial class PhysicsWorld
         var gravity = settings.Gravity;
         float g = gravity.Length();
         float invDt = 1f / dt;
-        // A static world that has settled is binned once; while it keeps changing the tree answers.
+        // A static world that has settled is binned once (a world the grid cannot hold keeps the tree); while it
+        // keeps changing the tree answers.
         if (staticVersion != groundGridVersion)
         {
             groundGridVersion = staticVersion;
             staticQuietSteps = 0;
             groundGrid.Clear();
         }
-        else if (!groundGrid.Built && ++staticQuietSteps >= SettledStepsForGrid) groundGrid.Build(statics);
+        else if (staticQuietSteps < SettledStepsForGrid && ++staticQuietSteps == SettledStepsForGrid) groundGrid.Build(statics);
         // Each moving body's shapes' box, once, so vehicles skip far bodies without visiting their shapes.
         foreach (var r in movers) r.TakeShapeBounds();
         foreach (var r in movers)
