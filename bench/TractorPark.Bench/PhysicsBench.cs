@@ -9,12 +9,12 @@ namespace TractorPark.Bench;
 /// Physics step cost in a level-sized scene: one player vehicle and six AI-style vehicles on four wheels each,
 /// driving circles over a mesh ground among 200 static colliders (8 of them trigger zones on the circles), each AI casting its six sensing rays
 /// every step. Reports per fixed step: our whole physics step, Jitter2's own world step inside it (the same
-/// bodies and contacts), their ratio, the sensing rays, and bytes allocated per step on this thread.
+/// bodies and contacts; our callback between its substeps is timed and counted on our side), their ratio, the sensing rays, and bytes allocated per step on this thread.
 /// Options: --steps=N (measured steps, default 4000).
 /// </summary>
 public static class PhysicsBench
 {
-    private const int WarmupSteps = 3000;
+    private const int WarmupSteps = 20000;
 
     public static int Run(string[] args)
     {
@@ -29,13 +29,16 @@ public static class PhysicsBench
         var drivers = vehicles.Select((v, i) => new Driver(v, BenchScene.CircleCentres[i])).ToArray();
         var physics = runtime.Physics;
 
-        // Long enough for the JIT to reach its optimised code and the vehicles to be on their circles.
+        // Long enough (over a second) for the JIT to have moved every method of the step to its optimised code,
+        // and the vehicles to be on their circles; a few thousand steps left some methods half-way and the figures
+        // of one run differed from the next by a quarter.
         for (int i = 0; i < WarmupSteps; i++) Step(physics, drivers);
 
         var total = new double[steps];
         var solver = new double[steps];
         var wheels = new double[steps];
         var contacts = new double[steps];
+        var substeps = new double[steps];
         var rays = new double[steps];
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < steps; i++)
@@ -47,6 +50,7 @@ public static class PhysicsBench
             solver[i] = t.Solver;
             wheels[i] = t.Wheels;
             contacts[i] = t.Contacts;
+            substeps[i] = t.SubstepPushes;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         for (int i = 0; i < steps; i++) rays[i] = rays[i] * 1e6 / Stopwatch.Frequency;
@@ -56,6 +60,7 @@ public static class PhysicsBench
         Row("  Jitter2 world step", solver);
         Row("  wheels and pushes", wheels);
         Row("  poses, triggers, contacts", contacts);
+        Row("  substep pushes", substeps);
         Row("AI sensing rays (36)", rays);
         Console.WriteLine($"ratio ours/raw        {Median(total) / Median(solver):F2} by medians, {total.Average() / solver.Average():F2} by means (goal <= 1.30)");
         Console.WriteLine($"allocated             {(double)allocated / steps:F1} bytes per step (goal 0)");

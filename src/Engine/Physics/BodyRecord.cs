@@ -74,10 +74,17 @@ internal sealed class BodyRecord
     public Matrix4x4 BeginWheelPass()
     {
         var m = Matrix4x4.CreateFromQuaternion(Orientation);
-        var world = Matrix4x4.Transpose(m) * InverseInertiaLocal * m;
-        InverseInertiaX = new Vector3(world.M11, world.M12, world.M13);
-        InverseInertiaY = new Vector3(world.M21, world.M22, world.M23);
-        InverseInertiaZ = new Vector3(world.M31, world.M32, world.M33);
+        // Mᵀ · I⁻¹ · M on the 3x3 part alone (the rest of the 4x4 product only adds zeros).
+        var r1 = new Vector3(m.M11, m.M12, m.M13);
+        var r2 = new Vector3(m.M21, m.M22, m.M23);
+        var r3 = new Vector3(m.M31, m.M32, m.M33);
+        ref readonly var i = ref InverseInertiaLocal;
+        var a1 = i.M11 * r1 + i.M12 * r2 + i.M13 * r3;
+        var a2 = i.M21 * r1 + i.M22 * r2 + i.M23 * r3;
+        var a3 = i.M31 * r1 + i.M32 * r2 + i.M33 * r3;
+        InverseInertiaX = m.M11 * a1 + m.M21 * a2 + m.M31 * a3;
+        InverseInertiaY = m.M12 * a1 + m.M22 * a2 + m.M32 * a3;
+        InverseInertiaZ = m.M13 * a1 + m.M23 * a2 + m.M33 * a3;
         WheelPassCentre = Position;
         WheelPassVelocity = Body.Velocity.ToNumerics();
         WheelPassSpin = Body.AngularVelocity.ToNumerics();

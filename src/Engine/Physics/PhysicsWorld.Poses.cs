@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace TractorPark.Engine.Physics;
@@ -127,6 +128,7 @@ public sealed partial class PhysicsWorld
     private void ApplyPushes(float dt)
     {
         int substeps = Math.Max(1, world.SubstepCount);
+        substepCallbackBodies = 0;
         foreach (var r in movers)
         {
             var owner = r.Owner!;
@@ -151,21 +153,45 @@ public sealed partial class PhysicsWorld
             }
             r.Body.Velocity = v.ToJ();
             r.Body.AngularVelocity = w.ToJ();
-            r.SubstepVelocityChange = dv / substeps;
-            r.SubstepSpinChange = dw / substeps;
+            var substepVelocity = dv / substeps;
+            var substepSpin = dw / substeps;
+            if (r.Body.IsActive)
+            {
+                // An awake body takes its share with gravity's: the world adds this change at the start of each
+                // substep, just after the substep callback would have. It is worked out afresh after every step.
+                ref var data = ref r.Body.Data;
+                data.DeltaVelocity += substepVelocity.ToJ();
+                data.DeltaAngularVelocity += substepSpin.ToJ();
+                r.SubstepVelocityChange = r.SubstepSpinChange = Vector3.Zero;
+            }
+            else
+            {
+                r.SubstepVelocityChange = substepVelocity;
+                r.SubstepSpinChange = substepSpin;
+                substepCallbackBodies++;
+            }
             r.PreStepVelocity = v + dv;
             r.PreStepAngularVelocity = wEnd;
         }
     }
 
+    /// <summary>Time spent in <see cref="OnPreSubStep"/> this step: it runs inside Jitter2's step but is our work.</summary>
+    private long substepPushTicks;
+
+    /// <summary>Dynamic bodies this step whose pushes the substep callback feeds in (asleep ones: the world skips their substep changes).</summary>
+    private int substepCallbackBodies;
+
     private void OnPreSubStep(Jitter2.TimeStep step)
     {
+        if (substepCallbackBodies == 0) return;
+        long start = Stopwatch.GetTimestamp();
         foreach (var r in movers)
         {
             if (r.Kind != BodyKind.Dynamic) continue;
             if (r.SubstepVelocityChange != Vector3.Zero) r.Body.Velocity = (r.Body.Velocity.ToNumerics() + r.SubstepVelocityChange).ToJ();
             if (r.SubstepSpinChange != Vector3.Zero) r.Body.AngularVelocity = (r.Body.AngularVelocity.ToNumerics() + r.SubstepSpinChange).ToJ();
         }
+        substepPushTicks += Stopwatch.GetTimestamp() - start;
     }
 
     /// <summary>Writes each dynamic body's new pose to its placement and keeps the last two poses for drawing.</summary>

@@ -8,27 +8,42 @@ using Jitter2.LinearMath;
 namespace TractorPark.Engine.Physics;
 
 // The wheel pass. Each vehicle keeps the static shapes around its wheels from one box query (with a margin, so
-// it is redone only every few metres or when static geometry changes), adds the moving bodies' shapes near it,
+// it is redone only every few metres or when static geometry changes; a settled static world answers it from a
+// grid, a changing one from the broad phase's tree), adds the moving bodies' shapes near it,
 // and tests each wheel's suspension ray against those exactly.
 public sealed partial class PhysicsWorld
 {
-    private struct ProxySink : ISink<IDynamicTreeProxy>
+    // The tree's static shapes only.
+    private struct StaticSink : ISink<IDynamicTreeProxy>
     {
-        public List<IDynamicTreeProxy> Found;
+        public List<RigidBodyShape> Found;
 
-        public void Add(in IDynamicTreeProxy item) => Found.Add(item);
+        public void Add(in IDynamicTreeProxy item)
+        {
+            if (item is RigidBodyShape shape && ShapeLink.RecordOf(shape) is { IsStatic: true }) Found.Add(shape);
+        }
     }
+
+    /// <summary>Steps the static world must stay put before its shapes are binned for the ground look-ups.</summary>
+    private const int SettledStepsForGrid = 50;
 
     /// <summary>How far beyond its wheels a vehicle's cached ground reaches, metres.</summary>
     private const float GroundMargin = 3f;
 
-    private readonly List<IDynamicTreeProxy> queryScratch = new();
+    private readonly List<RigidBodyShape> queryScratch = new();
+    private readonly StaticGroundGrid groundGrid = new();
+    private int groundGridVersion = int.MinValue, staticQuietSteps;
     private readonly List<RigidBodyShape> nearMovers = new();
     private Vector2[] wheelSpots = new Vector2[8];
     private WheelMount[] mounts = new WheelMount[8];
+    // This step's ground pieces that reach the vehicle's wheel rays' box at all, by index, in order.
+    private int[] nearGround = new int[16];
+    private int nearGroundCount;
 
     /// <summary>Bumped whenever static geometry appears, disappears or moves: vehicles then look up their ground afresh.</summary>
     private int staticVersion;
+
+    internal int StaticVersion => staticVersion;
 
     /// <summary>
     /// One static shape of a vehicle's cached ground. Mesh triangles and boxes keep their world form and the box
@@ -67,6 +82,15 @@ public sealed partial class PhysicsWorld
         var gravity = settings.Gravity;
         float g = gravity.Length();
         float invDt = 1f / dt;
+        // A static world that has settled is binned once (a world the grid cannot hold keeps the tree); while it
+        // keeps changing the tree answers.
+        if (staticVersion != groundGridVersion)
+        {
+            groundGridVersion = staticVersion;
+            staticQuietSteps = 0;
+            groundGrid.Clear();
+        }
+        else if (staticQuietSteps < SettledStepsForGrid && ++staticQuietSteps == SettledStepsForGrid) groundGrid.Build(statics);
         // Each moving body's shapes' box, once, so vehicles skip far bodies without visiting their shapes.
         foreach (var r in movers) r.TakeShapeBounds();
         foreach (var r in movers)
@@ -99,6 +123,7 @@ public sealed partial class PhysicsWorld
             if (moved || r.SprungMassFor.Mass != r.Owner!.Mass || r.SprungMassFor.Centre != r.CentreOfMass) ShareWeight(r);
 
             GatherGround(r, boxMin, boxMax);
+            NearGround(r, boxMin, boxMax);
             var sprung = r.SprungMasses;
             for (int i = 0; i < n; i++)
             {
@@ -134,13 +159,17 @@ public sealed partial class PhysicsWorld
             r.GroundMax = boxMax + new Vector3(GroundMargin);
             r.GroundVersion = staticVersion;
             queryScratch.Clear();
-            var sink = new ProxySink { Found = queryScratch };
-            var box = new JBoundingBox(r.GroundMin.ToJ(), r.GroundMax.ToJ());
-            world.DynamicTree.Query(ref sink, in box);
+            if (groundGrid.Built) groundGrid.Query(r.GroundMin, r.GroundMax, queryScratch);
+            else
+            {
+                var sink = new StaticSink { Found = queryScratch };
+                var box = new JBoundingBox(r.GroundMin.ToJ(), r.GroundMax.ToJ());
+                world.DynamicTree.Query(ref sink, in box);
+            }
             int count = 0;
             foreach (var proxy in queryScratch)
             {
-                if (ShapeLink.RecordOf(proxy) is not { IsStatic: true } || ShapeLink.ColliderOf(proxy) is not { } collider) continue;
+                if (ShapeLink.ColliderOf(proxy) is not { } collider) continue;
                 if (count == r.Ground.Length)
                 {
                     Array.Resize(ref r.Ground, Math.Max(16, count * 2));
@@ -148,7 +177,7 @@ public sealed partial class PhysicsWorld
                 }
                 ref var piece = ref r.Ground[count];
                 ref var reach = ref r.GroundReaches[count++];
-                piece.Shape = (RigidBodyShape)proxy;
+                piece.Shape = proxy;
                 piece.Collider = collider;
                 reach.Kind = proxy is MeshTriangleShape ? GroundKind.Triangle : GroundBox.TryFrom(piece.Shape, out piece.Box) ? GroundKind.Box : GroundKind.Other;
                 if (proxy is MeshTriangleShape triangle)
@@ -178,6 +207,24 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// The cached ground pieces that may meet any of this step's wheel rays: a piece clear of the box round all of
+    /// them is clear of each. Pieces tested through their own shape's box are always kept (that box may move).
+    /// </summary>
+    private void NearGround(BodyRecord r, Vector3 boxMin, Vector3 boxMax)
+    {
+        var reaches = r.GroundReaches;
+        int count = Math.Min(r.GroundCount, Math.Min(r.Ground.Length, reaches.Length));
+        if (nearGround.Length < count) nearGround = new int[count * 2];
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var reach = ref reaches[i];
+            if (reach.Kind == GroundKind.Other || Overlaps(reach.Min, reach.Max, boxMin, boxMax)) nearGround[n++] = i;
+        }
+        nearGroundCount = n;
+    }
+
     // Whole-vector compares: two hard-to-guess branches instead of six.
     private static bool Overlaps(Vector3 min, Vector3 max, Vector3 otherMin, Vector3 otherMax) =>
         Vector128.LessThanOrEqualAll(otherMin.AsVector128(), max.AsVector128()) && Vector128.LessThanOrEqualAll(min.AsVector128(), otherMax.AsVector128());
@@ -196,9 +243,11 @@ public sealed partial class PhysicsWorld
         var bestNormal = Vector3.Zero;
         var ground = own.Ground;
         var reaches = own.GroundReaches;
-        int count = Math.Min(own.GroundCount, Math.Min(ground.Length, reaches.Length));
-        for (int i = 0; i < count; i++)
+        var near = nearGround;
+        int count = Math.Min(nearGroundCount, near.Length);
+        for (int k = 0; k < count; k++)
         {
+            int i = near[k];
             ref readonly var reach = ref reaches[i];
             if (reach.Kind == GroundKind.Triangle)
             {

@@ -111,13 +111,15 @@ public sealed partial class PhysicsWorld : IDisposable
         RunWheels(dt);
         ApplyPushes(dt);
         long solverStart = Stopwatch.GetTimestamp();
+        substepPushTicks = 0;
         world.Step(dt, multiThread: false);
         long solverEnd = Stopwatch.GetTimestamp();
         WritePosesToPlacements();
         triggers.Update(world.DynamicTree);
         contacts.Update();
         long end = Stopwatch.GetTimestamp();
-        LastTimings = new PhysicsTimings(Micro(end - start), Micro(solverEnd - solverStart), Micro(solverStart - wheelsStart), Micro(end - solverEnd));
+        LastTimings = new PhysicsTimings(Micro(end - start), Micro(solverEnd - solverStart - substepPushTicks),
+            Micro(solverStart - wheelsStart), Micro(end - solverEnd), Micro(substepPushTicks));
         triggers.Deliver(runtime);
         contacts.Deliver(runtime);
     }

@@ -73,7 +73,8 @@ internal sealed class TriggerTracker
     private readonly PhysicsWorld world;
     private readonly List<RigidBodyShape> candidates = new();
     private readonly ShapeBoxes movingShapes = new(), staticShapes = new();
-    private bool staticsFlat;
+    private bool staticsFlat, staticsAgain;
+    private int staticsSeen = int.MinValue;
     private readonly List<Pair> found = new();
     private readonly List<Report> reports = new();
     private List<Pair> current = new(), previous = new();
@@ -90,7 +91,15 @@ internal sealed class TriggerTracker
         reports.Clear();
 
         movingShapes.Fill(world.Movers, int.MaxValue);
-        staticsFlat = staticShapes.Fill(world.Statics, FlatStaticLimit);
+        // Static boxes change only with the static world; take them again the step after too, in case the
+        // broad phase places a moved static's box a step late.
+        int version = world.StaticVersion;
+        if (version != staticsSeen || staticsAgain)
+        {
+            staticsAgain = version != staticsSeen;
+            staticsSeen = version;
+            staticsFlat = staticShapes.Fill(world.Statics, FlatStaticLimit);
+        }
 
         foreach (var trigger in world.LiveTriggers) FindOverlaps(tree, trigger);
 

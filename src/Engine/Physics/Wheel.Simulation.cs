@@ -8,6 +8,10 @@ public sealed partial class Wheel
     private float lastCompression;
     private bool wasGrounded;
 
+    // The spin's step per unit torque and its damping factor, kept while the wheel's size, mass, damping and step stay.
+    private (float Radius, float Mass, float Damping, float Dt) spinFor = (float.NaN, float.NaN, float.NaN, float.NaN);
+    private float spinPerInertia, spinDamping;
+
     // The steering angle's sine and cosine, kept while the angle stays.
     private float steerFor, steerSin, steerCos = 1f;
 
@@ -21,8 +25,14 @@ public sealed partial class Wheel
         sprungMass = sprung;
         float radius = AtLeast(Radius, 0.01f);
         float travel = AtLeast(SuspensionDistance, 0f);
-        float inertia = AtLeast(0.5f * AtLeast(WheelMass, 0.01f) * radius * radius, 1e-3f);
-        var spin = new SpinStep(spinRate, MotorTorque, BrakeTorque, WheelDampingRate, radius, dt / inertia);
+        if (Radius != spinFor.Radius || WheelMass != spinFor.Mass || WheelDampingRate != spinFor.Damping || dt != spinFor.Dt)
+        {
+            float inertia = AtLeast(0.5f * AtLeast(WheelMass, 0.01f) * radius * radius, 1e-3f);
+            spinFor = (Radius, WheelMass, WheelDampingRate, dt);
+            spinPerInertia = dt / inertia;
+            spinDamping = SpinStep.DampingFor(WheelDampingRate, spinPerInertia);
+        }
+        var spin = SpinStep.WithDamping(spinRate, MotorTorque, BrakeTorque, spinDamping, radius, spinPerInertia);
         var up = -mount.Down;
 
         if (!onGround)
@@ -137,14 +147,27 @@ public sealed partial class Wheel
         /// <summary>Spin before brake and damping is <see cref="Start"/> − <see cref="PerForce"/>·F.</summary>
         public readonly float Start, PerForce, Brake, Damping;
 
-        public SpinStep(float spinRate, float motorTorque, float brakeTorque, float dampingRate, float radius, float dtPerInertia)
+        public SpinStep(float spinRate, float motorTorque, float brakeTorque, float dampingRate, float radius, float dtPerInertia) =>
+            this = WithDamping(spinRate, motorTorque, brakeTorque, DampingFor(dampingRate, dtPerInertia), radius, dtPerInertia);
+
+        /// <summary>As the constructor, with the damping factor from <see cref="DampingFor"/> already worked out.</summary>
+        public static SpinStep WithDamping(float spinRate, float motorTorque, float brakeTorque, float damping, float radius, float dtPerInertia)
         {
             float motor = float.IsFinite(motorTorque) ? motorTorque : 0f;
-            Start = spinRate + motor * dtPerInertia;
-            PerForce = radius * dtPerInertia;
-            Brake = AtLeast(float.IsFinite(brakeTorque) ? brakeTorque : 0f, 0f) * dtPerInertia;
-            Damping = 1f / (1f + AtLeast(dampingRate, 0f) * dtPerInertia);
+            float brake = AtLeast(float.IsFinite(brakeTorque) ? brakeTorque : 0f, 0f) * dtPerInertia;
+            return new SpinStep(spinRate + motor * dtPerInertia, radius * dtPerInertia, brake, damping);
         }
+
+        private SpinStep(float start, float perForce, float brake, float damping)
+        {
+            Start = start;
+            PerForce = perForce;
+            Brake = brake;
+            Damping = damping;
+        }
+
+        /// <summary>What damping leaves of the spin each step.</summary>
+        public static float DampingFor(float dampingRate, float dtPerInertia) => 1f / (1f + AtLeast(dampingRate, 0f) * dtPerInertia);
 
         public float After(float force)
         {
