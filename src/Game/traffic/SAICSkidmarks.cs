@@ -53,10 +53,13 @@ public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFra
     // What the last rebuild wrote, so the next one can keep the leading quads nothing touched: which slots drew a
     // quad, which slots AddSkidMark changed since (stamped with the rebuild count), and how many quads' corner
     // coordinates and indices are already in place (they depend only on the quad's place in the arrays).
+    // Each slot's link is kept beside the sections too, so the passes over the ring read one small array.
     private bool[] drewQuad = [];
     private int[] touchedAt = [];
+    private int[] links = [];
     private int rebuilds;
     private int preparedQuads;
+    private int lastQuads;
 
     /// <summary>The mark mesh (world coordinates). Made at set-up unless the scene gave one.</summary>
     public MeshData? Mesh;
@@ -74,6 +77,8 @@ public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFra
         drewQuad = new bool[skidmarks.Length];
         touchedAt = new int[skidmarks.Length];
         Array.Fill(touchedAt, -1);
+        links = new int[skidmarks.Length];
+        Array.Fill(links, -1);
         if (Mesh is null)
         {
             var visual = Owner.GetComponent<Visual>();
@@ -98,6 +103,7 @@ public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFra
 
         var curr = skidmarks[numMarks % skidmarks.Length];
         touchedAt[numMarks % skidmarks.Length] = rebuilds;
+        links[numMarks % skidmarks.Length] = lastIndex;
         curr.pos = pos + normal * groundOffset;
         curr.normal = normal;
         curr.intensity = intensity;
@@ -143,7 +149,7 @@ public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFra
         int oldest = numMarks - skidmarks.Length;
         int quads = 0;
         for (int i = 0; i < filled; i++)
-            if (Draws(skidmarks[i], oldest)) quads++;
+            if (Draws(links[i], oldest)) quads++;
 
         // Room for every quad the ring can hold, made once: the mesh uses the first quads' worth of each array,
         // so laying marks makes no garbage, neither while the buffer fills nor after.
@@ -160,26 +166,22 @@ public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFra
             triangles = new int[room * 6];
         }
 
-        // Quads go in slot order: up to the first slot whose quad appears, goes or reads a changed section, the
-        // arrays already hold what a full rebuild would write.
-        int from = 0, s = 0;
+        // Quads go in slot order: before the first slot whose quad appears, goes or reads a changed section, the
+        // arrays already hold what a full rebuild would write; with as many quads as last time, so do they after
+        // the last such slot (a full ring drops one quad for each it gains).
+        int from = 0, to = filled, s = 0;
         if (preparedQuads > 0)
         {
-            for (; from < filled; from++)
-            {
-                var section = skidmarks[from];
-                bool draws = Draws(section, oldest);
-                if (draws != drewQuad[from]) break;
-                if (!draws) continue;
-                if (touchedAt[from] == rebuilds || touchedAt[section.lastIndex % skidmarks.Length] == rebuilds) break;
-                s++;
-            }
+            for (; from < filled && Unchanged(from, oldest); from++)
+                if (drewQuad[from]) s++;
+            if (quads == lastQuads)
+                while (to > from && Unchanged(to - 1, oldest)) to--;
         }
 
-        for (int i = from; i < filled; i++)
+        for (int i = from; i < to; i++)
         {
             var curr = skidmarks[i];
-            bool draws = Draws(curr, oldest);
+            bool draws = Draws(links[i], oldest);
             drewQuad[i] = draws;
             if (!draws) continue;
             var last = skidmarks[curr.lastIndex % skidmarks.Length];
@@ -210,6 +212,7 @@ public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFra
             triangles[t + 5] = v + 1;
         }
         preparedQuads = Math.Max(preparedQuads, quads);
+        lastQuads = quads;
         rebuilds++;
 
         Mesh.SetPositions(vertices);
@@ -222,5 +225,13 @@ public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFra
     }
 
     // A quad whose earlier section is the oldest one still held is not drawn (strictly newer only).
-    private static bool Draws(markSection section, int oldest) => section.lastIndex != -1 && section.lastIndex > oldest;
+    private static bool Draws(int link, int oldest) => link != -1 && link > oldest;
+
+    // The slot draws as it did at the last rebuild, and neither it nor the section it joins has changed since.
+    private bool Unchanged(int slot, int oldest)
+    {
+        bool draws = Draws(links[slot], oldest);
+        if (draws != drewQuad[slot]) return false;
+        return !draws || (touchedAt[slot] != rebuilds && touchedAt[links[slot] % skidmarks.Length] != rebuilds);
+    }
 }
