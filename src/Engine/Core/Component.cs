@@ -47,6 +47,16 @@ public abstract class Component
     internal bool EnabledStateSent;
     internal long Serial;
 
+    // Contact delivery walks every component of the objects touched, each step; the type tests are made once here.
+    internal readonly bool TakesTriggers;
+    internal readonly bool TakesCollisions;
+
+    protected Component()
+    {
+        TakesTriggers = this is ITriggerHook;
+        TakesCollisions = this is ICollisionHook;
+    }
+
     internal void Bind(SceneObject o)
     {
         if (owner is not null) throw new InvalidOperationException($"{GetType().Name} is already attached to '{owner.Name}'");

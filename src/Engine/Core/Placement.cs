@@ -28,8 +28,24 @@ public sealed class Placement
     /// <summary>Set by whoever watches this placement (the physics world, under its bodies and wheels), so it can skip looking at each one.</summary>
     internal ChangeCount? Watch;
 
+    // Scale, turn and shift as one matrix: every world query works it out again for each level above it, so it is
+    // kept until the next local change.
+    private Matrix4x4 localMatrix;
+    private bool localMatrixKnown;
+
+    private Matrix4x4 LocalMatrix()
+    {
+        if (!localMatrixKnown)
+        {
+            localMatrix = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+            localMatrixKnown = true;
+        }
+        return localMatrix;
+    }
+
     private void Changed()
     {
+        localMatrixKnown = false;
         Version++;
         if (Watch is not null) Watch.Value++;
     }
@@ -51,7 +67,7 @@ public sealed class Placement
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+            var local = LocalMatrix();
             var parent = ParentPlacement;
             return parent is null ? local : local * parent.LocalToWorld;
         }

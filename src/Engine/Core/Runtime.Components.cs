@@ -5,10 +5,10 @@ public sealed partial class Runtime
 {
     private readonly List<Component> pendingCreate = new();
     private readonly List<Component> pendingStart = new();
-    private readonly List<Component> stepHooks = new();
-    private readonly List<Component> frameHooks = new();
-    private readonly List<Component> lateHooks = new();
-    private readonly List<Component> overlayHooks = new();
+    private readonly List<Hook<IStepHook>> stepHooks = new();
+    private readonly List<Hook<IFrameHook>> frameHooks = new();
+    private readonly List<Hook<ILateFrameHook>> lateHooks = new();
+    private readonly List<Hook<IOverlayHook>> overlayHooks = new();
     private readonly List<SceneObject> pendingDestroy = new();
     private readonly List<Component> settleBatch = new();
     private Scene? building;
@@ -64,11 +64,12 @@ public sealed partial class Runtime
     {
         if (c.CreatedRun) return;
         c.CreatedRun = true;
-        if (c is IStepHook) stepHooks.Add(c);
-        if (c is IFrameHook) frameHooks.Add(c);
-        if (c is ILateFrameHook) lateHooks.Add(c);
-        if (c is IOverlayHook) overlayHooks.Add(c);
-        if (c is IStartHook) pendingStart.Add(c);
+        bool waitsForStart = c is IStartHook;
+        if (c is IStepHook step) stepHooks.Add(new(c, step, waitsForStart));
+        if (c is IFrameHook frame) frameHooks.Add(new(c, frame, waitsForStart));
+        if (c is ILateFrameHook late) lateHooks.Add(new(c, late, waitsForStart));
+        if (c is IOverlayHook overlay) overlayHooks.Add(new(c, overlay, waitsForStart));
+        if (waitsForStart) pendingStart.Add(c);
         if (c is ICreateHook created) Call(c, created.Created);
         RefreshEnabled(c);
     }
@@ -126,9 +127,9 @@ public sealed partial class Runtime
         int n = stepHooks.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = stepHooks[i];
-            if (!Ready(c)) continue;
-            try { ((IStepHook)c).Step(); }
+            var (c, hook, waitsForStart) = stepHooks[i];
+            if (!Ready(c, waitsForStart)) continue;
+            try { hook.Step(); }
             catch (Exception e) { ReportError(c, e); }
             if (pendingCreate.Count > 0) Settle();
         }
@@ -139,9 +140,9 @@ public sealed partial class Runtime
         int n = frameHooks.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = frameHooks[i];
-            if (!Ready(c)) continue;
-            try { ((IFrameHook)c).Frame(); }
+            var (c, hook, waitsForStart) = frameHooks[i];
+            if (!Ready(c, waitsForStart)) continue;
+            try { hook.Frame(); }
             catch (Exception e) { ReportError(c, e); }
             if (pendingCreate.Count > 0) Settle();
         }
@@ -152,9 +153,9 @@ public sealed partial class Runtime
         int n = lateHooks.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = lateHooks[i];
-            if (!Ready(c)) continue;
-            try { ((ILateFrameHook)c).LateFrame(); }
+            var (c, hook, waitsForStart) = lateHooks[i];
+            if (!Ready(c, waitsForStart)) continue;
+            try { hook.LateFrame(); }
             catch (Exception e) { ReportError(c, e); }
             if (pendingCreate.Count > 0) Settle();
         }
@@ -166,15 +167,18 @@ public sealed partial class Runtime
         int n = overlayHooks.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = overlayHooks[i];
+            var (c, hook, _) = overlayHooks[i];
             if (!c.IsActiveAndEnabled) continue;
-            try { ((IOverlayHook)c).DrawOverlay(overlay); }
+            try { hook.DrawOverlay(overlay); }
             catch (Exception e) { ReportError(c, e); }
         }
     }
 
     // A component new this frame runs its start before its first step or frame.
-    private static bool Ready(Component c) => c.IsActiveAndEnabled && (c.StartedRun || c is not IStartHook);
+    private static bool Ready(Component c, bool waitsForStart) => c.IsActiveAndEnabled && (c.StartedRun || !waitsForStart);
+
+    // A hook list entry keeps the component's interface at hand, so the loop makes no type checks.
+    private readonly record struct Hook<T>(Component Component, T Call, bool WaitsForStart) where T : class;
 
     /// <summary>Runs one engine call into a component, logging what it throws.</summary>
     internal void Call(Component c, Action action)
@@ -244,10 +248,10 @@ public sealed partial class Runtime
     {
         if (!hooksDirty) return;
         hooksDirty = false;
-        stepHooks.RemoveAll(static c => c.IsDestroyed);
-        frameHooks.RemoveAll(static c => c.IsDestroyed);
-        lateHooks.RemoveAll(static c => c.IsDestroyed);
-        overlayHooks.RemoveAll(static c => c.IsDestroyed);
+        stepHooks.RemoveAll(static h => h.Component.IsDestroyed);
+        frameHooks.RemoveAll(static h => h.Component.IsDestroyed);
+        lateHooks.RemoveAll(static h => h.Component.IsDestroyed);
+        overlayHooks.RemoveAll(static h => h.Component.IsDestroyed);
         pendingStart.RemoveAll(static c => c.IsDestroyed);
     }
 }

@@ -16,6 +16,9 @@ public sealed partial class Runtime
     /// <summary>Objects, components, activity, parents or loaded scenes changed: cached lookups are stale.</summary>
     internal void StructureChanged() => structureVersion++;
 
+    /// <summary>Goes up whenever objects, components, parents, activation or scenes change.</summary>
+    internal long StructureVersion => structureVersion;
+
     /// <summary>First live component of type T on an active object, in scene order then hierarchy order.</summary>
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {

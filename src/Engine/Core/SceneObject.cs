@@ -52,7 +52,23 @@ public sealed class SceneObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy => activeSelf && (parent is null || parent.ActiveInHierarchy) && !IsDestroyed;
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            // The frame loop asks this for every hook, every frame; the answer only changes with the tree, and any
+            // change to activation, parents or destruction moves the runtime's structure count on.
+            long version = Scene.Runtime.StructureVersion;
+            if (activeKnownAt == version) return activeKnown;
+            bool active = activeSelf && !IsDestroyed && (parent is null || parent.ActiveInHierarchy);
+            activeKnown = active;
+            activeKnownAt = version;
+            return active;
+        }
+    }
+
+    private bool activeKnown;
+    private long activeKnownAt = -1;
 
     /// <summary>True once the object has been destroyed at the end of a frame (or with its scene).</summary>
     public bool IsDestroyed { get; internal set; }

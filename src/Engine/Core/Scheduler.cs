@@ -22,6 +22,9 @@ internal sealed class Scheduler
     private readonly List<Routine> routines = new();
     private long order;
 
+    // The earliest due time of any waiting call: most frames none is due, and the list is not walked.
+    private double nextDue = double.PositiveInfinity;
+
     public Scheduler(Runtime runtime) => this.runtime = runtime;
 
     public int PendingCalls => calls.Count(c => !c.Dead);
@@ -29,7 +32,9 @@ internal sealed class Scheduler
     public void Add(Component owner, float seconds, float interval, Action action)
     {
         if (float.IsNaN(seconds) || seconds < 0f) seconds = 0f;
-        calls.Add(new Call { Owner = owner, Action = action, Due = runtime.Clock.Time + seconds, Interval = interval, Order = order++ });
+        var call = new Call { Owner = owner, Action = action, Due = runtime.Clock.Time + seconds, Interval = interval, Order = order++ };
+        calls.Add(call);
+        if (call.Due < nextDue) nextDue = call.Due;
     }
 
     public Routine Start(Component owner, IEnumerator<Wait> body)
@@ -50,6 +55,12 @@ internal sealed class Scheduler
     public void RunDue()
     {
         double now = runtime.Clock.Time;
+        if (nextDue <= now + 1e-9) RunDueCalls(now);
+        RunDueRoutines(now);
+    }
+
+    private void RunDueCalls(double now)
+    {
         due.Clear();
         foreach (var c in calls)
             if (!c.Dead && c.Due <= now + 1e-9) due.Add(c);
@@ -63,7 +74,13 @@ internal sealed class Scheduler
             catch (Exception e) { runtime.ReportError(c.Owner, e); }
         }
         calls.RemoveAll(static c => c.Dead);
+        nextDue = double.PositiveInfinity;
+        foreach (var c in calls)
+            if (c.Due < nextDue) nextDue = c.Due;
+    }
 
+    private void RunDueRoutines(double now)
+    {
         double real = runtime.Clock.RealTime;
         long frame = runtime.Clock.FrameCount;
         int count = routines.Count;

@@ -29,7 +29,8 @@ internal static class ContactHooks
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c is not ITriggerHook hook || !Ready(c)) continue;
+            if (!c.TakesTriggers || !Ready(c)) continue;
+            var hook = (ITriggerHook)c;
             try
             {
                 switch (kind)
@@ -50,7 +51,8 @@ internal static class ContactHooks
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c is not ICollisionHook hook || !Ready(c)) continue;
+            if (!c.TakesCollisions || !Ready(c)) continue;
+            var hook = (ICollisionHook)c;
             try { hook.CollisionBegin(collision); }
             catch (Exception e) { runtime.ReportError(c, e); }
         }

@@ -42,8 +42,7 @@ public sealed partial class UiSystem
             frame = default;
             return false;
         }
-        var (box, toCanvas, _) = ChildFrame(obj, parent.Box, parent.ToCanvas, 0f);
-        var rect = obj.GetComponent<UiRect>();
+        var (box, toCanvas, _) = ChildFrame(obj, parent.Box, parent.ToCanvas, 0f, out var rect);
         var pivot = rect is null ? box.Centre : box.At(rect.Pivot);
         frame = new Frame(parent.Canvas, box, toCanvas, pivot);
         return true;

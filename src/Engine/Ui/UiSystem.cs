@@ -81,6 +81,7 @@ public sealed partial class UiSystem
     {
         if (canvases.Contains(canvas)) return;
         canvases.Add(canvas);
+        layoutStale = true;
         canvasSerial[canvas] = nextSerial++;
     }
 
@@ -88,12 +89,15 @@ public sealed partial class UiSystem
     {
         canvases.Remove(canvas);
         canvasSerial.Remove(canvas);
+        layoutStale = true;
     }
 
-    /// <summary>Lays out every shown canvas for the current screen size.</summary>
+    /// <summary>Lays out every shown canvas for the current screen size (kept as it is when nothing it depends on changed).</summary>
     public void Refresh()
     {
+        if (LayoutStillHolds()) return;
         elements.Clear();
+        laidRects.Clear();
         elementIndex.Clear();
         drawOrder.Clear();
         canvases.RemoveAll(static c => c.IsDestroyed);
@@ -106,6 +110,7 @@ public sealed partial class UiSystem
             var box = new UiBox(0, 0, screenWidth / scale, screenHeight / scale);
             Add(canvas.Owner, canvas, box, Matrix3x2.Identity, 0f, scale, 0);
         }
+        RememberLayout();
     }
 
     private void Add(SceneObject obj, UiCanvas canvas, UiBox box, Matrix3x2 toCanvas, float rotation, float scale, int depth)
@@ -117,14 +122,16 @@ public sealed partial class UiSystem
         {
             var child = children[i];
             if (!child.ActiveSelf || child.IsDestroyed) continue;
-            var (childBox, childMatrix, childRotation) = ChildFrame(child, box, toCanvas, rotation);
+            var (childBox, childMatrix, childRotation) = ChildFrame(child, box, toCanvas, rotation, out var rect);
+            if (rect is not null) laidRects.Add(new LaidRect(rect, RectShape.Of(rect)));
             Add(child, canvas, childBox, childMatrix, childRotation, scale, depth + 1);
         }
     }
 
-    private static (UiBox Box, Matrix3x2 ToCanvas, float Rotation) ChildFrame(SceneObject child, UiBox parentBox, Matrix3x2 parentToCanvas, float parentRotation)
+    private static (UiBox Box, Matrix3x2 ToCanvas, float Rotation) ChildFrame(SceneObject child, UiBox parentBox, Matrix3x2 parentToCanvas, float parentRotation,
+        out UiRect? rect)
     {
-        var rect = child.GetComponent<UiRect>();
+        rect = child.GetComponent<UiRect>();
         if (rect is null) return (parentBox, parentToCanvas, parentRotation);
         var box = rect.Within(parentBox, out var pivot);
         if (rect.Rotation == 0f || !float.IsFinite(rect.Rotation)) return (box, parentToCanvas, parentRotation);

@@ -50,6 +50,17 @@ public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFra
     private Vector2[] uvs = [];
     private int[] triangles = [];
 
+    // What the last rebuild wrote, so the next one can keep the leading quads nothing touched: which slots drew a
+    // quad, which slots AddSkidMark changed since (stamped with the rebuild count), and how many quads' corner
+    // coordinates and indices are already in place (they depend only on the quad's place in the arrays).
+    // Each slot's link is kept beside the sections too, so the passes over the ring read one small array.
+    private bool[] drewQuad = [];
+    private int[] touchedAt = [];
+    private int[] links = [];
+    private int rebuilds;
+    private int preparedQuads;
+    private int lastQuads;
+
     /// <summary>The mark mesh (world coordinates). Made at set-up unless the scene gave one.</summary>
     public MeshData? Mesh;
 
@@ -63,6 +74,11 @@ public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFra
     {
         skidmarks = new markSection[Math.Max(1, maxMarks)];
         for (int i = 0; i < skidmarks.Length; i++) skidmarks[i] = new markSection();
+        drewQuad = new bool[skidmarks.Length];
+        touchedAt = new int[skidmarks.Length];
+        Array.Fill(touchedAt, -1);
+        links = new int[skidmarks.Length];
+        Array.Fill(links, -1);
         if (Mesh is null)
         {
             var visual = Owner.GetComponent<Visual>();
@@ -86,6 +102,8 @@ public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFra
         else if (intensity < 0f) return -1;
 
         var curr = skidmarks[numMarks % skidmarks.Length];
+        touchedAt[numMarks % skidmarks.Length] = rebuilds;
+        links[numMarks % skidmarks.Length] = lastIndex;
         curr.pos = pos + normal * groundOffset;
         curr.normal = normal;
         curr.intensity = intensity;
@@ -107,6 +125,7 @@ public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFra
             // The first section of a mark takes its edges from the second one's centre: the first quad has no area.
             if (last.lastIndex == -1)
             {
+                touchedAt[lastIndex % skidmarks.Length] = rebuilds;
                 last.tangent = curr.tangent;
                 last.posl = curr.pos + half;
                 last.posr = curr.pos - half;
@@ -130,12 +149,14 @@ public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFra
         int oldest = numMarks - skidmarks.Length;
         int quads = 0;
         for (int i = 0; i < filled; i++)
-            if (Draws(skidmarks[i], oldest)) quads++;
+            if (Draws(links[i], oldest)) quads++;
 
         // Room for every quad the ring can hold, made once: the mesh uses the first quads' worth of each array,
         // so laying marks makes no garbage, neither while the buffer fills nor after.
         if (triangles.Length < quads * 6)
         {
+            preparedQuads = 0;
+            Array.Clear(drewQuad);
             int room = Math.Max(quads, skidmarks.Length);
             vertices = new Vector3[room * 4];
             normals = new Vector3[room * 4];
@@ -145,11 +166,24 @@ public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFra
             triangles = new int[room * 6];
         }
 
-        int s = 0;
-        for (int i = 0; i < filled; i++)
+        // Quads go in slot order: before the first slot whose quad appears, goes or reads a changed section, the
+        // arrays already hold what a full rebuild would write; with as many quads as last time, so do they after
+        // the last such slot (a full ring drops one quad for each it gains).
+        int from = 0, to = filled, s = 0;
+        if (preparedQuads > 0)
+        {
+            for (; from < filled && Unchanged(from, oldest); from++)
+                if (drewQuad[from]) s++;
+            if (quads == lastQuads)
+                while (to > from && Unchanged(to - 1, oldest)) to--;
+        }
+
+        for (int i = from; i < to; i++)
         {
             var curr = skidmarks[i];
-            if (!Draws(curr, oldest)) continue;
+            bool draws = Draws(links[i], oldest);
+            drewQuad[i] = draws;
+            if (!draws) continue;
             var last = skidmarks[curr.lastIndex % skidmarks.Length];
             int v = s * 4, t = s * 6;
 
@@ -163,6 +197,8 @@ public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFra
             tangents[v + 2] = tangents[v + 3] = curr.tangent;
             colours[v] = colours[v + 1] = new Vector4(0f, 0f, 0f, last.intensity);
             colours[v + 2] = colours[v + 3] = new Vector4(0f, 0f, 0f, curr.intensity);
+            s++;
+            if (s <= preparedQuads) continue;
             uvs[v] = new Vector2(0f, 0f);
             uvs[v + 1] = new Vector2(1f, 0f);
             uvs[v + 2] = new Vector2(0f, 1f);
@@ -174,8 +210,10 @@ public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFra
             triangles[t + 3] = v + 2;
             triangles[t + 4] = v + 3;
             triangles[t + 5] = v + 1;
-            s++;
         }
+        preparedQuads = Math.Max(preparedQuads, quads);
+        lastQuads = quads;
+        rebuilds++;
 
         Mesh.SetPositions(vertices);
         Mesh.SetNormals(normals);
@@ -187,5 +225,13 @@ public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFra
     }
 
     // A quad whose earlier section is the oldest one still held is not drawn (strictly newer only).
-    private static bool Draws(markSection section, int oldest) => section.lastIndex != -1 && section.lastIndex > oldest;
+    private static bool Draws(int link, int oldest) => link != -1 && link > oldest;
+
+    // The slot draws as it did at the last rebuild, and neither it nor the section it joins has changed since.
+    private bool Unchanged(int slot, int oldest)
+    {
+        bool draws = Draws(links[slot], oldest);
+        if (draws != drewQuad[slot]) return false;
+        return !draws || (touchedAt[slot] != rebuilds && touchedAt[links[slot] % skidmarks.Length] != rebuilds);
+    }
 }

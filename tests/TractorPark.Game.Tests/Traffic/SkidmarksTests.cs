@@ -133,4 +133,63 @@ public sealed class SkidmarksTests
         runtime.RunFrames(3);
         Assert.Equal(version, marks.Mesh.Version);
     }
+
+    [Theory]
+    [InlineData(8, 1)]
+    [InlineData(8, 2)]
+    [InlineData(32, 3)]
+    [InlineData(1024, 4)]
+    public void A_mesh_kept_up_section_by_section_matches_one_built_from_scratch(int maxMarks, int seed)
+    {
+        // Several wheels laying, lifting, forking and starting again, past the ring's end, rebuilt after every few sections;
+        // a second manager fed the same sections builds its mesh only at the very end.
+        var (kept, keptMarks) = Manager(maxMarks);
+        var (fresh, freshMarks) = Manager(maxMarks);
+        var rng = new Random(seed);
+        var last = new[] { -1, -1, -1 };
+        for (int n = 0; n < maxMarks * 3; n++)
+        {
+            int w = rng.Next(last.Length);
+            if (rng.Next(8) == 0) last[w] = -1;
+            var at = new Vector3(w * 2f + rng.NextSingle() * 0.1f, 0f, n * 0.2f);
+            float intensity = 0.2f + rng.NextSingle() * 0.8f;
+            int kept1 = keptMarks.AddSkidMark(at, Vector3.UnitY, intensity, last[w]);
+            freshMarks.AddSkidMark(at, Vector3.UnitY, intensity, last[w]);
+            // Now and then a wheel forks: its next section starts from the same one as this.
+            if (rng.Next(6) != 0) last[w] = kept1;
+            if (rng.Next(3) == 0) kept.RunFrame(1f / 60f);
+        }
+        kept.RunFrame(1f / 60f);
+        fresh.RunFrame(1f / 60f);
+
+        var a = keptMarks.Mesh!;
+        var b = freshMarks.Mesh!;
+        Assert.True(a.TriangleCount > 0);
+        Assert.Equal(b.Positions.ToArray(), a.Positions.ToArray());
+        Assert.Equal(b.Normals.ToArray(), a.Normals.ToArray());
+        Assert.Equal(b.Tangents.ToArray(), a.Tangents.ToArray());
+        Assert.Equal(b.Colours.ToArray(), a.Colours.ToArray());
+        Assert.Equal(b.Uvs.ToArray(), a.Uvs.ToArray());
+        Assert.Equal(b.Indices.ToArray(), a.Indices.ToArray());
+    }
+
+    [Fact]
+    public void A_second_branch_from_a_first_section_reshapes_the_quad_already_drawn_from_it()
+    {
+        // The first section takes its edges from whichever section follows it last; the quad drawn from it
+        // before the branch must follow.
+        var (kept, keptMarks) = Manager();
+        var (fresh, freshMarks) = Manager();
+        foreach (var (marks, runtime) in new[] { (keptMarks, kept), (freshMarks, fresh) })
+        {
+            int a = marks.AddSkidMark(Along(0), Vector3.UnitY, 1f, -1);
+            int b = marks.AddSkidMark(Along(1), Vector3.UnitY, 1f, a);
+            marks.AddSkidMark(Along(2), Vector3.UnitY, 1f, b);
+            if (runtime == kept) runtime.RunFrame(1f / 60f);
+            marks.AddSkidMark(new Vector3(1, 0, 1), Vector3.UnitY, 1f, a);
+            runtime.RunFrame(1f / 60f);
+        }
+        Assert.Equal(freshMarks.Mesh!.Positions.ToArray(), keptMarks.Mesh!.Positions.ToArray());
+        Assert.Equal(freshMarks.Mesh.Tangents.ToArray(), keptMarks.Mesh.Tangents.ToArray());
+    }
 }
