@@ -122,12 +122,16 @@ internal sealed class SurfaceGroups
         return new Vector2(MathF.Cos(a) * radius, MathF.Sin(a) * radius);
     }
 
-    /// <summary>Puts one visual per surface on <paramref name="owner"/> and returns them in the order the surfaces were first used.</summary>
+    /// <summary>
+    /// Puts one visual per surface on <paramref name="owner"/> and returns them in the order the surfaces were first used.
+    /// Glass and the small details cast no shadow: theirs would cost a pass of many triangles and never show.
+    /// </summary>
     public List<Visual> AttachTo(SceneObject owner, bool castShadows = true)
     {
         var visuals = new List<Visual>(groups.Count);
         foreach (var (surface, builder) in groups)
-            visuals.Add(Visual.Attach(owner, builder.Build(owner.Name), surface, castShadows && !surface.AlphaBlend));
+            visuals.Add(Visual.Attach(owner, builder.Build(owner.Name), surface,
+                castShadows && !surface.AlphaBlend && !ReferenceEquals(surface, TractorPaint.Details)));
         return visuals;
     }
 }

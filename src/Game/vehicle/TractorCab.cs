@@ -18,8 +18,10 @@ internal static class TractorCab
         float top = sill + s.CabHeight * 0.85f;
         float cz = k.CabCentreZ, w = s.CabWidth, l = s.CabLength;
         float front = cz + l * 0.5f, rear = cz - l * 0.5f;
-        // Lower cab between the guards and the deck over them.
-        g.Box(p.Body, new Vector3(0f, (floor + sill) * 0.5f, cz), new Vector3(kit.InnerHalfWidth * 2f - 0.05f, sill - floor, l));
+        // Gearbox housing between the rear wheels, the cab's floor pan on it and the deck over the guards.
+        float pan = s.RearWheelRadius * 1.55f;
+        g.Box(p.Chassis, new Vector3(0f, (floor + pan) * 0.5f, cz), new Vector3(kit.InnerHalfWidth * 1.3f, pan - floor, l * 0.9f));
+        g.Box(p.Body, new Vector3(0f, (pan + sill) * 0.5f, cz), new Vector3(kit.InnerHalfWidth * 2f - 0.05f, sill - pan, l));
         g.Box(p.Body, new Vector3(0f, sill + 0.04f, cz), new Vector3(w, 0.08f, l));
         kit.Detail(new Vector3(0f, sill + 0.005f, cz), new Vector3(w + 0.02f, 0.03f, l + 0.02f), TractorPaint.Black);
 
@@ -88,8 +90,9 @@ internal static class TractorCab
         var (s, p, k, g) = (kit.S, kit.P, kit.K, kit.Parts);
         float housingTop = s.RearWheelRadius * 1.45f;
         float cz = k.CabCentreZ, inner = kit.InnerHalfWidth;
-        // Gearbox housing under the seat and a chequer footplate each side of it.
-        g.Box(p.Body, new Vector3(0f, housingTop * 0.6f, cz), new Vector3(inner * 1.6f, housingTop * 0.8f, s.CabLength));
+        // Gearbox housing under the seat, a deck from guard to guard on it, and a chequer footplate each side.
+        g.Box(p.Chassis, new Vector3(0f, housingTop * 0.55f, cz), new Vector3(inner * 1.2f, housingTop * 0.8f, s.CabLength * 0.9f));
+        g.Box(p.Body, new Vector3(0f, housingTop - 0.03f, cz - 0.05f), new Vector3(inner * 2f, 0.06f, s.CabLength * 0.7f));
         float plateY = s.RearWheelRadius * 0.95f;
         foreach (float side in new[] { -1f, 1f })
             kit.Detail(new Vector3(side * inner * 0.9f, plateY, k.CabFrontZ - 0.2f), new Vector3(inner * 0.2f + 0.05f, 0.03f, 0.5f), TractorPaint.DarkGrey);
@@ -136,7 +139,7 @@ internal static class TractorCab
 
         var axis = Vector3.Normalize(new Vector3(0f, 0.8f, -0.6f));
         var centre = new Vector3(0f, wheelY, wheelZ);
-        g.Ring(TractorPaint.Details, centre, axis, 0.17f, 0.03f, 12, TractorPaint.Black);
+        g.Ring(TractorPaint.Details, centre, axis, 0.17f, 0.03f, 10, TractorPaint.Black);
         g.Bar(TractorPaint.Details, centre + new Vector3(-0.16f, 0f, 0f), centre + new Vector3(0.16f, 0f, 0f), 0.022f, TractorPaint.Black);
         g.Pipe(TractorPaint.Details, centre - axis * 0.4f, centre, 0.025f, TractorPaint.Black);
     }

@@ -24,9 +24,10 @@ internal static class TractorWheels
         var spin = pivot.CreateChild("Tyre");
 
         var g = new SurfaceGroups();
+        // A square-shouldered carcass: the lugs round it off, and shoulders would cost hundreds of triangles a tyre.
         float lug = radius * (front ? 0.06f : 0.08f);
         float carcass = radius - lug;
-        g.Add(TractorPaint.Rubber, MeshShapes.Tyre(carcass, width, front ? 18 : 20, width * 0.22f), Matrix4x4.Identity);
+        g.Add(TractorPaint.Rubber, MeshShapes.Tyre(carcass, width, front ? 18 : 22, 0f), Matrix4x4.Identity);
         AddLugs(g, carcass, lug, width, front ? 12 : 14, front ? 22f : 38f);
         AddRim(g, p, radius, carcass, width, left ? -1f : 1f, front);
         g.AttachTo(spin);
