@@ -42,25 +42,25 @@ internal static class TractorBonnet
 
     private static void AddGrille(TractorModelKit kit, float bottom, float top, float halfWidth)
     {
-        var (k, g) = (kit.K, kit.Parts);
-        float z = k.NoseZ;
+        // Everything stands at most 2 cm proud of the nose, behind the front marker.
+        float z = kit.K.NoseZ;
         float lo = bottom + 0.06f, hi = top - 0.02f;
         float w = 2f * halfWidth - 0.04f, height = hi - lo, mid = (lo + hi) * 0.5f;
         // Dark opening, a surround in the body's shade, then bright bars across it.
-        kit.Detail(new Vector3(0f, mid, z + 0.004f), new Vector3(w, height, 0.01f), TractorPaint.Black);
+        kit.Detail(new Vector3(0f, mid, z + 0.003f), new Vector3(w, height, 0.004f), TractorPaint.Black);
         foreach (float side in new[] { -1f, 1f })
-            kit.Detail(new Vector3(side * (w * 0.5f - 0.015f), mid, z + 0.012f), new Vector3(0.03f, height, 0.02f), kit.P.BodyShade);
-        kit.Detail(new Vector3(0f, hi - 0.015f, z + 0.012f), new Vector3(w, 0.03f, 0.02f), kit.P.BodyShade);
-        kit.Detail(new Vector3(0f, lo + 0.015f, z + 0.012f), new Vector3(w, 0.03f, 0.02f), kit.P.BodyShade);
+            kit.Detail(new Vector3(side * (w * 0.5f - 0.015f), mid, z + 0.011f), new Vector3(0.03f, height, 0.016f), kit.P.BodyShade);
+        kit.Detail(new Vector3(0f, hi - 0.015f, z + 0.011f), new Vector3(w, 0.03f, 0.016f), kit.P.BodyShade);
+        kit.Detail(new Vector3(0f, lo + 0.015f, z + 0.011f), new Vector3(w, 0.03f, 0.016f), kit.P.BodyShade);
         float lampHeight = MathF.Min(0.12f, height * 0.22f);
         float barsTop = hi - lampHeight - 0.06f;
         int bars = Math.Clamp((int)((barsTop - lo) / 0.055f), 3, 8);
         for (int i = 1; i <= bars; i++)
         {
             float y = lo + (barsTop - lo) * i / (bars + 1);
-            kit.Detail(new Vector3(0f, y, z + 0.014f), new Vector3(w - 0.04f, 0.018f, 0.016f), TractorPaint.Chrome);
+            kit.Detail(new Vector3(0f, y, z + 0.01f), new Vector3(w - 0.04f, 0.018f, 0.012f), TractorPaint.Chrome);
         }
-        kit.Detail(new Vector3(0f, mid - lampHeight * 0.5f, z + 0.018f), new Vector3(0.03f, height - lampHeight - 0.04f, 0.02f), TractorPaint.Chrome);
+        kit.Detail(new Vector3(0f, mid - lampHeight * 0.5f, z + 0.011f), new Vector3(0.03f, height - lampHeight - 0.04f, 0.014f), TractorPaint.Chrome);
 
         // Head lamps set in the top corners of the grille, in black bezels.
         float lampWidth = MathF.Min(0.2f, w * 0.3f);
@@ -68,8 +68,8 @@ internal static class TractorBonnet
         foreach (float side in new[] { -1f, 1f })
         {
             float x = side * (w * 0.5f - lampWidth * 0.5f - 0.04f);
-            kit.Detail(new Vector3(x, lampY, z + 0.016f), new Vector3(lampWidth + 0.03f, lampHeight + 0.03f, 0.025f), TractorPaint.Black);
-            kit.HeadLamps.Box(TractorPaint.LampOff, new Vector3(x, lampY, z + 0.03f), new Vector3(lampWidth, lampHeight, 0.02f));
+            kit.Detail(new Vector3(x, lampY, z + 0.01f), new Vector3(lampWidth + 0.03f, lampHeight + 0.03f, 0.016f), TractorPaint.Black);
+            kit.HeadLamps.Box(TractorPaint.LampOff, new Vector3(x, lampY, z + 0.014f), new Vector3(lampWidth, lampHeight, 0.012f));
         }
     }
 

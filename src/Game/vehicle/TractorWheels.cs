@@ -52,8 +52,10 @@ internal static class TractorWheels
     {
         float pitch = MathF.Tau / count;
         float halfSpan = width * 0.5f;
-        float length = halfSpan / MathF.Cos(slant * Rotations.Deg2Rad) * 0.95f;
         float thickness = carcass * pitch * 0.38f;
+        // Long enough that each bar runs from the middle to the shoulder, its slanted corners still inside the width.
+        float cos = MathF.Cos(slant * Rotations.Deg2Rad), sin = MathF.Sin(slant * Rotations.Deg2Rad);
+        float length = (halfSpan - thickness * sin) / cos;
         for (int i = 0; i < count; i++)
         {
             foreach (float side in new[] { -1f, 1f })
@@ -61,7 +63,7 @@ internal static class TractorWheels
                 float a = i * pitch + (side > 0f ? pitch * 0.5f : 0f);
                 var place = Matrix4x4.CreateScale(length, depth * 1.8f, thickness)
                     * Matrix4x4.CreateRotationY(side * slant * Rotations.Deg2Rad)
-                    * Matrix4x4.CreateTranslation(side * halfSpan * 0.48f, carcass + depth * 0.1f, 0f)
+                    * Matrix4x4.CreateTranslation(side * halfSpan * 0.5f, carcass + depth * 0.1f, 0f)
                     * Matrix4x4.CreateRotationX(a);
                 g.Add(TractorPaint.Rubber, Lug, place);
             }
