@@ -81,9 +81,9 @@ internal static class TractorBonnet
         foreach (float side in new[] { -1f, 1f })
         {
             var turn = Rotations.FromEuler(0f, 0f, side * angle);
-            // Louvred vent panel towards the front of each side.
-            float ventZ = nose - length * 0.3f, ventLength = MathF.Min(0.5f, length * 0.3f);
-            float ventTop = bottom + h * 0.78f, ventBottom = bottom + h * 0.3f;
+            // Louvred vent panel towards the front of each side, high enough to show over the front guards.
+            float ventZ = nose - length * 0.27f, ventLength = MathF.Min(0.5f, length * 0.3f);
+            float ventTop = bottom + h * 0.8f, ventBottom = bottom + h * 0.5f;
             float vy = (ventTop + ventBottom) * 0.5f;
             kit.Parts.Box(TractorPaint.Details, new Vector3(side * (halfWidth(vy) + 0.002f), vy, ventZ), new Vector3(0.01f, ventTop - ventBottom, ventLength), turn, p.BodyShade);
             int slots = 5;
