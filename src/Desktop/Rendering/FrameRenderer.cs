@@ -196,16 +196,18 @@ internal sealed class FrameRenderer : IDisposable
         if (!culling) Rlgl.EnableBackfaceCulling();
     }
 
-    // By program variant first (switching programs costs), then near to far, so the depth test spares the shading of
-    // hidden pixels (the costly part in software GL); within a metre of distance, by surface so state changes stay
-    // few. Ground and other shapes the eye stands inside go last: they lie under everything and would otherwise be
-    // shaded where props later cover them.
+    // Ground and other shapes the eye stands inside go last of all, whatever their program: they lie under
+    // everything and would otherwise be shaded where props later cover them; among them the smaller first, as the
+    // yard lies on the grass. The rest by program variant (switching programs costs), then near to far, so the depth
+    // test spares the shading of hidden pixels (the costly part in software GL); within a metre of distance, by
+    // surface so state changes stay few.
     private static long OpaqueKey(in DrawItem item)
     {
         float nearSurface = item.Distance - item.Radius;
-        long bucket = nearSurface <= 0f || item.Radius > 60f ? 0xFFFFF : Math.Min((long)nearSurface, 0xFFFFE);
+        bool under = nearSurface <= 0f || item.Radius > 60f;
+        long bucket = Math.Min((long)(under ? item.Radius : nearSurface), 0xFFFFF);
         long variant = (long)item.Variant;
-        return (variant << 56) | (bucket << 32) | ((long)(item.SurfaceId & 0xFFFF) << 16) | (uint)(RuntimeHelpers.GetHashCode(item.Mesh) & 0xFFFF);
+        return ((under ? 1L : 0L) << 61) | (variant << 52) | (bucket << 32) | ((long)(item.SurfaceId & 0xFFFF) << 16) | (uint)(RuntimeHelpers.GetHashCode(item.Mesh) & 0xFFFF);
     }
 
     private int SurfaceId(Surface s)
