@@ -49,7 +49,8 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Meshes found unfit to draw since the caller last emptied this list.</summary>
     public List<string> NewProblems => meshes.NewProblems;
 
-    public void Render(RenderFrame frame, int width, int height)
+    /// <summary>Draws the frame; <paramref name="hidden"/> are screen rectangles covered later, left unshaded.</summary>
+    public void Render(RenderFrame frame, int width, int height, IReadOnlyList<Rectangle> hidden)
     {
         frameNumber++;
         Rlgl.DrawRenderBatchActive();
@@ -114,6 +115,7 @@ internal sealed class FrameRenderer : IDisposable
         GlNative.FrontFace(GlNative.Clockwise);
         Rlgl.SetCullFace(CullFaceBack);
         Rlgl.EnableBackfaceCulling();
+        if (hidden.Count > 0) HideCovered(hidden, savedProjection);
         if (shadows is { Active: true })
         {
             Rlgl.ActiveTextureSlot(1);
@@ -153,6 +155,30 @@ internal sealed class FrameRenderer : IDisposable
         }
         if (frameNumber % 60 == 0) meshes.Sweep(frameNumber);
         Stats = new RenderStats(opaque + blended, culled, shadows?.CastersDrawn ?? 0, blended, frame.Particles.Count, meshes.Count, shadows?.StillRedraws ?? 0);
+    }
+
+    // Depth at the near plane where the interface will cover the view opaquely: every later 3D pixel there fails
+    // the depth test before it is shaded.
+    private static void HideCovered(IReadOnlyList<Rectangle> hidden, in Matrix4x4 screenProjection)
+    {
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 0, -1, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var r in hidden)
+        {
+            // z 1 would be the near plane itself through this projection; just behind it is safe from clipping.
+            Rlgl.Vertex3f(r.X, r.Y, 0.999f);
+            Rlgl.Vertex3f(r.X, r.Y + r.Height, 0.999f);
+            Rlgl.Vertex3f(r.X + r.Width, r.Y + r.Height, 0.999f);
+            Rlgl.Vertex3f(r.X + r.Width, r.Y, 0.999f);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.SetMatrixProjection(screenProjection);
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawList(RenderFrame frame, int[] order, int count, in Matrix4x4 viewProjection)

@@ -55,6 +55,7 @@ public static class RenderCheck
                     if (shot.Hud) YardHud.Build(scene);
                 });
                 ui.KeepsPicture = shot.KeepHud;
+                renderer.Cover = shot.Hud ? ui : null;
                 runtime.Scenes.LoadNow(YardScene.Name);
                 var camera = ViewCamera.Main(runtime)!;
                 camera.Placement.SetPose(shot.Eye, Rotations.LookRotation(shot.Look - shot.Eye, Vector3.UnitY));
