@@ -126,8 +126,10 @@ public sealed class UiRenderer : IFrameDrawer, IScreenCover, IDisposable
         int dimmedBelow = int.MaxValue;
         int shiftedBelow = int.MaxValue;
         float shift = 0f;
-        foreach (var e in ui.Elements)
+        var elements = ui.Elements;
+        for (int i = 0; i < elements.Count; i++)
         {
+            var e = elements[i];
             if (e.Depth <= dimmedBelow) dimmedBelow = int.MaxValue;
             if (e.Depth <= shiftedBelow) { shiftedBelow = int.MaxValue; shift = 0f; }
             float alpha = dimmedBelow == int.MaxValue ? 1f : DisabledAlpha;
