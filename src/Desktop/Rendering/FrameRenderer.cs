@@ -107,7 +107,10 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.Viewport(0, 0, width, height);
         var fog = frame.Lighting.FogColour;
         Rlgl.ClearColor(ToByte(fog.R), ToByte(fog.G), ToByte(fog.B), 255);
-        Rlgl.ClearScreenBuffers();
+        // The sky dome covers every pixel the meshes leave, so only depth needs clearing then: software GL spares
+        // writing the whole colour buffer.
+        if ((settings.Passes & RenderPasses.Sky) != 0) GlNative.Clear(GlNative.DepthBufferBit);
+        else Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         // The world is left-handed and the view flips it into GL's right-handed space, which turns the winding
