@@ -81,7 +81,8 @@ internal static unsafe class RenderBench
                 YardScene.Tractor!.Placement.SetPose(tractorAt, Rotations.FromEuler(0f, 25f + frameCount * 0.25f, 0f));
                 if (frameCount++ % 60 == 0 && timer is not null) timer.Text = YardHud.Clock(5400 - frameCount / 60);
             }
-            using var renderer = new SceneRenderer();
+            // The interface is drawn over the view, as in the game: the view leaves what it covers opaquely unshaded.
+            using var renderer = new SceneRenderer { Cover = ui };
             using var bare = new BareLoop(world);
             long drawAllocated = 0, drawCalls = 0;
             void Full()
@@ -146,7 +147,7 @@ internal static unsafe class RenderBench
             ("without lighting", new RenderSettings { Passes = RenderPasses.All & ~RenderPasses.Lighting }, true),
             ("3D view only, no shadows, unlit", new RenderSettings { Shadows = false, Passes = RenderPasses.Opaque }, false),
         };
-        var renderers = cases.Select(c => new SceneRenderer(c.Settings)).ToArray();
+        var renderers = cases.Select(c => new SceneRenderer(c.Settings) { Cover = c.Hud ? ui : null }).ToArray();
         var frameOf = new Action[cases.Length];
         for (int c = 0; c < cases.Length; c++)
         {
@@ -203,7 +204,7 @@ internal static unsafe class RenderBench
     // The HUD alone: processor time to build its drawing, then GL time to draw it, each waited for.
     private static void HudCost(Runtime runtime, UiRenderer ui, int frames, Action tick)
     {
-        using var renderer = new SceneRenderer();
+        using var renderer = new SceneRenderer { Cover = ui };
         double cpu = 0, gl = 0;
         for (int i = 0; i < frames + WarmUpFrames; i++)
         {

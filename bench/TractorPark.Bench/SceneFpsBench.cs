@@ -54,8 +54,8 @@ internal static class SceneFpsBench
         var runtime = new GameBoot(new GameOptions { Scene = name, PrefsFolder = prefs.FullName, Seed = 1 }).Start(log);
         try
         {
-            using var plain = new SceneRenderer();
-            using var timed = new SceneRenderer(new RenderSettings { TimePasses = true });
+            using var plain = new SceneRenderer { Cover = ui };
+            using var timed = new SceneRenderer(new RenderSettings { TimePasses = true }) { Cover = ui };
             for (int i = 0; i < WarmUpFrames; i++)
             {
                 if (i == 10) PressStart(runtime);

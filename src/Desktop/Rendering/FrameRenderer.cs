@@ -49,7 +49,8 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Meshes found unfit to draw since the caller last emptied this list.</summary>
     public List<string> NewProblems => meshes.NewProblems;
 
-    public void Render(RenderFrame frame, int width, int height)
+    /// <summary>Draws the frame; <paramref name="hidden"/> are screen rectangles covered later, left unshaded.</summary>
+    public void Render(RenderFrame frame, int width, int height, IReadOnlyList<Rectangle> hidden)
     {
         frameNumber++;
         Rlgl.DrawRenderBatchActive();
@@ -106,7 +107,10 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.Viewport(0, 0, width, height);
         var fog = frame.Lighting.FogColour;
         Rlgl.ClearColor(ToByte(fog.R), ToByte(fog.G), ToByte(fog.B), 255);
-        Rlgl.ClearScreenBuffers();
+        // The sky dome covers every pixel the meshes leave, so only depth needs clearing then: software GL spares
+        // writing the whole colour buffer.
+        if ((settings.Passes & RenderPasses.Sky) != 0) GlNative.Clear(GlNative.DepthBufferBit);
+        else Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         // The world is left-handed and the view flips it into GL's right-handed space, which turns the winding
@@ -114,6 +118,7 @@ internal sealed class FrameRenderer : IDisposable
         GlNative.FrontFace(GlNative.Clockwise);
         Rlgl.SetCullFace(CullFaceBack);
         Rlgl.EnableBackfaceCulling();
+        if (hidden.Count > 0) HideCovered(hidden, savedProjection);
         if (shadows is { Active: true })
         {
             Rlgl.ActiveTextureSlot(1);
@@ -153,6 +158,30 @@ internal sealed class FrameRenderer : IDisposable
         }
         if (frameNumber % 60 == 0) meshes.Sweep(frameNumber);
         Stats = new RenderStats(opaque + blended, culled, shadows?.CastersDrawn ?? 0, blended, frame.Particles.Count, meshes.Count, shadows?.StillRedraws ?? 0);
+    }
+
+    // Depth at the near plane where the interface will cover the view opaquely: every later 3D pixel there fails
+    // the depth test before it is shaded.
+    private static void HideCovered(IReadOnlyList<Rectangle> hidden, in Matrix4x4 screenProjection)
+    {
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 0, -1, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var r in hidden)
+        {
+            // z 1 would be the near plane itself through this projection; just behind it is safe from clipping.
+            Rlgl.Vertex3f(r.X, r.Y, 0.999f);
+            Rlgl.Vertex3f(r.X, r.Y + r.Height, 0.999f);
+            Rlgl.Vertex3f(r.X + r.Width, r.Y + r.Height, 0.999f);
+            Rlgl.Vertex3f(r.X + r.Width, r.Y, 0.999f);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.SetMatrixProjection(screenProjection);
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawList(RenderFrame frame, int[] order, int count, in Matrix4x4 viewProjection)
@@ -196,16 +225,18 @@ internal sealed class FrameRenderer : IDisposable
         if (!culling) Rlgl.EnableBackfaceCulling();
     }
 
-    // By program variant first (switching programs costs), then near to far, so the depth test spares the shading of
-    // hidden pixels (the costly part in software GL); within a metre of distance, by surface so state changes stay
-    // few. Ground and other shapes the eye stands inside go last: they lie under everything and would otherwise be
-    // shaded where props later cover them.
+    // Ground and other shapes the eye stands inside go last of all, whatever their program: they lie under
+    // everything and would otherwise be shaded where props later cover them; among them the smaller first, as the
+    // yard lies on the grass. The rest by program variant (switching programs costs), then near to far, so the depth
+    // test spares the shading of hidden pixels (the costly part in software GL); within a metre of distance, by
+    // surface so state changes stay few.
     private static long OpaqueKey(in DrawItem item)
     {
         float nearSurface = item.Distance - item.Radius;
-        long bucket = nearSurface <= 0f || item.Radius > 60f ? 0xFFFFF : Math.Min((long)nearSurface, 0xFFFFE);
+        bool under = nearSurface <= 0f || item.Radius > 60f;
+        long bucket = Math.Min((long)(under ? item.Radius : nearSurface), 0xFFFFF);
         long variant = (long)item.Variant;
-        return (variant << 56) | (bucket << 32) | ((long)(item.SurfaceId & 0xFFFF) << 16) | (uint)(RuntimeHelpers.GetHashCode(item.Mesh) & 0xFFFF);
+        return ((under ? 1L : 0L) << 61) | (variant << 52) | (bucket << 32) | ((long)(item.SurfaceId & 0xFFFF) << 16) | (uint)(RuntimeHelpers.GetHashCode(item.Mesh) & 0xFFFF);
     }
 
     private int SurfaceId(Surface s)

@@ -47,6 +47,9 @@ internal static unsafe class GlNative
     public static extern void Disable(uint capability);
 
     /// <summary>Waits until GL has drawn everything asked so far (software GL draws late): for timing passes only.</summary>
+    [DllImport("libGL.so.1", EntryPoint = "glClear")]
+    public static extern void Clear(uint mask);
+
     [DllImport("libGL.so.1", EntryPoint = "glFinish")]
     public static extern void Finish();
 

@@ -26,6 +26,12 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
 
     public RenderSettings Settings { get; }
 
+    /// <summary>
+    /// What will be drawn over the view this frame (the interface), whose opaque areas the view leaves unshaded. Set it
+    /// only to something that is drawn after the view every frame, or those areas show the bare fog colour.
+    /// </summary>
+    public IScreenCover? Cover { get; set; }
+
     /// <summary>What the last <see cref="Draw"/> drew.</summary>
     public RenderStats Stats => renderer.Stats;
 
@@ -80,7 +86,8 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
             });
         }
         GatherParticles(world.Emitters);
-        renderer.Render(frame, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var hidden = Cover?.OpaqueAreas(runtime) ?? [];
+        renderer.Render(frame, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), hidden);
         if (renderer.NewProblems.Count > 0)
         {
             foreach (var problem in renderer.NewProblems) runtime.Log.Write("Render: skipped mesh " + problem);

@@ -165,7 +165,8 @@ internal static class ShaderSources
 
     /// <summary>
     /// The sky: a gradient from the horizon to the zenith, the sun's glow and drifting clouds. All but the cloud lookup
-    /// and the sun's disc is worked out per vertex: the dome is smooth enough, and sky pixels are many.
+    /// is worked out per vertex: the dome is smooth enough, and sky pixels are many. The sun's disc is drawn on its
+    /// own small square (<see cref="SunVertex"/>), so the rest of the sky needs no direction per pixel.
     /// </summary>
     public const string SkyVertex = """
         #version 330
@@ -178,7 +179,6 @@ internal static class ShaderSources
         uniform vec3 sunColour;
         uniform vec2 cloudDrift;
         uniform float cloudCover;
-        out vec3 direction;
         out vec3 skyColour;
         out vec3 cloudColour;
         out vec2 cloudUv;
@@ -193,7 +193,6 @@ internal static class ShaderSources
             cloudColour = mix(horizon, vec3(1.0), 0.55) + sunColour * pow(toSun, 6.0) * 0.25;
             cloudUv = d.xz / (max(up, 0.0) + 0.15) * 0.18 + cloudDrift;
             cloudAmount = cloudCover * smoothstep(0.02, 0.25, up);
-            direction = d;
             vec4 p = mvp * vec4(vertexPosition, 1.0);
             gl_Position = p.xyww; // on the far plane, behind everything drawn
         }
@@ -201,21 +200,54 @@ internal static class ShaderSources
 
     public const string SkyFragment = """
         #version 330
-        in vec3 direction;
         in vec3 skyColour;
         in vec3 cloudColour;
         in vec2 cloudUv;
         in float cloudAmount;
         uniform sampler2D texture0;
-        uniform vec3 sunDir;
-        uniform vec3 sunColour;
         out vec4 finalColor;
         void main()
         {
             vec4 cloud = texture(texture0, cloudUv);
-            vec3 colour = mix(skyColour, cloud.rgb * cloudColour, cloud.a * cloudAmount);
-            colour += sunColour * smoothstep(0.9994, 0.9998, dot(normalize(direction), sunDir)) * (1.0 - cloud.a * cloudAmount);
-            finalColor = vec4(colour, 1.0);
+            finalColor = vec4(mix(skyColour, cloud.rgb * cloudColour, cloud.a * cloudAmount), 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The sun's disc, added onto the sky on a square just larger than the disc around the sun's direction, dimmed
+    /// where the clouds pass in front. vertexPosition carries the corner (x and z, -1 to 1).
+    /// </summary>
+    public const string SunVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform vec3 sunDir;
+        uniform vec3 sunSide;
+        uniform vec3 sunUp;
+        out vec3 direction;
+        void main()
+        {
+            direction = sunDir + sunSide * vertexPosition.x + sunUp * vertexPosition.z;
+            vec4 p = mvp * vec4(direction, 1.0);
+            gl_Position = p.xyww;
+        }
+        """;
+
+    public const string SunFragment = """
+        #version 330
+        in vec3 direction;
+        uniform sampler2D texture0;
+        uniform vec3 sunDir;
+        uniform vec3 sunColour;
+        uniform vec2 cloudDrift;
+        uniform float cloudCover;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 d = normalize(direction);
+            float up = d.y;
+            float cloud = texture(texture0, d.xz / (max(up, 0.0) + 0.15) * 0.18 + cloudDrift).a * cloudCover * smoothstep(0.02, 0.25, up);
+            finalColor = vec4(sunColour * (smoothstep(0.9994, 0.9998, dot(d, sunDir)) * (1.0 - cloud)), 1.0);
         }
         """;
 }

@@ -13,7 +13,8 @@ internal sealed unsafe class UiLayerCache : IDisposable
 {
     private const int Tile = 32;
 
-    private readonly List<Rectangle> covered = new();
+    private readonly List<Rectangle> covered = new(); // runs of tiles partly covered, blended over the view
+    private readonly List<Rectangle> opaque = new();  // runs of tiles wholly opaque, copied without blending
     private RenderTexture2D target;
     private bool hasPicture;
 
@@ -28,6 +29,9 @@ internal sealed unsafe class UiLayerCache : IDisposable
         hasPicture && signature == Signature && width == Width && height == Height;
 
     public void Forget() => hasPicture = false;
+
+    /// <summary>Runs of tiles the kept picture covers with fully opaque pixels, screen pixels from the top left.</summary>
+    public IReadOnlyList<Rectangle> Opaque => opaque;
 
     /// <summary>Draws the interface into the texture with <paramref name="draw"/>, then finds the tiles it covers.</summary>
     public void Redraw(ulong signature, int width, int height, Action draw)
@@ -50,51 +54,76 @@ internal sealed unsafe class UiLayerCache : IDisposable
         hasPicture = true;
     }
 
-    /// <summary>Blends the kept picture over what is on screen, tile rows at a time.</summary>
+    /// <summary>Puts the kept picture over what is on screen, tile rows at a time: opaque runs copied, the rest blended.</summary>
     public void Draw()
     {
-        if (!hasPicture || covered.Count == 0) return;
+        if (!hasPicture) return;
+        if (opaque.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Copy(opaque);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        if (covered.Count == 0) return;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Copy(covered);
+        Raylib.EndBlendMode();
+    }
+
+    private void Copy(List<Rectangle> runs)
+    {
         int h = Height;
-        foreach (var r in covered)
+        foreach (var r in runs)
         {
             // Render textures are stored bottom up.
             var source = new Rectangle(r.X, h - r.Y - r.Height, r.Width, -r.Height);
             Raylib.DrawTexturePro(target.Texture, source, r, Vector2.Zero, 0f, Color.White);
         }
-        Raylib.EndBlendMode();
     }
 
-    // Reads the picture back and keeps, per row of tiles, the runs of tiles with anything drawn in them.
+    // Reads the picture back and keeps, per row of tiles, the runs of tiles with anything drawn in them, apart
+    // from the runs of tiles drawn over wholly opaque.
     private void FindCovered()
     {
         covered.Clear();
+        opaque.Clear();
         var image = Raylib.LoadImageFromTexture(target.Texture);
         try
         {
             int w = image.Width, h = image.Height;
             var pixels = new ReadOnlySpan<uint>(image.Data, w * h);
             int columns = (w + Tile - 1) / Tile;
-            Span<bool> used = columns <= 512 ? stackalloc bool[columns] : new bool[columns];
+            Span<byte> kind = columns <= 512 ? stackalloc byte[columns] : new byte[columns];
+            Span<bool> seeThrough = columns <= 512 ? stackalloc bool[columns] : new bool[columns];
             for (int ty = 0; ty * Tile < h; ty++)
             {
-                used.Clear();
+                kind.Clear();
+                seeThrough.Clear();
                 int y0 = ty * Tile, y1 = Math.Min(h, y0 + Tile);
                 for (int y = y0; y < y1; y++)
                 {
                     var row = pixels.Slice(y * w, w);
                     for (int x = 0; x < w; x++)
-                        if ((row[x] & 0xFF000000u) != 0) used[x / Tile] = true;
+                    {
+                        uint a = row[x] & 0xFF000000u;
+                        if (a != 0) kind[x / Tile] = 1;
+                        if (a != 0xFF000000u) seeThrough[x / Tile] = true;
+                    }
                 }
+                for (int tx = 0; tx < columns; tx++)
+                    if (kind[tx] == 1 && !seeThrough[tx]) kind[tx] = 2;
                 // The image came back bottom up: its row y is screen row h - 1 - y.
                 float screenTop = h - y1;
                 for (int tx = 0; tx < columns; tx++)
                 {
-                    if (!used[tx]) continue;
+                    byte k = kind[tx];
+                    if (k == 0) continue;
                     int start = tx;
-                    while (tx + 1 < columns && used[tx + 1]) tx++;
+                    while (tx + 1 < columns && kind[tx + 1] == k) tx++;
                     float x0 = start * Tile, x1 = Math.Min(w, (tx + 1) * Tile);
-                    covered.Add(new Rectangle(x0, screenTop, x1 - x0, y1 - y0));
+                    (k == 2 ? opaque : covered).Add(new Rectangle(x0, screenTop, x1 - x0, y1 - y0));
                 }
             }
         }

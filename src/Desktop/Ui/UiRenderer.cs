@@ -3,6 +3,7 @@ using Raylib_cs;
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
 using TractorPark.Desktop.Host;
+using TractorPark.Desktop.Rendering;
 
 namespace TractorPark.Desktop.Ui;
 
@@ -11,7 +12,7 @@ namespace TractorPark.Desktop.Ui;
 /// its panel, button face, image, bar or toggle and text, turned where its rect is turned; then the debug overlay
 /// that overlay hooks fill. The host calls <see cref="Draw"/> once per frame inside its drawing pass.
 /// </summary>
-public sealed class UiRenderer : IFrameDrawer, IDisposable
+public sealed class UiRenderer : IFrameDrawer, IScreenCover, IDisposable
 {
     private const float DisabledAlpha = 0.55f;
 
@@ -65,11 +66,31 @@ public sealed class UiRenderer : IFrameDrawer, IDisposable
         DrawOverlay(runtime, width, height);
     }
 
-    private void DrawKept(UiSystem ui, int width, int height)
+    /// <summary>
+    /// The tiles the kept picture covers wholly opaque, when this frame's interface is that picture unchanged (call it
+    /// after the frame's update and before <see cref="Draw"/>); otherwise none.
+    /// </summary>
+    public IReadOnlyList<Rectangle> OpaqueAreas(Runtime runtime)
+    {
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        if (!KeepsPicture || windowSamples < 0 || (windowSamples > 1 && !KeepsPictureWhenMultisampled)) return [];
+        var ui = UiSystem.For(runtime);
+        ui.SetScreenSize(width, height);
+        ui.Refresh();
+        return layer.Holds(Signature(ui, width, height), width, height) ? layer.Opaque : [];
+    }
+
+    private ulong Signature(UiSystem ui, int width, int height)
     {
         fingerprinter.Print = new UiFingerprint(width, height, ui.ShowFocus);
         DrawElements(ui, fingerprinter);
-        ulong signature = fingerprinter.Print.Value;
+        return fingerprinter.Print.Value;
+    }
+
+    private void DrawKept(UiSystem ui, int width, int height)
+    {
+        ulong signature = Signature(ui, width, height);
         changedFrames = (changedFrames << 1) | (signature != lastSignature ? 1u : 0u);
         lastSignature = signature;
         if (layer.Holds(signature, width, height))
@@ -105,8 +126,10 @@ public sealed class UiRenderer : IFrameDrawer, IDisposable
         int dimmedBelow = int.MaxValue;
         int shiftedBelow = int.MaxValue;
         float shift = 0f;
-        foreach (var e in ui.Elements)
+        var elements = ui.Elements;
+        for (int i = 0; i < elements.Count; i++)
         {
+            var e = elements[i];
             if (e.Depth <= dimmedBelow) dimmedBelow = int.MaxValue;
             if (e.Depth <= shiftedBelow) { shiftedBelow = int.MaxValue; shift = 0f; }
             float alpha = dimmedBelow == int.MaxValue ? 1f : DisabledAlpha;

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using TractorPark.Desktop.Rendering;
+using TractorPark.Desktop.Ui;
 using TractorPark.Desktop.Tests.Ui;
 using TractorPark.Engine;
 
@@ -39,6 +40,27 @@ internal sealed class SceneWindow
             Raylib.EndDrawing();
         }
         return pixels;
+    });
+
+    /// <summary>
+    /// Draws one frame of the 3D view with the interface over it, the view told what the interface covers when
+    /// <paramref name="cover"/> is set; steps the runtime first when <paramref name="step"/> is set, so a frame can be
+    /// drawn twice. Returns the RGBA pixels, top row first.
+    /// </summary>
+    public Color[] CaptureWithInterface(Runtime runtime, UiRenderer ui, bool cover, bool step, string screenshot) => WindowThread.Run(() =>
+    {
+        if (step) runtime.RunFrame(1f / 60f);
+        Renderer.Cover = cover ? ui : null;
+        try
+        {
+            Raylib.BeginDrawing();
+            Renderer.Draw(runtime, runtime.Clock.StepInterpolation);
+            ui.Draw(runtime);
+            var pixels = ReadBack(screenshot);
+            Raylib.EndDrawing();
+            return pixels;
+        }
+        finally { Renderer.Cover = null; }
     });
 
     private static unsafe Color[] ReadBack(string screenshot)

@@ -23,6 +23,8 @@ public static class RenderCheck
         new("yard-close.png", Lighting.Noon, new Vector3(7f, 2.2f, 0f), new Vector3(2.5f, 1.2f, 5f)),
         new("yard-morning.png", Lighting.Morning, new Vector3(18f, 9f, -14f), new Vector3(-8f, 1f, 26f)),
         new("yard-evening.png", Lighting.Evening, new Vector3(-22f, 12f, -25f), new Vector3(0f, 0f, 15f)),
+        // Straight into the low sun: its disc and the clouds passing over it.
+        new("yard-sun.png", Lighting.Evening, new Vector3(0f, 2f, 0f), new Vector3(-8f, 5f, 3.5f)),
         new("yard-above.png", Lighting.Noon, new Vector3(2f, 26f, -6f), new Vector3(2f, 0f, 10f)),
         // The tractor turns and the camera slides sideways the whole time: moving shadows, and a shadow map that
         // has to follow the camera.
@@ -55,6 +57,7 @@ public static class RenderCheck
                     if (shot.Hud) YardHud.Build(scene);
                 });
                 ui.KeepsPicture = shot.KeepHud;
+                renderer.Cover = shot.Hud ? ui : null;
                 runtime.Scenes.LoadNow(YardScene.Name);
                 var camera = ViewCamera.Main(runtime)!;
                 camera.Placement.SetPose(shot.Eye, Rotations.LookRotation(shot.Look - shot.Eye, Vector3.UnitY));
