@@ -8,7 +8,8 @@ namespace TractorPark.Engine.Physics;
 /// cells instead of walking the broad phase's tree (which costs microseconds a look). Built from the shapes'
 /// world boxes while the static world is settled; the wheel pass asks the tree whenever it is not.
 /// A box query gives every shape whose box (a hair wider) overlaps it, in the order the shapes were taken, with
-/// its ground piece already in world form (the world is settled, so re-gathering vehicles only copy them).
+/// its ground piece in world form, worked out the first time a query meets it (the world is settled, so
+/// re-gathering vehicles only copy it; building stays as cheap as binning boxes).
 /// </summary>
 internal sealed class StaticGroundGrid
 {
@@ -25,6 +26,7 @@ internal sealed class StaticGroundGrid
     private Vector3[] mins = new Vector3[64], maxs = new Vector3[64];
     private PhysicsWorld.GroundPiece[] pieces = new PhysicsWorld.GroundPiece[64];
     private PhysicsWorld.GroundReach[] reaches = new PhysicsWorld.GroundReach[64];
+    private bool[] made = new bool[64];
     private int[] seenBy = new int[64];
     private int count;
     private int[] cellStart = Array.Empty<int>();
@@ -56,19 +58,20 @@ internal sealed class StaticGroundGrid
         foreach (var r in statics)
             foreach (var s in r.Shapes)
             {
-                if (ShapeLink.ColliderOf(s) is not { } collider) continue;
+                if (ShapeLink.ColliderOf(s) is null) continue;
                 if (count == shapes.Length)
                 {
                     Array.Resize(ref shapes, count * 2);
                     Array.Resize(ref pieces, count * 2);
                     Array.Resize(ref reaches, count * 2);
+                    Array.Resize(ref made, count * 2);
                     Array.Resize(ref mins, count * 2);
                     Array.Resize(ref maxs, count * 2);
                     Array.Resize(ref seenBy, count * 2);
                 }
                 var b = s.WorldBoundingBox;
                 shapes[count] = s;
-                PhysicsWorld.MakeGroundPiece(s, collider, out pieces[count], out reaches[count]);
+                made[count] = false;
                 mins[count] = b.Min.ToNumerics() - new Vector3(Slack);
                 maxs[count] = b.Max.ToNumerics() + new Vector3(Slack);
                 worldMin = Vector3.Min(worldMin, mins[count]);
@@ -153,6 +156,11 @@ internal sealed class StaticGroundGrid
         for (int k = 0; k < n; k++)
         {
             int i = hits[k];
+            if (!made[i])
+            {
+                PhysicsWorld.MakeGroundPiece(shapes[i], ShapeLink.ColliderOf(shapes[i])!, out pieces[i], out reaches[i]);
+                made[i] = true;
+            }
             found[k] = pieces[i];
             foundReaches[k] = reaches[i];
         }
