@@ -158,38 +158,25 @@ public sealed partial class PhysicsWorld
             r.GroundMin = boxMin - new Vector3(GroundMargin);
             r.GroundMax = boxMax + new Vector3(GroundMargin);
             r.GroundVersion = staticVersion;
-            queryScratch.Clear();
-            if (groundGrid.Built) groundGrid.Query(r.GroundMin, r.GroundMax, queryScratch);
+            int count = 0;
+            if (groundGrid.Built) count = groundGrid.Query(r.GroundMin, r.GroundMax, ref r.Ground, ref r.GroundReaches);
             else
             {
+                queryScratch.Clear();
                 var sink = new StaticSink { Found = queryScratch };
                 var box = new JBoundingBox(r.GroundMin.ToJ(), r.GroundMax.ToJ());
                 world.DynamicTree.Query(ref sink, in box);
-            }
-            int count = 0;
-            foreach (var proxy in queryScratch)
-            {
-                if (ShapeLink.ColliderOf(proxy) is not { } collider) continue;
-                if (count == r.Ground.Length)
+                foreach (var proxy in queryScratch)
                 {
-                    Array.Resize(ref r.Ground, Math.Max(16, count * 2));
-                    Array.Resize(ref r.GroundReaches, r.Ground.Length);
+                    if (ShapeLink.ColliderOf(proxy) is not { } collider) continue;
+                    if (count == r.Ground.Length)
+                    {
+                        Array.Resize(ref r.Ground, Math.Max(16, count * 2));
+                        Array.Resize(ref r.GroundReaches, r.Ground.Length);
+                    }
+                    MakeGroundPiece(proxy, collider, out r.Ground[count], out r.GroundReaches[count]);
+                    count++;
                 }
-                ref var piece = ref r.Ground[count];
-                ref var reach = ref r.GroundReaches[count++];
-                piece.Shape = proxy;
-                piece.Collider = collider;
-                reach.Kind = proxy is MeshTriangleShape ? GroundKind.Triangle : GroundBox.TryFrom(piece.Shape, out piece.Box) ? GroundKind.Box : GroundKind.Other;
-                if (proxy is MeshTriangleShape triangle)
-                {
-                    piece.Triangle = triangle.WorldTriangle();
-                    reach.Min = piece.Triangle.Min;
-                    reach.Max = piece.Triangle.Max;
-                }
-                else if (reach.Kind == GroundKind.Box) piece.Box.Bounds(out reach.Min, out reach.Max);
-                // A hair wider than the shape, so rounding never drops a ray the exact test would keep.
-                reach.Min -= new Vector3(1e-4f);
-                reach.Max += new Vector3(1e-4f);
             }
             // Let go of shapes no longer near.
             Array.Clear(r.Ground, count, r.GroundCount > count ? r.GroundCount - count : 0);
@@ -205,6 +192,26 @@ public sealed partial class PhysicsWorld
                 if (Overlaps(b.Min.ToNumerics(), b.Max.ToNumerics(), boxMin, boxMax)) nearMovers.Add(s);
             }
         }
+    }
+
+    /// <summary>A static shape's ground piece: mesh triangles and boxes in world form, the box round it a hair wider.</summary>
+    internal static void MakeGroundPiece(RigidBodyShape proxy, Collider collider, out GroundPiece piece, out GroundReach reach)
+    {
+        piece = default;
+        reach = default;
+        piece.Shape = proxy;
+        piece.Collider = collider;
+        reach.Kind = proxy is MeshTriangleShape ? GroundKind.Triangle : GroundBox.TryFrom(piece.Shape, out piece.Box) ? GroundKind.Box : GroundKind.Other;
+        if (proxy is MeshTriangleShape triangle)
+        {
+            piece.Triangle = triangle.WorldTriangle();
+            reach.Min = piece.Triangle.Min;
+            reach.Max = piece.Triangle.Max;
+        }
+        else if (reach.Kind == GroundKind.Box) piece.Box.Bounds(out reach.Min, out reach.Max);
+        // A hair wider than the shape, so rounding never drops a ray the exact test would keep.
+        reach.Min -= new Vector3(1e-4f);
+        reach.Max += new Vector3(1e-4f);
     }
 
     /// <summary>

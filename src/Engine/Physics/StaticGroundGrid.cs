@@ -7,7 +7,9 @@ namespace TractorPark.Engine.Physics;
 /// The static shapes binned into square cells seen from above, so a vehicle looking up its ground visits a few
 /// cells instead of walking the broad phase's tree (which costs microseconds a look). Built from the shapes'
 /// world boxes while the static world is settled; the wheel pass asks the tree whenever it is not.
-/// A box query gives every shape whose box (a hair wider) overlaps it, in the order the shapes were taken.
+/// A box query gives every shape whose box (a hair wider) overlaps it, in the order the shapes were taken, with
+/// its ground piece in world form, worked out the first time a query meets it (the world is settled, so
+/// re-gathering vehicles only copy it; building stays as cheap as binning boxes).
 /// </summary>
 internal sealed class StaticGroundGrid
 {
@@ -22,6 +24,9 @@ internal sealed class StaticGroundGrid
 
     private RigidBodyShape[] shapes = new RigidBodyShape[64];
     private Vector3[] mins = new Vector3[64], maxs = new Vector3[64];
+    private PhysicsWorld.GroundPiece[] pieces = new PhysicsWorld.GroundPiece[64];
+    private PhysicsWorld.GroundReach[] reaches = new PhysicsWorld.GroundReach[64];
+    private bool[] made = new bool[64];
     private int[] seenBy = new int[64];
     private int count;
     private int[] cellStart = Array.Empty<int>();
@@ -40,6 +45,7 @@ internal sealed class StaticGroundGrid
     {
         Built = false;
         Array.Clear(shapes, 0, count);
+        Array.Clear(pieces, 0, count);
         count = 0;
     }
 
@@ -56,12 +62,16 @@ internal sealed class StaticGroundGrid
                 if (count == shapes.Length)
                 {
                     Array.Resize(ref shapes, count * 2);
+                    Array.Resize(ref pieces, count * 2);
+                    Array.Resize(ref reaches, count * 2);
+                    Array.Resize(ref made, count * 2);
                     Array.Resize(ref mins, count * 2);
                     Array.Resize(ref maxs, count * 2);
                     Array.Resize(ref seenBy, count * 2);
                 }
                 var b = s.WorldBoundingBox;
                 shapes[count] = s;
+                made[count] = false;
                 mins[count] = b.Min.ToNumerics() - new Vector3(Slack);
                 maxs[count] = b.Max.ToNumerics() + new Vector3(Slack);
                 worldMin = Vector3.Min(worldMin, mins[count]);
@@ -102,10 +112,13 @@ internal sealed class StaticGroundGrid
         Built = true;
     }
 
-    /// <summary>Adds to <paramref name="found"/> each static shape whose box overlaps the given one, in the order they were taken.</summary>
-    public void Query(Vector3 min, Vector3 max, List<RigidBodyShape> found)
+    /// <summary>
+    /// Puts the ground piece of each static shape whose box overlaps the given one into the arrays (grown as
+    /// needed), in the order the shapes were taken; gives how many.
+    /// </summary>
+    public int Query(Vector3 min, Vector3 max, ref PhysicsWorld.GroundPiece[] found, ref PhysicsWorld.GroundReach[] foundReaches)
     {
-        if (!Built) return;
+        if (!Built) return 0;
         if (++queryStamp == int.MaxValue)
         {
             Array.Clear(seenBy, 0, count);
@@ -137,7 +150,21 @@ internal sealed class StaticGroundGrid
             }
             hits[b + 1] = v;
         }
-        foreach (int i in hits) found.Add(shapes[i]);
+        int n = hits.Count;
+        if (found.Length < n) Array.Resize(ref found, Math.Max(16, n * 2));
+        if (foundReaches.Length < found.Length) Array.Resize(ref foundReaches, found.Length);
+        for (int k = 0; k < n; k++)
+        {
+            int i = hits[k];
+            if (!made[i])
+            {
+                PhysicsWorld.MakeGroundPiece(shapes[i], ShapeLink.ColliderOf(shapes[i])!, out pieces[i], out reaches[i]);
+                made[i] = true;
+            }
+            found[k] = pieces[i];
+            foundReaches[k] = reaches[i];
+        }
+        return n;
     }
 
     /// <summary>The cells a box covers, clamped to the grid.</summary>

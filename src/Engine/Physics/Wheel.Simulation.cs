@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace TractorPark.Engine.Physics;
 
@@ -63,8 +64,6 @@ public sealed partial class Wheel
         float closing = wasGrounded ? (compression - lastCompression) * invDt : -Vector3.Dot(relative, up);
         lastCompression = compression;
         wasGrounded = true;
-        float load = SuspensionLoad(travel, compression, rawExtension, closing,
-            share, EffectiveMass(body, bodyMass, share, point - com, up), g, invDt);
 
         // Tyre axes along the ground: rolling direction (steered) and the wheel's right.
         if (SteerAngle != steerFor)
@@ -77,9 +76,11 @@ public sealed partial class Wheel
         var forward = heading - normal * Vector3.Dot(heading, normal);
         forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.Normalize(Vector3.Cross(mount.Right * cos - mount.Forward * sin, normal));
         var sideways = Vector3.Cross(normal, forward);
-        // How much of the body this wheel moves along each tyre axis, counting the turn a push below the centre of mass gives.
-        float massForward = EffectiveMass(body, bodyMass, share, appliedAt - com, forward);
-        float massSideways = EffectiveMass(body, bodyMass, share, appliedAt - com, sideways);
+        // How much of the body this wheel moves along the suspension and each tyre axis, counting the turn a push
+        // below the centre of mass gives.
+        EffectiveMasses(body, bodyMass, share, point - com, up, appliedAt - com, forward, sideways,
+            out float massUp, out float massForward, out float massSideways);
+        float load = SuspensionLoad(travel, compression, rawExtension, closing, share, massUp, g, invDt);
 
         float forwardSpeed = Vector3.Dot(relative, forward);
         float sideSpeed = Vector3.Dot(relative, sideways);
@@ -338,16 +339,27 @@ public sealed partial class Wheel
     }
 
     /// <summary>
-    /// The mass a push at <paramref name="arm"/> from the centre of mass along <paramref name="direction"/> feels,
-    /// for a wheel carrying <paramref name="share"/> of the body: its share of the mass and of the inertia. Pushes
-    /// below the centre of mass also tip the body, so the contact gives way more easily than the mass alone says;
-    /// sizing the holding forces by this keeps them from overshooting and rocking a parked body.
+    /// The masses a push feels at an arm from the centre of mass along a direction, for a wheel carrying
+    /// <paramref name="share"/> of the body: its share of the mass and of the inertia. Taken for the suspension
+    /// (at the contact, along up) and the tyre's two axes (at the force point). Pushes below the centre of mass
+    /// also tip the body, so the contact gives way more easily than the mass alone says; sizing the holding forces
+    /// by this keeps them from overshooting and rocking a parked body.
     /// </summary>
-    private static float EffectiveMass(BodyRecord body, float bodyMass, float share, Vector3 arm, Vector3 direction)
+    private static void EffectiveMasses(BodyRecord body, float bodyMass, float share, Vector3 armUp, Vector3 up, Vector3 armPush,
+        Vector3 forward, Vector3 sideways, out float massUp, out float massForward, out float massSideways)
     {
-        var turn = Vector3.Cross(arm, direction);
-        float rotational = Vector3.Dot(turn, body.ApplyWheelPassInverseInertia(turn));
-        return share / (1f + bodyMass * (rotational > 0f ? rotational : 0f));
+        var turnUp = Vector3.Cross(armUp, up);
+        var turnForward = Vector3.Cross(armPush, forward);
+        var turnSideways = Vector3.Cross(armPush, sideways);
+        var rotational = Vector128.Create(Vector3.Dot(turnUp, body.ApplyWheelPassInverseInertia(turnUp)),
+            Vector3.Dot(turnForward, body.ApplyWheelPassInverseInertia(turnForward)),
+            Vector3.Dot(turnSideways, body.ApplyWheelPassInverseInertia(turnSideways)), 0f);
+        // One division for the three; a turn that comes out negative or NaN counts as none.
+        rotational &= Vector128.GreaterThan(rotational, Vector128<float>.Zero);
+        var masses = Vector128.Create(share) / (Vector128<float>.One + Vector128.Create(bodyMass) * rotational);
+        massUp = masses.GetElement(0);
+        massForward = masses.GetElement(1);
+        massSideways = masses.GetElement(2);
     }
 
     /// <summary>1 at standstill, falling to 0 at twice the hold speed (from the contact's speed squared).</summary>
