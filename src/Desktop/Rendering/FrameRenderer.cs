@@ -169,8 +169,10 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 0, -1, 1));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var r in hidden)
+        // By index: a foreach over the interface would box the list's enumerator every frame.
+        for (int i = 0; i < hidden.Count; i++)
         {
+            var r = hidden[i];
             // z 1 would be the near plane itself through this projection; just behind it is safe from clipping.
             Rlgl.Vertex3f(r.X, r.Y, 0.999f);
             Rlgl.Vertex3f(r.X, r.Y + r.Height, 0.999f);

@@ -15,7 +15,7 @@ internal sealed unsafe class MeshCache : IDisposable
     private const int UnusedFramesBeforeUnload = 300;
 
     private readonly Dictionary<MeshData, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<MeshData> unused = new();
+    private readonly List<MeshData> unused = new(16); // room ahead, so a sweep that unloads allocates nothing
     private int[] remap = [];
 
     public int Count => meshes.Count;
