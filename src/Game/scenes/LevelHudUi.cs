@@ -5,7 +5,7 @@ using TractorPark.Engine.Ui;
 namespace TractorPark.Game.Scenes;
 
 /// <summary>The in-play HUD group: timer, level badge, pause, hold bar, parked and wall-hit badges, the wrong-way hint and the objective read-out.</summary>
-internal static class LevelHudUi
+public static class LevelHudUi
 {
     public sealed record Hud(SceneObject Group, UiText Timer, SceneObject WallHit, SceneObject Parked, UiImage Fill, SceneObject FillBg,
         SceneObject WrongPark, SceneObject ObjectiveLayer, SceneObject OnIcon, SceneObject OffIcon, UiText Distance, UiButton Pause);
