@@ -43,12 +43,8 @@ internal sealed class SurfaceGroups
     /// <summary>A box from <paramref name="from"/> to <paramref name="to"/> with a square section: a bar, a link, a rail.</summary>
     public void Bar(Surface surface, Vector3 from, Vector3 to, float thickness, Rgba? tint = null)
     {
-        var along = to - from;
-        float length = along.Length();
-        if (length < 1e-5f) return;
-        var d = along / length;
-        var up = MathF.Abs(d.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
-        Box(surface, (from + to) * 0.5f, new Vector3(thickness, thickness, length), Rotations.LookRotation(d, up), tint);
+        if (!Along(from, to, out float length, out var turn)) return;
+        Box(surface, (from + to) * 0.5f, new Vector3(thickness, thickness, length), turn, tint);
     }
 
     /// <summary>An upright cylinder standing on <paramref name="bottom"/>.</summary>
@@ -66,14 +62,22 @@ internal sealed class SurfaceGroups
     /// <summary>A cylinder from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public void Pipe(Surface surface, Vector3 from, Vector3 to, float radius, Rgba? tint = null)
     {
-        var along = to - from;
-        float length = along.Length();
-        if (length < 1e-5f) return;
-        var d = along / length;
-        var up = MathF.Abs(d.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
+        if (!Along(from, to, out float length, out var turn)) return;
         // The unit cylinder stands on y: tip it onto z, then point z along the pipe.
         Add(surface, Round(radius), Matrix4x4.CreateScale(radius, length, radius) * Matrix4x4.CreateRotationX(MathF.PI / 2f)
-            * Matrix4x4.CreateFromQuaternion(Rotations.LookRotation(d, up)) * Matrix4x4.CreateTranslation((from + to) * 0.5f), tint);
+            * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation((from + to) * 0.5f), tint);
+    }
+
+    /// <summary>The length from <paramref name="from"/> to <paramref name="to"/> and the turn pointing z along it; false when they meet.</summary>
+    private static bool Along(Vector3 from, Vector3 to, out float length, out Quaternion turn)
+    {
+        var along = to - from;
+        length = along.Length();
+        turn = Quaternion.Identity;
+        if (length < 1e-5f) return false;
+        var d = along / length;
+        turn = Rotations.LookRotation(d, MathF.Abs(d.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY);
+        return true;
     }
 
     /// <summary>
