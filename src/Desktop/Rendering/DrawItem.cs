@@ -19,7 +19,8 @@ internal struct DrawItem
     public float Radius;
     public bool CastsShadow;
 
-    /// <summary>Has stood still for a while: its shadow can be kept from earlier frames.</summary>
+    /// <summary>Has stood still for a while: its shadow can be kept from earlier frames, and it can be drawn merged
+    /// with its still neighbours.</summary>
     public bool Still;
 
     /// <summary>Distance from the camera, for drawing blended surfaces back to front.</summary>

@@ -6,8 +6,9 @@ using TractorPark.Engine.Rendering;
 namespace TractorPark.Desktop.Rendering;
 
 /// <summary>
-/// Draws a gathered <see cref="RenderFrame"/>: the sun's shadow map, opaque meshes grouped by surface, the sky on
-/// what is left, blended meshes back to front, then particles. Leaves GL as the 2D drawing after it expects.
+/// Draws a gathered <see cref="RenderFrame"/>: the sun's shadow map, opaque meshes grouped by surface (still
+/// neighbours merged, see <see cref="StillBatches"/>), the sky on what is left, blended meshes back to front, then
+/// particles. Leaves GL as the 2D drawing after it expects.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -17,6 +18,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly TextureSet textures;
     private readonly MeshCache meshes = new();
     private readonly ShadowMap? shadows;
+    private readonly StillBatches batches = new();
     private readonly SkyDome sky;
     private readonly LitProgram?[] lit = new LitProgram?[LitVariants.Count];
     private readonly Dictionary<Surface, int> surfaceIds = new();
@@ -27,6 +29,7 @@ internal sealed class FrameRenderer : IDisposable
     private float[] blendKeys = new float[64];
     private int[] blendOrder = new int[64];
     private int frameNumber;
+    private int trianglesSinceFlush;
 
     public FrameRenderer(RenderSettings settings)
     {
@@ -67,9 +70,18 @@ internal sealed class FrameRenderer : IDisposable
         ExtractPlanes(viewProjection);
         int opaque = 0, blended = 0, culled = 0;
         var items = frame.Items;
+        shadows?.Render(frame, settings, meshes, frameNumber);
+        int own = items.Count;
+        for (int i = 0; i < own; i++)
+        {
+            var item = items[i];
+            item.SurfaceId = SurfaceId(item.Surface);
+            items[i] = item;
+        }
+        // After the shadow pass, which keeps the still casters' own depth and needs no merged copies.
+        if (settings.MergeStill) batches.Gather(frame, frameNumber);
         Grow(ref opaqueKeys, ref opaqueOrder, items.Count);
         Grow(ref blendKeys, ref blendOrder, items.Count);
-        shadows?.Render(frame, settings, meshes, frameNumber);
         if (settings.TimePasses)
         {
             GlNative.Finish();
@@ -78,8 +90,13 @@ internal sealed class FrameRenderer : IDisposable
         bool lighting = (settings.Passes & RenderPasses.Lighting) != 0;
         for (int i = 0; i < items.Count; i++)
         {
+            if (i < own && settings.MergeStill && batches.Covers(i))
+            {
+                // Kept on the GPU all the same: the shadow pass draws it, and on its own again if the batch breaks.
+                meshes.Get(items[i].Mesh, frameNumber);
+                continue;
+            }
             var item = items[i];
-            item.SurfaceId = SurfaceId(item.Surface);
             item.Distance = Vector3.Distance(item.Centre, frame.View.Position);
             bool visible = Visible(item.Centre, item.Radius);
             if (visible && lighting) item.Variant = LitVariants.For(item.Surface, shadows is { Active: true } && shadows.MayShade(item.Centre, item.Radius));
@@ -156,8 +173,11 @@ internal sealed class FrameRenderer : IDisposable
             var now = System.Diagnostics.Stopwatch.GetTimestamp();
             Timings = new RenderTimings(Milliseconds(started, shadowDone), Milliseconds(started, now));
         }
+        // Hand the last of the view to the drawing threads now, so they work while the interface is put together.
+        if (settings.FlushTriangles > 0) GlNative.Flush();
         if (frameNumber % 60 == 0) meshes.Sweep(frameNumber);
-        Stats = new RenderStats(opaque + blended, culled, shadows?.CastersDrawn ?? 0, blended, frame.Particles.Count, meshes.Count, shadows?.StillRedraws ?? 0);
+        Stats = new RenderStats(opaque + blended, culled, shadows?.CastersDrawn ?? 0, blended, frame.Particles.Count, meshes.Count,
+            shadows?.StillRedraws ?? 0, settings.MergeStill ? batches.LiveCount : 0, batches.Builds);
     }
 
     // Depth at the near plane where the interface will cover the view opaquely: every later 3D pixel there fails
@@ -221,10 +241,23 @@ internal sealed class FrameRenderer : IDisposable
             }
             program.SetObject(item.World, viewProjection);
             gpu.Draw();
+            FlushNowAndThen(gpu.TriangleCount);
         }
         Rlgl.DisableVertexArray();
         ShaderProgram.Unbind();
         if (!culling) Rlgl.EnableBackfaceCulling();
+    }
+
+    // Software GL sets up and sorts every triangle into screen tiles on this thread, and its drawing threads start on
+    // them only at a flush: handing over a share now and then lets them shade the first meshes while the rest are
+    // still being sent, instead of all of it after the last.
+    private void FlushNowAndThen(int triangles)
+    {
+        if (settings.FlushTriangles <= 0) return;
+        trianglesSinceFlush += triangles;
+        if (trianglesSinceFlush < settings.FlushTriangles) return;
+        GlNative.Flush();
+        trianglesSinceFlush = 0;
     }
 
     // Ground and other shapes the eye stands inside go last of all, whatever their program: they lie under

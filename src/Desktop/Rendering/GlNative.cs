@@ -50,6 +50,10 @@ internal static unsafe class GlNative
     [DllImport("libGL.so.1", EntryPoint = "glClear")]
     public static extern void Clear(uint mask);
 
+    /// <summary>Hands what has been drawn so far to the GL's workers without waiting for them.</summary>
+    [DllImport("libGL.so.1", EntryPoint = "glFlush")]
+    public static extern void Flush();
+
     [DllImport("libGL.so.1", EntryPoint = "glFinish")]
     public static extern void Finish();
 

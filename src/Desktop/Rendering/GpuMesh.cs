@@ -29,6 +29,17 @@ internal sealed class GpuMesh
 
     public bool IsEmpty => Parts.Count == 0;
 
+    /// <summary>Triangles one <see cref="Draw"/> sends.</summary>
+    public int TriangleCount
+    {
+        get
+        {
+            int indices = 0;
+            for (int i = 0; i < IndexCounts.Count; i++) indices += IndexCounts[i];
+            return indices / 3;
+        }
+    }
+
     /// <summary>Draws every part with the bound program and uniforms.</summary>
     public unsafe void Draw()
     {

@@ -34,6 +34,18 @@ public sealed record RenderSettings
     /// <summary>Spread of the lookups, in shadow-map texels: the width of the soft edge of a shadow.</summary>
     public float ShadowSoftness { get; init; } = 1.2f;
 
+    /// <summary>
+    /// Still opaque meshes that share a surface and a patch of ground are drawn as one merged mesh (see
+    /// <see cref="StillBatches"/>). Off draws every mesh on its own, for comparing pictures.
+    /// </summary>
+    public bool MergeStill { get; init; } = true;
+
+    /// <summary>
+    /// Triangles sent between flushes while drawing the view (0: no flushes of our own), so software GL's drawing
+    /// threads start on the first meshes while later ones are still being sent.
+    /// </summary>
+    public int FlushTriangles { get; init; } = 3000;
+
     /// <summary>Most particles drawn in one frame; the rest are skipped.</summary>
     public int MaxParticles { get; init; } = 4000;
 

@@ -82,7 +82,7 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
                 Centre = box.Center,
                 Radius = box.BoundingRadius,
                 CastsShadow = v.CastsShadow,
-                Still = v.CastsShadow && stillness.IsStill(v, mesh, m),
+                Still = stillness.IsStill(v, mesh, m),
             });
         }
         GatherParticles(world.Emitters);

@@ -5,7 +5,8 @@ namespace TractorPark.Desktop.Rendering;
 
 /// <summary>
 /// Tells which visuals have stood still for a while (same world matrix, same mesh version, frame after frame), so
-/// the shadow pass can keep their depth from earlier frames and redraw only what moves.
+/// the shadow pass can keep their depth from earlier frames and redraw only what moves, and the view can draw them
+/// merged with their neighbours.
 /// </summary>
 internal sealed class StillnessTracker
 {

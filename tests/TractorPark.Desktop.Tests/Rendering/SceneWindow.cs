@@ -63,6 +63,21 @@ internal sealed class SceneWindow
         finally { Renderer.Cover = null; }
     });
 
+    /// <summary>
+    /// Draws one frame of the 3D view with <paramref name="renderer"/> instead of the window's own (stepping the runtime
+    /// first when <paramref name="step"/> is set) and returns the RGBA pixels, top row first; without a
+    /// <paramref name="screenshot"/> name it only draws and returns nothing.
+    /// </summary>
+    public static Color[] CaptureWith(SceneRenderer renderer, Runtime runtime, bool step, string? screenshot) => WindowThread.Run(() =>
+    {
+        if (step) runtime.RunFrame(1f / 60f);
+        Raylib.BeginDrawing();
+        renderer.Draw(runtime, runtime.Clock.StepInterpolation);
+        var pixels = screenshot is null ? [] : ReadBack(screenshot);
+        Raylib.EndDrawing();
+        return pixels;
+    });
+
     private static unsafe Color[] ReadBack(string screenshot)
     {
         Rlgl.DrawRenderBatchActive();
