@@ -14,7 +14,10 @@ namespace TractorPark.Bench;
 /// Frame time of the full renderer (sun shadows, lit and fogged meshes, sky, blended marks, particles) on a yard of
 /// about 300 meshes, against a bare raylib loop that draws the same meshes unlit with DrawMesh, in the same window.
 /// The full side draws the driving HUD over the view too, as a level does.
-/// Options: --frames N (measured frames per run, default 300), --size=WxH (default 1280x720), --no-msaa, --split (the
+/// Each side is measured in rounds, in turn, and runs a second of frames before each of its rounds: the first frames
+/// after the other side ran are slower or faster for a while (--settling prints how), and counting them would measure
+/// the switch rather than either side.
+/// Options: --frames N (measured frames per run, default 540), --size=WxH (default 1280x720), --no-msaa, --split (the
 /// frame again with one part left out at a time).
 /// Multisampling is left off by default under software GL (as the game does there); --msaa asks for it anyway.
 /// </summary>
@@ -22,7 +25,8 @@ internal static unsafe class RenderBench
 {
     private const int TargetMeshes = 300;
     private const int WarmUpFrames = 60;
-    private const int Rounds = 5;
+    private const int Rounds = 9;
+    private const int SettleFrames = 60;
 
     /// <summary>Screenshots of the yard scene into the folder given by --out=DIR (default artifacts/render).</summary>
     public static int Check(string[] args)
@@ -42,7 +46,7 @@ internal static unsafe class RenderBench
             Console.WriteLine("render: skipped, no display (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
             return 0;
         }
-        int frames = 300, width = 1280, height = 720;
+        int frames = 540, width = 1280, height = 720;
         bool msaa = !GraphicsProbe.LikelySoftwareBeforeWindow();
         if (BenchOptions.Get(args, "--frames") is { } f) frames = int.Parse(f);
         if (BenchOptions.Get(args, "--size") is { } size)
@@ -105,18 +109,21 @@ internal static unsafe class RenderBench
             double fullCpu = 0, bareCpu = 0;
             for (int r = 0; r < Rounds; r++)
             {
+                for (int i = 0; i < SettleFrames; i++) Full();
                 (fullRounds[r], double fc) = MeasureWork(frames / Rounds, Full);
+                for (int i = 0; i < SettleFrames; i++) bare.Frame();
                 (bareRounds[r], double bc) = MeasureWork(frames / Rounds, bare.Frame);
                 ratios[r] = fullRounds[r] / bareRounds[r];
                 (fullCpu, bareCpu) = (fullCpu + fc / Rounds, bareCpu + bc / Rounds);
             }
             Console.WriteLine($"  processor time: full {fullCpu:0.0} ms/frame, bare {bareCpu:0.0} ms/frame (all threads)");
             var s = renderer.Stats;
-            Console.WriteLine($"  drawn {s.Meshes}, culled {s.Culled}, shadow casters {s.ShadowCasters}, blended {s.Blended}, particles {s.Particles}");
+            Console.WriteLine($"  drawn {s.Meshes} ({s.Merged} of them merged batches of still meshes, built {s.MergeBuilds} times), culled {s.Culled}, shadow casters {s.ShadowCasters}, blended {s.Blended}, particles {s.Particles}");
             Console.WriteLine($"  allocated by SceneRenderer.Draw: {(double)drawAllocated / (drawCalls - WarmUpFrames):0} bytes/frame");
             Console.WriteLine($"full renderer and HUD: {Median(fullRounds):0.00} ms/frame median of {Rounds} rounds ({fullRounds.Min():0.00}-{fullRounds.Max():0.00})");
             Console.WriteLine($"bare DrawMesh: {Median(bareRounds):0.00} ms/frame median of {Rounds} rounds ({bareRounds.Min():0.00}-{bareRounds.Max():0.00})");
             Console.WriteLine($"ratio full/bare: {Median(ratios):0.00} median of the rounds' ratios ({ratios.Min():0.00}-{ratios.Max():0.00})");
+            if (args.Contains("--settling")) Settling(Full, bare.Frame);
             if (args.Contains("--split")) Split(runtime, ui, frames, Tick);
             if (args.Contains("--hud")) HudCost(runtime, ui, frames, Tick);
             if (args.Contains("--passes")) PassTimes(runtime, frames, Tick);
@@ -139,6 +146,8 @@ internal static unsafe class RenderBench
             ("whole frame", new RenderSettings(), true),
             ("without HUD", new RenderSettings(), false),
             ("without shadows", new RenderSettings { Shadows = false }, true),
+            ("without merging still meshes", new RenderSettings { MergeStill = false }, true),
+            ("without flushes of our own", new RenderSettings { FlushTriangles = 0 }, true),
             ("without opaque", new RenderSettings { Passes = RenderPasses.All & ~RenderPasses.Opaque }, true),
             ("without sky", new RenderSettings { Passes = RenderPasses.All & ~RenderPasses.Sky }, true),
             ("without blended", new RenderSettings { Passes = RenderPasses.All & ~RenderPasses.Blended }, true),
@@ -179,6 +188,26 @@ internal static unsafe class RenderBench
             double m = Median(ms[c]), p = Median(cpu[c]);
             Console.WriteLine($"  split: {cases[c].Name,-32} {m,6:0.00} ({m - whole,6:+0.00;-0.00})   {p,6:0.0} ({p - wholeCpu,6:+0.0;-0.0})");
             renderers[c].Dispose();
+        }
+    }
+
+    // Frame times, in means of 20 frames, for the first 200 frames of each side after the other side ran for a second.
+    private static void Settling(Action full, Action bare)
+    {
+        foreach (var (name, before, after) in new[] { ("full after bare", bare, full), ("bare after full", full, bare) })
+        {
+            var ms = new double[200];
+            for (int repeat = 0; repeat < 3; repeat++)
+            {
+                for (int i = 0; i < 60; i++) before();
+                for (int i = 0; i < ms.Length; i++)
+                {
+                    long t = Stopwatch.GetTimestamp();
+                    after();
+                    ms[i] += Stopwatch.GetElapsedTime(t).TotalMilliseconds / 3;
+                }
+            }
+            Console.WriteLine($"  settling, {name}: " + string.Join(" ", ms.Chunk(20).Select(c => c.Average().ToString("0.0"))));
         }
     }
 
