@@ -178,7 +178,7 @@ internal static unsafe class RenderBench
         for (int r = 0; r < Rounds; r++)
             for (int c = 0; c < cases.Length; c++)
             {
-                for (int i = 0; i < WarmUpFrames / 2; i++) frameOf[c]();
+                for (int i = 0; i < SettleFrames; i++) frameOf[c]();
                 (ms[c][r], cpu[c][r]) = MeasureWork(frames / Rounds, frameOf[c]);
             }
         double whole = Median(ms[0]), wholeCpu = Median(cpu[0]);

@@ -18,7 +18,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly TextureSet textures;
     private readonly MeshCache meshes = new();
     private readonly ShadowMap? shadows;
-    private readonly StillBatches batches = new();
+    private readonly StillBatches batches;
     private readonly SkyDome sky;
     private readonly LitProgram?[] lit = new LitProgram?[LitVariants.Count];
     private readonly Dictionary<Surface, int> surfaceIds = new();
@@ -39,6 +39,7 @@ internal sealed class FrameRenderer : IDisposable
         for (int v = 0; v < lit.Length; v++)
             if (LitVariants.IsUsed((LitVariant)v)) lit[v] = new LitProgram((LitVariant)v, taps);
         sky = new SkyDome();
+        batches = new StillBatches(settings.MergeCellSize);
         if (settings.Shadows) shadows = new ShadowMap(settings.ShadowMapSize);
     }
 

@@ -40,11 +40,14 @@ public sealed record RenderSettings
     /// </summary>
     public bool MergeStill { get; init; } = true;
 
+    /// <summary>Side (metres) of the square patches of ground whose still meshes are merged together.</summary>
+    public float MergeCellSize { get; init; } = StillBatches.DefaultCellSize;
+
     /// <summary>
     /// Triangles sent between flushes while drawing the view (0: no flushes of our own), so software GL's drawing
     /// threads start on the first meshes while later ones are still being sent.
     /// </summary>
-    public int FlushTriangles { get; init; } = 3000;
+    public int FlushTriangles { get; init; } = 2000;
 
     /// <summary>Most particles drawn in one frame; the rest are skipped.</summary>
     public int MaxParticles { get; init; } = 4000;

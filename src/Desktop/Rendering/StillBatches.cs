@@ -14,9 +14,8 @@ namespace TractorPark.Desktop.Rendering;
 /// </summary>
 internal sealed class StillBatches
 {
-    /// <summary>Side of the square patches of ground (metres) whose meshes share a batch: small enough that culling
-    /// and near-to-far order still work patch by patch.</summary>
-    public const float CellSize = 24f;
+    /// <summary>Side of the square patches of ground (metres) whose meshes share a batch, unless told otherwise.</summary>
+    public const float DefaultCellSize = 24f;
 
     /// <summary>Meshes bigger than this (bounding radius, metres) are drawn on their own: the ground, big buildings.</summary>
     public const float MaxMemberRadius = 12f;
@@ -50,6 +49,11 @@ internal sealed class StillBatches
     private readonly List<Batch> touched = new();
     private readonly List<(int Surface, int X, int Z)> forgotten = new();
     private Batch?[] memberOf = new Batch?[512];
+    private readonly float cellSize;
+
+    /// <param name="cellSize">Side of the square patches of ground (metres) whose meshes share a batch: small enough
+    /// that culling, near-to-far order and leaving out shadow lookups still work patch by patch.</param>
+    public StillBatches(float cellSize = DefaultCellSize) => this.cellSize = cellSize;
 
     /// <summary>Times a batch has been (re)built, for tests and the bench.</summary>
     public int Builds { get; private set; }
@@ -73,7 +77,7 @@ internal sealed class StillBatches
             memberOf[i] = null;
             var item = items[i];
             if (!Candidate(item)) continue;
-            var key = (item.SurfaceId, (int)MathF.Floor(item.Centre.X / CellSize), (int)MathF.Floor(item.Centre.Z / CellSize));
+            var key = (item.SurfaceId, (int)MathF.Floor(item.Centre.X / cellSize), (int)MathF.Floor(item.Centre.Z / cellSize));
             if (!batches.TryGetValue(key, out var batch))
             {
                 batch = new Batch { Surface = item.Surface, SurfaceId = item.SurfaceId };

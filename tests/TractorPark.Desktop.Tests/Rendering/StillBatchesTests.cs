@@ -105,7 +105,7 @@ public class StillBatchesTests
             "big" => Item(MeshShapes.Box(new Vector3(30f, 1f, 30f)), near),
             "dynamic" => Item(DynamicBox(), near),
             "other surface" => Item(box, near, Surface.Painted(new Rgba(0.1f, 0.2f, 0.8f)), surfaceId: 1),
-            _ => Item(box, Matrix4x4.CreateTranslation(StillBatches.CellSize + 1f, 0.5f, 1f)),
+            _ => Item(box, Matrix4x4.CreateTranslation(StillBatches.DefaultCellSize + 1f, 0.5f, 1f)),
         };
         var batches = new StillBatches();
         int n = 0;
