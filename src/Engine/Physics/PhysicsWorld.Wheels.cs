@@ -36,6 +36,9 @@ public sealed partial class PhysicsWorld
     private readonly List<RigidBodyShape> nearMovers = new();
     private Vector2[] wheelSpots = new Vector2[8];
     private WheelMount[] mounts = new WheelMount[8];
+    // This vehicle's ground under each wheel, all cast before any wheel runs (the casts see only shapes' placements, which the wheels do not move).
+    private RayHit[] groundHits = new RayHit[8];
+    private bool[] onGround = new bool[8];
     // This step's ground pieces that reach the vehicle's wheel rays' box at all, by index, in order.
     private int[] nearGround = new int[16];
     private int nearGroundCount;
@@ -44,6 +47,12 @@ public sealed partial class PhysicsWorld
     private int staticVersion;
 
     internal int StaticVersion => staticVersion;
+
+    /// <summary>Whether four grounded wheels of a body step side by side (the same results; tests compare the two ways).</summary>
+    internal bool WheelsSideBySide { get; set; } = true;
+
+    /// <summary>Bodies whose wheels stepped side by side so far.</summary>
+    internal long SideBySideWheelSteps { get; private set; }
 
     /// <summary>
     /// One static shape of a vehicle's cached ground. Mesh triangles and boxes keep their world form and the box
@@ -125,12 +134,25 @@ public sealed partial class PhysicsWorld
             GatherGround(r, boxMin, boxMax);
             NearGround(r, boxMin, boxMax);
             var sprung = r.SprungMasses;
+            if (groundHits.Length < n)
+            {
+                groundHits = new RayHit[n * 2];
+                onGround = new bool[n * 2];
+            }
+            bool allGrounded = true;
             for (int i = 0; i < n; i++)
             {
-                var wheel = wheels[i];
-                bool onGround = CastGround(r, in mounts[i], wheel.GroundLayers, out var hit);
-                wheel.Simulate(r, in mounts[i], onGround, in hit, sprung[i], gravity, g, dt, invDt);
+                onGround[i] = CastGround(r, in mounts[i], wheels[i].GroundLayers, out groundHits[i]);
+                allGrounded &= onGround[i];
             }
+            // Four wheels on the ground, the usual case, step side by side; anything else one by one.
+            if (n == 4 && allGrounded && WheelsSideBySide && Wheel.SimulateFour(r, wheels, mounts.AsSpan(0, 4), groundHits.AsSpan(0, 4), sprung, gravity, g, dt, invDt))
+            {
+                SideBySideWheelSteps++;
+                continue;
+            }
+            for (int i = 0; i < n; i++)
+                wheels[i].Simulate(r, in mounts[i], onGround[i], in groundHits[i], sprung[i], gravity, g, dt, invDt);
         }
     }
 

@@ -1,0 +1,317 @@
+using System.Numerics;
+using System.Runtime.Intrinsics;
+using V = System.Runtime.Intrinsics.Vector128<float>;
+
+namespace TractorPark.Engine.Physics;
+
+// Four grounded wheels of one body stepped side by side. Each wheel's step is one long chain (normalising,
+// effective masses, the grip solve), so one wheel at a time leaves the processor waiting; here the four chains
+// run in the lanes of one vector. Every lane does the very sums Simulate does, in the same order, so the
+// results are the same to the last bit; whatever Simulate does rarely (holding at standstill, a moving
+// ground, an odd grip solve) goes back to it.
+public sealed partial class Wheel
+{
+    /// <summary>What the side-by-side step needs of one wheel, read the way Simulate reads it.</summary>
+    internal struct LaneInput
+    {
+        public Vector3 Up, Point, Normal, Heading, Relative, ArmUp, ArmPush;
+        public SpinStep Spin;
+        public float Radius, Travel, RawExtension, LastCompression, WasGrounded, Share, Spring, Damper, Rest;
+        public float SlipFloor, Rolling, HoldSpeed, Peak, PeakSlip, K, ClosedForm;
+        public float SidePeakSlip, SideTailSlip, SideValue, SideTailValue, SideStiffness;
+    }
+
+    /// <summary>
+    /// Steps four grounded wheels of <paramref name="body"/> at once; false (and nothing changed but cached
+    /// constants) when one of them needs Simulate's rarer paths, which the caller then runs wheel by wheel.
+    /// </summary>
+    internal static bool SimulateFour(BodyRecord body, List<Wheel> wheels, ReadOnlySpan<PhysicsWorld.WheelMount> mounts,
+        ReadOnlySpan<RayHit> hits, ReadOnlySpan<float> sprung, Vector3 gravity, float g, float dt, float invDt)
+    {
+        Span<LaneInput> input = stackalloc LaneInput[4];
+        var com = body.WheelPassCentre;
+        float bodyMass = body.Owner!.Mass;
+        for (int i = 0; i < 4; i++)
+            if (!wheels[i].PrepareLane(body, in mounts[i], in hits[i], sprung[i], com, dt, out input[i])) return false;
+
+        ref readonly var a = ref input[0];
+        ref readonly var b = ref input[1];
+        ref readonly var c = ref input[2];
+        ref readonly var d = ref input[3];
+        var zero = V.Zero;
+        var one = V.One;
+        var vInvDt = Vector128.Create(invDt);
+
+        var upX = L(a.Up.X, b.Up.X, c.Up.X, d.Up.X);
+        var upY = L(a.Up.Y, b.Up.Y, c.Up.Y, d.Up.Y);
+        var upZ = L(a.Up.Z, b.Up.Z, c.Up.Z, d.Up.Z);
+        var nX = L(a.Normal.X, b.Normal.X, c.Normal.X, d.Normal.X);
+        var nY = L(a.Normal.Y, b.Normal.Y, c.Normal.Y, d.Normal.Y);
+        var nZ = L(a.Normal.Z, b.Normal.Z, c.Normal.Z, d.Normal.Z);
+        var relX = L(a.Relative.X, b.Relative.X, c.Relative.X, d.Relative.X);
+        var relY = L(a.Relative.Y, b.Relative.Y, c.Relative.Y, d.Relative.Y);
+        var relZ = L(a.Relative.Z, b.Relative.Z, c.Relative.Z, d.Relative.Z);
+
+        // Suspension travel and its speed.
+        var travel = L(a.Travel, b.Travel, c.Travel, d.Travel);
+        var rawExtension = L(a.RawExtension, b.RawExtension, c.RawExtension, d.RawExtension);
+        var extension = Clamp(rawExtension, zero, travel);
+        var compression = travel - extension;
+        var wasGrounded = Vector128.GreaterThan(L(a.WasGrounded, b.WasGrounded, c.WasGrounded, d.WasGrounded), zero);
+        var closing = Vector128.ConditionalSelect(wasGrounded,
+            (compression - L(a.LastCompression, b.LastCompression, c.LastCompression, d.LastCompression)) * vInvDt,
+            Neg(Dot(relX, relY, relZ, upX, upY, upZ)));
+
+        // Tyre axes along the ground.
+        var hX = L(a.Heading.X, b.Heading.X, c.Heading.X, d.Heading.X);
+        var hY = L(a.Heading.Y, b.Heading.Y, c.Heading.Y, d.Heading.Y);
+        var hZ = L(a.Heading.Z, b.Heading.Z, c.Heading.Z, d.Heading.Z);
+        var along = Dot(hX, hY, hZ, nX, nY, nZ);
+        var fX = hX - nX * along;
+        var fY = hY - nY * along;
+        var fZ = hZ - nZ * along;
+        var lengthSquared = Dot(fX, fY, fZ, fX, fY, fZ);
+        if (!Vector128.GreaterThanAll(lengthSquared, Vector128.Create(1e-8f))) return false;
+        var length = Vector128.Sqrt(lengthSquared);
+        fX /= length;
+        fY /= length;
+        fZ /= length;
+        Cross(nX, nY, nZ, fX, fY, fZ, out var sX, out var sY, out var sZ);
+
+        // Effective masses along the suspension and the two tyre axes.
+        var share = L(a.Share, b.Share, c.Share, d.Share);
+        var auX = L(a.ArmUp.X, b.ArmUp.X, c.ArmUp.X, d.ArmUp.X);
+        var auY = L(a.ArmUp.Y, b.ArmUp.Y, c.ArmUp.Y, d.ArmUp.Y);
+        var auZ = L(a.ArmUp.Z, b.ArmUp.Z, c.ArmUp.Z, d.ArmUp.Z);
+        var apX = L(a.ArmPush.X, b.ArmPush.X, c.ArmPush.X, d.ArmPush.X);
+        var apY = L(a.ArmPush.Y, b.ArmPush.Y, c.ArmPush.Y, d.ArmPush.Y);
+        var apZ = L(a.ArmPush.Z, b.ArmPush.Z, c.ArmPush.Z, d.ArmPush.Z);
+        var vBodyMass = Vector128.Create(bodyMass);
+        var massUp = EffectiveMass(body, share, vBodyMass, auX, auY, auZ, upX, upY, upZ);
+        var massForward = EffectiveMass(body, share, vBodyMass, apX, apY, apZ, fX, fY, fZ);
+        var massSideways = EffectiveMass(body, share, vBodyMass, apX, apY, apZ, sX, sY, sZ);
+
+        // Spring and damper.
+        var spring = share * Vector128.Create(g)
+            + L(a.Spring, b.Spring, c.Spring, d.Spring) * (compression - L(a.Rest, b.Rest, c.Rest, d.Rest) * travel);
+        var damperLimit = massUp * Vector128.Abs(closing) * vInvDt;
+        var damper = Clamp(L(a.Damper, b.Damper, c.Damper, d.Damper) * closing, Neg(damperLimit), damperLimit);
+        var load = spring + damper;
+        var bottomed = Vector128.LessThan(rawExtension, zero) & Vector128.GreaterThan(closing, zero);
+        load = Vector128.ConditionalSelect(bottomed, load + massUp * closing * vInvDt, load);
+        load = Vector128.ConditionalSelect(IsFinite(load), AtLeast(load, zero), zero);
+
+        var forwardSpeed = Dot(relX, relY, relZ, fX, fY, fZ);
+        var sideSpeed = Dot(relX, relY, relZ, sX, sY, sZ);
+        // Near standstill the tyre holds the contact instead: Simulate's own path.
+        var holdSpeed = L(a.HoldSpeed, b.HoldSpeed, c.HoldSpeed, d.HoldSpeed);
+        var holding = ~Vector128.LessThanOrEqual(holdSpeed, zero)
+            & ~Vector128.GreaterThanOrEqual(forwardSpeed * forwardSpeed + sideSpeed * sideSpeed, Vector128.Create(4f) * holdSpeed * holdSpeed);
+        if (holding != V.Zero) return false;
+
+        var perSlipSpeed = one / AtLeast(Vector128.Abs(forwardSpeed), L(a.SlipFloor, b.SlipFloor, c.SlipFloor, d.SlipFloor));
+        var pushPerForce = Vector128.Create(dt) / massForward;
+        var radius = L(a.Radius, b.Radius, c.Radius, d.Radius);
+        var start = L(a.Spin.Start, b.Spin.Start, c.Spin.Start, d.Spin.Start);
+        var perForce = L(a.Spin.PerForce, b.Spin.PerForce, c.Spin.PerForce, d.Spin.PerForce);
+        var brake = L(a.Spin.Brake, b.Spin.Brake, c.Spin.Brake, d.Spin.Brake);
+        var damping = L(a.Spin.Damping, b.Spin.Damping, c.Spin.Damping, d.Spin.Damping);
+
+        // The forward grip: SolveForward's closed form on the curve's rising part, lane by lane.
+        var peak = L(a.Peak, b.Peak, c.Peak, d.Peak) * load;
+        var tolerance = AtLeast(Vector128.Create(1e-3f) * load, one);
+        var noGrip = ~Vector128.GreaterThan(Vector128.Create(2f) * peak, tolerance);
+        var peakSlip = L(a.PeakSlip, b.PeakSlip, c.PeakSlip, d.PeakSlip);
+        var slipAtZero = (SpinAfter(start, perForce, brake, damping, zero) * radius - (forwardSpeed + zero * pushPerForce)) * perSlipSpeed;
+        var onRise = Vector128.LessThanOrEqual(Vector128.Abs(slipAtZero), peakSlip)
+            & Vector128.GreaterThan(L(a.ClosedForm, b.ClosedForm, c.ClosedForm, d.ClosedForm), zero);
+        var still = Vector128.Equals(slipAtZero, zero);
+        var lk = load * L(a.K, b.K, c.K, d.K);
+        var sign = Sign(slipAtZero);
+        var alpha = ((start - brake) * damping * radius - forwardSpeed) * perSlipSpeed;
+        var beta = (perForce * damping * radius + pushPerForce) * perSlipSpeed;
+        var p = Vector128.Create(2f) * lk * beta + peakSlip;
+        var disc = p * p - Vector128.Create(4f) * sign * lk * beta * alpha;
+        var u = Vector128.Create(2f) * alpha / (p + Vector128.Sqrt(disc));
+        var solved = (alpha - peakSlip * u) / beta;
+        var fits = Vector128.GreaterThanOrEqual(disc, zero) & IsFinite(solved) & ~Vector128.GreaterThan(Vector128.Abs(u), one)
+            & Vector128.Equals(brake, zero);
+        var done = noGrip | (onRise & (still | fits));
+        var slipForce = Vector128.ConditionalSelect(noGrip | still, zero, solved);
+        if (!Vector128.EqualsAll(done.AsUInt32(), Vector128<uint>.AllBitsSet))
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                if (done.AsUInt32().GetElement(i) != 0) continue;
+                ref readonly var w = ref input[i];
+                var roll = new RollStep(w.Spin, w.Radius, forwardSpeed.GetElement(i), pushPerForce.GetElement(i), perSlipSpeed.GetElement(i));
+                slipForce = slipForce.WithElement(i, wheels[i].SolveForward(in roll, load.GetElement(i)));
+            }
+        }
+
+        var spinRate = SpinAfter(start, perForce, brake, damping, slipForce);
+        var forwardSlip = (spinRate * radius - (forwardSpeed + slipForce * pushPerForce)) * perSlipSpeed;
+        var stopForward = Neg(massForward * forwardSpeed * vInvDt)
+            - share * Dot(Vector128.Create(gravity.X), Vector128.Create(gravity.Y), Vector128.Create(gravity.Z), fX, fY, fZ);
+        var rollingLimit = L(a.Rolling, b.Rolling, c.Rolling, d.Rolling) * load;
+        var forwardForce = slipForce + Clamp(stopForward, Neg(rollingLimit), rollingLimit);
+
+        // Sideways grip, never more than would stop the slide this step.
+        var sideSlip = sideSpeed * perSlipSpeed;
+        var sideForce = Neg(Sign(sideSlip)) * SideGrip(in a, in b, in c, in d, sideSlip) * load;
+        var stopSide = massSideways * Vector128.Abs(sideSpeed) * vInvDt;
+        sideForce = Vector128.ConditionalSelect(Vector128.GreaterThan(Vector128.Abs(sideForce), stopSide), Neg(Sign(sideSpeed)) * stopSide, sideForce);
+
+        for (int i = 0; i < 4; i++)
+        {
+            ref readonly var w = ref input[i];
+            var forward = new Vector3(fX.GetElement(i), fY.GetElement(i), fZ.GetElement(i));
+            var sideways = new Vector3(sX.GetElement(i), sY.GetElement(i), sZ.GetElement(i));
+            float wheelLoad = load.GetElement(i);
+            wheels[i].FinishLane(body, in w, in hits[i], sprung[i], extension.GetElement(i), compression.GetElement(i), spinRate.GetElement(i),
+                forward, sideways, wheelLoad, forwardForce.GetElement(i), sideForce.GetElement(i), forwardSlip.GetElement(i), sideSlip.GetElement(i), dt);
+        }
+        return true;
+    }
+
+    /// <summary>Simulate's readings before its tyre sums; false when this wheel needs Simulate itself (a moving ground).</summary>
+    private bool PrepareLane(BodyRecord body, in PhysicsWorld.WheelMount mount, in RayHit hit, float sprung, Vector3 com, float dt, out LaneInput lane)
+    {
+        lane = default;
+        if (Record != body) Record = body;
+        float radius = AtLeast(Radius, 0.01f);
+        UpdateSpinConstants(radius, dt);
+        var ground = hit.Collider!.Home;
+        if (ground is { IsStatic: false }) return false;
+        var up = -mount.Down;
+        lane.Up = up;
+        lane.Point = hit.Point;
+        lane.Normal = GroundNormal(in hit, up);
+        lane.Heading = Heading(in mount);
+        lane.Relative = body.WheelPassPointVelocity(hit.Point);
+        lane.ArmUp = hit.Point - com;
+        lane.ArmPush = hit.Point + up * ForceAppPointDistance - com;
+        lane.Spin = SpinStep.WithDamping(spinRate, MotorTorque, BrakeTorque, spinDamping, radius, spinPerInertia);
+        lane.Radius = radius;
+        lane.Travel = AtLeast(SuspensionDistance, 0f);
+        lane.RawExtension = hit.Distance - radius;
+        lane.LastCompression = lastCompression;
+        lane.WasGrounded = wasGrounded ? 1f : 0f;
+        lane.Share = AtLeast(sprung, 1e-2f);
+        lane.Spring = Spring;
+        lane.Damper = Damper;
+        lane.Rest = Math.Clamp(TargetPosition, 0f, 1f);
+        var tyre = Tyre;
+        lane.SlipFloor = AtLeast(tyre.SlipSpeedFloor, 1e-3f);
+        lane.Rolling = tyre.RollingResistance;
+        lane.HoldSpeed = tyre.HoldSpeed;
+        var curve = ForwardFriction;
+        lane.Peak = curve.Peak;
+        lane.PeakSlip = AtLeast(curve.ExtremumSlip, 1e-4f);
+        lane.K = curve.ExtremumValue * curve.Stiffness;
+        lane.ClosedForm = lane.K > 0f && float.IsFinite(lane.K) ? 1f : 0f;
+        var side = SidewaysFriction;
+        lane.SidePeakSlip = AtLeast(side.ExtremumSlip, 1e-4f);
+        lane.SideTailSlip = AtLeast(side.AsymptoteSlip, lane.SidePeakSlip + 1e-4f);
+        lane.SideValue = side.ExtremumValue;
+        lane.SideTailValue = side.AsymptoteValue;
+        lane.SideStiffness = side.Stiffness;
+        return true;
+    }
+
+    /// <summary>Simulate's closing writes for a grounded wheel: its state, the pushes on the body and the contact reading.</summary>
+    private void FinishLane(BodyRecord body, in LaneInput lane, in RayHit hit, float sprung, float extensionNow, float compression, float spin,
+        Vector3 forward, Vector3 sideways, float load, float forwardForce, float sideForce, float forwardSlip, float sideSlip, float dt)
+    {
+        sprungMass = sprung;
+        extension = extensionNow;
+        lastCompression = compression;
+        wasGrounded = true;
+        spinRate = spin;
+        Turn(dt);
+        var com = body.WheelPassCentre;
+        var suspensionPush = lane.Up * load;
+        var tyrePush = forward * forwardForce + sideways * sideForce;
+        body.Owner!.AddForcesAtCentre(suspensionPush, lane.Point - com, tyrePush, lane.ArmPush);
+        grounded = true;
+        contact = new WheelContact
+        {
+            Point = lane.Point,
+            Normal = lane.Normal,
+            Force = load,
+            ForwardSlip = forwardSlip,
+            SidewaysSlip = sideSlip,
+            ForwardDirection = forward,
+            SidewaysDirection = sideways,
+            Collider = hit.Collider,
+        };
+    }
+
+    private static V L(float a, float b, float c, float d) => Vector128.Create(a, b, c, d);
+
+    // As Vector3.Dot works it out: the first two products summed, then the third (plus the empty fourth lane's zero).
+    private static V Dot(V ax, V ay, V az, V bx, V by, V bz) => (ax * bx + ay * by) + (az * bz + V.Zero);
+
+    private static void Cross(V ax, V ay, V az, V bx, V by, V bz, out V x, out V y, out V z)
+    {
+        x = ay * bz - az * by;
+        y = az * bx - ax * bz;
+        z = ax * by - ay * bx;
+    }
+
+    /// <summary>EffectiveMasses for one direction, lane by lane.</summary>
+    private static V EffectiveMass(BodyRecord body, V share, V bodyMass, V armX, V armY, V armZ, V dirX, V dirY, V dirZ)
+    {
+        Cross(armX, armY, armZ, dirX, dirY, dirZ, out var tX, out var tY, out var tZ);
+        // The world inverse inertia's rows, as ApplyWheelPassInverseInertia sums them.
+        var ix = body.InverseInertiaX;
+        var iy = body.InverseInertiaY;
+        var iz = body.InverseInertiaZ;
+        var aX = Vector128.Create(ix.X) * tX + Vector128.Create(iy.X) * tY + Vector128.Create(iz.X) * tZ;
+        var aY = Vector128.Create(ix.Y) * tX + Vector128.Create(iy.Y) * tY + Vector128.Create(iz.Y) * tZ;
+        var aZ = Vector128.Create(ix.Z) * tX + Vector128.Create(iy.Z) * tY + Vector128.Create(iz.Z) * tZ;
+        var rotational = Dot(tX, tY, tZ, aX, aY, aZ);
+        rotational &= Vector128.GreaterThan(rotational, V.Zero);
+        return share / (V.One + bodyMass * rotational);
+    }
+
+    /// <summary>SpinStep.After, lane by lane.</summary>
+    private static V SpinAfter(V start, V perForce, V brake, V damping, V force)
+    {
+        var w = start - perForce * force;
+        w = Vector128.ConditionalSelect(Vector128.LessThanOrEqual(Vector128.Abs(w), brake), V.Zero, w - Sign(w) * brake);
+        w *= damping;
+        return Vector128.ConditionalSelect(IsFinite(w), w, V.Zero);
+    }
+
+    /// <summary>FrictionCurve.Evaluate of the sideways curves, lane by lane.</summary>
+    private static V SideGrip(in LaneInput a, in LaneInput b, in LaneInput c, in LaneInput d, V slip)
+    {
+        var s = Vector128.Abs(slip);
+        var peakSlip = L(a.SidePeakSlip, b.SidePeakSlip, c.SidePeakSlip, d.SidePeakSlip);
+        var tailSlip = L(a.SideTailSlip, b.SideTailSlip, c.SideTailSlip, d.SideTailSlip);
+        var value = L(a.SideValue, b.SideValue, c.SideValue, d.SideValue);
+        var tailValue = L(a.SideTailValue, b.SideTailValue, c.SideTailValue, d.SideTailValue);
+        var stiffness = L(a.SideStiffness, b.SideStiffness, c.SideStiffness, d.SideStiffness);
+        var t = s / peakSlip;
+        var rising = value * (V.One - (V.One - t) * (V.One - t));
+        var tail = Clamp((s - peakSlip) / (tailSlip - peakSlip), V.Zero, V.One);
+        var easing = value + (tailValue - value) * (tail * tail * (Vector128.Create(3f) - Vector128.Create(2f) * tail));
+        var grip = Vector128.ConditionalSelect(Vector128.LessThanOrEqual(s, peakSlip), rising, easing);
+        return Vector128.ConditionalSelect(IsFinite(s), AtLeast(grip * stiffness, V.Zero), tailValue * stiffness);
+    }
+
+    private static V AtLeast(V value, V floor) => Vector128.ConditionalSelect(Vector128.GreaterThan(value, floor), value, floor);
+
+    // As Math.Clamp: below the least gives the least, else above the most gives the most.
+    private static V Clamp(V value, V min, V max) =>
+        Vector128.ConditionalSelect(Vector128.LessThan(value, min), min, Vector128.ConditionalSelect(Vector128.GreaterThan(value, max), max, value));
+
+    private static V Sign(V x) =>
+        Vector128.ConditionalSelect(Vector128.GreaterThan(x, V.Zero), V.One, Vector128.ConditionalSelect(Vector128.LessThan(x, V.Zero), Vector128.Create(-1f), V.Zero));
+
+    // Flips the sign bit, as a scalar minus does (zero minus a lane would turn −0 into +0).
+    private static V Neg(V x) => x ^ Vector128.Create(-0f);
+
+    private static V IsFinite(V x) => Vector128.LessThan(Vector128.Abs(x), Vector128.Create(float.PositiveInfinity));
+}
