@@ -162,14 +162,53 @@ public sealed partial class Wheel
         var stopSide = massSideways * Vector128.Abs(sideSpeed) * vInvDt;
         sideForce = Vector128.ConditionalSelect(Vector128.GreaterThan(Vector128.Abs(sideForce), stopSide), Neg(Sign(sideSpeed)) * stopSide, sideForce);
 
+        // The pushes on the body and the turn they give about its centre of mass, as AddForcesAtCentre sums them.
+        var suspensionX = upX * load;
+        var suspensionY = upY * load;
+        var suspensionZ = upZ * load;
+        var tyreX = fX * forwardForce + sX * sideForce;
+        var tyreY = fY * forwardForce + sY * sideForce;
+        var tyreZ = fZ * forwardForce + sZ * sideForce;
+        Cross(auX, auY, auZ, suspensionX, suspensionY, suspensionZ, out var t1X, out var t1Y, out var t1Z);
+        Cross(apX, apY, apZ, tyreX, tyreY, tyreZ, out var t2X, out var t2Y, out var t2Z);
+        var pushX = suspensionX + tyreX;
+        var pushY = suspensionY + tyreY;
+        var pushZ = suspensionZ + tyreZ;
+        var turnX = t1X + t2X;
+        var turnY = t1Y + t2Y;
+        var turnZ = t1Z + t2Z;
+
+        // Spin angles for drawing, as Turn works them out; a lane that left the turn takes Turn's remainder.
+        var angleBefore = L(wheels[0].spinAngle, wheels[1].spinAngle, wheels[2].spinAngle, wheels[3].spinAngle);
+        var angle = angleBefore + spinRate * Vector128.Create(dt) * Vector128.Create(Rotations.Rad2Deg);
+        var inTurn = Vector128.GreaterThanOrEqual(angle, zero) & Vector128.LessThan(angle, Vector128.Create(360f));
+
+        var owner = body.Owner!;
         for (int i = 0; i < 4; i++)
         {
             ref readonly var w = ref input[i];
-            var forward = new Vector3(fX.GetElement(i), fY.GetElement(i), fZ.GetElement(i));
-            var sideways = new Vector3(sX.GetElement(i), sY.GetElement(i), sZ.GetElement(i));
-            float wheelLoad = load.GetElement(i);
-            wheels[i].FinishLane(body, in w, in hits[i], sprung[i], extension.GetElement(i), compression.GetElement(i), spinRate.GetElement(i),
-                forward, sideways, wheelLoad, forwardForce.GetElement(i), sideForce.GetElement(i), forwardSlip.GetElement(i), sideSlip.GetElement(i), dt);
+            var wheel = wheels[i];
+            wheel.sprungMass = sprung[i];
+            wheel.extension = extension.GetElement(i);
+            wheel.lastCompression = compression.GetElement(i);
+            wheel.wasGrounded = true;
+            wheel.spinRate = spinRate.GetElement(i);
+            if (inTurn.AsUInt32().GetElement(i) != 0) wheel.spinAngle = angle.GetElement(i);
+            else wheel.Turn(dt);
+            owner.AddPushSums(new Vector3(pushX.GetElement(i), pushY.GetElement(i), pushZ.GetElement(i)),
+                new Vector3(turnX.GetElement(i), turnY.GetElement(i), turnZ.GetElement(i)));
+            wheel.grounded = true;
+            wheel.contact = new WheelContact
+            {
+                Point = w.Point,
+                Normal = w.Normal,
+                Force = load.GetElement(i),
+                ForwardSlip = forwardSlip.GetElement(i),
+                SidewaysSlip = sideSlip.GetElement(i),
+                ForwardDirection = new Vector3(fX.GetElement(i), fY.GetElement(i), fZ.GetElement(i)),
+                SidewaysDirection = new Vector3(sX.GetElement(i), sY.GetElement(i), sZ.GetElement(i)),
+                Collider = hits[i].Collider,
+            };
         }
         return true;
     }
@@ -217,34 +256,6 @@ public sealed partial class Wheel
         lane.SideTailValue = side.AsymptoteValue;
         lane.SideStiffness = side.Stiffness;
         return true;
-    }
-
-    /// <summary>Simulate's closing writes for a grounded wheel: its state, the pushes on the body and the contact reading.</summary>
-    private void FinishLane(BodyRecord body, in LaneInput lane, in RayHit hit, float sprung, float extensionNow, float compression, float spin,
-        Vector3 forward, Vector3 sideways, float load, float forwardForce, float sideForce, float forwardSlip, float sideSlip, float dt)
-    {
-        sprungMass = sprung;
-        extension = extensionNow;
-        lastCompression = compression;
-        wasGrounded = true;
-        spinRate = spin;
-        Turn(dt);
-        var com = body.WheelPassCentre;
-        var suspensionPush = lane.Up * load;
-        var tyrePush = forward * forwardForce + sideways * sideForce;
-        body.Owner!.AddForcesAtCentre(suspensionPush, lane.Point - com, tyrePush, lane.ArmPush);
-        grounded = true;
-        contact = new WheelContact
-        {
-            Point = lane.Point,
-            Normal = lane.Normal,
-            Force = load,
-            ForwardSlip = forwardSlip,
-            SidewaysSlip = sideSlip,
-            ForwardDirection = forward,
-            SidewaysDirection = sideways,
-            Collider = hit.Collider,
-        };
     }
 
     private static V L(float a, float b, float c, float d) => Vector128.Create(a, b, c, d);
