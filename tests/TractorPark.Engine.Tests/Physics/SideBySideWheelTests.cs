@@ -20,6 +20,8 @@ public class SideBySideWheelTests
         {
             Bumps(scene);
             Cart.Build(scene, new Vector3(0, Cart.RestHeight + 0.3f, 0));
+            // A static slab to drive over: box ground beside the mesh's triangles.
+            Box(scene, "slab", new Vector3(0.5f, 0.06f, 6f), new Vector3(4f, 0.12f, 3f));
             if (!crates) return;
             // Loose crates in the way: wheels that climb one stand on a moving ground.
             for (int i = 0; i < 4; i++)
