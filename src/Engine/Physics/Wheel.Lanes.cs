@@ -17,9 +17,19 @@ public sealed partial class Wheel
         public Vector3 Up, Point, Normal, Heading, Relative, ArmUp, ArmPush;
         public SpinStep Spin;
         public float Radius, Travel, RawExtension, LastCompression, WasGrounded, Share, Spring, Damper, Rest;
+        public LaneGrip Grip;
+    }
+
+    /// <summary>What the side-by-side step takes from the wheel's tyre model and friction curves, worked out as Simulate works it out.</summary>
+    internal struct LaneGrip
+    {
         public float SlipFloor, Rolling, HoldSpeed, Peak, PeakSlip, K, ClosedForm;
         public float SidePeakSlip, SideTailSlip, SideValue, SideTailValue, SideStiffness;
     }
+
+    // The grip numbers, kept while the wheel keeps the same tyre model and curves (records, so the same ones hold the same values).
+    private LaneGrip laneGrip;
+    private (TyreModel? Tyre, FrictionCurve? Forward, FrictionCurve? Side) laneGripFor;
 
     /// <summary>
     /// Steps four grounded wheels of <paramref name="body"/> at once; false (and nothing changed but cached
@@ -104,12 +114,12 @@ public sealed partial class Wheel
         var forwardSpeed = Dot(relX, relY, relZ, fX, fY, fZ);
         var sideSpeed = Dot(relX, relY, relZ, sX, sY, sZ);
         // Near standstill the tyre holds the contact instead: Simulate's own path.
-        var holdSpeed = L(a.HoldSpeed, b.HoldSpeed, c.HoldSpeed, d.HoldSpeed);
+        var holdSpeed = L(a.Grip.HoldSpeed, b.Grip.HoldSpeed, c.Grip.HoldSpeed, d.Grip.HoldSpeed);
         var holding = ~Vector128.LessThanOrEqual(holdSpeed, zero)
             & ~Vector128.GreaterThanOrEqual(forwardSpeed * forwardSpeed + sideSpeed * sideSpeed, Vector128.Create(4f) * holdSpeed * holdSpeed);
         if (holding != V.Zero) return false;
 
-        var perSlipSpeed = one / AtLeast(Vector128.Abs(forwardSpeed), L(a.SlipFloor, b.SlipFloor, c.SlipFloor, d.SlipFloor));
+        var perSlipSpeed = one / AtLeast(Vector128.Abs(forwardSpeed), L(a.Grip.SlipFloor, b.Grip.SlipFloor, c.Grip.SlipFloor, d.Grip.SlipFloor));
         var pushPerForce = Vector128.Create(dt) / massForward;
         var radius = L(a.Radius, b.Radius, c.Radius, d.Radius);
         var start = L(a.Spin.Start, b.Spin.Start, c.Spin.Start, d.Spin.Start);
@@ -118,15 +128,15 @@ public sealed partial class Wheel
         var damping = L(a.Spin.Damping, b.Spin.Damping, c.Spin.Damping, d.Spin.Damping);
 
         // The forward grip: SolveForward's closed form on the curve's rising part, lane by lane.
-        var peak = L(a.Peak, b.Peak, c.Peak, d.Peak) * load;
+        var peak = L(a.Grip.Peak, b.Grip.Peak, c.Grip.Peak, d.Grip.Peak) * load;
         var tolerance = AtLeast(Vector128.Create(1e-3f) * load, one);
         var noGrip = ~Vector128.GreaterThan(Vector128.Create(2f) * peak, tolerance);
-        var peakSlip = L(a.PeakSlip, b.PeakSlip, c.PeakSlip, d.PeakSlip);
+        var peakSlip = L(a.Grip.PeakSlip, b.Grip.PeakSlip, c.Grip.PeakSlip, d.Grip.PeakSlip);
         var slipAtZero = (SpinAfter(start, perForce, brake, damping, zero) * radius - (forwardSpeed + zero * pushPerForce)) * perSlipSpeed;
         var onRise = Vector128.LessThanOrEqual(Vector128.Abs(slipAtZero), peakSlip)
-            & Vector128.GreaterThan(L(a.ClosedForm, b.ClosedForm, c.ClosedForm, d.ClosedForm), zero);
+            & Vector128.GreaterThan(L(a.Grip.ClosedForm, b.Grip.ClosedForm, c.Grip.ClosedForm, d.Grip.ClosedForm), zero);
         var still = Vector128.Equals(slipAtZero, zero);
-        var lk = load * L(a.K, b.K, c.K, d.K);
+        var lk = load * L(a.Grip.K, b.Grip.K, c.Grip.K, d.Grip.K);
         var sign = Sign(slipAtZero);
         var alpha = ((start - brake) * damping * radius - forwardSpeed) * perSlipSpeed;
         var beta = (perForce * damping * radius + pushPerForce) * perSlipSpeed;
@@ -153,7 +163,7 @@ public sealed partial class Wheel
         var forwardSlip = (spinRate * radius - (forwardSpeed + slipForce * pushPerForce)) * perSlipSpeed;
         var stopForward = Neg(massForward * forwardSpeed * vInvDt)
             - share * Dot(Vector128.Create(gravity.X), Vector128.Create(gravity.Y), Vector128.Create(gravity.Z), fX, fY, fZ);
-        var rollingLimit = L(a.Rolling, b.Rolling, c.Rolling, d.Rolling) * load;
+        var rollingLimit = L(a.Grip.Rolling, b.Grip.Rolling, c.Grip.Rolling, d.Grip.Rolling) * load;
         var forwardForce = slipForce + Clamp(stopForward, Neg(rollingLimit), rollingLimit);
 
         // Sideways grip, never more than would stop the slide this step.
@@ -241,21 +251,30 @@ public sealed partial class Wheel
         lane.Damper = Damper;
         lane.Rest = Math.Clamp(TargetPosition, 0f, 1f);
         var tyre = Tyre;
-        lane.SlipFloor = AtLeast(tyre.SlipSpeedFloor, 1e-3f);
-        lane.Rolling = tyre.RollingResistance;
-        lane.HoldSpeed = tyre.HoldSpeed;
         var curve = ForwardFriction;
-        lane.Peak = curve.Peak;
-        lane.PeakSlip = AtLeast(curve.ExtremumSlip, 1e-4f);
-        lane.K = curve.ExtremumValue * curve.Stiffness;
-        lane.ClosedForm = lane.K > 0f && float.IsFinite(lane.K) ? 1f : 0f;
         var side = SidewaysFriction;
-        lane.SidePeakSlip = AtLeast(side.ExtremumSlip, 1e-4f);
-        lane.SideTailSlip = AtLeast(side.AsymptoteSlip, lane.SidePeakSlip + 1e-4f);
-        lane.SideValue = side.ExtremumValue;
-        lane.SideTailValue = side.AsymptoteValue;
-        lane.SideStiffness = side.Stiffness;
+        if (!ReferenceEquals(tyre, laneGripFor.Tyre) || !ReferenceEquals(curve, laneGripFor.Forward) || !ReferenceEquals(side, laneGripFor.Side))
+            TakeLaneGrip(tyre, curve, side);
+        lane.Grip = laneGrip;
         return true;
+    }
+
+    private void TakeLaneGrip(TyreModel tyre, FrictionCurve curve, FrictionCurve side)
+    {
+        laneGripFor = (tyre, curve, side);
+        ref var grip = ref laneGrip;
+        grip.SlipFloor = AtLeast(tyre.SlipSpeedFloor, 1e-3f);
+        grip.Rolling = tyre.RollingResistance;
+        grip.HoldSpeed = tyre.HoldSpeed;
+        grip.Peak = curve.Peak;
+        grip.PeakSlip = AtLeast(curve.ExtremumSlip, 1e-4f);
+        grip.K = curve.ExtremumValue * curve.Stiffness;
+        grip.ClosedForm = grip.K > 0f && float.IsFinite(grip.K) ? 1f : 0f;
+        grip.SidePeakSlip = AtLeast(side.ExtremumSlip, 1e-4f);
+        grip.SideTailSlip = AtLeast(side.AsymptoteSlip, grip.SidePeakSlip + 1e-4f);
+        grip.SideValue = side.ExtremumValue;
+        grip.SideTailValue = side.AsymptoteValue;
+        grip.SideStiffness = side.Stiffness;
     }
 
     private static V L(float a, float b, float c, float d) => Vector128.Create(a, b, c, d);
@@ -299,11 +318,11 @@ public sealed partial class Wheel
     private static V SideGrip(in LaneInput a, in LaneInput b, in LaneInput c, in LaneInput d, V slip)
     {
         var s = Vector128.Abs(slip);
-        var peakSlip = L(a.SidePeakSlip, b.SidePeakSlip, c.SidePeakSlip, d.SidePeakSlip);
-        var tailSlip = L(a.SideTailSlip, b.SideTailSlip, c.SideTailSlip, d.SideTailSlip);
-        var value = L(a.SideValue, b.SideValue, c.SideValue, d.SideValue);
-        var tailValue = L(a.SideTailValue, b.SideTailValue, c.SideTailValue, d.SideTailValue);
-        var stiffness = L(a.SideStiffness, b.SideStiffness, c.SideStiffness, d.SideStiffness);
+        var peakSlip = L(a.Grip.SidePeakSlip, b.Grip.SidePeakSlip, c.Grip.SidePeakSlip, d.Grip.SidePeakSlip);
+        var tailSlip = L(a.Grip.SideTailSlip, b.Grip.SideTailSlip, c.Grip.SideTailSlip, d.Grip.SideTailSlip);
+        var value = L(a.Grip.SideValue, b.Grip.SideValue, c.Grip.SideValue, d.Grip.SideValue);
+        var tailValue = L(a.Grip.SideTailValue, b.Grip.SideTailValue, c.Grip.SideTailValue, d.Grip.SideTailValue);
+        var stiffness = L(a.Grip.SideStiffness, b.Grip.SideStiffness, c.Grip.SideStiffness, d.Grip.SideStiffness);
         var t = s / peakSlip;
         var rising = value * (V.One - (V.One - t) * (V.One - t));
         var tail = Clamp((s - peakSlip) / (tailSlip - peakSlip), V.Zero, V.One);
