@@ -193,30 +193,55 @@ public sealed partial class Wheel
         var angle = angleBefore + spinRate * Vector128.Create(dt) * Vector128.Create(Rotations.Rad2Deg);
         var inTurn = Vector128.GreaterThanOrEqual(angle, zero) & Vector128.LessThan(angle, Vector128.Create(360f));
 
+        // Each result's four lanes go to the stack once, then every wheel reads its own (taking lanes out of a
+        // vector one by one spills the whole vector for each).
+        Span<float> results = stackalloc float[ResultCount * 4];
+        Put(results, ResultExtension, extension);
+        Put(results, ResultCompression, compression);
+        Put(results, ResultSpin, spinRate);
+        Put(results, ResultAngle, Vector128.ConditionalSelect(inTurn, angle, Vector128.Create(float.NaN)));
+        Put(results, ResultPushX, pushX);
+        Put(results, ResultPushY, pushY);
+        Put(results, ResultPushZ, pushZ);
+        Put(results, ResultTurnX, turnX);
+        Put(results, ResultTurnY, turnY);
+        Put(results, ResultTurnZ, turnZ);
+        Put(results, ResultLoad, load);
+        Put(results, ResultForwardSlip, forwardSlip);
+        Put(results, ResultSideSlip, sideSlip);
+        Put(results, ResultForwardX, fX);
+        Put(results, ResultForwardY, fY);
+        Put(results, ResultForwardZ, fZ);
+        Put(results, ResultSideX, sX);
+        Put(results, ResultSideY, sY);
+        Put(results, ResultSideZ, sZ);
+
         var owner = body.Owner!;
         for (int i = 0; i < 4; i++)
         {
             ref readonly var w = ref input[i];
             var wheel = wheels[i];
             wheel.sprungMass = sprung[i];
-            wheel.extension = extension.GetElement(i);
-            wheel.lastCompression = compression.GetElement(i);
+            wheel.extension = results[ResultExtension * 4 + i];
+            wheel.lastCompression = results[ResultCompression * 4 + i];
             wheel.wasGrounded = true;
-            wheel.spinRate = spinRate.GetElement(i);
-            if (inTurn.AsUInt32().GetElement(i) != 0) wheel.spinAngle = angle.GetElement(i);
-            else wheel.Turn(dt);
-            owner.AddPushSums(new Vector3(pushX.GetElement(i), pushY.GetElement(i), pushZ.GetElement(i)),
-                new Vector3(turnX.GetElement(i), turnY.GetElement(i), turnZ.GetElement(i)));
+            wheel.spinRate = results[ResultSpin * 4 + i];
+            // A lane that left the turn (NaN here) takes Turn's remainder.
+            float turned = results[ResultAngle * 4 + i];
+            if (float.IsNaN(turned)) wheel.Turn(dt);
+            else wheel.spinAngle = turned;
+            owner.AddPushSums(new Vector3(results[ResultPushX * 4 + i], results[ResultPushY * 4 + i], results[ResultPushZ * 4 + i]),
+                new Vector3(results[ResultTurnX * 4 + i], results[ResultTurnY * 4 + i], results[ResultTurnZ * 4 + i]));
             wheel.grounded = true;
             wheel.contact = new WheelContact
             {
                 Point = w.Point,
                 Normal = w.Normal,
-                Force = load.GetElement(i),
-                ForwardSlip = forwardSlip.GetElement(i),
-                SidewaysSlip = sideSlip.GetElement(i),
-                ForwardDirection = new Vector3(fX.GetElement(i), fY.GetElement(i), fZ.GetElement(i)),
-                SidewaysDirection = new Vector3(sX.GetElement(i), sY.GetElement(i), sZ.GetElement(i)),
+                Force = results[ResultLoad * 4 + i],
+                ForwardSlip = results[ResultForwardSlip * 4 + i],
+                SidewaysSlip = results[ResultSideSlip * 4 + i],
+                ForwardDirection = new Vector3(results[ResultForwardX * 4 + i], results[ResultForwardY * 4 + i], results[ResultForwardZ * 4 + i]),
+                SidewaysDirection = new Vector3(results[ResultSideX * 4 + i], results[ResultSideY * 4 + i], results[ResultSideZ * 4 + i]),
                 Collider = hits[i].Collider,
             };
         }
@@ -276,6 +301,13 @@ public sealed partial class Wheel
         grip.SideTailValue = side.AsymptoteValue;
         grip.SideStiffness = side.Stiffness;
     }
+
+    // Where each result's four lanes sit in the results on the stack.
+    private const int ResultExtension = 0, ResultCompression = 1, ResultSpin = 2, ResultAngle = 3, ResultPushX = 4, ResultPushY = 5,
+        ResultPushZ = 6, ResultTurnX = 7, ResultTurnY = 8, ResultTurnZ = 9, ResultLoad = 10, ResultForwardSlip = 11, ResultSideSlip = 12,
+        ResultForwardX = 13, ResultForwardY = 14, ResultForwardZ = 15, ResultSideX = 16, ResultSideY = 17, ResultSideZ = 18, ResultCount = 19;
+
+    private static void Put(Span<float> results, int result, V lanes) => lanes.CopyTo(results.Slice(result * 4, 4));
 
     private static V L(float a, float b, float c, float d) => Vector128.Create(a, b, c, d);
 
