@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using V = System.Runtime.Intrinsics.Vector128<float>;
 
@@ -35,6 +36,7 @@ public sealed partial class Wheel
     /// Steps four grounded wheels of <paramref name="body"/> at once; false (and nothing changed but cached
     /// constants) when one of them needs Simulate's rarer paths, which the caller then runs wheel by wheel.
     /// </summary>
+    [SkipLocalsInit]
     internal static bool SimulateFour(BodyRecord body, List<Wheel> wheels, ReadOnlySpan<PhysicsWorld.WheelMount> mounts,
         ReadOnlySpan<RayHit> hits, ReadOnlySpan<float> sprung, Vector3 gravity, float g, float dt, float invDt)
     {
@@ -233,17 +235,14 @@ public sealed partial class Wheel
             owner.AddPushSums(new Vector3(results[ResultPushX * 4 + i], results[ResultPushY * 4 + i], results[ResultPushZ * 4 + i]),
                 new Vector3(results[ResultTurnX * 4 + i], results[ResultTurnY * 4 + i], results[ResultTurnZ * 4 + i]));
             wheel.grounded = true;
-            wheel.contact = new WheelContact
-            {
-                Point = w.Point,
-                Normal = w.Normal,
-                Force = results[ResultLoad * 4 + i],
-                ForwardSlip = results[ResultForwardSlip * 4 + i],
-                SidewaysSlip = results[ResultSideSlip * 4 + i],
-                ForwardDirection = new Vector3(results[ResultForwardX * 4 + i], results[ResultForwardY * 4 + i], results[ResultForwardZ * 4 + i]),
-                SidewaysDirection = new Vector3(results[ResultSideX * 4 + i], results[ResultSideY * 4 + i], results[ResultSideZ * 4 + i]),
-                Collider = hits[i].Collider,
-            };
+            wheel.contactPoint = w.Point;
+            wheel.contactNormal = w.Normal;
+            wheel.contactForce = results[ResultLoad * 4 + i];
+            wheel.contactForwardSlip = results[ResultForwardSlip * 4 + i];
+            wheel.contactSideSlip = results[ResultSideSlip * 4 + i];
+            wheel.contactForward = new Vector3(results[ResultForwardX * 4 + i], results[ResultForwardY * 4 + i], results[ResultForwardZ * 4 + i]);
+            wheel.contactSideways = new Vector3(results[ResultSideX * 4 + i], results[ResultSideY * 4 + i], results[ResultSideZ * 4 + i]);
+            wheel.contactCollider = hits[i].Collider;
         }
         return true;
     }

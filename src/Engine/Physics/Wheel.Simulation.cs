@@ -33,7 +33,7 @@ public sealed partial class Wheel
         if (!onGround)
         {
             grounded = wasGrounded = false;
-            contact = default;
+            contactCollider = null;
             extension = travel;
             spinRate = spin.After(0f);
             Turn(dt);
@@ -117,17 +117,14 @@ public sealed partial class Wheel
             groundBody.AddForceAtCentre(-(suspensionPush + tyrePush), point - ground.Position);
 
         grounded = true;
-        contact = new WheelContact
-        {
-            Point = point,
-            Normal = normal,
-            Force = load,
-            ForwardSlip = forwardSlip,
-            SidewaysSlip = sideSlip,
-            ForwardDirection = forward,
-            SidewaysDirection = sideways,
-            Collider = hit.Collider,
-        };
+        contactPoint = point;
+        contactNormal = normal;
+        contactForce = load;
+        contactForwardSlip = forwardSlip;
+        contactSideSlip = sideSlip;
+        contactForward = forward;
+        contactSideways = sideways;
+        contactCollider = hit.Collider;
     }
 
     /// <summary>The spin after one step for a ground grip F: motor and grip turn the wheel, the brake slows it (never reversing it), damping eases it.</summary>
