@@ -139,12 +139,10 @@ public sealed partial class PhysicsWorld
                 groundHits = new RayHit[n * 2];
                 onGround = new bool[n * 2];
             }
+            if (n != 4 || !WheelsSideBySide || !TryCastGroundFour(r, wheels, onGround.AsSpan(0, 4), groundHits.AsSpan(0, 4)))
+                for (int i = 0; i < n; i++) onGround[i] = CastGround(r, in mounts[i], wheels[i].GroundLayers, out groundHits[i]);
             bool allGrounded = true;
-            for (int i = 0; i < n; i++)
-            {
-                onGround[i] = CastGround(r, in mounts[i], wheels[i].GroundLayers, out groundHits[i]);
-                allGrounded &= onGround[i];
-            }
+            for (int i = 0; i < n; i++) allGrounded &= onGround[i];
             // Four wheels on the ground, the usual case, step side by side; anything else one by one.
             if (n == 4 && allGrounded && WheelsSideBySide && Wheel.SimulateFour(r, wheels, mounts.AsSpan(0, 4), groundHits.AsSpan(0, 4), sprung, gravity, g, dt, invDt))
             {
