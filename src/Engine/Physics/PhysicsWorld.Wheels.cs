@@ -66,8 +66,11 @@ public sealed partial class PhysicsWorld
         public GroundBox Box;
     }
 
-    /// <summary>Which exact ray test a ground piece takes: a mesh triangle's, a box's, or the shape's own (Other).</summary>
-    internal enum GroundKind { Other, Triangle, Box }
+    /// <summary>
+    /// Which exact ray test a ground piece takes: a mesh triangle's, a box's, or the shape's own (Other); a trigger
+    /// is never ground, so the rays pass it by.
+    /// </summary>
+    internal enum GroundKind { Other, Triangle, Box, Trigger }
 
     /// <summary>The box round a ground piece and its kind, kept apart from the piece so the rays' first look touches little memory.</summary>
     internal struct GroundReach
@@ -229,6 +232,8 @@ public sealed partial class PhysicsWorld
             reach.Max = piece.Triangle.Max;
         }
         else if (reach.Kind == GroundKind.Box) piece.Box.Bounds(out reach.Min, out reach.Max);
+        // Triggers stay triggers while cached: turning one into a solid rebuilds it, and the static world changes.
+        if (collider.IsTrigger && reach.Kind != GroundKind.Triangle) reach.Kind = GroundKind.Trigger;
         // A hair wider than the shape, so rounding never drops a ray the exact test would keep.
         reach.Min -= new Vector3(1e-4f);
         reach.Max += new Vector3(1e-4f);
@@ -236,7 +241,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// The cached ground pieces that may meet any of this step's wheel rays: a piece clear of the box round all of
-    /// them is clear of each. Pieces tested through their own shape's box are always kept (that box may move).
+    /// them is clear of each. Pieces tested through their own shape's box are always kept (that box may move);
+    /// triggers never are.
     /// </summary>
     private void NearGround(BodyRecord r, Vector3 boxMin, Vector3 boxMax)
     {
@@ -247,6 +253,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < count; i++)
         {
             ref readonly var reach = ref reaches[i];
+            if (reach.Kind == GroundKind.Trigger) continue;
             if (reach.Kind == GroundKind.Other || Overlaps(reach.Min, reach.Max, boxMin, boxMax)) nearGround[n++] = i;
         }
         nearGroundCount = n;
