@@ -22,6 +22,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Triggers in the world, in creation order.</summary>
     internal readonly List<Collider> LiveTriggers = new();
 
+    /// <summary>Bumped whenever bodies, colliders or wheels join, leave or are rebuilt (shapes are made afresh only then).</summary>
+    internal int MembershipVersion { get; private set; }
+
     // A list, not an interface, so walking it every step allocates no enumerator.
     internal List<BodyRecord> Movers => movers;
 
@@ -58,6 +61,7 @@ public sealed partial class PhysicsWorld
     {
         if (dirty.Count == 0) return;
         membershipChanged = true;
+        MembershipVersion++;
         dirty.Sort(static (a, b) => a.Serial.CompareTo(b.Serial));
         foreach (var c in dirty) Resolve(c);
         dirty.Clear();

@@ -36,6 +36,9 @@ public sealed partial class PhysicsWorld
     private readonly List<RigidBodyShape> nearMovers = new();
     private Vector2[] wheelSpots = new Vector2[8];
     private WheelMount[] mounts = new WheelMount[8];
+    // This vehicle's ground under each wheel, all cast before any wheel runs (the casts see only shapes' placements, which the wheels do not move).
+    private RayHit[] groundHits = new RayHit[8];
+    private bool[] onGround = new bool[8];
     // This step's ground pieces that reach the vehicle's wheel rays' box at all, by index, in order.
     private int[] nearGround = new int[16];
     private int nearGroundCount;
@@ -44,6 +47,12 @@ public sealed partial class PhysicsWorld
     private int staticVersion;
 
     internal int StaticVersion => staticVersion;
+
+    /// <summary>Whether four grounded wheels of a body step side by side (the same results; tests compare the two ways).</summary>
+    internal bool WheelsSideBySide { get; set; } = true;
+
+    /// <summary>Bodies whose wheels stepped side by side so far.</summary>
+    internal long SideBySideWheelSteps { get; private set; }
 
     /// <summary>
     /// One static shape of a vehicle's cached ground. Mesh triangles and boxes keep their world form and the box
@@ -57,8 +66,11 @@ public sealed partial class PhysicsWorld
         public GroundBox Box;
     }
 
-    /// <summary>Which exact ray test a ground piece takes: a mesh triangle's, a box's, or the shape's own (Other).</summary>
-    internal enum GroundKind { Other, Triangle, Box }
+    /// <summary>
+    /// Which exact ray test a ground piece takes: a mesh triangle's, a box's, or the shape's own (Other); a trigger
+    /// is never ground, so the rays pass it by.
+    /// </summary>
+    internal enum GroundKind { Other, Triangle, Box, Trigger }
 
     /// <summary>The box round a ground piece and its kind, kept apart from the piece so the rays' first look touches little memory.</summary>
     internal struct GroundReach
@@ -125,12 +137,23 @@ public sealed partial class PhysicsWorld
             GatherGround(r, boxMin, boxMax);
             NearGround(r, boxMin, boxMax);
             var sprung = r.SprungMasses;
-            for (int i = 0; i < n; i++)
+            if (groundHits.Length < n)
             {
-                var wheel = wheels[i];
-                bool onGround = CastGround(r, in mounts[i], wheel.GroundLayers, out var hit);
-                wheel.Simulate(r, in mounts[i], onGround, in hit, sprung[i], gravity, g, dt, invDt);
+                groundHits = new RayHit[n * 2];
+                onGround = new bool[n * 2];
             }
+            if (n != 4 || !WheelsSideBySide || !TryCastGroundFour(r, wheels, onGround.AsSpan(0, 4), groundHits.AsSpan(0, 4)))
+                for (int i = 0; i < n; i++) onGround[i] = CastGround(r, in mounts[i], wheels[i].GroundLayers, out groundHits[i]);
+            bool allGrounded = true;
+            for (int i = 0; i < n; i++) allGrounded &= onGround[i];
+            // Four wheels on the ground, the usual case, step side by side; anything else one by one.
+            if (n == 4 && allGrounded && WheelsSideBySide && Wheel.SimulateFour(r, wheels, mounts.AsSpan(0, 4), groundHits.AsSpan(0, 4), sprung, gravity, g, dt, invDt))
+            {
+                SideBySideWheelSteps++;
+                continue;
+            }
+            for (int i = 0; i < n; i++)
+                wheels[i].Simulate(r, in mounts[i], onGround[i], in groundHits[i], sprung[i], gravity, g, dt, invDt);
         }
     }
 
@@ -209,6 +232,8 @@ public sealed partial class PhysicsWorld
             reach.Max = piece.Triangle.Max;
         }
         else if (reach.Kind == GroundKind.Box) piece.Box.Bounds(out reach.Min, out reach.Max);
+        // Triggers stay triggers while cached: turning one into a solid rebuilds it, and the static world changes.
+        if (collider.IsTrigger && reach.Kind != GroundKind.Triangle) reach.Kind = GroundKind.Trigger;
         // A hair wider than the shape, so rounding never drops a ray the exact test would keep.
         reach.Min -= new Vector3(1e-4f);
         reach.Max += new Vector3(1e-4f);
@@ -216,7 +241,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// The cached ground pieces that may meet any of this step's wheel rays: a piece clear of the box round all of
-    /// them is clear of each. Pieces tested through their own shape's box are always kept (that box may move).
+    /// them is clear of each. Pieces tested through their own shape's box are always kept (that box may move);
+    /// triggers never are.
     /// </summary>
     private void NearGround(BodyRecord r, Vector3 boxMin, Vector3 boxMax)
     {
@@ -227,6 +253,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < count; i++)
         {
             ref readonly var reach = ref reaches[i];
+            if (reach.Kind == GroundKind.Trigger) continue;
             if (reach.Kind == GroundKind.Other || Overlaps(reach.Min, reach.Max, boxMin, boxMax)) nearGround[n++] = i;
         }
         nearGroundCount = n;

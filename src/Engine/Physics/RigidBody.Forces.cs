@@ -73,6 +73,13 @@ public sealed partial class RigidBody
         torqueSum += Vector3.Cross(arm, force) + Vector3.Cross(otherArm, otherForce);
     }
 
+    /// <summary>A force and the torque it gives about the current centre of mass, both worked out by the wheel pass.</summary>
+    internal void AddPushSums(Vector3 force, Vector3 torque)
+    {
+        forceSum += force;
+        torqueSum += torque;
+    }
+
     /// <summary>Turns this step's pushes into a velocity change and empties the sums.</summary>
     internal void TakePushes(float dt, out Vector3 linearImpulse, out Vector3 velocityChange, out Vector3 angularImpulse, out Vector3 angularVelocityChange)
     {

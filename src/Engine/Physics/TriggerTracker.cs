@@ -76,6 +76,9 @@ internal sealed class TriggerTracker
     private bool staticsFlat, staticsAgain;
     private int staticsSeen = int.MinValue;
     private readonly List<Pair> found = new();
+    // Each live trigger with its shape, taken again only when membership changes.
+    private (Collider Trigger, BodyRecord Home, RigidBodyShape Shape)[] triggerShapes = Array.Empty<(Collider, BodyRecord, RigidBodyShape)>();
+    private int triggerShapeCount, triggerShapesVersion = int.MinValue;
     private readonly List<Report> reports = new();
     private List<Pair> current = new(), previous = new();
     private HashSet<long> currentKeys = new(), previousKeys = new();
@@ -101,7 +104,12 @@ internal sealed class TriggerTracker
             staticsFlat = staticShapes.Fill(world.Statics, FlatStaticLimit);
         }
 
-        foreach (var trigger in world.LiveTriggers) FindOverlaps(tree, trigger);
+        if (triggerShapesVersion != world.MembershipVersion) TakeTriggerShapes();
+        for (int i = 0; i < triggerShapeCount; i++)
+        {
+            ref readonly var t = ref triggerShapes[i];
+            FindOverlaps(tree, t.Trigger, t.Home, t.Shape);
+        }
 
         foreach (var p in previous)
             if (!currentKeys.Contains(p.Key)) reports.Add(new Report(ContactHooks.TriggerKind.Leave, p));
@@ -109,14 +117,24 @@ internal sealed class TriggerTracker
             reports.Add(new Report(previousKeys.Contains(p.Key) ? ContactHooks.TriggerKind.Stay : ContactHooks.TriggerKind.Enter, p));
     }
 
-    private void FindOverlaps(DynamicTree tree, Collider trigger)
+    private void TakeTriggerShapes()
     {
-        var home = trigger.Home;
-        if (home is null || home.Shapes.Count == 0) return;
-        var shape = FindShape(home, trigger);
-        if (shape is null) return;
+        triggerShapesVersion = world.MembershipVersion;
+        var live = world.LiveTriggers;
+        if (triggerShapes.Length < live.Count) triggerShapes = new (Collider, BodyRecord, RigidBodyShape)[live.Count * 2];
+        Array.Clear(triggerShapes);
+        triggerShapeCount = 0;
+        foreach (var trigger in live)
+        {
+            var home = trigger.Home;
+            if (home is null || FindShape(home, trigger) is not { } shape) continue;
+            triggerShapes[triggerShapeCount++] = (trigger, home, shape);
+        }
+    }
+
+    private void FindOverlaps(DynamicTree tree, Collider trigger, BodyRecord home, RigidBodyShape shape)
+    {
         candidates.Clear();
-        found.Clear();
         var box = shape.WorldBoundingBox;
         // A static trigger can only meet moving shapes.
         movingShapes.AddOverlapping(in box, candidates);
@@ -129,6 +147,9 @@ internal sealed class TriggerTracker
                 tree.Query(ref sink, in box);
             }
         }
+        // Most triggers meet nothing in most steps.
+        if (candidates.Count == 0) return;
+        found.Clear();
         var bodyA = ContactHooks.BodyObjectOf(trigger);
         int triggerBox = 0; // 0 not yet known, 1 a box (frameA set), 2 some other shape
         BoxOverlap.Frame frameA = default;
@@ -157,6 +178,7 @@ internal sealed class TriggerTracker
             currentKeys.Add(key);
             found.Add(new Pair(key, trigger, other, bodyA, ContactHooks.BodyObjectOf(other)));
         }
+        if (found.Count == 0) return;
         SortByOtherSerial(found);
         current.AddRange(found);
     }

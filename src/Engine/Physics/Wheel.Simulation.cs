@@ -26,20 +26,14 @@ public sealed partial class Wheel
         sprungMass = sprung;
         float radius = AtLeast(Radius, 0.01f);
         float travel = AtLeast(SuspensionDistance, 0f);
-        if (Radius != spinFor.Radius || WheelMass != spinFor.Mass || WheelDampingRate != spinFor.Damping || dt != spinFor.Dt)
-        {
-            float inertia = AtLeast(0.5f * AtLeast(WheelMass, 0.01f) * radius * radius, 1e-3f);
-            spinFor = (Radius, WheelMass, WheelDampingRate, dt);
-            spinPerInertia = dt / inertia;
-            spinDamping = SpinStep.DampingFor(WheelDampingRate, spinPerInertia);
-        }
+        UpdateSpinConstants(radius, dt);
         var spin = SpinStep.WithDamping(spinRate, MotorTorque, BrakeTorque, spinDamping, radius, spinPerInertia);
         var up = -mount.Down;
 
         if (!onGround)
         {
             grounded = wasGrounded = false;
-            contact = default;
+            contactCollider = null;
             extension = travel;
             spinRate = spin.After(0f);
             Turn(dt);
@@ -50,8 +44,7 @@ public sealed partial class Wheel
         extension = Math.Clamp(rawExtension, 0f, travel);
         float compression = travel - extension;
         var point = hit.Point;
-        float normalSquared = hit.Normal.LengthSquared();
-        var normal = !(normalSquared > 1e-8f) ? up : MathF.Abs(normalSquared - 1f) < 1e-6f ? hit.Normal : Vector3.Normalize(hit.Normal);
+        var normal = GroundNormal(in hit, up);
         var ground = hit.Collider!.Home;
         var relative = body.WheelPassPointVelocity(point);
         if (ground is { IsStatic: false }) relative -= ground.PointVelocity(point);
@@ -66,13 +59,8 @@ public sealed partial class Wheel
         wasGrounded = true;
 
         // Tyre axes along the ground: rolling direction (steered) and the wheel's right.
-        if (SteerAngle != steerFor)
-        {
-            steerFor = SteerAngle;
-            (steerSin, steerCos) = MathF.SinCos(steerFor * Rotations.Deg2Rad);
-        }
+        var heading = Heading(in mount);
         float sin = steerSin, cos = steerCos;
-        var heading = mount.Right * sin + mount.Forward * cos;
         var forward = heading - normal * Vector3.Dot(heading, normal);
         forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.Normalize(Vector3.Cross(mount.Right * cos - mount.Forward * sin, normal));
         var sideways = Vector3.Cross(normal, forward);
@@ -129,17 +117,14 @@ public sealed partial class Wheel
             groundBody.AddForceAtCentre(-(suspensionPush + tyrePush), point - ground.Position);
 
         grounded = true;
-        contact = new WheelContact
-        {
-            Point = point,
-            Normal = normal,
-            Force = load,
-            ForwardSlip = forwardSlip,
-            SidewaysSlip = sideSlip,
-            ForwardDirection = forward,
-            SidewaysDirection = sideways,
-            Collider = hit.Collider,
-        };
+        contactPoint = point;
+        contactNormal = normal;
+        contactForce = load;
+        contactForwardSlip = forwardSlip;
+        contactSideSlip = sideSlip;
+        contactForward = forward;
+        contactSideways = sideways;
+        contactCollider = hit.Collider;
     }
 
     /// <summary>The spin after one step for a ground grip F: motor and grip turn the wheel, the brake slows it (never reversing it), damping eases it.</summary>
@@ -314,6 +299,33 @@ public sealed partial class Wheel
 
     /// <summary>−1, 0 or 1 (0 for NaN too, where the library's sign would throw).</summary>
     private static float Sign(float x) => x > 0f ? 1f : x < 0f ? -1f : 0f;
+
+    private void UpdateSpinConstants(float radius, float dt)
+    {
+        if (Radius == spinFor.Radius && WheelMass == spinFor.Mass && WheelDampingRate == spinFor.Damping && dt == spinFor.Dt) return;
+        float inertia = AtLeast(0.5f * AtLeast(WheelMass, 0.01f) * radius * radius, 1e-3f);
+        spinFor = (Radius, WheelMass, WheelDampingRate, dt);
+        spinPerInertia = dt / inertia;
+        spinDamping = SpinStep.DampingFor(WheelDampingRate, spinPerInertia);
+    }
+
+    /// <summary>The ground's unit normal at the hit; straight up the suspension when the hit has none.</summary>
+    private static Vector3 GroundNormal(in RayHit hit, Vector3 up)
+    {
+        float normalSquared = hit.Normal.LengthSquared();
+        return !(normalSquared > 1e-8f) ? up : MathF.Abs(normalSquared - 1f) < 1e-6f ? hit.Normal : Vector3.Normalize(hit.Normal);
+    }
+
+    /// <summary>The steered rolling direction before it is laid along the ground (the steering's sine and cosine kept while the angle stays).</summary>
+    private Vector3 Heading(in PhysicsWorld.WheelMount mount)
+    {
+        if (SteerAngle != steerFor)
+        {
+            steerFor = SteerAngle;
+            (steerSin, steerCos) = MathF.SinCos(steerFor * Rotations.Deg2Rad);
+        }
+        return mount.Right * steerSin + mount.Forward * steerCos;
+    }
 
     private void Turn(float dt)
     {

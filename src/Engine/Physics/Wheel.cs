@@ -67,7 +67,11 @@ public sealed partial class Wheel : Component
     private float spinAngle;     // degrees, 0 to 360
     private float extension;     // metres below the centre, 0 to the travel
     private bool grounded;
-    private WheelContact contact;
+    // The last step's ground contact, value by value: written as one struct it went through a copy on the stack
+    // every step. While the wheel is off the ground these mean nothing (the contact reads all zero).
+    private Vector3 contactPoint, contactNormal, contactForward, contactSideways;
+    private float contactForce, contactForwardSlip, contactSideSlip;
+    private Collider? contactCollider;
     private float sprungMass;
 
     /// <summary>Spin in revolutions per minute, positive rolling forwards.</summary>
@@ -87,12 +91,24 @@ public sealed partial class Wheel : Component
     public bool IsGrounded => grounded;
 
     /// <summary>The last step's ground contact (all zero off the ground).</summary>
-    public WheelContact Contact => contact;
+    public WheelContact Contact => grounded
+        ? new WheelContact
+        {
+            Point = contactPoint,
+            Normal = contactNormal,
+            Force = contactForce,
+            ForwardSlip = contactForwardSlip,
+            SidewaysSlip = contactSideSlip,
+            ForwardDirection = contactForward,
+            SidewaysDirection = contactSideways,
+            Collider = contactCollider,
+        }
+        : default;
 
     /// <summary>The last step's ground contact; false (and an all-zero contact) off the ground.</summary>
     public bool GetGroundContact(out WheelContact groundContact)
     {
-        groundContact = contact;
+        groundContact = Contact;
         return grounded;
     }
 
@@ -175,7 +191,7 @@ public sealed partial class Wheel : Component
         grounded = false;
         wasGrounded = false;
         poseOnBodyStamp = -1;
-        contact = default;
+        contactCollider = null;
         extension = MathF.Max(0f, SuspensionDistance);
     }
 }

@@ -195,4 +195,28 @@ public class WheelTests
         Assert.True(mount.GetComponent<Wheel>()!.GetGroundContact(out var contact));
         Assert.Equal(mount.Placement.Position.X, contact.Point.X, 0.05f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Wheels_pass_through_a_trigger_zone_and_stand_on_it_once_it_turns_solid(bool meshGround)
+    {
+        using var s = new PhysicsScene(scene =>
+        {
+            if (meshGround) MeshGround(scene); else Ground(scene);
+            Cart.Build(scene, new Vector3(0.37f, Cart.RestHeight + 0.05f, 0.21f));
+            // A low zone round all four wheels, its top 0.2 m above the ground.
+            Box(scene, "zone", new Vector3(0f, 0.1f, 0f), new Vector3(4f, 0.2f, 5f), trigger: true);
+        });
+        s.Seconds(2f);
+        var cart = s.Find("cart");
+        var wheels = Cart.Wheels(cart);
+        Assert.All(wheels, w => Assert.Equal("ground", w.Contact.Collider?.Name));
+        Assert.Equal(Cart.RestHeight, cart.Placement.Position.Y, 0.02f);
+
+        s.Find("zone").GetComponent<BoxCollider>()!.IsTrigger = false;
+        s.Seconds(2f);
+        Assert.All(wheels, w => Assert.Equal("zone", w.Contact.Collider?.Name));
+        Assert.Equal(Cart.RestHeight + 0.2f, cart.Placement.Position.Y, 0.02f);
+    }
 }
