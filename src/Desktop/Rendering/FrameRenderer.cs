@@ -30,6 +30,7 @@ internal sealed class FrameRenderer : IDisposable
     private int[] blendOrder = new int[64];
     private int frameNumber;
     private int trianglesSinceFlush;
+    private bool shadowBound;
 
     public FrameRenderer(RenderSettings settings)
     {
@@ -137,12 +138,7 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.SetCullFace(CullFaceBack);
         Rlgl.EnableBackfaceCulling();
         if (hidden.Count > 0) HideCovered(hidden, savedProjection);
-        if (shadows is { Active: true })
-        {
-            Rlgl.ActiveTextureSlot(1);
-            Rlgl.EnableTexture(shadows.Texture);
-            Rlgl.ActiveTextureSlot(0);
-        }
+        shadowBound = false;
 
         Rlgl.DisableColorBlend(); // opaque pixels need no blending, and blending costs in software GL
         var passes = settings.Passes;
@@ -223,6 +219,7 @@ internal sealed class FrameRenderer : IDisposable
             if (wanted != program)
             {
                 program = wanted;
+                if (!shadowBound && LitVariants.LooksUpShadows(item.Variant)) BindShadowMap();
                 program.Bind(frame, frameNumber, shadows, settings.ShadowSoftness);
                 currentSurface = -1;
             }
@@ -249,6 +246,17 @@ internal sealed class FrameRenderer : IDisposable
         if (!culling) Rlgl.EnableBackfaceCulling();
     }
 
+    // Bound only when the first program that looks shadows up is: software GL waits at that draw until the map is
+    // drawn, and the meshes before it (which need no shadows) are sent meanwhile.
+    private void BindShadowMap()
+    {
+        shadowBound = true;
+        if (shadows is not { Active: true }) return;
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(shadows.Texture);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
     // Software GL sets up and sorts every triangle into screen tiles on this thread, and its drawing threads start on
     // them only at a flush: handing over a share now and then lets them shade the first meshes while the rest are
     // still being sent, instead of all of it after the last.
@@ -263,15 +271,16 @@ internal sealed class FrameRenderer : IDisposable
 
     // Ground and other shapes the eye stands inside go last of all, whatever their program: they lie under
     // everything and would otherwise be shaded where props later cover them; among them the smaller first, as the
-    // yard lies on the grass. The rest by program variant (switching programs costs), then near to far, so the depth
-    // test spares the shading of hidden pixels (the costly part in software GL); within a metre of distance, by
-    // surface so state changes stay few.
+    // yard lies on the grass. The rest by program variant (switching programs costs; those that look no shadows up
+    // go first, while the shadow map is still being drawn), then near to far, so the depth test spares the shading
+    // of hidden pixels (the costly part in software GL); within a metre of distance, by surface so state changes
+    // stay few.
     private static long OpaqueKey(in DrawItem item)
     {
         float nearSurface = item.Distance - item.Radius;
         bool under = nearSurface <= 0f || item.Radius > 60f;
         long bucket = Math.Min((long)(under ? item.Radius : nearSurface), 0xFFFFF);
-        long variant = (long)item.Variant;
+        long variant = (long)item.Variant | (LitVariants.LooksUpShadows(item.Variant) ? 16L : 0L);
         return ((under ? 1L : 0L) << 61) | (variant << 52) | (bucket << 32) | ((long)(item.SurfaceId & 0xFFFF) << 16) | (uint)(RuntimeHelpers.GetHashCode(item.Mesh) & 0xFFFF);
     }
 

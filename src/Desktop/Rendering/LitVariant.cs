@@ -30,6 +30,9 @@ internal static class LitVariants
         return colours | (s.Gloss > 0f ? LitVariant.Glossy : LitVariant.Matte) | (shadowed ? LitVariant.Matte : LitVariant.Sunlit);
     }
 
+    /// <summary>Whether the form samples the shadow map (every lit form but the sunlit ones).</summary>
+    public static bool LooksUpShadows(LitVariant v) => (v & (LitVariant.Unlit | LitVariant.Sunlit)) == 0;
+
     /// <summary>Whether <paramref name="v"/> is a form <see cref="For"/> can return.</summary>
     public static bool IsUsed(LitVariant v) =>
         (v & LitVariant.Unlit) == 0 || (v & (LitVariant.Glossy | LitVariant.Sunlit)) == 0;
