@@ -86,13 +86,13 @@ internal sealed class ShadowMap : IDisposable
         // Still casters are judged from where the eye stood when the map was placed, so their set stays put between moves.
         float minSize = settings.ShadowMinCasterSize;
         var items = frame.Items;
-        ulong signature = 14695981039346656037UL;
+        ulong signature = StillSignature.Start;
         int moving = 0;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
             if (!Casts(item, item.Still ? centreEye : frame.View.Position, minSize)) continue;
-            if (item.Still) signature = Mix(signature, item);
+            if (item.Still) signature = StillSignature.Mix(signature, item);
             else moving++;
         }
         if (signature != stillSignature) redraw = true;
@@ -211,18 +211,6 @@ internal sealed class ShadowMap : IDisposable
         GlNative.Disable(GlNative.PolygonOffsetFill);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableFramebuffer();
-    }
-
-    // A running hash of what the still casters' map shows: which mesh, its version, and where.
-    private static ulong Mix(ulong h, in DrawItem item)
-    {
-        const ulong prime = 1099511628211UL;
-        h = (h ^ (uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(item.Mesh)) * prime;
-        h = (h ^ (uint)item.Mesh.Version) * prime;
-        var m = item.World;
-        var span = System.Runtime.InteropServices.MemoryMarshal.Cast<Matrix4x4, ulong>(new ReadOnlySpan<Matrix4x4>(in m));
-        foreach (ulong word in span) h = (h ^ word) * prime;
-        return h;
     }
 
     /// <summary>

@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using TractorPark.Engine.Rendering;
 
 namespace TractorPark.Desktop.Rendering;
@@ -27,7 +25,6 @@ internal sealed class StillBatches
     public const int SettleFrames = 10;
 
     private const int ForgetAfterFrames = 300;
-    private const ulong HashStart = 14695981039346656037UL;
 
     private sealed class Batch
     {
@@ -86,11 +83,11 @@ internal sealed class StillBatches
             if (batch.LastSeenFrame != frameNumber)
             {
                 batch.LastSeenFrame = frameNumber;
-                batch.Seen = HashStart;
+                batch.Seen = StillSignature.Start;
                 batch.Members.Clear();
                 touched.Add(batch);
             }
-            batch.Seen = Mix(batch.Seen, item);
+            batch.Seen = StillSignature.Mix(batch.Seen, item);
             batch.Members.Add(i);
             memberOf[i] = batch;
         }
@@ -203,16 +200,5 @@ internal sealed class StillBatches
         foreach (var (key, batch) in batches)
             if (frameNumber - batch.LastSeenFrame > ForgetAfterFrames) forgotten.Add(key);
         foreach (var key in forgotten) batches.Remove(key);
-    }
-
-    // A running hash of a member: which mesh, its version, and where.
-    private static ulong Mix(ulong h, in DrawItem item)
-    {
-        const ulong prime = 1099511628211UL;
-        h = (h ^ (uint)RuntimeHelpers.GetHashCode(item.Mesh)) * prime;
-        h = (h ^ (uint)item.Mesh.Version) * prime;
-        var m = item.World;
-        foreach (ulong word in MemoryMarshal.Cast<Matrix4x4, ulong>(new ReadOnlySpan<Matrix4x4>(in m))) h = (h ^ word) * prime;
-        return h;
     }
 }
