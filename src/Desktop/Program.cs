@@ -20,6 +20,11 @@ public static class Program
             Console.WriteLine(GameOptions.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"tractor-park {GameVersion.Text}");
+            return 0;
+        }
 
         GameLaunch game;
         try { game = GameLaunch.Start(options, hasWindow: !options.Headless); }

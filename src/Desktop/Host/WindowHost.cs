@@ -51,6 +51,7 @@ internal sealed class WindowHost
         {
             Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
             Raylib.SetExitKey(KeyboardKey.Null);
+            WindowIcon.Apply();
             int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
             if (fullscreen || settings.Fullscreen) ToggleFullscreen();
