@@ -41,6 +41,7 @@ internal sealed class WindowHost
         var msaa = Rendering.GraphicsProbe.LikelySoftwareBeforeWindow() ? 0 : ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | msaa);
         Raylib.InitWindow(settings.Width, settings.Height, Title);
+        StartupTimeline.Mark("window");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("tractor-park: could not open a window (is there a display?); try --headless");
@@ -56,8 +57,10 @@ internal sealed class WindowHost
             Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
             if (fullscreen || settings.Fullscreen) ToggleFullscreen();
             drawers = makeDrawers();
+            StartupTimeline.Mark("drawing");
             // Without a sound device (as under Xvfb) this is null and the game plays on silently.
             using var audio = AudioOutput.TryOpen(game.Runtime.Audio, game.Log);
+            StartupTimeline.Mark("sound");
             return Loop(audio);
         }
         finally
@@ -103,6 +106,7 @@ internal sealed class WindowHost
             foreach (var drawer in drawers) drawer.Draw(runtime);
             if (runner?.PendingScreenshot is { } shot) TakeScreenshot(shot);
             Raylib.EndDrawing();
+            if (StartupTimeline.Finish("first frame") is { } startup) game.Log.Write(startup);
         }
         if (runner is { IsFinished: false })
         {
