@@ -21,7 +21,7 @@ internal static class StartupTimeline
     }
 
     /// <summary>
-    /// Marks the last stage and returns every stage as one line ("Start-up: runtime 0.080 s, game 0.180 s, ..."),
+    /// Marks the last stage and returns every stage as one line ("Start-up: runtime 0.080 s, game 0.180 s, ..., resident 150 MB"),
     /// the first time only; null after that.
     /// </summary>
     public static string? Finish(string lastStage)
@@ -32,8 +32,20 @@ internal static class StartupTimeline
         var line = new StringBuilder("Start-up:");
         foreach (var (stage, seconds) in Marks)
             line.Append(CultureInfo.InvariantCulture, $" {stage} {seconds:0.000} s,");
-        line.Length--;
+        line.Append(CultureInfo.InvariantCulture, $" resident {ResidentMegabytes():0} MB");
         return line.ToString();
+    }
+
+    private static double ResidentMegabytes()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                    return double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024;
+        }
+        catch (IOException) { }
+        return double.NaN;
     }
 
     private static double SinceProcessStart()
