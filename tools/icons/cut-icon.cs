@@ -1,4 +1,4 @@
-#:package Raylib-cs@7.0.2
+#:package Raylib-cs
 #:property AllowUnsafeBlocks=true
 #:property TreatWarningsAsErrors=true
 
