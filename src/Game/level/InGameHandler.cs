@@ -27,6 +27,9 @@ public sealed class InGameHandler : Component, ICreateHook, IStartHook, IFrameHo
     public string SceneNameAdditiveLoad = "";
     public bool isOncewrong;
 
+    // The failure text the level opened with: the reason shown for failures that write none of their own.
+    private string? firstFailText;
+
     public void Created()
     {
         // A level without a companion scene names none; there is nothing to add then.
@@ -35,6 +38,7 @@ public sealed class InGameHandler : Component, ICreateHook, IStartHook, IFrameHo
 
     public void Started()
     {
+        firstFailText ??= FailText?.Text;
         var sound = SoundManager.Instance;
         if (sound is not null)
         {
@@ -100,4 +104,10 @@ public sealed class InGameHandler : Component, ICreateHook, IStartHook, IFrameHo
     }
 
     public void WrongParkTextHide() => WrongParkText?.SetActive(false);
+
+    /// <summary>Puts back the opening failure text, so the next failure does not show the last one's reason.</summary>
+    public void ResetFailText()
+    {
+        if (FailText is not null && firstFailText is not null) FailText.Text = firstFailText;
+    }
 }

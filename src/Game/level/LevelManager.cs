@@ -28,11 +28,16 @@ public sealed partial class LevelManager : Component, IStartHook, IFrameHook
     public SceneObject? ControlPanel;
     public bool StartGame;
 
+    /// <summary>The failure panel's reason for a countdown that ran out.</summary>
+    public const string TimeUpMessage = "TIME'S UP!";
+
     /// <summary>The maker's developer page, opened by <see cref="MoreGames"/>.</summary>
     public string DeveloperPageAddress = "https://tractorpark.example.org/developer";
 
     public void Started()
     {
+        // A level always opens with the clock running (its spawner and briefing wait on it), whatever froze it before.
+        Clock.Scale = 1f;
         StartGame = false;
         LevelCompletedPanel?.SetActive(false);
         LevelFailPanel?.SetActive(false);
@@ -49,20 +54,30 @@ public sealed partial class LevelManager : Component, IStartHook, IFrameHook
     {
         if (!StartGame) return;
         timeLeft -= Clock.FrameDelta;
-        int minutes = (int)MathF.Floor(timeLeft / 60.0f);
-        int seconds = (int)MathF.Floor(timeLeft - (float)(minutes * 60));
-        // The text only changes once a second; formatting it every frame would make garbage for nothing.
-        if (TimerText is not null && (minutes != shownMinutes || seconds != shownSeconds || !ReferenceEquals(TimerText.Text, shownText)))
+        bool timeUp = timeLeft < 0f;
+        // The countdown never reads below zero: the frame it runs out shows 0:00, and so does the rest of the level.
+        if (timeUp) timeLeft = 0f;
+        ShowTime(timeLeft);
+        if (timeUp)
         {
-            shownText = string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, seconds);
-            TimerText.Text = shownText;
-            shownMinutes = minutes;
-            shownSeconds = seconds;
-        }
-        if (timeLeft < 0f)
-        {
+            var failText = InGameHandler.Instance?.FailText;
+            if (failText is not null && !IsOver) failText.Text = TimeUpMessage;
             LevelFailed();
             StartGame = false;
+        }
+    }
+
+    private void ShowTime(float seconds)
+    {
+        int minutes = (int)MathF.Floor(seconds / 60.0f);
+        int wholeSeconds = (int)MathF.Floor(seconds - (float)(minutes * 60));
+        // The text only changes once a second; formatting it every frame would make garbage for nothing.
+        if (TimerText is not null && (minutes != shownMinutes || wholeSeconds != shownSeconds || !ReferenceEquals(TimerText.Text, shownText)))
+        {
+            shownText = string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, wholeSeconds);
+            TimerText.Text = shownText;
+            shownMinutes = minutes;
+            shownSeconds = wholeSeconds;
         }
     }
 
@@ -77,6 +92,8 @@ public sealed partial class LevelManager : Component, IStartHook, IFrameHook
 
     public void LevelCompleted()
     {
+        if (IsOver) return;
+        EndRound();
         InGameUI?.SetActive(false);
         LevelCompletedPanel?.SetActive(true);
         var store = Runtime.Store;
@@ -85,24 +102,36 @@ public sealed partial class LevelManager : Component, IStartHook, IFrameHook
         if (rateUs <= 49) store.SetInt("RateUs", rateUs + 1);
     }
 
+    /// <summary>Fails the round: one failure per round, and none once the round has ended in another way.</summary>
     public void LevelFailed()
     {
+        if (IsOver) return;
+        EndRound();
         Clock.Scale = 0f;
         InGameUI?.SetActive(false);
         LevelFailPanel?.SetActive(true);
     }
 
+    /// <summary>
+    /// Continue after a failure: a new round from where the last one stopped, with the tractor able to drive again
+    /// (its engine and music back) and the failure reason cleared for the next one.
+    /// </summary>
     public void WatchVideoRestart()
     {
         Click();
+        BeginRound();
         InGameUI?.SetActive(true);
         LevelFailPanel?.SetActive(false);
+        InGameHandler.Instance?.ResetFailText();
+        GameOverCollider.Instance?.ContinueDriving();
         Clock.Scale = 1f;
     }
 
+    /// <summary>The clock runs again for the level that is about to be loaded afresh; this one's round is over.</summary>
     public void RestartGamewithTimeScale()
     {
         Click();
+        EndRound();
         Clock.Scale = 1f;
     }
 
@@ -110,6 +139,7 @@ public sealed partial class LevelManager : Component, IStartHook, IFrameHook
     public void LevelSelection()
     {
         Click();
+        EndRound();
         Clock.Scale = 1f;
         Runtime.Scenes.Load("CarSelection");
     }
@@ -118,6 +148,7 @@ public sealed partial class LevelManager : Component, IStartHook, IFrameHook
     public void MainMenu()
     {
         Click();
+        EndRound();
         Clock.Scale = 1f;
         Runtime.Scenes.Load("MainMenu");
     }
