@@ -13,24 +13,31 @@ public sealed class ParkingBackCheck : Component, ITriggerHook
     public bool isParkingBackDone;
     public bool isWrongParkBack;
 
-    public void TriggerEnter(Collider other)
+    /// <summary>The bay's lines and named end; without it every entry counts as it comes.</summary>
+    public BayOutline? bay;
+
+    private readonly EndZoneMarkers markers = new(frontZone: false);
+
+    public void TriggerEnter(Collider other) => Arrive(other, entered: true);
+
+    public void TriggerStay(Collider other) => Arrive(other, entered: false);
+
+    public void TriggerLeave(Collider other) => markers.Left(other.Owner);
+
+    private void Arrive(Collider other, bool entered)
     {
-        var tag = other.Owner.Tag;
-        if (tag == "CarBack")
+        switch (markers.Report(bay, other.Owner, entered))
         {
-            var judge = GameOverCollider.Instance;
-            if (judge is not null) judge.resetValWallHit = 2f;
-            Runtime.Log.Write("BackCollided");
-            isParkingBackDone = true;
-        }
-        if (tag == "CarFront")
-        {
-            Runtime.Log.Write("WrongPark");
-            isWrongParkBack = true;
+            case EndZoneArrival.Home:
+                var judge = GameOverCollider.Instance;
+                if (judge is not null) judge.resetValWallHit = 2f;
+                Runtime.Log.Write("BackCollided");
+                isParkingBackDone = true;
+                break;
+            case EndZoneArrival.WrongWay:
+                Runtime.Log.Write("WrongPark");
+                isWrongParkBack = true;
+                break;
         }
     }
-
-    public void TriggerStay(Collider other) { }
-
-    public void TriggerLeave(Collider other) { }
 }

@@ -13,24 +13,31 @@ public sealed class ParkingFrontCheck : Component, ITriggerHook
     public bool isParkingFrontDone;
     public bool isWrongParkFront;
 
-    public void TriggerEnter(Collider other)
+    /// <summary>The bay's lines and named end; without it every entry counts as it comes.</summary>
+    public BayOutline? bay;
+
+    private readonly EndZoneMarkers markers = new(frontZone: true);
+
+    public void TriggerEnter(Collider other) => Arrive(other, entered: true);
+
+    public void TriggerStay(Collider other) => Arrive(other, entered: false);
+
+    public void TriggerLeave(Collider other) => markers.Left(other.Owner);
+
+    private void Arrive(Collider other, bool entered)
     {
-        var tag = other.Owner.Tag;
-        if (tag == "CarFront")
+        switch (markers.Report(bay, other.Owner, entered))
         {
-            Runtime.Log.Write("FrontCollided");
-            var judge = GameOverCollider.Instance;
-            if (judge is not null) judge.resetValWallHit = 2f;
-            isParkingFrontDone = true;
-        }
-        if (tag == "CarBack")
-        {
-            Runtime.Log.Write("WrongPark");
-            isWrongParkFront = true;
+            case EndZoneArrival.Home:
+                Runtime.Log.Write("FrontCollided");
+                var judge = GameOverCollider.Instance;
+                if (judge is not null) judge.resetValWallHit = 2f;
+                isParkingFrontDone = true;
+                break;
+            case EndZoneArrival.WrongWay:
+                Runtime.Log.Write("WrongPark");
+                isWrongParkFront = true;
+                break;
         }
     }
-
-    public void TriggerStay(Collider other) { }
-
-    public void TriggerLeave(Collider other) { }
 }

@@ -32,6 +32,8 @@ public static partial class LevelSceneBuilder
         hud.FillImage = ui.FillImage;
         hud.FillImageBg = ui.FillImageBg;
         hud.WrongParkText = ui.WrongParkText;
+        hud.BayHintText = ui.BayHint;
+        hud.BayHintLabel = ui.BayHintLabel;
         hud.FailText = ui.FailText;
         hud.SceneNameAdditiveLoad = level.CompanionScene;
 
