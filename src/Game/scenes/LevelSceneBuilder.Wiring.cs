@@ -25,6 +25,7 @@ public static partial class LevelSceneBuilder
         manager.InGameUI = ui.InGameUI;
         manager.ControlPanel = ui.Canvas.Owner.Find("ControlPanel");
         manager.DeveloperPageAddress = GameSettings.Of(scene.Runtime).DeveloperPageAddress;
+        ui.TimerText.Owner.AddComponent<CountdownWarning>().Timer = ui.TimerText;
 
         var hud = scene.CreateRoot("InGameHandler").AddComponent<InGameHandler>();
         hud.WallHitImage = ui.WallHitImage;
