@@ -116,7 +116,7 @@ public sealed class SceneDirector
             var op = inFlight[i];
             op.Elapsed += runtime.Clock.RealDeltaTime;
             op.Progress = op.Seconds <= 0f ? 0.9f : Math.Min(0.9f, 0.9f * op.Elapsed / op.Seconds);
-            if (op.Progress >= 0.9f)
+            if (op.Progress >= 0.9f && op.AllowActivation)
             {
                 requests.Add(new Request(op.SceneName, LoadKind.Replace, op));
                 inFlight.RemoveAt(i--);

@@ -38,11 +38,15 @@ public sealed class LoadingManager : Component, IStartHook
     {
         if (SceneName.Length == 0) yield break;
         var loading = Runtime.Scenes.LoadAsync(SceneName);
+        // The level waits at 0.9 until the full bar and "100%" have been on screen for a frame.
+        loading.AllowActivation = false;
         while (true)
         {
             if (loading.IsDone) yield break;
             ShowProgress(loading.Progress);
+            bool full = loading.Progress >= 0.9f;
             yield return Wait.NextFrame;
+            if (full) loading.AllowActivation = true;
         }
     }
 
