@@ -39,7 +39,7 @@ public class LoadingScreenTests
     }
 
     [Fact]
-    public void The_full_bar_and_100_percent_are_on_screen_for_a_frame_before_the_level_replaces_them()
+    public void The_full_bar_and_100_percent_are_on_screen_for_a_moment_before_the_level_replaces_them()
     {
         using var world = new TestWorld();
         world.Runtime.Store.SetInt("SelectCar", 0);
@@ -56,6 +56,8 @@ public class LoadingScreenTests
         }
         Assert.Equal("Level1", world.Runtime.Scenes.ActiveName);
         Assert.Equal(("100%", 1f), shown[^1]);
+        // Held for a moment a player can see, not a single frame.
+        Assert.True(shown.Count(f => f.Text == "100%") >= (int)(LoadingManager.FullBarSeconds * 60f), $"{shown.Count(f => f.Text == "100%")} frames at 100%");
         Assert.Contains(shown, f => f.Text != "0%" && f.Text != "100%");
     }
 
