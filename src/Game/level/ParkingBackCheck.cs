@@ -1,10 +1,9 @@
 using TractorPark.Engine;
-using TractorPark.Engine.Physics;
 
 namespace TractorPark.Game.Level;
 
 /// <summary>The bay zone the vehicle's back end belongs in: records the back marker's arrival, or the front marker's by mistake.</summary>
-public sealed class ParkingBackCheck : Component, ITriggerHook
+public sealed class ParkingBackCheck : BayEndZone
 {
     [ThreadStatic] private static ParkingBackCheck? _instance;
 
@@ -13,31 +12,19 @@ public sealed class ParkingBackCheck : Component, ITriggerHook
     public bool isParkingBackDone;
     public bool isWrongParkBack;
 
-    /// <summary>The bay's lines and named end; without it every entry counts as it comes.</summary>
-    public BayOutline? bay;
+    public ParkingBackCheck() : base(frontZone: false) { }
 
-    private readonly EndZoneMarkers markers = new(frontZone: false);
-
-    public void TriggerEnter(Collider other) => Arrive(other, entered: true);
-
-    public void TriggerStay(Collider other) => Arrive(other, entered: false);
-
-    public void TriggerLeave(Collider other) => markers.Left(other.Owner);
-
-    private void Arrive(Collider other, bool entered)
+    protected override void Home()
     {
-        switch (markers.Report(bay, other.Owner, entered))
-        {
-            case EndZoneArrival.Home:
-                var judge = GameOverCollider.Instance;
-                if (judge is not null) judge.resetValWallHit = 2f;
-                Runtime.Log.Write("BackCollided");
-                isParkingBackDone = true;
-                break;
-            case EndZoneArrival.WrongWay:
-                Runtime.Log.Write("WrongPark");
-                isWrongParkBack = true;
-                break;
-        }
+        var judge = GameOverCollider.Instance;
+        if (judge is not null) judge.resetValWallHit = 2f;
+        Runtime.Log.Write("BackCollided");
+        isParkingBackDone = true;
+    }
+
+    protected override void WrongWay()
+    {
+        Runtime.Log.Write("WrongPark");
+        isWrongParkBack = true;
     }
 }

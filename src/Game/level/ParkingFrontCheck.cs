@@ -1,10 +1,9 @@
 using TractorPark.Engine;
-using TractorPark.Engine.Physics;
 
 namespace TractorPark.Game.Level;
 
 /// <summary>The bay zone the vehicle's front end belongs in: records the front marker's arrival, or the back marker's by mistake.</summary>
-public sealed class ParkingFrontCheck : Component, ITriggerHook
+public sealed class ParkingFrontCheck : BayEndZone
 {
     [ThreadStatic] private static ParkingFrontCheck? _instance;
 
@@ -13,31 +12,19 @@ public sealed class ParkingFrontCheck : Component, ITriggerHook
     public bool isParkingFrontDone;
     public bool isWrongParkFront;
 
-    /// <summary>The bay's lines and named end; without it every entry counts as it comes.</summary>
-    public BayOutline? bay;
+    public ParkingFrontCheck() : base(frontZone: true) { }
 
-    private readonly EndZoneMarkers markers = new(frontZone: true);
-
-    public void TriggerEnter(Collider other) => Arrive(other, entered: true);
-
-    public void TriggerStay(Collider other) => Arrive(other, entered: false);
-
-    public void TriggerLeave(Collider other) => markers.Left(other.Owner);
-
-    private void Arrive(Collider other, bool entered)
+    protected override void Home()
     {
-        switch (markers.Report(bay, other.Owner, entered))
-        {
-            case EndZoneArrival.Home:
-                Runtime.Log.Write("FrontCollided");
-                var judge = GameOverCollider.Instance;
-                if (judge is not null) judge.resetValWallHit = 2f;
-                isParkingFrontDone = true;
-                break;
-            case EndZoneArrival.WrongWay:
-                Runtime.Log.Write("WrongPark");
-                isWrongParkFront = true;
-                break;
-        }
+        Runtime.Log.Write("FrontCollided");
+        var judge = GameOverCollider.Instance;
+        if (judge is not null) judge.resetValWallHit = 2f;
+        isParkingFrontDone = true;
+    }
+
+    protected override void WrongWay()
+    {
+        Runtime.Log.Write("WrongPark");
+        isWrongParkFront = true;
     }
 }

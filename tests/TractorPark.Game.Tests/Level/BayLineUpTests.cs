@@ -17,8 +17,6 @@ public class BayLineUpTests
 {
     private const float NoseIn = 28.9f;
 
-    private static string? BayHint(LevelSession s) => s.Visible("BayHint") ? s.World.Find("BayHint").Find("Hint")!.GetComponent<TractorPark.Engine.Ui.UiText>()!.Text : null;
-
     [Theory]
     [InlineData(0f, true)]
     [InlineData(-10f, true)]
@@ -38,7 +36,7 @@ public class BayLineUpTests
         s.Seconds(3f);
         Assert.Equal(parks, s.World.Log.Contains("Parked"));
         Assert.False(GameOverCollider.Instance!.isWallHit);
-        if (!parks) Assert.Equal(CheckParkedOrNot.StraightenHint, BayHint(s));
+        if (!parks) Assert.Equal(CheckParkedOrNot.StraightenHint, s.BayHint);
         Assert.False(s.Visible("WrongParkText"));
     }
 
@@ -61,7 +59,7 @@ public class BayLineUpTests
         Assert.Equal(1, s.Runtime.Store.GetInt("TotalUnlockLevels"));
         Assert.False(s.Visible("WrongParkText"));
         Assert.DoesNotContain("InsideWrongPark", s.World.Log.Lines);
-        Assert.Equal(CheckParkedOrNot.StraightenHint, BayHint(s));
+        Assert.Equal(CheckParkedOrNot.StraightenHint, s.BayHint);
     }
 
     [Fact]
@@ -95,7 +93,7 @@ public class BayLineUpTests
         var d = s.Driver;
         Assert.True(d.Follow(Path((0, 0), (0, 18), (0, 24)), 12f));
         d.Stop();
-        Assert.Equal(CheckParkedOrNot.DriveOnHint, BayHint(s));
+        Assert.Equal(CheckParkedOrNot.DriveOnHint, s.BayHint);
         Assert.True(d.Follow(Path((0, 40)), 4f, until: () => ParkingFrontCheck.Instance!.isParkingFrontDone));
         d.Stop();
         Assert.True(s.World.RunUntil(() => s.Visible("LevelCompletedPanel"), 4f));

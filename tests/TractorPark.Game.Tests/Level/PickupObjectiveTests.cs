@@ -37,8 +37,7 @@ public class PickupObjectiveTests
         float heading = bay.EndFirst == "back" ? bay.Heading + 180f : bay.Heading;
         s.Place(bay.Position.X, bay.Position.Z, heading);
         s.Seconds(3f);
-        Assert.True(s.Visible("BayHint"), "no word from the bay");
-        Assert.Equal(words, s.World.Find("BayHint").Find("Hint")!.GetComponent<TractorPark.Engine.Ui.UiText>()!.Text);
+        Assert.Equal(words, s.BayHint);
         Assert.DoesNotContain("Parked", s.World.Log.Lines);
         Assert.Equal(0, stop.count);
 
@@ -63,7 +62,7 @@ public class PickupObjectiveTests
         // The bay judges now: the reminder is gone from it.
         s.Place(0f, 37.5f, 180f);
         s.Seconds(1f);
-        Assert.NotEqual("PICK UP THE FARMHANDS FIRST", s.Visible("BayHint") ? s.World.Find("BayHint").Find("Hint")!.GetComponent<TractorPark.Engine.Ui.UiText>()!.Text : null);
+        Assert.NotEqual("PICK UP THE FARMHANDS FIRST", s.BayHint);
     }
 
     [Fact]
