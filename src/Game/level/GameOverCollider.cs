@@ -84,6 +84,7 @@ public sealed class GameOverCollider : Component, IStartHook, ICollisionHook
     private void ScheduleCompletion()
     {
         completionPending = true;
+        LevelManager.Instance?.StopCountdown();
         LevelManager.LaterInRound(this, OutcomeDelay, LevelCompleted);
     }
 
@@ -100,6 +101,7 @@ public sealed class GameOverCollider : Component, IStartHook, ICollisionHook
             isOnce = false;
             isAdsShow = true;
             resetValWallHit = HoldSeconds;
+            LevelManager.Instance?.ResumeCountdown();
         }
         var sound = SoundManager.Instance;
         if (sound is null) return;

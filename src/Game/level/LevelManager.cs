@@ -81,6 +81,18 @@ public sealed partial class LevelManager : Component, IStartHook, IFrameHook
         }
     }
 
+    /// <summary>
+    /// Stops the countdown where it stands: the tractor has been judged parked, and the half second before the
+    /// completion panel must not turn into a time-out.
+    /// </summary>
+    public void StopCountdown() => StartGame = false;
+
+    /// <summary>Lets a countdown stopped by a decision that never came about run on, if any time is left.</summary>
+    public void ResumeCountdown()
+    {
+        if (timeLeft > 0f && MissionPanel is not { ActiveSelf: true }) StartGame = true;
+    }
+
     public void StartTimer()
     {
         Click();

@@ -153,12 +153,10 @@ public class ContinueAndRestartTests
     {
         using var s = new LevelSession(1);
         var judge = GameOverCollider.Instance!;
-        // The parked decision and a crash's failure on its way at once: the failure falls due first.
-        judge.GameOverCheck();
-        judge.isWallHit = false;
+        // A crash's failure already on its way when the hold runs out: the failure falls due before the completion.
+        LevelManager.LaterInRound(judge, 0.2f, judge.LevelFailed);
         ParkingFrontCheck.Instance!.isParkingFrontDone = true;
         judge.resetValWallHit = -1f;
-        LevelManager.LaterInRound(judge, 0.2f, judge.LevelFailed);
         judge.GameOverCheck();
         Assert.True(judge.isOnce);
         Assert.True(s.World.RunUntil(() => s.Visible("LevelFailPanel"), 1f));
@@ -171,5 +169,6 @@ public class ContinueAndRestartTests
         Assert.False(s.Visible("LevelCompletedPanel"));
         Assert.False(judge.isOnce);
         Assert.True(s.Tractor.EngineRunning);
+        Assert.True(LevelManager.Instance!.StartGame, "the countdown stopped by the cut-off decision runs on");
     }
 }

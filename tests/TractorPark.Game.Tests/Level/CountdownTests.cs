@@ -69,4 +69,20 @@ public class CountdownTests
         Assert.True(s.World.RunUntil(() => s.Visible("LevelFailPanel"), 10f));
         Assert.Equal("MISSION FAILED", s.TextOf("FailText"));
     }
+
+    [Fact]
+    public void Parked_with_a_moment_to_spare_completes_even_if_the_clock_would_run_out_before_the_panel()
+    {
+        using var s = new LevelSession(1);
+        var d = s.Driver;
+        Assert.True(d.Follow(Ground.Path((0, 0), (0, 18)), 18f));
+        Assert.True(d.Follow(Ground.Path((0, 40)), 5f, until: () => ParkingFrontCheck.Instance!.isParkingFrontDone));
+        // The hold takes two seconds from the nose coming home: the time runs out a moment after the decision.
+        LevelManager.Instance!.timeLeft = 2.25f;
+        d.Stop();
+        Assert.True(s.World.RunUntil(() => s.Visible("LevelCompletedPanel") || s.Visible("LevelFailPanel"), 5f));
+        Assert.True(s.Visible("LevelCompletedPanel"), "the time ran out after the tractor was judged parked");
+        Assert.Equal(LevelSession.StartingCoins + 1000, s.Coins);
+        Assert.True(LevelManager.Instance.timeLeft > 0f, "the countdown went on after the decision");
+    }
 }
