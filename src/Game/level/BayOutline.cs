@@ -40,7 +40,7 @@ public sealed class BayOutline : Component
         frontMarker != FrontFirst && Leads(marker.Placement.Forward, frontMarker, WrongWayDegrees);
 
     /// <summary>The tractor lies along the bay with its named end towards the far line and stands inside the lines.</summary>
-    public bool Holds(TractorController tractor) => LiesAlong(tractor) && InsideLines(tractor);
+    public bool Holds(TractorController tractor) => LiesAlong(tractor) && Overhang(tractor) == BayEdge.None;
 
     /// <summary>The tractor's named end points to the far line within <see cref="AlongDegrees"/>.</summary>
     public bool LiesAlong(TractorController tractor) => Leads(tractor.Placement.Forward, FrontFirst, AlongDegrees);
@@ -48,19 +48,22 @@ public sealed class BayOutline : Component
     /// <summary>The tractor lies along the bay the wrong way round, within <see cref="WrongWayDegrees"/>.</summary>
     public bool LiesWrongWayRound(TractorController tractor) => Leads(tractor.Placement.Forward, !FrontFirst, WrongWayDegrees);
 
-    /// <summary>Every corner of the tractor's footprint lies within the side lines, the far line and the mouth.</summary>
-    public bool InsideLines(TractorController tractor)
+    /// <summary>Which line a corner of the tractor's footprint stands over (a side line first), or none when inside.</summary>
+    public BayEdge Overhang(TractorController tractor)
     {
         var shape = TractorShape.Of(tractor.Figures);
         float half = tractor.Figures.OverallWidth / 2f;
         var body = tractor.Placement;
+        var edge = BayEdge.None;
         foreach (float x in stackalloc[] { -half, half })
             foreach (float z in stackalloc[] { shape.NoseZ, shape.TailZ })
             {
                 var local = Placement.InverseTransformPoint(body.TransformPoint(new Vector3(x, 0f, z)));
-                if (MathF.Abs(local.X) > Width / 2f + LineTolerance || MathF.Abs(local.Z) > Length / 2f + LineTolerance) return false;
+                if (MathF.Abs(local.X) > Width / 2f + LineTolerance) return BayEdge.Side;
+                if (local.Z > Length / 2f + LineTolerance) edge = BayEdge.Far;
+                else if (local.Z < -Length / 2f - LineTolerance && edge == BayEdge.None) edge = BayEdge.Mouth;
             }
-        return true;
+        return edge;
     }
 
     // The direction of one end of the tractor (its heading, or the reverse for the back) against the bay's axis, on the ground.

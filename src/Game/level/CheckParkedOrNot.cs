@@ -14,6 +14,8 @@ public sealed class CheckParkedOrNot : Component, ITriggerHook
     public const string StraightenHint = "STRAIGHTEN UP INSIDE THE LINES";
     public const string DriveOnHint = "DRIVE ON UP TO THE FAR LINE";
     public const string BackOnHint = "BACK ON UP TO THE FAR LINE";
+    public const string TooFarForwardHint = "TOO FAR!  BACK UP A LITTLE";
+    public const string TooFarBackHint = "TOO FAR!  PULL FORWARD A LITTLE";
 
     /// <summary>Below this speed, km/h, a tractor counts as standing for the hint.</summary>
     public const float StandingSpeed = 1.5f;
@@ -32,20 +34,33 @@ public sealed class CheckParkedOrNot : Component, ITriggerHook
         if (judge is null) return;
         bool endHome = (back is not null && back.isParkingBackDone) || (front is not null && front.isParkingFrontDone);
         var tractor = bay is null ? null : other.Owner.GetComponentInParent<TractorController>();
-        if (bay is not null && tractor is not null && !bay.Holds(tractor))
+        if (bay is not null && tractor is not null)
         {
-            // Standing crooked or over a line: say so, unless it is the wrong way round (that hint has its own words).
-            if (Standing(tractor) && !bay.LiesWrongWayRound(tractor)) InGameHandler.Instance?.ShowBayHint(StraightenHint);
-            return;
+            var hint = HintFor(bay, tractor, endHome);
+            if (hint is not null && Standing(tractor)) InGameHandler.Instance?.ShowBayHint(hint);
+            if (!bay.Holds(tractor)) return;
         }
-        if (!endHome && bay is not null && tractor is not null && Standing(tractor))
-            InGameHandler.Instance?.ShowBayHint(bay.FrontFirst ? DriveOnHint : BackOnHint);
         if (!endHome || judge.isWallHit) return;
         InGameHandler.Instance?.ParkedImageShow();
         judge.GameOverCheck();
     }
 
     public void TriggerLeave(Collider other) { }
+
+    /// <summary>What keeps the bay from judging this tractor, in the player's words; null when nothing does (or another hint says it).</summary>
+    public static string? HintFor(BayOutline bay, TractorController tractor, bool endHome)
+    {
+        // The wrong way round has a hint of its own.
+        if (bay.LiesWrongWayRound(tractor)) return null;
+        if (!bay.LiesAlong(tractor)) return StraightenHint;
+        return bay.Overhang(tractor) switch
+        {
+            BayEdge.Side => StraightenHint,
+            BayEdge.Far => bay.FrontFirst ? TooFarForwardHint : TooFarBackHint,
+            BayEdge.Mouth => bay.FrontFirst ? DriveOnHint : BackOnHint,
+            _ => endHome ? null : bay.FrontFirst ? DriveOnHint : BackOnHint,
+        };
+    }
 
     private static bool Standing(TractorController tractor) => MathF.Abs(tractor.Speed) < StandingSpeed;
 }

@@ -77,6 +77,7 @@ public class BayLineUpTests
         Assert.DoesNotContain("InsideWrongPark", s.World.Log.Lines);
         Assert.False(s.Visible("WrongParkText"));
         Assert.DoesNotContain("Parked", s.World.Log.Lines);
+        Assert.Equal(CheckParkedOrNot.TooFarForwardHint, s.BayHint);
 
         // Back into the lines and hold.
         d.Gear(GearPosition.Reverse);
@@ -86,12 +87,14 @@ public class BayLineUpTests
         Assert.False(s.Visible("WrongParkText"));
     }
 
-    [Fact]
-    public void Standing_lined_up_but_short_of_the_far_line_is_told_to_drive_on()
+    [Theory]
+    [InlineData(24f)]
+    [InlineData(21.5f)]
+    public void Standing_lined_up_but_short_of_the_far_line_is_told_to_drive_on(float stopAt)
     {
         using var s = new LevelSession(1);
         var d = s.Driver;
-        Assert.True(d.Follow(Path((0, 0), (0, 18), (0, 24)), 12f));
+        Assert.True(d.Follow(Path((0, 0), (0, 16), (0, stopAt)), 10f));
         d.Stop();
         Assert.Equal(CheckParkedOrNot.DriveOnHint, s.BayHint);
         Assert.True(d.Follow(Path((0, 40)), 4f, until: () => ParkingFrontCheck.Instance!.isParkingFrontDone));
