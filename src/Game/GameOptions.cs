@@ -68,6 +68,8 @@ public sealed record GameOptions
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new GameOptionsException($"{a} needs a value");
+                // An empty value ("") names no file or scene; it must not be taken for the current folder.
+                if (args[i + 1].Length == 0) throw new GameOptionsException($"{a} needs a value, not an empty one");
                 return args[++i];
             }
             o = a switch

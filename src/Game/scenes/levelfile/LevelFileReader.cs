@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using TractorPark.Engine.Storage;
 
 namespace TractorPark.Game.Scenes.LevelFiles;
 
@@ -35,11 +36,14 @@ public static partial class LevelFileReader
         return m.Success ? int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) : null;
     }
 
+    /// <summary>Largest level file read; the biggest real level is well under 100 KB.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
     public static LevelFile Read(string path)
     {
         string name = Path.GetFileName(path);
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = RegularFile.ReadText(path, MaxFileBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new LevelFileException(name, new[] { $"file: cannot be read ({e.Message})" });
