@@ -56,6 +56,10 @@ public static partial class LevelFileReader
     {
         LevelFile? level;
         try { level = JsonSerializer.Deserialize<LevelFile>(text, Options); }
+        catch (JsonException e) when (MissingRequired(e) is { Count: > 0 } missing)
+        {
+            throw new LevelFileException(fileName, missing.Select(m => $"{m}: is required (a level has its own ground, start and bay)").ToList());
+        }
         catch (JsonException e)
         {
             string where = string.IsNullOrEmpty(e.Path) ? "file" : e.Path.TrimStart('$', '.');
@@ -67,6 +71,18 @@ public static partial class LevelFileReader
         if (problems.Count > 0) throw new LevelFileException(fileName, problems);
         return level;
     }
+
+    // The serializer names the missing required keys in one sentence: "... missing required properties including: 'bay'."
+    private static List<string> MissingRequired(JsonException e)
+    {
+        string message = e.Message;
+        int at = message.IndexOf("missing required properties", StringComparison.Ordinal);
+        if (at < 0) return new List<string>();
+        return QuotedName().Matches(message[at..]).Select(m => m.Groups[1].Value).ToList();
+    }
+
+    [GeneratedRegex(@"'([^']+)'")]
+    private static partial Regex QuotedName();
 
     private static string Explain(JsonException e)
     {
