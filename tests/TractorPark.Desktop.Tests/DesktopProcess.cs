@@ -27,6 +27,9 @@ internal sealed class DesktopProcess : IDisposable
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 
+    /// <summary>Variables to set (or, with null, to remove) in the program's environment.</summary>
+    public Dictionary<string, string?> Environment { get; } = new(StringComparer.Ordinal);
+
     /// <summary>
     /// Starts the program with <paramref name="args"/> (plus --prefs and --log in the scratch folder) and waits for it.
     /// With <paramref name="window"/> and no display, it runs under xvfb-run.
@@ -40,7 +43,7 @@ internal sealed class DesktopProcess : IDisposable
         all.AddRange(["--prefs", Path.Combine(Folder, "prefs"), "--log", LogFile]);
 
         string program = "dotnet";
-        if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (window && !Environment.ContainsKey("DISPLAY") && string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY")))
         {
             all.InsertRange(0, ["-a", "-s", "-screen 0 1280x720x24", "dotnet"]);
             program = "xvfb-run";
@@ -54,6 +57,11 @@ internal sealed class DesktopProcess : IDisposable
         foreach (var a in all) start.ArgumentList.Add(a);
         foreach (var (variable, sub) in new[] { ("XDG_CONFIG_HOME", "config"), ("XDG_STATE_HOME", "state"), ("XDG_DATA_HOME", "data") })
             start.Environment[variable] = Path.Combine(Folder, sub);
+        foreach (var (variable, value) in Environment)
+        {
+            if (value is null) start.Environment.Remove(variable);
+            else start.Environment[variable] = value;
+        }
 
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
