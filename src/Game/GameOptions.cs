@@ -54,7 +54,8 @@ public sealed record GameOptions
           --fullscreen     start in fullscreen (F11 or Alt+Enter toggles it while playing)
           --help           show this text
 
-        Exit status: 0 success, 1 a scenario step failed or ran out of time, 2 bad options or a scenario that does not parse.
+        Exit status: 0 success, 1 a scenario step failed or ran out of time, 2 bad options or a scenario that does not parse,
+        3 no window could be opened (no display; --headless needs none).
         """;
 
     /// <summary>Reads the command line; throws <see cref="GameOptionsException"/> naming the bad argument.</summary>

@@ -47,7 +47,7 @@ public sealed class MenuNotices : Component, IStartHook, IFrameHook
         var notices = canvas.AddComponent<MenuNotices>();
         // The refusal under the title; the saving notice along the bottom, over the controls hint it outranks.
         (notices.RefusalStrip, notices.RefusalText) = Strip(canvas, "LoadRefusedNotice", UiAnchor.Top, 168f, UiPalette.BarnRedDark);
-        (notices.SaveStrip, notices.SaveText) = Strip(canvas, "SaveProblemNotice", UiAnchor.Bottom, -8f, UiPalette.BarnRedDark);
+        (notices.SaveStrip, notices.SaveText) = Strip(canvas, "SaveProblemNotice", UiAnchor.Bottom, -14f, UiPalette.BarnRedDark);
         return notices;
     }
 

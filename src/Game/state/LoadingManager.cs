@@ -38,6 +38,12 @@ public sealed class LoadingManager : Component, IStartHook
     {
         if (SceneName.Length == 0) yield break;
         var loading = Runtime.Scenes.LoadAsync(SceneName);
+        // A level whose file has gone is no scene at all: back to the level list rather than a bar that never moves.
+        if (loading.Failed && Runtime.Services.Get<RefusedScenes>() is { } refused)
+        {
+            refused.SendBack(SceneName);
+            yield break;
+        }
         while (true)
         {
             if (loading.IsDone) yield break;

@@ -46,7 +46,10 @@ public sealed class RefusedScenes
         : sceneName is MainMenuScene.Name ? null
         : MainMenuScene.Name;
 
-    private void OnBuildFailed(string sceneName, Exception error)
+    private void OnBuildFailed(string sceneName, Exception error) => SendBack(sceneName);
+
+    /// <summary>Leaves a scene that cannot be had (refused, or unknown: its level file is gone) for the safer one, with the message.</summary>
+    public void SendBack(string sceneName)
     {
         Pending = MessageFor(sceneName);
         string? fallback = FallbackFor(sceneName);

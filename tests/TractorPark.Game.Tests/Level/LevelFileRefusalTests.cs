@@ -65,6 +65,8 @@ public class LevelFileRefusalTests
         { "not JSON", "{ \"number\": 2, " },
         { "no bay", "bay-removed" },
         { "its own companion", "companion-self" },
+        { "a FIFO in its place", "fifo" },
+        { "the file gone", "deleted" },
     };
 
     [Theory]
@@ -73,7 +75,9 @@ public class LevelFileRefusalTests
     {
         using var levels = new LevelFolder();
         string original = File.ReadAllText(levels.PathOf(2));
-        levels.Write(2, damage switch
+        if (damage == "deleted") File.Delete(levels.PathOf(2));
+        else if (damage == "fifo") TractorPark.Game.Tests.Support.Fifo.Make(levels.PathOf(2));
+        else levels.Write(2, damage switch
         {
             "bay-removed" => RemoveKey(original, "bay"),
             "companion-self" => original.Replace("\"companionScene\": \"Countryside\"", "\"companionScene\": \"Level2\"", StringComparison.Ordinal),
@@ -103,7 +107,8 @@ public class LevelFileRefusalTests
         using var runtime = levels.Boot(log);
         var outcome = ScenarioRunner.RunHeadless(scenario, runtime);
         Assert.True(outcome.Passed, $"{name}: {outcome}\n{string.Join("\n", log.Lines.TakeLast(20))}");
-        Assert.Contains(log.Lines, l => l.StartsWith("Error building scene \"Level2\": LevelFileException: level02.level: ", StringComparison.Ordinal));
+        if (damage == "deleted") Assert.Contains("Scene \"Level2\" is not a known scene; staying in \"Loading\"", log.Lines);
+        else Assert.Contains(log.Lines, l => l.StartsWith("Error building scene \"Level2\": LevelFileException: level02.level: ", StringComparison.Ordinal));
         Assert.Contains("Level 2 could not be loaded; back to LevelSelection", log.Lines);
         Assert.DoesNotContain(log.Lines, l => l.StartsWith("Error in", StringComparison.Ordinal));
         Assert.Equal(3, runtime.Store.GetInt("CurrentLevel"));
