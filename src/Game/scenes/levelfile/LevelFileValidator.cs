@@ -256,32 +256,22 @@ public static class LevelFileValidator
         {
             if (count > Limits[limit]) p.Add(element, $"holds {count} entries; a level may hold at most {Limits[limit]}");
         }
-        Count("patches", "patches", level.Patches.Count);
-        Count("ramps", "ramps", level.Ramps.Count);
-        Count("obstacles", "obstacles", level.Obstacles.Count);
-        Count("fences", "fences", level.Fences.Count);
-        Count("scenery", "scenery", level.Scenery.Count);
-        Count("forbidden", "forbidden", level.Forbidden.Count);
-        Count("paths", "paths", level.Paths.Count);
-        for (int i = 0; i < level.Paths.Count && i < Limits["paths"]; i++) Count($"paths[{i}].points", "points", level.Paths[i].Points.Count);
-        Count("pedestrians", "pedestrians", level.Pedestrians.Count);
-        Count("traffic", "traffic", level.Traffic.Count);
-        Count("trafficExits", "trafficExits", level.TrafficExits.Count);
-        if (level.Race is { } race)
+        var lists = new List<(string Key, int Count)>
         {
-            Count("race.waypoints", "race.waypoints", race.Waypoints.Count);
-            Count("race.brakeZones", "race.brakeZones", race.BrakeZones.Count);
-            Count("race.cars", "race.cars", race.Cars.Count);
-        }
-        Count("gates", "gates", level.Gates.Count);
-        Count("signZones", "signZones", level.SignZones.Count);
-        for (int i = 0; i < level.SignZones.Count && i < Limits["signZones"]; i++) Count($"signZones[{i}].signs", "signs", level.SignZones[i].Signs.Count);
-        Count("farModels", "farModels", level.FarModels.Count);
-        Count("topViewZones", "topViewZones", level.TopViewZones.Count);
-        Count("pickups", "pickups", level.Pickups.Count);
-        for (int i = 0; i < level.Pickups.Count && i < Limits["pickups"]; i++) Count($"pickups[{i}].figures", "figures", level.Pickups[i].Figures.Count);
-        Count("objectives", "objectives", level.Objectives.Count);
-        Count("bay.walls", "bay.walls", level.Bay.Walls.Count);
+            ("patches", level.Patches.Count), ("ramps", level.Ramps.Count), ("obstacles", level.Obstacles.Count),
+            ("fences", level.Fences.Count), ("scenery", level.Scenery.Count), ("forbidden", level.Forbidden.Count),
+            ("paths", level.Paths.Count), ("pedestrians", level.Pedestrians.Count), ("traffic", level.Traffic.Count),
+            ("trafficExits", level.TrafficExits.Count), ("gates", level.Gates.Count), ("signZones", level.SignZones.Count),
+            ("farModels", level.FarModels.Count), ("topViewZones", level.TopViewZones.Count), ("pickups", level.Pickups.Count),
+            ("objectives", level.Objectives.Count), ("bay.walls", level.Bay.Walls.Count),
+        };
+        if (level.Race is { } race)
+            lists.AddRange([("race.waypoints", race.Waypoints.Count), ("race.brakeZones", race.BrakeZones.Count), ("race.cars", race.Cars.Count)]);
+        foreach (var (key, count) in lists) Count(key, key, count);
+        // Lists inside lists, only as far as their own list is within its limit.
+        for (int i = 0; i < Math.Min(level.Paths.Count, Limits["paths"]); i++) Count($"paths[{i}].points", "points", level.Paths[i].Points.Count);
+        for (int i = 0; i < Math.Min(level.SignZones.Count, Limits["signZones"]); i++) Count($"signZones[{i}].signs", "signs", level.SignZones[i].Signs.Count);
+        for (int i = 0; i < Math.Min(level.Pickups.Count, Limits["pickups"]); i++) Count($"pickups[{i}].figures", "figures", level.Pickups[i].Figures.Count);
         return p.List.Count == 0;
     }
 
