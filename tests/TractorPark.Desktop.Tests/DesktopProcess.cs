@@ -12,11 +12,13 @@ internal sealed class DesktopProcess : IDisposable
     {
         Folder = Path.Combine(Path.GetTempPath(), "tp-desktop-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
+        LogFile = Path.Combine(Folder, "game.log");
     }
 
     public string Folder { get; }
 
-    public string LogFile => Path.Combine(Folder, "game.log");
+    /// <summary>The log the program is given; in the scratch folder unless a test puts it elsewhere.</summary>
+    public string LogFile { get; set; } = "";
 
     public string Write(string name, string text)
     {
@@ -26,6 +28,9 @@ internal sealed class DesktopProcess : IDisposable
     }
 
     public sealed record Result(int ExitCode, string Output, string Errors);
+
+    /// <summary>A command the program is started through (its words, then "dotnet" and the rest), or empty.</summary>
+    public List<string> Through { get; } = new();
 
     /// <summary>Variables to set (or, with null, to remove) in the program's environment.</summary>
     public Dictionary<string, string?> Environment { get; } = new(StringComparer.Ordinal);
@@ -47,6 +52,12 @@ internal sealed class DesktopProcess : IDisposable
         {
             all.InsertRange(0, ["-a", "-s", "-screen 0 1280x720x24", "dotnet"]);
             program = "xvfb-run";
+        }
+        if (Through.Count > 0)
+        {
+            all.Insert(0, program);
+            all.InsertRange(0, Through.Skip(1));
+            program = Through[0];
         }
         var start = new ProcessStartInfo(program)
         {
