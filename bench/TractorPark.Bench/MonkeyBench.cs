@@ -9,7 +9,8 @@ namespace TractorPark.Bench;
 
 /// <summary>
 /// The random player at length: a million inputs (--inputs N) in runs of --run-inputs each, every run from a scene
-/// of its own choosing with a new in-memory store, spread over --threads threads. Reports the inputs and frames
+/// of its own choosing with a new in-memory store (every other run a hostile one: values at the edges of their
+/// range, texts where numbers belong), spread over --threads threads. Reports the inputs and frames
 /// played, the scenes reached, every error line and exception with the seed that replays it, and the rate.
 /// </summary>
 public static class MonkeyBench
@@ -85,7 +86,9 @@ public static class MonkeyBench
             Headless = true, Seed = seed, Scene = start,
             SettingsFile = Path.Combine(Path.GetTempPath(), "no-such-tractor-park.conf"),
         };
-        var runtime = new GameBoot(options).Start(log, PreferenceStore.InMemory());
+        var store = PreferenceStore.InMemory();
+        if (seed % 2 == 1) HostileStore.Fill(store, new Random(seed));
+        var runtime = new GameBoot(options).Start(log, store);
         var player = new RandomPlayer(runtime, seed);
         string? thrown = null;
         try

@@ -19,6 +19,7 @@ internal static class MonkeyRun
         return runtime.Scenes.RegisteredNames.Order(StringComparer.Ordinal).ToList();
     }
 
+    /// <summary>Plays <paramref name="inputs"/> random inputs; fails at the first exception or error line, naming the input.</summary>
     public static void Play(string startScene, int seed, int inputs)
     {
         var log = new Log();
@@ -27,7 +28,10 @@ internal static class MonkeyRun
             Headless = true, Seed = seed, Scene = startScene,
             SettingsFile = Path.Combine(Path.GetTempPath(), "no-such-tractor-park.conf"),
         };
-        using var runtime = new GameBoot(options).Start(log, PreferenceStore.InMemory());
+        // Half the runs meet a store a hand edit has been at: values at the edges, texts where numbers belong.
+        var store = PreferenceStore.InMemory();
+        if (seed % 2 != 0) HostileStore.Fill(store, new Random(seed));
+        using var runtime = new GameBoot(options).Start(log, store);
         var player = new RandomPlayer(runtime, seed);
         for (int i = 0; i < inputs; i++)
         {
