@@ -1,4 +1,6 @@
 using System.Text;
+using Microsoft.Win32.SafeHandles;
+using TractorPark.Engine.Storage;
 using TractorPark.Engine.Tests.Storage;
 
 namespace TractorPark.Engine.Tests.Core;
@@ -48,6 +50,45 @@ public class LogTests
         Assert.ThrowsAny<IOException>(() => log.OpenFile(""));
         log.Write("still here");
         Assert.Equal(["still here"], log.Lines);
+    }
+
+    [Fact]
+    public void A_pipe_read_too_slowly_drops_lines_and_the_reader_is_told_of_the_gap_once_it_catches_up()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("pipe");
+        OddFiles.Put(path, OddFiles.Fifo);
+        int readEnd = RegularFile.Open(path, 0x800 /* read-only, non-blocking */, 0);
+        Assert.True(readEnd >= 0);
+        using var reader = new FileStream(new SafeFileHandle(readEnd, ownsHandle: true), FileAccess.Read, bufferSize: 0);
+        using var log = new Log();
+        log.OpenFile(path);
+
+        string filler = new('x', 1000);
+        for (int i = 0; i < 200; i++) log.Write(filler); // far more than a pipe holds: the game never waits for it
+        long dropped = log.DroppedLines;
+        Assert.True(dropped > 0);
+
+        Drain(reader);
+        log.Write("after the gap");
+        string text = Encoding.UTF8.GetString(Drain(reader));
+        Assert.Matches($@"^Log: {dropped} lines could not be written to this file \(.+\); it is incomplete\nafter the gap\n$", text);
+        Assert.Equal(0, log.DroppedLines);
+    }
+
+    private static byte[] Drain(FileStream reader)
+    {
+        var all = new MemoryStream();
+        var buffer = new byte[65536];
+        while (true)
+        {
+            int n;
+            try { n = reader.Read(buffer); }
+            catch (IOException) { break; } // empty for now: a non-blocking read says so
+            if (n <= 0) break;
+            all.Write(buffer, 0, n);
+        }
+        return all.ToArray();
     }
 
     [Fact]
