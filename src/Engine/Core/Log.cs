@@ -127,7 +127,7 @@ public sealed class Log : IDisposable
             if (droppedLines > 0)
             {
                 // The file takes lines again: say first what it missed, so a reader knows the log has a gap.
-                string gap = $"Log: {droppedLines} lines could not be written to this file ({firstDropReason}); it is incomplete\n";
+                string gap = $"{(file.EndsMidLine ? "\n" : "")}Log: {droppedLines} lines could not be written to this file ({firstDropReason}); it is incomplete\n";
                 if (file.TryWrite(Utf8.GetBytes(gap)) is not null) return CountDrop(null);
                 droppedLines = 0;
                 firstDropReason = null;

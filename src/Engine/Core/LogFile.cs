@@ -28,6 +28,9 @@ internal sealed partial class LogFile : IDisposable
 
     public string Path { get; }
 
+    /// <summary>True when the last failed write got part of its bytes out: the file ends inside a line.</summary>
+    public bool EndsMidLine { get; private set; }
+
     /// <summary>Opens (creating) <paramref name="path"/> for appending; throws <see cref="IOException"/> when it cannot.</summary>
     public static LogFile Open(string path)
     {
@@ -40,6 +43,7 @@ internal sealed partial class LogFile : IDisposable
     public string? TryWrite(ReadOnlySpan<byte> bytes)
     {
         if (fd < 0) return "the log file is closed";
+        bool started = false;
         while (!bytes.IsEmpty)
         {
             nint n = Write(fd, ref MemoryMarshal.GetReference(bytes), bytes.Length);
@@ -47,11 +51,18 @@ internal sealed partial class LogFile : IDisposable
             {
                 int error = Marshal.GetLastPInvokeError();
                 if (error == Interrupted) continue;
+                EndsMidLine |= started;
                 return Marshal.GetPInvokeErrorMessage(error);
             }
-            if (n == 0) return "nothing could be written";
+            if (n == 0)
+            {
+                EndsMidLine |= started;
+                return "nothing could be written";
+            }
             bytes = bytes[(int)n..];
+            started = true;
         }
+        EndsMidLine = false;
         return null;
     }
 
