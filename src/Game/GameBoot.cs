@@ -3,6 +3,7 @@ using TractorPark.Engine.Storage;
 using TractorPark.Game.Platform;
 using TractorPark.Game.Scenarios;
 using TractorPark.Game.Scenes;
+using TractorPark.Game.State;
 
 namespace TractorPark.Game;
 
@@ -33,6 +34,7 @@ public sealed class GameBoot
         yield return r => InstallRandom(r, options.Seed);
         yield return r => r.Services.Set(new ScriptedControls());
         yield return r => InstallPlatform(r, options);
+        yield return r => RefusedScenes.Install(r);
     }
 
     /// <summary>Installers of this boot; tests may add their own after the standard ones.</summary>

@@ -1,3 +1,4 @@
+using TractorPark.Engine.Storage;
 using System.Net.Http.Headers;
 
 namespace TractorPark.Game.Platform;
@@ -70,11 +71,8 @@ public static class CrossPromotionFetch
             return await ReadBoundedAsync(body, source, maxBytes, cancel);
         }
         if (source.Contains("://")) throw new ArgumentException($"\"{source}\" is neither a file nor an http(s) address");
-        var info = new FileInfo(source);
-        if (!info.Exists) throw new IOException($"{source} does not exist");
-        if (info.Length > maxBytes) throw new InvalidDataException($"{source} is larger than {maxBytes} bytes");
-        await using var file = info.OpenRead();
-        return await ReadBoundedAsync(file, source, maxBytes, cancel);
+        // Only a regular file within the limit: a FIFO or a device there must not hold the fetch or fill memory.
+        return RegularFile.ReadAll(source, maxBytes);
     }
 
     private static async Task<byte[]> ReadBoundedAsync(Stream stream, string source, int maxBytes, CancellationToken cancel)

@@ -5,7 +5,7 @@ namespace TractorPark.Game.Tests.Traffic;
 public sealed class TrafficLevelFormatTests
 {
     private const string Base = """
-        { "number": 4, "name": "Test", "briefing": "Park.", "timeLeft": 60, "bay": { "position": [0, 10] },
+        { "number": 4, "name": "Test", "briefing": "Park.", "timeLeft": 60, "ground": {}, "start": { "position": [0, -20] }, "bay": { "position": [0, 10] },
           "paths": [ { "name": "Road", "points": [[-20, 0], [20, 0]] } ] EXTRA }
         """;
 
