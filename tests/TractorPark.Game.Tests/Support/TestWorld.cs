@@ -8,11 +8,14 @@ internal sealed class TestWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
+    /// <summary>A settings file that is never there, so tests play on the default settings and never read the player's.</summary>
+    public static readonly string NoSettingsFile = Path.Combine(Path.GetTempPath(), "tractor-park-tests-no-settings", "game.conf");
+
     public TestWorld(bool registerGameScenes = true, int seed = 1)
     {
         Runtime = new Runtime();
         // The same services a booted game has (scripted controls, a seeded random source).
-        foreach (var install in GameBoot.StandardInstallers(new GameOptions { Seed = seed })) install(Runtime);
+        foreach (var install in GameBoot.StandardInstallers(new GameOptions { Seed = seed, SettingsFile = NoSettingsFile })) install(Runtime);
         if (registerGameScenes) SceneCatalog.RegisterAll(Runtime);
     }
 
