@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using TractorPark.Desktop.Audio;
 using TractorPark.Game;
+using TractorPark.Engine;
 using TractorPark.Game.Scenarios;
+using TractorPark.Game.Settings;
 
 namespace TractorPark.Desktop.Host;
 
@@ -83,11 +85,14 @@ internal sealed class WindowHost
 
         while (!Raylib.WindowShouldClose() && !Volatile.Read(ref stopAsked))
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && AltDown())) ToggleFullscreen();
+            // The quit dialog's confirm ends the run; a scenario first gets the frame in which to see it.
+            if (runtime.QuitRequested && runner is not { IsFinished: false }) break;
             RememberWindowSize();
 
             devices.Read(runtime.Input);
             runner?.Update();
+            // After the scenario's step, so a scripted key toggles as a real one does.
+            if (FullscreenKeyPressed(runtime.Input, PlayerSettings.Of(runtime).Keys)) ToggleFullscreen();
             if (runner is { IsFinished: true })
             {
                 Report();
@@ -137,7 +142,10 @@ internal sealed class WindowHost
         shot.Complete(problem);
     }
 
-    private static bool AltDown() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+    /// <summary>The player's fullscreen key (F11 unless rebound), or Alt+Enter.</summary>
+    private static bool FullscreenKeyPressed(InputState input, KeyBindings keys) =>
+        keys.WasPressed(input, DrivingAction.Fullscreen)
+        || (input.WasPressed(Key.Enter) && (input.IsDown(Key.LeftAlt) || input.IsDown(Key.RightAlt)));
 
     private static bool IsFullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 

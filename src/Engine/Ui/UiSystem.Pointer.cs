@@ -139,7 +139,13 @@ public sealed partial class UiSystem
         pointerFlagged.Clear();
         hovered = over;
         if (held is not null && held.IsDestroyed) held = null;
-        if (over is not null) { over.IsHovered = true; pointerFlagged.Add(over); }
+        if (over is not null)
+        {
+            over.IsHovered = true;
+            pointerFlagged.Add(over);
+            // Enter after pointing presses what was pointed at.
+            if (over != focused && IsCandidate(over)) Focus(over);
+        }
         if (held is not null)
         {
             // A dragged bar stays pressed while the pointer wanders off it; a button only while the pointer is over it.

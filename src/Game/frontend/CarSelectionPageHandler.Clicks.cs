@@ -8,6 +8,7 @@ public sealed partial class CarSelectionPageHandler
 {
     public void OnClick(string _click)
     {
+        if (ClipPlaying) return;
         FrontEndSounds.Click();
         StartRoutine(ieOnClick(_click));
     }

@@ -15,6 +15,9 @@ public sealed class MainMenuHandler : Component, IEnableHook, IStartHook
     public SceneObject? Menu;
     public SceneObject? Setting;
 
+    /// <summary>The dialog that asks whether to leave the game.</summary>
+    public SceneObject? QuitPanel;
+
     [ThreadStatic] private static MainMenuHandler? _instance;
 
     public static MainMenuHandler? Instance { get => SingleInstance.Resolve(ref _instance); set => _instance = value; }
@@ -67,6 +70,26 @@ public sealed class MainMenuHandler : Component, IEnableHook, IStartHook
     {
         FrontEndSounds.Click();
         Runtime.Services.Get<IAddressOpener>()?.Open(GameSettings.Of(Runtime).StorePageAddress);
+    }
+
+    /// <summary>The QUIT button and Esc on the home page: ask first.</summary>
+    public void QuitGame()
+    {
+        FrontEndSounds.Click();
+        QuitPanel?.SetActive(true);
+    }
+
+    public void ConfirmQuit()
+    {
+        FrontEndSounds.Click();
+        Runtime.Log.Write("ConfirmQuit");
+        Runtime.RequestQuit();
+    }
+
+    public void CancelQuit()
+    {
+        FrontEndSounds.Click();
+        QuitPanel?.SetActive(false);
     }
 
     public void UpdateCoins() => StoredNumberLabel.Show(TotalCoins, Runtime, "TotalCoins");

@@ -92,6 +92,11 @@ public sealed class ScenarioRunner
             }
 
             var step = Scenario.Steps[index];
+            if (Runtime.QuitRequested && step is not Steps.ExpectQuitStep)
+            {
+                Finish(false, step, "the game quit before this step");
+                return;
+            }
             if (!stepBegun)
             {
                 stepBegun = true;

@@ -23,18 +23,22 @@ public static class MainMenuScene
         var menu = UiKit.Group(canvas, "Menu");
         FrontEndScreen.Title(menu, "TRACTOR PARK", "Thirty yards, fifteen tractors, one bay at a time.", 120f);
         handler.TotalCoins = FrontEndScreen.CoinBadge(menu);
-        var buttons = UiKit.Panel(menu, "MenuPanel", UiAnchor.Centre, new Vector2(0, 110), new Vector2(760, 560)).Owner;
+        var buttons = UiKit.Panel(menu, "MenuPanel", UiAnchor.Centre, new Vector2(0, 130), new Vector2(760, 600)).Owner;
         var start = UiKit.Button(buttons, "StartGame", "PLAY", UiAnchor.Top, new Vector2(0, 40), new Vector2(660, 150), UiButtonStyle.Go, UiIcons.Play);
         start.FocusFirst = true;
         start.Clicked += handler.StartGame;
         UiKit.Button(buttons, "CallRewardedAds", "+500 COINS", UiAnchor.Top, new Vector2(0, 215), new Vector2(660, 100), UiButtonStyle.Primary, UiIcons.Video)
             .Clicked += ads.CallRewardedAds;
-        UiKit.Button(buttons, "OnSettingClick", "SETTINGS", UiAnchor.Bottom, new Vector2(-170, -135), new Vector2(320, 96), UiButtonStyle.Quiet, UiIcons.Gear)
+        UiKit.Button(buttons, "OnSettingClick", "SETTINGS", UiAnchor.Top, new Vector2(-170, 340), new Vector2(320, 96), UiButtonStyle.Quiet, UiIcons.Gear)
             .Clicked += handler.OnSettingClick;
-        UiKit.Button(buttons, "RateUs", "RATE US", UiAnchor.Bottom, new Vector2(170, -135), new Vector2(320, 96), UiButtonStyle.Quiet, UiIcons.Star)
+        UiKit.Button(buttons, "RateUs", "RATE US", UiAnchor.Top, new Vector2(170, 340), new Vector2(320, 96), UiButtonStyle.Quiet, UiIcons.Star)
             .Clicked += handler.RateUs;
-        UiKit.Button(buttons, "MoreGames", "MORE GAMES", UiAnchor.Bottom, new Vector2(0, -30), new Vector2(660, 90), UiButtonStyle.Quiet)
+        UiKit.Button(buttons, "MoreGames", "MORE GAMES", UiAnchor.Top, new Vector2(-170, 461), new Vector2(320, 96), UiButtonStyle.Quiet)
             .Clicked += handler.MoreGames;
+        // Esc on the home page asks whether to leave the game, as the QUIT button does.
+        var quit = UiKit.Button(buttons, "QuitGame", "QUIT", UiAnchor.Top, new Vector2(170, 461), new Vector2(320, 96), UiButtonStyle.Danger, UiIcons.Cross);
+        quit.IsBackAction = true;
+        quit.Clicked += handler.QuitGame;
         handler.Menu = menu;
 
         // The card sits inside its modal backdrop, so only the dialog takes the pointer and the keys.
@@ -55,11 +59,29 @@ public static class MainMenuScene
         setting.SetActive(false);
         handler.Setting = setting;
 
+        handler.QuitPanel = QuitDialog(canvas, handler);
+
         CrossPromotion(canvas, scene);
         FrontEndScreen.Hint(canvas);
         // After the page component, so the first start's coins are already in the store.
         var coins = scene.CreateRoot("CoinLabel").AddComponent<StoredNumberLabel>();
         coins.Label = handler.TotalCoins;
+    }
+
+    private static SceneObject QuitDialog(SceneObject canvas, MainMenuHandler handler)
+    {
+        var dialog = UiKit.Backdrop(canvas, "QuitPanel").Owner;
+        var card = UiKit.Panel(dialog, "QuitCard", UiAnchor.Centre, Vector2.Zero, new Vector2(860, 420)).Owner;
+        UiKit.Text(card, "QuitTitle", "LEAVE TRACTOR PARK?", 60f, UiAnchor.Top, new Vector2(0, 50), new Vector2(780, 90), colour: UiPalette.Wheat);
+        UiKit.Text(card, "QuitHelp", "Your coins, tractors and levels are saved.", 30f, UiAnchor.Top, new Vector2(0, 150), new Vector2(780, 50), colour: UiPalette.Muted, bold: false);
+        var confirm = UiKit.Button(card, "ConfirmQuit", "QUIT", UiAnchor.Bottom, new Vector2(-190, -50), new Vector2(340, 110), UiButtonStyle.Danger, UiIcons.Cross);
+        confirm.FocusFirst = true;
+        confirm.Clicked += handler.ConfirmQuit;
+        var cancel = UiKit.Button(card, "CancelQuit", "STAY", UiAnchor.Bottom, new Vector2(190, -50), new Vector2(340, 110), UiButtonStyle.Go, UiIcons.Back);
+        cancel.IsBackAction = true;
+        cancel.Clicked += handler.CancelQuit;
+        dialog.SetActive(false);
+        return dialog;
     }
 
     private static void CrossPromotion(SceneObject canvas, Scene scene)
