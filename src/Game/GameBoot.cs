@@ -1,4 +1,5 @@
 using TractorPark.Engine;
+using TractorPark.Engine.Rendering;
 using TractorPark.Engine.Storage;
 using TractorPark.Game.Platform;
 using TractorPark.Game.Scenarios;
@@ -35,6 +36,9 @@ public sealed class GameBoot
         yield return r => r.Services.Set(new ScriptedControls());
         yield return r => InstallPlatform(r, options);
         yield return r => r.Services.Set(PlayerSettingsStore.OpenFile(options.PlayerSettingsFile(), r.Log));
+        yield return SoundSettings.Follow;
+        // The window host puts the real window in its place; headless runs keep what the settings screen asks.
+        yield return r => r.Services.Set<IWindowModes>(new WindowModesStandIn());
     }
 
     /// <summary>Installers of this boot; tests may add their own after the standard ones.</summary>

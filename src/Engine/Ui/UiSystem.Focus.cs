@@ -56,13 +56,43 @@ public sealed partial class UiSystem
     }
 
     private bool IsCandidate(UiControl c) =>
-        c is UiButton or UiToggle && c.CanAct && c.Focusable && IsReachable(c) && FocusAllowedOn(c);
+        c is UiButton or UiToggle or UiSlider && c.CanAct && c.Focusable && IsReachable(c) && FocusAllowedOn(c);
 
     private bool FocusAllowedOn(UiControl c) => modalScope is not null || !TryGetElement(c.Owner, out var e) || !e.Canvas.FocusOnlyInDialogs;
+
+    private Action<Key>? keyCapture;
+
+    /// <summary>
+    /// Hands the next key pressed to <paramref name="onKey"/> instead of the menus (a key being rebound): that key
+    /// neither moves the focus nor presses anything. Esc arrives as any other key; the caller decides what it means.
+    /// </summary>
+    public void CaptureNextKey(Action<Key>? onKey) => keyCapture = onKey;
+
+    /// <summary>True while a key is awaited for <see cref="CaptureNextKey"/>.</summary>
+    public bool IsCapturingKey => keyCapture is not null;
+
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
+    // The first key that went down this frame goes to the capture; nothing else reads it as a menu key.
+    private bool DeliverCapturedKey(InputState input)
+    {
+        if (keyCapture is null) return false;
+        foreach (var k in AllKeys)
+        {
+            if (k == Key.None || !input.WasPressed(k)) continue;
+            var deliver = keyCapture;
+            keyCapture = null;
+            try { deliver(k); }
+            catch (Exception e) { Runtime.Log.Write($"Error in a key capture: {e.GetType().Name}: {e.Message}"); }
+            break;
+        }
+        return true;
+    }
 
     private void ProcessNavigation()
     {
         var input = Runtime.Input;
+        if (DeliverCapturedKey(input)) return;
         if (input.WasPressed(Key.Escape) || input.WasPadPressed(PadButton.East)) PressBackAction();
         PressShortcuts(input);
         if (focused is not null && (focused.IsDestroyed || !IsCandidate(focused))) Focus(null);
@@ -82,6 +112,7 @@ public sealed partial class UiSystem
         }
         if (focused is null) return;
         if (tab) Cycle(input.IsDown(Key.LeftShift) || input.IsDown(Key.RightShift) ? -1 : 1);
+        else if (step.Y == 0f && step.X != 0f && focused is UiSlider slider) slider.Value += step.X * slider.KeyStep;
         else if (step != Vector2.Zero) Move(step);
         else if (submit) Activate(focused);
     }

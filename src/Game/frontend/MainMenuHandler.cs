@@ -1,6 +1,7 @@
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
 using TractorPark.Game.Platform;
+using TractorPark.Game.Settings;
 using TractorPark.Game.State;
 
 namespace TractorPark.Game.Frontend;
@@ -98,9 +99,8 @@ public sealed class MainMenuHandler : Component, IEnableHook, IStartHook
     {
         Runtime.Store.SetInt("MusicOnCount", muted ? 1 : 0);
         ShowSoundImage(muted ? BTN_SOUND_OFF : BTN_SOUND_ON);
-        float volume = muted ? 0f : 1f;
-        SoundManager.SoundVolume = volume;
-        SoundManager.MusicVolume = volume;
+        // On plays at the player's own volumes (full unless lowered in the settings); muted silences both.
+        SoundSettings.Apply(Runtime, muted);
     }
 
     private void ShowSoundImage(string icon)

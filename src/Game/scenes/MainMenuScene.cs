@@ -41,22 +41,7 @@ public static class MainMenuScene
         quit.Clicked += handler.QuitGame;
         handler.Menu = menu;
 
-        // The card sits inside its modal backdrop, so only the dialog takes the pointer and the keys.
-        var setting = UiKit.Backdrop(canvas, "Setting").Owner;
-        var panel = UiKit.Panel(setting, "SettingPanel", UiAnchor.Centre, Vector2.Zero, new Vector2(900, 560)).Owner;
-        UiKit.Text(panel, "SettingTitle", "SETTINGS", 64f, UiAnchor.Top, new Vector2(0, 40), new Vector2(800, 90), colour: UiPalette.Wheat);
-        UiKit.Text(panel, "SoundLabel", "SOUND AND MUSIC", 42f, UiAnchor.Left, new Vector2(70, -30), new Vector2(460, 80), TextAlign.Left);
-        UiKit.Text(panel, "SoundHelp", "Press to switch every sound on or off.", 28f, UiAnchor.Left, new Vector2(70, 30), new Vector2(520, 50), TextAlign.Left, UiPalette.Muted, bold: false);
-        var sound = UiKit.IconButton(panel, "SoundOnOff", UiIcons.SoundOn, UiAnchor.Right, new Vector2(-80, 0), 150f, UiButtonStyle.Primary);
-        sound.FocusFirst = true;
-        sound.Clicked += handler.SoundOnOff;
-        var soundImage = sound.Owner.Find("Icon")!;
-        soundImage.Name = "BTN_SOUND";
-        handler.BTN_SOUND = soundImage.GetComponent<UiImage>();
-        var close = UiKit.Button(panel, "OnSettingClose", "DONE", UiAnchor.Bottom, new Vector2(0, -40), new Vector2(420, 110), UiButtonStyle.Go, UiIcons.Check);
-        close.IsBackAction = true;
-        close.Clicked += handler.OnSettingClose;
-        setting.SetActive(false);
+        var setting = SettingsPanelUi.Build(canvas, handler);
         handler.Setting = setting;
 
         handler.QuitPanel = QuitDialog(canvas, handler);
