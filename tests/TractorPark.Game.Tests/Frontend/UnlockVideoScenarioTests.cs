@@ -19,7 +19,7 @@ public class UnlockVideoScenarioTests
     [Fact]
     public void Arrows_pressed_while_the_clip_plays_do_not_move_the_garage_or_the_reward()
     {
-        var (outcome, runtime, log) = ScriptedFrontEnd.Play(ToTractorTwoAndAsk + """
+        using var run = ScriptedFrontEnd.Play(ToTractorTwoAndAsk + """
 
             press CallUnlockTractor
             expect-visible RewardedVideoScreen within 1s
@@ -33,13 +33,13 @@ public class UnlockVideoScenarioTests
             expect-pref Car3 6
             expect-text TEXT_WATCHUNLOCK "WATCH 4 VIDEOS"
             """, scene: "CarSelection");
-        using (runtime) ScriptedFrontEnd.AssertPassed(outcome, log);
+        run.AssertPassed();
     }
 
     [Fact]
     public void An_arrow_pressed_just_before_asking_still_lets_the_video_count_for_the_tractor_that_was_shown()
     {
-        var (outcome, runtime, log) = ScriptedFrontEnd.Play(ToTractorTwoAndAsk + """
+        using var run = ScriptedFrontEnd.Play(ToTractorTwoAndAsk + """
 
             press BTN_RARROW
             press CallUnlockTractor
@@ -49,13 +49,13 @@ public class UnlockVideoScenarioTests
             expect-pref Car3 6
             expect-text TEXT_WATCHUNLOCK "WATCH 6 VIDEOS"
             """, scene: "CarSelection");
-        using (runtime) ScriptedFrontEnd.AssertPassed(outcome, log);
+        run.AssertPassed();
     }
 
     [Fact]
     public void Leaving_the_garage_while_the_clip_plays_still_pays_the_tractor_that_was_shown()
     {
-        var (outcome, runtime, log) = ScriptedFrontEnd.Play(ToTractorTwoAndAsk + """
+        using var run = ScriptedFrontEnd.Play(ToTractorTwoAndAsk + """
 
             press BTN_BACK
             press CallUnlockTractor
@@ -64,13 +64,13 @@ public class UnlockVideoScenarioTests
             expect-hidden RewardedVideoScreen within 7s
             expect-pref Car2 4
             """, scene: "CarSelection");
-        using (runtime) ScriptedFrontEnd.AssertPassed(outcome, log);
+        run.AssertPassed();
     }
 
     [Fact]
     public void Enter_does_not_end_the_clip_and_the_garage_buttons_are_inert_until_it_ends()
     {
-        var (outcome, runtime, log) = ScriptedFrontEnd.Play(ToTractorTwoAndAsk + """
+        using var run = ScriptedFrontEnd.Play(ToTractorTwoAndAsk + """
 
             set-pref TotalCoins 999999
             press CallUnlockTractor
@@ -85,13 +85,13 @@ public class UnlockVideoScenarioTests
             expect-pref Car2 4
             expect-pref WatchVideoAndGetCar 0
             """, scene: "CarSelection");
-        using (runtime) ScriptedFrontEnd.AssertPassed(outcome, log);
+        run.AssertPassed();
     }
 
     [Fact]
     public void The_ride_grant_shows_ride_once_on_a_locked_tractor()
     {
-        var (outcome, runtime, log) = ScriptedFrontEnd.Play(ToTractorTwoAndAsk + """
+        using var run = ScriptedFrontEnd.Play(ToTractorTwoAndAsk + """
 
             press CallWatchVideoForCar
             expect-hidden RewardedVideoScreen within 7s
@@ -101,6 +101,6 @@ public class UnlockVideoScenarioTests
             wait 0.5s
             expect-text PlayBtn/Label "PLAY"
             """, scene: "CarSelection");
-        using (runtime) ScriptedFrontEnd.AssertPassed(outcome, log);
+        run.AssertPassed();
     }
 }

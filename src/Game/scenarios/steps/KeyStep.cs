@@ -52,6 +52,7 @@ internal sealed class KeyStep : ScenarioStep
         // The window's devices roll the frame before a step acts; headless, the step does what they would.
         if (!context.HasWindow) input.BeginFrame();
         down = !down;
+        if (down) context.MarkActed();
         foreach (var m in modifiers) input.SetKey(m, down);
         input.SetKey(key, down);
         input.PointerUsed = false;
