@@ -93,7 +93,8 @@ public sealed partial class UiSystem
         bool pressed = input.WasMousePressed(MouseButton.Left);
         bool released = input.WasMouseReleased(MouseButton.Left);
         bool down = input.IsMouseDown(MouseButton.Left);
-        if (moved || pressed || input.MouseWheel != 0f) EnterPointerMode();
+        // A move counts once the device says the pointer is in use: the first positions a window reports are not the player's.
+        if ((moved && input.PointerUsed) || pressed || input.MouseWheel != 0f) EnterPointerMode();
 
         var target = input.PointerUsed ? HitTest(pos) : null;
 
