@@ -176,17 +176,10 @@ public sealed partial class UiSystem
     {
         var list = CollectCandidates();
         UiControl? best = null;
-        Vector2 bestCentre = default;
         foreach (var c in list)
         {
             if (c.FocusFirst) return c;
-            var centre = CentreOf(c);
-            // Reading order: the top row first (rows within a few pixels count as one), then from the left.
-            if (best is null || centre.Y < bestCentre.Y - 8f || (MathF.Abs(centre.Y - bestCentre.Y) <= 8f && centre.X < bestCentre.X))
-            {
-                best = c;
-                bestCentre = centre;
-            }
+            if (best is null || ReadingOrder(c, best) < 0) best = c;
         }
         return best;
     }
