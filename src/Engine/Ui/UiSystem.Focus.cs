@@ -77,9 +77,11 @@ public sealed partial class UiSystem
     private bool DeliverCapturedKey(InputState input)
     {
         if (keyCapture is null) return false;
+        // The pad cannot give a key; its back button gives up waiting, as Esc does.
+        bool padBack = input.WasPadPressed(PadButton.East);
         foreach (var k in AllKeys)
         {
-            if (k == Key.None || !input.WasPressed(k)) continue;
+            if (k == Key.None || !(input.WasPressed(k) || (padBack && k == Key.Escape))) continue;
             var deliver = keyCapture;
             keyCapture = null;
             try { deliver(k); }
