@@ -60,7 +60,8 @@ public sealed record GameOptions
           --log FILE       append the log to FILE
                            (default: $XDG_STATE_HOME/tractor-park/tractor-park.log, else ~/.local/state/...)
           --settings FILE  read the game's settings from FILE
-                           (default: $XDG_CONFIG_HOME/tractor-park/game.conf, else ~/.config/...; missing: defaults)
+                           (default: $XDG_CONFIG_HOME/tractor-park/game.conf, else ~/.config/...; missing: defaults);
+                           the window size and the settings screen's choices are kept beside it
           --headless       no window: run the same game loop on a fixed 1/60 s clock, as fast as possible
           --script FILE    play the scenario in FILE; exit 0 when every step held, 1 naming the step that did not
           --seed N         seed every random choice with the integer N (same seed, same game)
