@@ -32,6 +32,16 @@ public sealed record GameOptions
     /// <summary>Start in fullscreen instead of the remembered window mode.</summary>
     public bool Fullscreen { get; init; }
 
+    /// <summary>The game's settings file: <see cref="SettingsFile"/>, else game.conf in the config folder.</summary>
+    public string GameSettingsFile() =>
+        SettingsFile ?? Path.Combine(Platform.GameSettingsFile.DefaultFolder(), Platform.GameSettingsFile.FileName);
+
+    /// <summary>Where the settings screen's choices and the window's size are kept: the folder of the settings file.</summary>
+    public string SettingsFolder() => Path.GetDirectoryName(Path.GetFullPath(GameSettingsFile())) ?? ".";
+
+    /// <summary>The player settings file, beside the game's settings file.</summary>
+    public string PlayerSettingsFile() => Path.Combine(SettingsFolder(), Settings.PlayerSettingsFile.FileName);
+
     /// <summary>Only print the usage text.</summary>
     public bool ShowHelp { get; init; }
 
@@ -50,7 +60,8 @@ public sealed record GameOptions
           --log FILE       append the log to FILE
                            (default: $XDG_STATE_HOME/tractor-park/tractor-park.log, else ~/.local/state/...)
           --settings FILE  read the game's settings from FILE
-                           (default: $XDG_CONFIG_HOME/tractor-park/game.conf, else ~/.config/...; missing: defaults)
+                           (default: $XDG_CONFIG_HOME/tractor-park/game.conf, else ~/.config/...; missing: defaults);
+                           the window size and the settings screen's choices are kept beside it
           --headless       no window: run the same game loop on a fixed 1/60 s clock, as fast as possible
           --script FILE    play the scenario in FILE; exit 0 when every step held, 1 naming the step that did not
           --seed N         seed every random choice with the integer N (same seed, same game)

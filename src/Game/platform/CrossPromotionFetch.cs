@@ -1,5 +1,6 @@
 using TractorPark.Engine.Storage;
 using System.Net.Http.Headers;
+using TractorPark.Engine.Ui;
 
 namespace TractorPark.Game.Platform;
 
@@ -9,10 +10,13 @@ namespace TractorPark.Game.Platform;
 /// </summary>
 public static class CrossPromotionFetch
 {
-    public sealed record Outcome(CrossPromotionDescriptor? Descriptor, string Problem)
+    public sealed record Outcome(CrossPromotionDescriptor? Descriptor, string Problem, UiPicture? Picture = null)
     {
-        public bool Succeeded => Descriptor is not null;
+        public bool Succeeded => Descriptor is not null && Picture is not null;
     }
+
+    /// <summary>Largest picture decoded, pixels along each side: a small file may still claim a huge image.</summary>
+    public const int MaxPictureSide = 2048;
 
     private static readonly byte[] Png = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
     private static readonly byte[] Jpeg = [0xFF, 0xD8, 0xFF];
@@ -30,7 +34,9 @@ public static class CrossPromotionFetch
             if (pictureSource is null) return new Outcome(null, "the picture is neither a file beside the descriptor nor an http(s) address");
             var picture = await ReadAsync(pictureSource, limits.CrossPromotionMaxPictureBytes, timeout.Token);
             if (!StartsWith(picture, Png) && !StartsWith(picture, Jpeg)) return new Outcome(null, "the picture is not a PNG or JPEG image");
-            return new Outcome(descriptor, "");
+            var decoded = Decode(picture, out problem);
+            if (decoded is null) return new Outcome(null, problem);
+            return new Outcome(descriptor, "", decoded);
         }
         catch (OperationCanceledException)
         {
@@ -71,8 +77,38 @@ public static class CrossPromotionFetch
             return await ReadBoundedAsync(body, source, maxBytes, cancel);
         }
         if (source.Contains("://")) throw new ArgumentException($"\"{source}\" is neither a file nor an http(s) address");
-        // Only a regular file within the limit: a FIFO or a device there must not hold the fetch or fill memory.
-        return RegularFile.ReadAll(source, maxBytes);
+        // Only a regular file with content, within the limit: a FIFO or a device there must not hold the fetch or fill memory.
+        var bytes = RegularFile.ReadAll(source, maxBytes);
+        if (bytes.Length == 0) throw new IOException($"{source} is empty");
+        return bytes;
+    }
+
+    /// <summary>The picture's pixels, or null with <paramref name="problem"/> when it does not decode as an image.</summary>
+    public static UiPicture? Decode(byte[] data, out string problem)
+    {
+        try
+        {
+            var info = StbImageSharp.ImageInfo.FromStream(new MemoryStream(data, writable: false));
+            if (info is not { } header || header.Width <= 0 || header.Height <= 0)
+            {
+                problem = "the picture does not decode as an image";
+                return null;
+            }
+            if (header.Width > MaxPictureSide || header.Height > MaxPictureSide)
+            {
+                problem = $"the picture is {header.Width}x{header.Height}, larger than {MaxPictureSide}x{MaxPictureSide}";
+                return null;
+            }
+            var image = StbImageSharp.ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            problem = "";
+            return new UiPicture(image.Width, image.Height, image.Data);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The decoder reports a broken file by throwing; whatever it throws, the picture does not count.
+            problem = "the picture does not decode as an image";
+            return null;
+        }
     }
 
     private static async Task<byte[]> ReadBoundedAsync(Stream stream, string source, int maxBytes, CancellationToken cancel)

@@ -30,6 +30,10 @@ public static class ScenarioSteps
         Parsers["screenshot"] = ScreenshotStep.Parse;
         Parsers["timeout"] = TimeoutStep.Parse;
         Parsers["quit"] = QuitStep.Parse;
+        Parsers["key"] = KeyStep.Parse;
+        Parsers["click"] = ClickStep.Parse;
+        Parsers["expect-quit"] = ExpectQuitStep.Parse;
+        Parsers["expect-focus"] = ExpectFocusStep.Parse;
         RegisterMarked(typeof(ScenarioSteps).Assembly);
     }
 

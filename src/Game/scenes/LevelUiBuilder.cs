@@ -1,6 +1,7 @@
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
 using TractorPark.Game.Scenes.LevelFiles;
+using TractorPark.Game.Settings;
 using TractorPark.Game.Vehicle;
 using System.Numerics;
 
@@ -11,17 +12,26 @@ public static class LevelUiBuilder
 {
     public const string CanvasName = "LevelCanvas";
 
-    public const string ControlsHint = "W / S drive   -   A / D steer   -   Space brake   -   E / N / Q drive, neutral, reverse   -   C camera   -   Esc pause";
+    /// <summary>The briefing's line of keys, as the player has them bound (the defaults read as the README's table).</summary>
+    public static string ControlsHint(KeyBindings keys)
+    {
+        string K(DrivingAction a) => KeyBindings.KeyName(keys.KeyFor(a));
+        return $"{K(DrivingAction.Throttle)} / {K(DrivingAction.Brake)} drive   -   {K(DrivingAction.SteerLeft)} / {K(DrivingAction.SteerRight)} steer   -   "
+            + $"{K(DrivingAction.Handbrake)} brake   -   {K(DrivingAction.GearDrive)} / {K(DrivingAction.GearNeutral)} / {K(DrivingAction.GearReverse)} drive, neutral, reverse   -   "
+            + $"{K(DrivingAction.Camera)} camera   -   {K(DrivingAction.Pause)} or Esc pause";
+    }
 
     public static LevelUiParts Build(Scene scene, LevelFile level)
     {
         var canvas = UiKit.Canvas(scene, CanvasName, sortOrder: 10);
+        // While driving the arrows steer: keys and pad move the focus only in the level's dialogs.
+        canvas.FocusOnlyInDialogs = true;
         string hint = level.Bay.EndFirst == "back"
             ? "WRONG WAY ROUND!  BACK INTO THIS BAY"
             : "WRONG WAY ROUND!  DRIVE IN NOSE FIRST";
         var hud = LevelHudUi.Build(canvas.Owner, level.Number, level.Name, level.Objectives.Count > 0, hint);
         ControlPanelFor(canvas.Owner);
-        var panels = LevelPanelsUi.Build(canvas.Owner, level.Number, level.Name, level.Briefing, level.TimeLeft, ControlsHint);
+        var panels = LevelPanelsUi.Build(canvas.Owner, level.Number, level.Name, level.Briefing, level.TimeLeft, ControlsHint(PlayerSettings.Of(scene.Runtime).Keys));
         var buttons = panels.Buttons;
         buttons[hud.Pause.Owner.Name] = new List<UiButton> { hud.Pause };
         return new LevelUiParts

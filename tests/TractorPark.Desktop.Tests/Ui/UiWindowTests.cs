@@ -53,7 +53,10 @@ public sealed class UiWindowTests
             // The title's box: y 253..347; letters make many cream pixels on the slate.
             int cream = CountNear(shot, 340, 260, 940, 340, Paint(UiPalette.Cream, Field), 40);
             Assert.True(cream > 800, $"only {cream} text pixels in the title's box");
-            Assert.True(Near(Raylib.GetImageColor(shot, 640, 555), Paint(UiPalette.Grass, Field), 14), $"button face at (640, 555) was {Describe(shot, 640, 555)}");
+            // The only button has the keyboard focus from the first frame, so it wears its focused face.
+            var go = runtime.FindByName("Go")!.GetComponent<UiButton>()!;
+            Assert.True(go.IsFocused);
+            Assert.True(Near(Raylib.GetImageColor(shot, 640, 555), Paint(go.FaceColour, Field), 14), $"button face at (640, 555) was {Describe(shot, 640, 555)}");
             // The overlay's black box at the top centre lies over everything.
             Assert.True(Near(Raylib.GetImageColor(shot, 640, 100), new Color(0, 0, 0, 255), 2), "overlay box");
         }
@@ -70,13 +73,9 @@ public sealed class UiWindowTests
         using var session = WindowSession.Open(width, height, out var failure);
         using var runtime = Stage(UiGallery.Build);
         var ui = UiSystem.For(runtime);
-        // Show the keyboard focus on the first button and press the menu button's look.
-        runtime.Input.SetKey(Key.Down, true);
-        runtime.RunFrame(1 / 60f);
-        runtime.Input.BeginFrame();
-        runtime.Input.SetKey(Key.Down, false);
-        runtime.RunFrame(1 / 60f);
+        // The keyboard focus shows on the screen's first button from the first frame.
         Assert.Equal("NextLevel", ui.Focused?.Name);
+        Assert.True(ui.ShowFocus);
 
         var shot = session.DrawAndCapture(runtime, new Color(96, 140, 190, 255));
         try
