@@ -31,7 +31,8 @@ public class HostileStoreTests
             press BTN_RARROW
             expect-visible BTN_YOUTUBE within 2s
             press BTN_YOUTUBE
-            expect-log "Youtube Link : https://example.org/channel\uFFFD" within 1s
+            # The button opens the configured channel, never the stored text, and the game plays on.
+            expect-log "Youtube Link : https://tractorpark.example.org/channel" within 1s
             press SetCarIndex
             expect-scene LevelSelection within 5s
             """.Replace("\\uD83D", "\uD83D", StringComparison.Ordinal).Replace("\\uFFFD", "\uFFFD", StringComparison.Ordinal), [("YouTube", 1), ("Car1", 0)]),
