@@ -18,7 +18,7 @@ internal sealed class VehicleWatch
 
     private readonly Runtime runtime;
     private readonly List<(SceneObject Root, List<BoxCollider> Boxes)> vehicles = new();
-    private readonly List<Rect> rects = new();
+    private readonly List<(int Vehicle, GroundRect Outline)> rects = new();
 
     public VehicleWatch(Runtime runtime)
     {
@@ -71,7 +71,7 @@ internal sealed class VehicleWatch
         {
             var (root, boxes) = vehicles[v];
             if (root.IsDestroyed || !root.ActiveInHierarchy) continue;
-            foreach (var box in boxes) rects.Add(Rect.Of(v, box));
+            foreach (var box in boxes) rects.Add((v, GroundRect.Of(box)));
             if (counting && root.GetComponent<MoveOnEditorPath>() is not null)
             {
                 var p = root.Placement.Position;
@@ -90,7 +90,7 @@ internal sealed class VehicleWatch
             for (int j = i + 1; j < rects.Count; j++)
             {
                 if (rects[i].Vehicle == rects[j].Vehicle) continue;
-                float depth = Rect.Depth(rects[i], rects[j]);
+                float depth = GroundRect.Depth(rects[i].Outline, rects[j].Outline);
                 if (depth <= Slack) continue;
                 any = true;
                 if (Worst is null || depth > Worst.Value.Depth)
@@ -118,40 +118,5 @@ internal sealed class VehicleWatch
         var ab = b - a;
         float t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
         return Vector2.Distance(p, a + ab * t);
-    }
-
-    /// <summary>A box collider's outline on the ground: centre, two unit axes and half extents.</summary>
-    private readonly record struct Rect(int Vehicle, Vector2 Centre, Vector2 AxisX, Vector2 AxisZ, float HalfX, float HalfZ)
-    {
-        public static Rect Of(int vehicle, BoxCollider box)
-        {
-            var placement = box.Owner.Placement;
-            var centre = Vector3.Transform(box.Centre, placement.Rotation) + placement.Position;
-            var right = Vector3.Transform(Vector3.UnitX, placement.Rotation);
-            var forward = Vector3.Transform(Vector3.UnitZ, placement.Rotation);
-            return new Rect(vehicle, new Vector2(centre.X, centre.Z), Flat(right), Flat(forward), box.Size.X * 0.5f, box.Size.Z * 0.5f);
-        }
-
-        private static Vector2 Flat(Vector3 v)
-        {
-            var f = new Vector2(v.X, v.Z);
-            return f.LengthSquared() < 1e-6f ? Vector2.UnitX : Vector2.Normalize(f);
-        }
-
-        /// <summary>How far the two outlines reach into each other along their least-overlapping axis (negative: apart).</summary>
-        public static float Depth(in Rect a, in Rect b)
-        {
-            float depth = float.MaxValue;
-            foreach (var axis in new[] { a.AxisX, a.AxisZ, b.AxisX, b.AxisZ })
-            {
-                float d = MathF.Abs(Vector2.Dot(b.Centre - a.Centre, axis));
-                float reach = a.Reach(axis) + b.Reach(axis);
-                depth = MathF.Min(depth, reach - d);
-            }
-            return depth;
-        }
-
-        private float Reach(Vector2 axis) =>
-            HalfX * MathF.Abs(Vector2.Dot(AxisX, axis)) + HalfZ * MathF.Abs(Vector2.Dot(AxisZ, axis));
     }
 }
