@@ -17,6 +17,9 @@ public sealed class CarCollisionCheck : Component, IStartHook, IStepHook, IFrame
     private const float RampRate = 0.9f;
     private const float RecoverDelay = 0.1f;
 
+    // The volume is swung again once the path ahead has turned this far from where it points, radians (2 degrees).
+    private const float AimStep = 0.035f;
+
     /// <summary>Room kept to what stands in the way once stopped, metres; and the speed allowed per metre more (per second).</summary>
     public const float StopGap = 1f, SpeedPerMetre = 1.5f;
 
@@ -37,6 +40,7 @@ public sealed class CarCollisionCheck : Component, IStartHook, IStepHook, IFrame
     private float recoverIn = -1f;
     private bool isOnce;
     private BoxCollider? shell;
+    private float aimedTurn;
 
     /// <summary>Something stands in the way (or did until less than 0.1 s ago): the vehicle is slowing or held.</summary>
     public bool IsBraking => isLerpToZero;
@@ -94,6 +98,9 @@ public sealed class CarCollisionCheck : Component, IStartHook, IStepHook, IFrame
         var forward = Flat(body.Placement.Forward);
         if (chord.LengthSquared() < 1e-4f || forward.LengthSquared() < 1e-8f) return;
         float turn = MathF.Atan2(forward.X * chord.Y - forward.Y * chord.X, Vector2.Dot(forward, chord));
+        // Moving a collider on its body costs the physics a refit: only for a turn that shows.
+        if (MathF.Abs(turn - aimedTurn) < AimStep) return;
+        aimedTurn = turn;
         // Positive turns are clockwise seen from above (toward the vehicle's right).
         Owner.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -turn);
     }
