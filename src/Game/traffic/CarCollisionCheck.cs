@@ -6,7 +6,7 @@ namespace TractorPark.Game.Traffic;
 
 /// <summary>
 /// The "Front" volume of a traffic vehicle. It swings ahead along the vehicle's path (round bends and U-turns
-/// too) and watches the traffic vehicles ("AICar") and the player ("Player") inside it. When one of them stands
+/// too) and watches the traffic vehicles ("AICar"), the player ("Player") and the walkers ("Pedestrian") inside it. When one of them stands
 /// in the way the vehicle would drive, the vehicle slows smoothly and stops short of it; 0.1 s after the way is
 /// clear it speeds up again, smoothly, from whatever speed it had, to the speed authored on its follower. The
 /// follower sits two levels up (vehicle root → body → this volume). Speeds written are whole numbers.
@@ -199,8 +199,9 @@ public sealed class CarCollisionCheck : Component, IStartHook, IStepHook, IFrame
         return true;
     }
 
+    // Traffic, the player and people on foot: a car on a zebra crossing waits for the walker on it.
     private bool Qualifies(Collider other) =>
-        Owner.Name == "Front" && other.Owner.Tag is "AICar" or "Player" && other.Owner.Root != Owner.Root;
+        Owner.Name == "Front" && other.Owner.Tag is "AICar" or "Player" or "Pedestrian" && other.Owner.Root != Owner.Root;
 
     private MoveOnEditorPath? Follower() => Owner.Parent?.Parent?.GetComponent<MoveOnEditorPath>();
 

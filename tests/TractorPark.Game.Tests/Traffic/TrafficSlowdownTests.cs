@@ -63,11 +63,12 @@ public sealed class TrafficSlowdownTests
     [Theory]
     [InlineData("Front", "Player", true)]
     [InlineData("Front", "AICar", true)]
+    [InlineData("Front", "Pedestrian", true)]
     [InlineData("Front", "Obstacle", false)]
     [InlineData("Front", "player", false)]
     [InlineData("front", "Player", false)]
     [InlineData("Rear", "AICar", false)]
-    public void Only_a_volume_named_Front_brakes_and_only_for_traffic_or_the_player(string volumeName, string tag, bool brakes)
+    public void Only_a_volume_named_Front_brakes_and_only_for_traffic_the_player_or_walkers(string volumeName, string tag, bool brakes)
     {
         var road = Car(6f);
         road.Front.Owner.Name = volumeName;

@@ -9,7 +9,8 @@ namespace TractorPark.Game.Tests.Traffic;
 
 /// <summary>
 /// Watches every vehicle of a level while it plays: the solid boxes of traffic cars, racers and the player's
-/// tractor, seen from above, must never overlap; each racer's distance from its own waypoint loop is tracked.
+/// tractor, seen from above, must never overlap each other or a walker; each racer's distance from its own
+/// waypoint loop is tracked.
 /// </summary>
 internal sealed class VehicleWatch
 {
@@ -19,6 +20,7 @@ internal sealed class VehicleWatch
     private readonly Runtime runtime;
     private readonly List<(SceneObject Root, List<BoxCollider> Boxes)> vehicles = new();
     private readonly List<(int Vehicle, GroundRect Outline)> rects = new();
+    private readonly HashSet<int> people = new();
 
     public VehicleWatch(Runtime runtime)
     {
@@ -51,6 +53,7 @@ internal sealed class VehicleWatch
     public void Refresh()
     {
         vehicles.Clear();
+        people.Clear();
         foreach (var root in runtime.AllObjects(includeInactive: true))
         {
             if (root.Parent is not null) continue;
@@ -61,6 +64,13 @@ internal sealed class VehicleWatch
             var boxes = root.GetComponentsInChildren<BoxCollider>().Where(b => !b.IsTrigger).ToList();
             if (boxes.Count > 0) vehicles.Add((root, boxes));
         }
+        // Walkers are parties too, each on its own (two walkers may brush past each other).
+        foreach (var walker in runtime.FindAll<CharacterAnimController>())
+            if (walker.Owner.GetComponent<BoxCollider>() is { IsTrigger: false } figure)
+            {
+                vehicles.Add((walker.Owner, [figure]));
+                people.Add(vehicles.Count - 1);
+            }
     }
 
     /// <summary>Checks this frame's poses.</summary>
@@ -89,7 +99,7 @@ internal sealed class VehicleWatch
         for (int i = 0; i < rects.Count; i++)
             for (int j = i + 1; j < rects.Count; j++)
             {
-                if (rects[i].Vehicle == rects[j].Vehicle) continue;
+                if (rects[i].Vehicle == rects[j].Vehicle || people.Contains(rects[i].Vehicle) && people.Contains(rects[j].Vehicle)) continue;
                 float depth = GroundRect.Depth(rects[i].Outline, rects[j].Outline);
                 if (depth <= Slack) continue;
                 any = true;
