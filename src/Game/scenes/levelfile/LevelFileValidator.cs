@@ -164,6 +164,12 @@ public static class LevelFileValidator
             if (!paths.TryGetValue(car.Path, out var driven)) p.Add($"traffic[{i}].path", $"\"{car.Path}\" is not a path of this level");
             else if (car.StartPoint < 0 || car.StartPoint >= driven.Points.Count)
                 p.Add($"traffic[{i}].startPoint", $"must be 0 to {driven.Points.Count - 1} (was {car.StartPoint})");
+            else
+            {
+                // Two cars put on one point would start inside each other.
+                int first = level.Traffic.FindIndex(c => c.Path == car.Path && c.StartPoint == car.StartPoint);
+                if (first < i) p.Add($"traffic[{i}].startPoint", $"point {car.StartPoint} of \"{car.Path}\" is already traffic[{first}]'s start");
+            }
             p.OneOf($"traffic[{i}].look", car.Look, CarLooks);
             if (car.Paint.Length > 0 && !IsColour(car.Paint)) p.Add($"traffic[{i}].paint", $"\"{car.Paint}\" is not a #rrggbb colour");
         }
