@@ -66,7 +66,7 @@ internal sealed class DesktopProcess : IDisposable
             WorkingDirectory = Folder,
         };
         foreach (var a in all) start.ArgumentList.Add(a);
-        foreach (var (variable, sub) in new[] { ("XDG_CONFIG_HOME", "config"), ("XDG_STATE_HOME", "state"), ("XDG_DATA_HOME", "data") })
+        foreach (var (variable, sub) in new[] { ("XDG_CONFIG_HOME", "config"), ("XDG_STATE_HOME", "state"), ("XDG_DATA_HOME", "data"), ("XDG_CACHE_HOME", "cache") })
             start.Environment[variable] = Path.Combine(Folder, sub);
         foreach (var (variable, value) in Environment)
         {
