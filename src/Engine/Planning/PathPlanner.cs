@@ -31,38 +31,51 @@ public static class PathPlanner
         var forwardCost = new PathCost(options, 1 / radius);
         var backwardCost = new PathCost(options, 1 / radius, reversedTime: true);
 
-        // Each direction runs its passes, coarse to fine, and moves to the next when one runs dry; the two
-        // take turns, and the first path found wins.
+        // Each direction runs its passes, coarse to fine, and moves to the next when one runs dry; the two take
+        // turns. Once one finds a path the other may go on for a share of the time taken to find a cheaper one.
         var directions = new List<(IEnumerator<HybridAStarSearch> Passes, bool Backward)>
         {
             (Searches(checker, toGoal, forwardCost, radius, options, start, goal).GetEnumerator(), false),
         };
         if (toStart is not null) directions.Add((Searches(checker, toStart, backwardCost, radius, options, goal, start).GetEnumerator(), true));
         var current = new HybridAStarSearch?[directions.Count];
-        for (int d = 0; d < directions.Count; d++) current[d] = directions[d].Passes.MoveNext() ? directions[d].Passes.Current : null;
+        var started = new List<HybridAStarSearch>();
+        for (int d = 0; d < directions.Count; d++) current[d] = Next(directions[d].Passes, started);
 
-        int expansions = 0;
-        while (current.Any(c => c is not null))
+        List<MotionSegment>? best = null;
+        double bestCost = double.PositiveInfinity, graceUntil = options.TimeBudgetMilliseconds;
+        while (current.Any(c => c is not null) && clock.Elapsed.TotalMilliseconds <= graceUntil)
         {
-            if (clock.Elapsed.TotalMilliseconds > options.TimeBudgetMilliseconds)
-                return PlanResult.Failed(PlanResult.OutOfTime, clock.Elapsed.TotalMilliseconds, expansions + current.Sum(c => c?.Expansions ?? 0));
             for (int d = 0; d < directions.Count; d++)
             {
                 var search = current[d];
                 if (search is null || !search.Step(32)) continue;
-                expansions += search.Expansions;
+                current[d] = null;
                 if (search.Path is { } found)
                 {
                     var path = directions[d].Backward ? Reversed(found) : found;
                     if (options.Smooth)
                         path = new PathShortcuts(search, forwardCost, radius, options.AllowReverse).Apply(start, path, clock, options.TimeBudgetMilliseconds);
-                    return PathSampler.ToResult(start, goal, path, clock.Elapsed.TotalMilliseconds, expansions);
+                    double c = forwardCost.OfChain(default, path);
+                    if (c < bestCost) (best, bestCost) = (path, c);
+                    double now = clock.Elapsed.TotalMilliseconds;
+                    graceUntil = Math.Min(graceUntil, Math.Min(options.TimeBudgetMilliseconds * 0.8, now + Math.Max(now * options.SecondSearchShare, options.SecondSearchShare > 0 ? 10 : 0)));
                 }
-                // This pass ran dry; one that never expanded means the goal is out of reach altogether.
-                current[d] = search.Expansions > 0 && directions[d].Passes.MoveNext() ? directions[d].Passes.Current : null;
+                // A pass that ran dry moves on to the next; one that never expanded means the goal is out of reach.
+                else if (search.Expansions > 0) current[d] = Next(directions[d].Passes, started);
             }
         }
-        return PlanResult.Failed(PlanResult.NoPath, clock.Elapsed.TotalMilliseconds, expansions);
+        int expansions = started.Sum(s => s.Expansions);
+        if (best is not null) return PathSampler.ToResult(start, goal, best, clock.Elapsed.TotalMilliseconds, expansions);
+        string reason = current.Any(c => c is not null) ? PlanResult.OutOfTime : PlanResult.NoPath;
+        return PlanResult.Failed(reason, clock.Elapsed.TotalMilliseconds, expansions);
+    }
+
+    private static HybridAStarSearch? Next(IEnumerator<HybridAStarSearch> passes, List<HybridAStarSearch> started)
+    {
+        if (!passes.MoveNext()) return null;
+        started.Add(passes.Current);
+        return passes.Current;
     }
 
     private static IEnumerable<HybridAStarSearch> Searches(FootprintChecker checker, ObstacleAwareDistance estimate, PathCost cost,
@@ -93,7 +106,7 @@ public static class PathPlanner
 
     // Fine enough for tight slots, coarse enough that a big map stays near a quarter million cells.
     private static double FieldResolution(PlanningMap map) =>
-        Math.Max(0.1, Math.Sqrt((map.MaxX - map.MinX) * (map.MaxY - map.MinY) / 250_000));
+        Math.Max(0.2, Math.Sqrt((map.MaxX - map.MinX) * (map.MaxY - map.MinY) / 100_000));
 
     private static double HeuristicResolution(PlanningMap map, PlanningOptions options) =>
         Math.Max(Math.Min(0.25, options.GridResolution), Math.Sqrt((map.MaxX - map.MinX) * (map.MaxY - map.MinY) / 120_000));

@@ -16,13 +16,15 @@ public sealed class PlanningCase
 
     /// <summary>
     /// How its cases are planned: the benchmark checks poses against the bare outline and allows a second of
-    /// planning, so a thin margin (enough for rounding, not for a follower) and nearly full lock for tight slots.
+    /// planning, so a thin margin (enough for rounding, not for a follower), nearly full lock for tight slots,
+    /// and time to look for a shorter path once one is found.
     /// </summary>
     public static readonly PlanningOptions BenchmarkOptions = new()
     {
         ClearanceMargin = 0.03,
         SteeringUse = 0.99,
         TimeBudgetMilliseconds = 1000,
+        SecondSearchShare = 2.0,
     };
 
     private PlanningCase(PlanarPose start, PlanarPose goal, PlanningMap map)
