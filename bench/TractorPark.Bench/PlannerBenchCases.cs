@@ -14,8 +14,8 @@ internal static class PlannerBenchCases
 
     public static IEnumerable<(string Name, PlanningMap Map, PlanarPose Start, PlanarPose Goal)> All()
     {
-        foreach (double lengths in new[] { 1.6, 1.45, 1.3 }) yield return Parallel(lengths);
-        foreach (double width in new[] { 2.8, 2.6, 2.4 }) yield return Perpendicular(width);
+        foreach (double lengths in new[] { 1.6, 1.45, 1.3, 1.25, 1.2 }) yield return Parallel(lengths);
+        foreach (double width in new[] { 2.8, 2.6, 2.4, 2.2 }) foreach (double aisle in new[] { 5.5, 4.5 }) yield return Perpendicular(width, aisle);
         yield return Angled();
         yield return Cluttered(5);
     }
@@ -35,16 +35,16 @@ internal static class PlannerBenchCases
         return ($"parallel {lengths:0.00} L", map, new PlanarPose(-8, 5, 0), goal);
     }
 
-    private static (string, PlanningMap, PlanarPose, PlanarPose) Perpendicular(double width)
+    private static (string, PlanningMap, PlanarPose, PlanarPose) Perpendicular(double width, double aisle)
     {
-        // A row of bays north of an aisle 5.5 m wide; the bay's neighbours are parked.
+        // A row of bays north of an aisle; the bay's neighbours are parked, a wall across the aisle.
         var map = new PlanningMap(-25, -8, 25, 12);
-        Box(map, 0, -6.5, 50, 3, 0);
+        Box(map, 0, 2.5 - aisle - 1.5, 50, 3, 0);
         for (int i = -4; i <= 4; i++)
             if (i != 0) Box(map, i * width, 2.5 + 2.4, 1.9, 4.7, 0);
         Box(map, 0, 10.5, 50, 1, 0);
         var goal = new PlanarPose(0, 2.5 + 0.2 + RearOverhang, Math.PI / 2);
-        return ($"perpendicular {width:0.0} m", map, new PlanarPose(-15, -2.5, 0), goal);
+        return ($"perpendicular {width:0.0}/{aisle:0.0} m", map, new PlanarPose(-15, 2.5 - aisle / 2, 0), goal);
     }
 
     private static (string, PlanningMap, PlanarPose, PlanarPose) Angled()

@@ -48,27 +48,33 @@ internal sealed class GoalTree
     }
 
     /// <summary>
-    /// Adds the shuffles out of a tight slot: from the goal, full lock one way as far as it is clear, then full
-    /// lock the other way in the other gear as far as it is clear, and so on, with a node every step of the way.
+    /// Adds the shuffles out of a tight slot: a cheapest-first search whose moves go as far as the outline
+    /// stays clear (up to <paramref name="longestMove"/>) at full lock either way or straight, each in the other
+    /// gear from the one before, with a node every <paramref name="nodeSpacing"/> metres along each move.
     /// </summary>
-    public void AddShuffles(Func<PlanarPose, bool> isFree, PathCost cost, double maxCurvature, double stepLength, int moves, double longestMove)
+    public void AddShuffles(Func<PlanarPose, bool> isFree, Func<PlanarPose, MotionSegment, bool> isClear, Func<PlanarPose, long> cell, PathCost cost,
+        double maxCurvature, double nodeSpacing, double longestMove, int maxMoves)
     {
-        const double Probe = 0.05;
-        for (int first = 1; first >= -1; first -= 2)
+        var open = new PriorityQueue<(int Node, int Direction), double>();
+        var seen = new HashSet<long> { cell(nodes[0].Pose) };
+        open.Enqueue((0, 0), 0);
+        int tried = 0;
+        double[] locks = [maxCurvature, 0, -maxCurvature];
+        while (tried < maxMoves && open.TryDequeue(out var item, out _))
         {
-            for (int side = 1; side >= -1; side -= 2)
+            var from = nodes[item.Node].Pose;
+            for (int direction = 1; direction >= -1; direction -= 2)
             {
-                int parent = 0, direction = first;
-                double k = side * maxCurvature;
-                for (int m = 0; m < moves; m++, direction = -direction, k = -k)
+                if (direction == item.Direction) continue;
+                foreach (double k in locks)
                 {
-                    // How far this move goes before the outline would touch.
-                    var probe = new MotionSegment(longestMove, direction, k);
-                    var from = nodes[parent].Pose;
-                    double reach = 0;
-                    while (reach + Probe <= longestMove && isFree(probe.PoseAt(from, reach + Probe))) reach += Probe;
-                    if (reach < Probe) break;
-                    int pieces = Math.Max(1, (int)Math.Ceiling(reach / stepLength));
+                    tried++;
+                    double reach = Reach(isFree, isClear, from, direction, k, longestMove);
+                    if (reach < 0.1) continue;
+                    var end = new MotionSegment(reach, direction, k).End(from);
+                    if (!seen.Add(cell(end))) continue;
+                    int pieces = Math.Max(1, (int)Math.Ceiling(reach / nodeSpacing));
+                    int parent = item.Node;
                     for (int p = 0; p < pieces; p++)
                     {
                         var move = new MotionSegment(reach / pieces, direction, k);
@@ -78,9 +84,23 @@ internal sealed class GoalTree
                         parent = nodes.Count - 1;
                         Index(parent);
                     }
+                    open.Enqueue((parent, direction), nodes[parent].G);
                 }
             }
         }
+    }
+
+    // How far a move can go clear: poses probed a tenth of a metre apart until one touches, then shortened
+    // until the move's own samples (those the path will hold) are clear too.
+    private static double Reach(Func<PlanarPose, bool> isFree, Func<PlanarPose, MotionSegment, bool> isClear,
+        PlanarPose from, int direction, double k, double longest)
+    {
+        const double Probe = 0.1;
+        var probe = new MotionSegment(longest, direction, k);
+        double free = 0;
+        while (free + Probe <= longest + 1e-9 && isFree(probe.PoseAt(from, free + Probe))) free += Probe;
+        while (free >= Probe && !isClear(from, new MotionSegment(free, direction, k))) free -= Probe / 2;
+        return free;
     }
 
     public int Count => nodes.Count;

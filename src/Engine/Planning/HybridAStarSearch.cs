@@ -15,6 +15,8 @@ internal sealed class HybridAStarSearch
     private const int GoalTreeNodes = 1500;
     private const double GoalTreeReach = 4.0;
     private const int GoalTreeJoinsPerTry = 3;
+    private const int ShuffleMoves = 600;
+    private const double ShortestMove = 0.2;
 
     private readonly PathCost cost;
     private readonly FootprintChecker checker;
@@ -128,7 +130,15 @@ internal sealed class HybridAStarSearch
             foreach (double k in curvatures)
             {
                 var move = new MotionSegment(stepLength, direction, k);
-                if (!IsClear(parent.Pose, move)) continue;
+                int clear = ClearSamples(parent.Pose, move);
+                if (clear < move.SampleCount)
+                {
+                    // Blocked part way: go as far as is clear, so tight spots can be shuffled out of.
+                    double reach = move.Length * clear / move.SampleCount;
+                    if (reach < ShortestMove) continue;
+                    move = move with { Length = reach };
+                    if (!IsClear(parent.Pose, move)) continue;
+                }
                 var pose = move.End(parent.Pose);
                 long cell = Cell(pose);
                 if (closed.Contains(cell)) continue;
@@ -163,8 +173,28 @@ internal sealed class HybridAStarSearch
     private GoalTree GrowGoalTree()
     {
         var tree = new GoalTree(goal, IsClear, Cell, cost, curvatures, stepLength, options.AllowReverse, GoalTreeNodes);
-        if (options.AllowReverse) tree.AddShuffles(checker.IsFree, cost, 1 / radius, stepLength, 8, 2 * radius);
+        // Where the goal is hemmed in, add the long shuffles that get out of it.
+        if (options.AllowReverse && Hemmed(goal))
+            tree.AddShuffles(checker.IsFree, IsClear, FineCell, cost, 1 / radius, stepLength, Math.PI / 2 * radius, ShuffleMoves);
         return tree;
+    }
+
+    private bool Hemmed(PlanarPose pose)
+    {
+        int blocked = 0;
+        foreach (int direction in new[] { 1, -1 })
+            foreach (double k in curvatures)
+                if (!IsClear(pose, new MotionSegment(stepLength, direction, k))) blocked++;
+        return blocked >= 2;
+    }
+
+    // Cells a tenth of a metre and 2.5 degrees across: the shuffles' moves differ by little.
+    private long FineCell(PlanarPose pose)
+    {
+        long c = (long)Math.Floor((pose.X - checker.Field.OriginX) / 0.1);
+        long r = (long)Math.Floor((pose.Y - checker.Field.OriginY) / 0.1);
+        long h = (long)Math.Floor(Angles.WrapPositive(pose.Heading) / (Math.PI / 72));
+        return (r * 1_000_003L + c) * 1024 + h;
     }
 
     /// <summary>A clear shortest curve to one of the ways out of the goal near the node, and that way in.</summary>
@@ -200,6 +230,15 @@ internal sealed class HybridAStarSearch
             pose = segment.End(pose);
         }
         return true;
+    }
+
+    // How many of the segment's samples, from its start, are clear.
+    private int ClearSamples(PlanarPose from, MotionSegment segment)
+    {
+        int n = segment.SampleCount;
+        for (int i = 1; i <= n; i++)
+            if (!checker.IsFree(segment.Sample(from, i))) return i - 1;
+        return n;
     }
 
     private bool IsClear(PlanarPose from, MotionSegment segment)

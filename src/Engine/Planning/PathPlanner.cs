@@ -43,9 +43,11 @@ public static class PathPlanner
         for (int d = 0; d < directions.Count; d++) current[d] = Next(directions[d].Passes, started);
 
         List<MotionSegment>? best = null;
-        double bestCost = double.PositiveInfinity, graceUntil = options.TimeBudgetMilliseconds;
-        while (current.Any(c => c is not null) && clock.Elapsed.TotalMilliseconds <= graceUntil)
+        double bestCost = double.PositiveInfinity;
+        long moreUntil = long.MaxValue;
+        while (current.Any(c => c is not null) && started.Sum(s => (long)s.Expansions) < moreUntil)
         {
+            if (clock.Elapsed.TotalMilliseconds > options.TimeBudgetMilliseconds) break;
             for (int d = 0; d < directions.Count; d++)
             {
                 var search = current[d];
@@ -58,8 +60,11 @@ public static class PathPlanner
                         path = new PathShortcuts(search, forwardCost, radius, options.AllowReverse).Apply(start, path, clock, options.TimeBudgetMilliseconds);
                     double c = forwardCost.OfChain(default, path);
                     if (c < bestCost) (best, bestCost) = (path, c);
-                    double now = clock.Elapsed.TotalMilliseconds;
-                    graceUntil = Math.Min(graceUntil, Math.Min(options.TimeBudgetMilliseconds * 0.8, now + Math.Max(now * options.SecondSearchShare, options.SecondSearchShare > 0 ? 10 : 0)));
+                    // Counted in expansions, not time, so the same problem always gets the same path.
+                    long spent = started.Sum(s => (long)s.Expansions);
+                    if (moreUntil == long.MaxValue && options.SecondSearchShare > 0)
+                        moreUntil = spent + Math.Max((long)(spent * options.SecondSearchShare), 200);
+                    else moreUntil = spent;
                 }
                 // A pass that ran dry moves on to the next; one that never expanded means the goal is out of reach.
                 else if (search.Expansions > 0) current[d] = Next(directions[d].Passes, started);

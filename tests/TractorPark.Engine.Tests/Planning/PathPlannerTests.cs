@@ -64,6 +64,21 @@ public class PathPlannerTests
     }
 
     [Fact]
+    public void The_same_problem_planned_twice_gives_the_same_path()
+    {
+        var map = new PlanningMap(0, -1, 40, 9);
+        Wall(map, 0, -1, 40, 0);
+        Wall(map, 4, 0.2, 10, 2.2);
+        Wall(map, 17.5, 0.2, 23, 2.2);
+        var start = new PlanarPose(3, 5, 0);
+        var goal = new PlanarPose(12.33, 1.2, 0);
+        var first = PathPlanner.Plan(map, Car, start, goal, Options);
+        var second = PathPlanner.Plan(map, Car, start, goal, Options);
+        Assert.True(first.Found);
+        Assert.Equal(first.Points, second.Points);
+    }
+
+    [Fact]
     public void A_closed_box_gives_no_path_at_once()
     {
         var map = new PlanningMap(0, 0, 40, 40);
