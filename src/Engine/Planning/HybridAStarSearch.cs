@@ -12,10 +12,10 @@ internal sealed class HybridAStarSearch
     private const double HeuristicWeight = 1.15;
     private const int CandidatesPerTry = 4;
     private const int ExpansionsBeforeGoalTree = 150;
-    private const int GoalTreeNodes = 1500;
+    private const int GoalTreeNodes = 500;
     private const double GoalTreeReach = 4.0;
     private const int GoalTreeJoinsPerTry = 3;
-    private const int ShuffleMoves = 600;
+    private const int ShuffleMoves = 300;
     private const double ShortestMove = 0.2;
 
     private readonly PathCost cost;
