@@ -18,12 +18,22 @@ public static class PathPlanner
         if (!IsFinite(start) || !IsFinite(goal)) throw new ArgumentException("start and goal must be finite poses");
 
         var field = new ObstacleDistanceField(map, FieldResolution(map));
-        var checker = new FootprintChecker(map, shape, options.ClearanceMargin, field);
-        if (!checker.IsFree(start)) return PlanResult.Failed(PlanResult.StartBlocked, clock.Elapsed.TotalMilliseconds);
-        if (!checker.IsFree(goal)) return PlanResult.Failed(PlanResult.GoalBlocked, clock.Elapsed.TotalMilliseconds);
+        double margin = options.ClearanceMargin;
+        var checker = new FootprintChecker(map, shape, margin, field);
+        if (!checker.IsFree(start) || !checker.IsFree(goal))
+        {
+            var bare = new FootprintChecker(map, shape, 0, field);
+            if (!bare.IsFree(start)) return PlanResult.Failed(PlanResult.StartBlocked, clock.Elapsed.TotalMilliseconds);
+            if (!bare.IsFree(goal)) return PlanResult.Failed(PlanResult.GoalBlocked, clock.Elapsed.TotalMilliseconds);
+            if (!options.ShrinkMarginToFitEnds)
+                return PlanResult.Failed(checker.IsFree(start) ? PlanResult.GoalBlocked : PlanResult.StartBlocked, clock.Elapsed.TotalMilliseconds);
+            // A vehicle standing closer to a wall than the margin may still leave it: keep the widest margin both ends allow.
+            margin = WidestMargin(map, shape, field, start, goal, margin);
+            checker = new FootprintChecker(map, shape, margin, field);
+        }
 
         double radius = shape.MinTurningRadius / options.SteeringUse;
-        double innerRadius = Math.Min(Math.Min(shape.RearOverhang, shape.FrontReach), shape.Width / 2) + options.ClearanceMargin;
+        double innerRadius = Math.Min(Math.Min(shape.RearOverhang, shape.FrontReach), shape.Width / 2) + margin;
         double heuristicResolution = HeuristicResolution(map, options);
         var toGoal = new ObstacleAwareDistance(field, goal, innerRadius, heuristicResolution);
         // Searching back from the goal finds the way out of a tight slot far sooner than aiming into it.
@@ -71,9 +81,21 @@ public static class PathPlanner
             }
         }
         int expansions = started.Sum(s => s.Expansions);
-        if (best is not null) return PathSampler.ToResult(start, goal, best, clock.Elapsed.TotalMilliseconds, expansions);
+        if (best is not null) return PathSampler.ToResult(start, goal, best, clock.Elapsed.TotalMilliseconds, expansions) with { ClearanceMargin = margin };
         string reason = current.Any(c => c is not null) ? PlanResult.OutOfTime : PlanResult.NoPath;
         return PlanResult.Failed(reason, clock.Elapsed.TotalMilliseconds, expansions);
+    }
+
+    private static double WidestMargin(PlanningMap map, VehicleShape shape, ObstacleDistanceField field, PlanarPose start, PlanarPose goal, double margin)
+    {
+        double free = 0, blocked = margin;
+        for (int i = 0; i < 10; i++)
+        {
+            double mid = (free + blocked) / 2;
+            var checker = new FootprintChecker(map, shape, mid, field);
+            if (checker.IsFree(start) && checker.IsFree(goal)) free = mid; else blocked = mid;
+        }
+        return free;
     }
 
     private static HybridAStarSearch? Next(IEnumerator<HybridAStarSearch> passes, List<HybridAStarSearch> started)

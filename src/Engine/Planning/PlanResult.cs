@@ -27,6 +27,12 @@ public sealed record PlanResult
     /// <summary>Wall time the planning took.</summary>
     public double PlanningMilliseconds { get; init; }
 
+    /// <summary>
+    /// Clearance kept round the outline along the path, metres: the asked margin, or less when the start or the
+    /// goal stands closer to an obstacle than that.
+    /// </summary>
+    public double ClearanceMargin { get; init; }
+
     /// <summary>Nodes the search expanded (for tuning and benchmarks).</summary>
     public int Expansions { get; init; }
 

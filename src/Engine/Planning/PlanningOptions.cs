@@ -9,6 +9,12 @@ public sealed record PlanningOptions
     /// <summary>Kept free round the whole footprint, metres.</summary>
     public double ClearanceMargin { get; init; } = 0.15;
 
+    /// <summary>
+    /// When the start or the goal is closer to an obstacle than the margin (but clear of it), plan with the
+    /// widest margin both allow instead of giving up; off: such an end is reported as in collision.
+    /// </summary>
+    public bool ShrinkMarginToFitEnds { get; init; } = true;
+
     /// <summary>Longest the planner may think; past it the result is "time budget spent".</summary>
     public double TimeBudgetMilliseconds { get; init; } = 1000;
 

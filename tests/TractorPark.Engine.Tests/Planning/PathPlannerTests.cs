@@ -110,7 +110,7 @@ public class PathPlannerTests
     [Theory]
     [InlineData(10, 5, 30, 5, PlanResult.StartBlocked)]
     [InlineData(30, 5, 10, 5, PlanResult.GoalBlocked)]
-    [InlineData(1, 5, 30, 5, PlanResult.StartBlocked)] // the tail would hang out of the map
+    [InlineData(0.5, 5, 30, 5, PlanResult.StartBlocked)] // the tail would hang out of the map
     public void A_blocked_end_is_named(double sx, double sy, double gx, double gy, string reason)
     {
         var map = new PlanningMap(0, 0, 40, 10);
@@ -118,6 +118,20 @@ public class PathPlannerTests
         var result = PathPlanner.Plan(map, Car, new PlanarPose(sx, sy, 0), new PlanarPose(gx, gy, 0), Options);
         Assert.False(result.Found);
         Assert.Equal(reason, result.FailureReason);
+    }
+
+    [Fact]
+    public void A_start_closer_to_a_wall_than_the_margin_plans_with_the_room_there_is()
+    {
+        // The car stands 0.1 m from a wall along its left side; the margin asked is 0.3 m.
+        var map = new PlanningMap(0, 0, 40, 12);
+        Wall(map, 0, 6.07, 20, 7);
+        var start = new PlanarPose(5, 5, 0);
+        var goal = new PlanarPose(30, 4, 0);
+        var options = Options with { ClearanceMargin = 0.3 };
+        var result = PlanAndAudit(map, start, goal, options);
+        Assert.InRange(result.ClearanceMargin, 0.08, 0.1);
+        Assert.Equal(PlanResult.StartBlocked, PathPlanner.Plan(map, Car, start, goal, options with { ShrinkMarginToFitEnds = false }).FailureReason);
     }
 
     [Fact]
