@@ -9,7 +9,6 @@ namespace TractorPark.Engine.Planning;
 /// </summary>
 internal sealed class HybridAStarSearch
 {
-    private const double HeuristicWeight = 1.15;
     private const int CandidatesPerTry = 4;
     private const int ExpansionsBeforeGoalTree = 150;
     private const int GoalTreeNodes = 500;
@@ -148,7 +147,7 @@ internal sealed class HybridAStarSearch
                 if (double.IsPositiveInfinity(h)) continue;
                 nodes.Add(new Node(pose, g, index, move, cell));
                 bestInCell[cell] = nodes.Count - 1;
-                open.Enqueue(nodes.Count - 1, g + HeuristicWeight * h);
+                open.Enqueue(nodes.Count - 1, g + options.HeuristicWeight * h);
             }
         }
     }

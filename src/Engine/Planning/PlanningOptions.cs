@@ -32,6 +32,12 @@ public sealed record PlanningOptions
 
     public bool AllowReverse { get; init; } = true;
 
+    /// <summary>
+    /// How far the search trusts its estimate of the cost still to go: 1 looks for the cheapest path, more
+    /// heads for the goal sooner and settles for a path a little dearer (1 to 5).
+    /// </summary>
+    public double HeuristicWeight { get; init; } = 2.0;
+
     /// <summary>Cost of a metre in reverse against one forward.</summary>
     public double ReversePenalty { get; init; } = 1.5;
 
@@ -70,6 +76,7 @@ public sealed record PlanningOptions
         if (!(SteeringUse >= 0.5 && SteeringUse <= 1)) throw new ArgumentException($"steering use {SteeringUse} outside 0.5 to 1");
         if (!(ReversePenalty >= 1) || !(GearChangePenalty >= 0) || !(SteeringPenalty >= 0) || !(SteeringChangePenalty >= 0))
             throw new ArgumentException("penalties must be at least 1 (reverse) and 0 (the others)");
+        if (!(HeuristicWeight >= 1 && HeuristicWeight <= 5)) throw new ArgumentException($"heuristic weight {HeuristicWeight} outside 1 to 5");
         if (!(SecondSearchShare >= 0 && SecondSearchShare <= 10)) throw new ArgumentException($"second search share {SecondSearchShare} outside 0 to 10");
         if (!(GoalPositionTolerance >= 0) || !(GoalHeadingTolerance >= 0)) throw new ArgumentException("goal tolerances must not be negative");
     }
