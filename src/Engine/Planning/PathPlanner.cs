@@ -3,10 +3,12 @@ using System.Diagnostics;
 namespace TractorPark.Engine.Planning;
 
 /// <summary>
-/// Plans a collision-free path for a car-like vehicle from a start pose to a goal pose: hybrid A* over the
-/// map with shortest curves (Reeds-Shepp) toward the goal, then shortcuts with shortest curves where they
-/// are clear and cheaper. When a pass at the asked grid finds nothing, a finer one tries while time remains.
-/// Never runs past the time budget; a start that cannot reach the goal at all ends at once.
+/// Plans a collision-free path for a car-like vehicle from a start pose to a goal pose: hybrid A* with
+/// shortest curves (Reeds-Shepp) toward the goal, run from both ends in turns (a search out of a tight slot
+/// finds its way far sooner than one aiming into it), each end trying finer grids when a coarse one runs
+/// dry; then shortcuts with shortest curves where they are clear and cheaper. Every published pose has been
+/// checked against the grown outline. Never runs past the time budget; a goal that no point could reach
+/// ends at once with "no path found"; the same problem always gives the same path.
 /// </summary>
 public static class PathPlanner
 {

@@ -22,6 +22,8 @@ internal static class PathSampler
             pose = segment.End(pose);
             length += segment.Length;
         }
+        // Already there: a path still has two ends.
+        if (points.Count == 1) points.Add(points[0]);
         // The chain ends on the goal to rounding; publish the goal itself.
         var last = points[^1];
         if (last.Pose.DistanceTo(goal) < 1e-6 && last.Pose.HeadingDifference(goal) < 1e-6)

@@ -32,6 +32,16 @@ public class PathPlannerTests
     }
 
     [Fact]
+    public void A_vehicle_already_on_its_goal_gets_a_path_of_no_length()
+    {
+        var map = new PlanningMap(0, 0, 40, 10);
+        var pose = new PlanarPose(5, 5, 0.3);
+        var result = PlanAndAudit(map, pose, pose);
+        Assert.Equal(0, result.Length, 9);
+        Assert.Equal(2, result.Points.Count);
+    }
+
+    [Fact]
     public void A_dead_end_bay_parked_facing_out_is_entered_in_reverse()
     {
         // A lane along the bottom; on its north side a bay 3 m wide and 6 m deep, closed on three sides.
