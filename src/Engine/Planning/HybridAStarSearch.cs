@@ -23,7 +23,6 @@ internal sealed class HybridAStarSearch
     private readonly PlanningOptions options;
     private readonly PlanarPose goal;
     private readonly double radius, resolution, stepLength, headingCell;
-    private readonly int headingBins;
     private readonly double[] curvatures;
     private readonly List<Node> nodes = [];
     private readonly Dictionary<long, int> bestInCell = [];
@@ -43,7 +42,6 @@ internal sealed class HybridAStarSearch
         this.goal = goal;
         this.radius = radius;
         this.resolution = resolution;
-        this.headingBins = headingBins;
         headingCell = 2 * Math.PI / headingBins;
         // Long enough to leave the cell it starts in, whatever the heading.
         stepLength = Math.Max(resolution * 1.5, headingCell * radius * 1.2);
@@ -188,13 +186,7 @@ internal sealed class HybridAStarSearch
     }
 
     // Cells a tenth of a metre and 2.5 degrees across: the shuffles' moves differ by little.
-    private long FineCell(PlanarPose pose)
-    {
-        long c = (long)Math.Floor((pose.X - checker.Field.OriginX) / 0.1);
-        long r = (long)Math.Floor((pose.Y - checker.Field.OriginY) / 0.1);
-        long h = (long)Math.Floor(Angles.WrapPositive(pose.Heading) / (Math.PI / 72));
-        return (r * 1_000_003L + c) * 1024 + h;
-    }
+    private long FineCell(PlanarPose pose) => CellOf(pose, 0.1, Math.PI / 72);
 
     /// <summary>A clear shortest curve to one of the ways out of the goal near the node, and that way in.</summary>
     private List<MotionSegment>? TryGoalTree(Node node)
@@ -270,11 +262,13 @@ internal sealed class HybridAStarSearch
         return path;
     }
 
-    private long Cell(PlanarPose pose)
+    private long Cell(PlanarPose pose) => CellOf(pose, resolution, headingCell);
+
+    private long CellOf(PlanarPose pose, double size, double turn)
     {
-        long c = (long)Math.Floor((pose.X - checker.Field.OriginX) / resolution);
-        long r = (long)Math.Floor((pose.Y - checker.Field.OriginY) / resolution);
-        long h = (long)Math.Floor(Angles.WrapPositive(pose.Heading) / headingCell) % headingBins;
+        long c = (long)Math.Floor((pose.X - checker.Field.OriginX) / size);
+        long r = (long)Math.Floor((pose.Y - checker.Field.OriginY) / size);
+        long h = (long)Math.Floor(Angles.WrapPositive(pose.Heading) / turn);
         return (r * 1_000_003L + c) * 1024 + h;
     }
 

@@ -13,6 +13,16 @@ public class PathPlannerTests
     private static void Wall(PlanningMap map, double x0, double y0, double x1, double y1) =>
         map.AddPolygon([new Vector2((float)x0, (float)y0), new Vector2((float)x1, (float)y0), new Vector2((float)x1, (float)y1), new Vector2((float)x0, (float)y1)]);
 
+    // A kerb along y = 0; cars parked at the kerb leave a gap of 7.5 m (1.6 car lengths); the car comes along the lane.
+    private static (PlanningMap Map, PlanarPose Start, PlanarPose Goal) ParallelSlot()
+    {
+        var map = new PlanningMap(0, -1, 40, 9);
+        Wall(map, 0, -1, 40, 0);
+        Wall(map, 4, 0.2, 10, 2.2);
+        Wall(map, 17.5, 0.2, 23, 2.2);
+        return (map, new PlanarPose(3, 5, 0), new PlanarPose(12.33, 1.2, 0));
+    }
+
     private static PlanResult PlanAndAudit(PlanningMap map, PlanarPose start, PlanarPose goal, PlanningOptions? options = null)
     {
         var result = PathPlanner.Plan(map, Car, start, goal, options ?? Options);
@@ -62,13 +72,8 @@ public class PathPlannerTests
     [Fact]
     public void A_parallel_slot_between_two_parked_cars_is_reached_with_a_reverse()
     {
-        // A kerb along y = 0; cars parked at the kerb leave a gap of 7.5 m (1.6 car lengths).
-        var map = new PlanningMap(0, -1, 40, 9);
-        Wall(map, 0, -1, 40, 0);
-        Wall(map, 4, 0.2, 10, 2.2);
-        Wall(map, 17.5, 0.2, 23, 2.2);
-        var goal = new PlanarPose(12.33, 1.2, 0);
-        var result = PlanAndAudit(map, new PlanarPose(3, 5, 0), goal);
+        var (map, start, goal) = ParallelSlot();
+        var result = PlanAndAudit(map, start, goal);
         Assert.True(result.GearChanges >= 1, "a slot this short is only entered backwards");
         Assert.Contains(result.Points, p => p.Direction < 0);
     }
@@ -76,12 +81,7 @@ public class PathPlannerTests
     [Fact]
     public void The_same_problem_planned_twice_gives_the_same_path()
     {
-        var map = new PlanningMap(0, -1, 40, 9);
-        Wall(map, 0, -1, 40, 0);
-        Wall(map, 4, 0.2, 10, 2.2);
-        Wall(map, 17.5, 0.2, 23, 2.2);
-        var start = new PlanarPose(3, 5, 0);
-        var goal = new PlanarPose(12.33, 1.2, 0);
+        var (map, start, goal) = ParallelSlot();
         var first = PathPlanner.Plan(map, Car, start, goal, Options);
         var second = PathPlanner.Plan(map, Car, start, goal, Options);
         Assert.True(first.Found);
