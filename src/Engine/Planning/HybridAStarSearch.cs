@@ -16,6 +16,7 @@ internal sealed class HybridAStarSearch
     private const int GoalTreeJoinsPerTry = 3;
     private const int ShuffleMoves = 300;
     private const double ShortestMove = 0.2;
+    private const int CandidateWait = 100;
 
     private readonly PathCost cost;
     private readonly FootprintChecker checker;
@@ -31,6 +32,7 @@ internal sealed class HybridAStarSearch
     private readonly PriorityQueue<int, double> open = new();
     private GoalTree? goalTree;
     private int sinceTry = int.MaxValue / 2;
+    private (int Node, List<MotionSegment> Tail, double Cost, int FoundAt)? candidate;
 
     public HybridAStarSearch(FootprintChecker checker, ObstacleAwareDistance pointDistance, PathCost cost, double radius,
         PlanningOptions options, PlanarPose goal, double resolution, int headingBins)
@@ -81,20 +83,27 @@ internal sealed class HybridAStarSearch
         {
             if (!open.TryDequeue(out int index, out _))
             {
-                Failure = PlanResult.NoPath;
+                if (candidate is { } last) Path = Trace(last.Node, last.Tail);
+                else Failure = PlanResult.NoPath;
                 break;
             }
             var node = nodes[index];
             if (!closed.Add(node.Cell)) continue;
             Expansions++;
             done++;
+            double h = Estimate(node.Pose);
+            // A way to the goal in hand is taken once the next node could not do better, or after a fair look round.
+            if (candidate is { } c && (node.G + h >= c.Cost || Expansions - c.FoundAt >= CandidateWait))
+            {
+                Path = Trace(c.Node, c.Tail);
+                break;
+            }
 
             if (WithinTolerance(node.Pose))
             {
                 Path = Trace(index, []);
                 break;
             }
-            double h = Estimate(node.Pose);
             sinceTry++;
             if (Expansions == ExpansionsBeforeGoalTree) goalTree = GrowGoalTree();
             if (sinceTry >= TryInterval(h))
@@ -103,8 +112,9 @@ internal sealed class HybridAStarSearch
                 var tail = TryShortestCurves(node.Pose, node.Move, goal) ?? TryGoalTree(node);
                 if (tail is not null)
                 {
-                    Path = Trace(index, tail);
-                    break;
+                    double total = node.G + cost.OfChain(node.Move, node.Pose, tail);
+                    if (candidate is null || total < candidate.Value.Cost)
+                        candidate = (index, tail, total, candidate?.FoundAt ?? Expansions);
                 }
             }
             Expand(index);
@@ -139,7 +149,7 @@ internal sealed class HybridAStarSearch
                 var pose = move.End(parent.Pose);
                 long cell = Cell(pose);
                 if (closed.Contains(cell)) continue;
-                double g = parent.G + cost.OfMove(parent.Move, move);
+                double g = parent.G + cost.OfMove(parent.Move, parent.Pose, move);
                 if (bestInCell.TryGetValue(cell, out int existing) && nodes[existing].G <= g) continue;
                 double h = Estimate(pose);
                 if (double.IsPositiveInfinity(h)) continue;
@@ -159,7 +169,7 @@ internal sealed class HybridAStarSearch
         {
             if (!options.AllowReverse && word.Lengths.Any(l => l < -1e-9)) continue;
             var segments = word.ToSegments(radius);
-            ranked.Add((cost.OfChain(arrivedBy, segments), segments));
+            ranked.Add((cost.OfChain(arrivedBy, from, segments), segments));
         }
         ranked.Sort((a, b) => a.Cost.CompareTo(b.Cost));
         for (int i = 0; i < ranked.Count && i < candidates; i++)

@@ -22,16 +22,18 @@ public static class PathPlanner
         var field = new ObstacleDistanceField(map, FieldResolution(map));
         double margin = options.ClearanceMargin;
         var checker = new FootprintChecker(map, shape, margin, field);
-        if (!checker.IsFree(start) || !checker.IsFree(goal))
+        var bare = new FootprintChecker(map, shape, 0, field);
+        if (!bare.IsFree(start)) return PlanResult.Failed(PlanResult.StartBlocked, clock.Elapsed.TotalMilliseconds);
+        if (!bare.IsFree(goal)) return PlanResult.Failed(PlanResult.GoalBlocked, clock.Elapsed.TotalMilliseconds);
+        foreach (var (end, blocked) in new[] { (start, PlanResult.StartBlocked), (goal, PlanResult.GoalBlocked) })
         {
-            var bare = new FootprintChecker(map, shape, 0, field);
-            if (!bare.IsFree(start)) return PlanResult.Failed(PlanResult.StartBlocked, clock.Elapsed.TotalMilliseconds);
-            if (!bare.IsFree(goal)) return PlanResult.Failed(PlanResult.GoalBlocked, clock.Elapsed.TotalMilliseconds);
-            if (!options.ShrinkMarginToFitEnds)
-                return PlanResult.Failed(checker.IsFree(start) ? PlanResult.GoalBlocked : PlanResult.StartBlocked, clock.Elapsed.TotalMilliseconds);
-            // A vehicle standing closer to a wall than the margin may still leave it: keep the widest margin both ends allow.
-            margin = WidestMargin(map, shape, field, start, goal, margin);
-            checker = new FootprintChecker(map, shape, margin, field);
+            if (checker.IsFree(end)) continue;
+            if (!options.ShrinkMarginToFitEnds) return PlanResult.Failed(blocked, clock.Elapsed.TotalMilliseconds);
+            // A vehicle standing nearer to a wall than the margin may still leave it (or park there): round
+            // that end keep half the room it has, so there is room to turn while getting in or out.
+            double kept = RoomAt(map, shape, field, end, margin) / 2;
+            checker.Relieve(end, shape.Length, new FootprintChecker(map, shape, kept, field));
+            margin = Math.Min(margin, kept);
         }
 
         double radius = shape.MinTurningRadius / options.SteeringUse;
@@ -40,8 +42,8 @@ public static class PathPlanner
         var toGoal = new ObstacleAwareDistance(field, goal, innerRadius, heuristicResolution);
         // Searching back from the goal finds the way out of a tight slot far sooner than aiming into it.
         var toStart = options.AllowReverse ? new ObstacleAwareDistance(field, start, innerRadius, heuristicResolution) : null;
-        var forwardCost = new PathCost(options, 1 / radius);
-        var backwardCost = new PathCost(options, 1 / radius, reversedTime: true);
+        var forwardCost = new PathCost(options, 1 / radius, checker);
+        var backwardCost = new PathCost(options, 1 / radius, checker, reversedTime: true);
 
         // Each direction runs its passes, coarse to fine, and moves to the next when one runs dry; the two take
         // turns. Once one finds a path the other may go on for a share of the time taken to find a cheaper one.
@@ -70,7 +72,7 @@ public static class PathPlanner
                     var path = directions[d].Backward ? Reversed(found) : found;
                     if (options.Smooth)
                         path = new PathShortcuts(search, forwardCost, radius, options.AllowReverse).Apply(start, path, clock, options.TimeBudgetMilliseconds);
-                    double c = forwardCost.OfChain(default, path);
+                    double c = forwardCost.OfChain(default, start, path);
                     if (c < bestCost) (best, bestCost) = (path, c);
                     // Counted in expansions, not time, so the same problem always gets the same path.
                     long spent = started.Sum(s => (long)s.Expansions);
@@ -83,19 +85,22 @@ public static class PathPlanner
             }
         }
         int expansions = started.Sum(s => s.Expansions);
-        if (best is not null) return PathSampler.ToResult(start, goal, best, clock.Elapsed.TotalMilliseconds, expansions) with { ClearanceMargin = margin };
+        if (best is not null)
+        {
+            return PathSampler.ToResult(start, goal, best, bare, clock, expansions) with { ClearanceMargin = margin };
+        }
         string reason = current.Any(c => c is not null) ? PlanResult.OutOfTime : PlanResult.NoPath;
         return PlanResult.Failed(reason, clock.Elapsed.TotalMilliseconds, expansions);
     }
 
-    private static double WidestMargin(PlanningMap map, VehicleShape shape, ObstacleDistanceField field, PlanarPose start, PlanarPose goal, double margin)
+    // The widest margin (up to the asked one) at which the outline at the pose is clear.
+    private static double RoomAt(PlanningMap map, VehicleShape shape, ObstacleDistanceField field, PlanarPose pose, double margin)
     {
         double free = 0, blocked = margin;
         for (int i = 0; i < 10; i++)
         {
             double mid = (free + blocked) / 2;
-            var checker = new FootprintChecker(map, shape, mid, field);
-            if (checker.IsFree(start) && checker.IsFree(goal)) free = mid; else blocked = mid;
+            if (new FootprintChecker(map, shape, mid, field).IsFree(pose)) free = mid; else blocked = mid;
         }
         return free;
     }

@@ -30,7 +30,7 @@ internal sealed class PathShortcuts(HybridAStarSearch search, PathCost cost, dou
                 {
                     var previous = result.Count > 0 ? result[^1] : default;
                     var existing = chain.GetRange(i, j - i);
-                    double before = cost.OfChain(previous, existing) + Joining(existing[^1], j < chain.Count ? chain[j] : default);
+                    double before = cost.OfChain(previous, joints[i], existing) + Joining(existing[^1], j < chain.Count ? chain[j] : default);
                     var shortcut = Cheapest(joints[i], joints[j], previous, j < chain.Count ? chain[j] : default, before);
                     if (shortcut is null) continue;
                     replacement = shortcut;
@@ -72,7 +72,7 @@ internal sealed class PathShortcuts(HybridAStarSearch search, PathCost cost, dou
             if (!allowReverse && word.Lengths.Any(l => l < -1e-9)) continue;
             var segments = word.ToSegments(radius);
             if (segments.Count == 0) continue;
-            double c = cost.OfChain(previous, segments) + Joining(segments[^1], next);
+            double c = cost.OfChain(previous, from, segments) + Joining(segments[^1], next);
             if (c < toBeat - 1e-6 && search.IsClear(from, segments)) return segments;
         }
         return null;

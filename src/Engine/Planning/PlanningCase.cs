@@ -17,7 +17,7 @@ public sealed class PlanningCase
     /// <summary>
     /// How its cases are planned: the benchmark checks poses against the bare outline and allows a second of
     /// planning, so a thin margin (enough for rounding, not for a follower), nearly full lock for tight slots,
-    /// and time to look for a shorter path once one is found.
+    /// time to look for a shorter path once one is found, and no detours for room (the shortest path is wanted).
     /// </summary>
     public static readonly PlanningOptions BenchmarkOptions = new()
     {
@@ -25,6 +25,7 @@ public sealed class PlanningCase
         SteeringUse = 0.99,
         TimeBudgetMilliseconds = 1000,
         SecondSearchShare = 2.0,
+        PreferredClearance = 0,
     };
 
     private PlanningCase(PlanarPose start, PlanarPose goal, PlanningMap map)

@@ -10,8 +10,8 @@ public sealed record PlanningOptions
     public double ClearanceMargin { get; init; } = 0.15;
 
     /// <summary>
-    /// When the start or the goal is closer to an obstacle than the margin (but clear of it), plan with the
-    /// widest margin both allow instead of giving up; off: such an end is reported as in collision.
+    /// When the start or the goal is closer to an obstacle than the margin (but clear of it), keep half the room
+    /// it has within a vehicle length of it instead of giving up; off: such an end is reported as in collision.
     /// </summary>
     public bool ShrinkMarginToFitEnds { get; init; } = true;
 
@@ -47,6 +47,15 @@ public sealed record PlanningOptions
     /// <summary>Cost per metre driven at full lock (less for less steering): favours straight lines.</summary>
     public double SteeringPenalty { get; init; } = 0.1;
 
+    /// <summary>
+    /// Room beyond the margin a path keeps where it can, metres (0: none, paths may skim the margin): passing
+    /// nearer costs up to <see cref="ClearancePenalty"/> more per metre, so a follower has room to stray.
+    /// </summary>
+    public double PreferredClearance { get; init; } = 0.5;
+
+    /// <summary>Extra cost per metre driven with no room beyond the margin (less with more room).</summary>
+    public double ClearancePenalty { get; init; } = 1.5;
+
     /// <summary>Cost of swinging the wheel from one lock to the other, metres: favours calm steering.</summary>
     public double SteeringChangePenalty { get; init; } = 0.3;
 
@@ -76,6 +85,8 @@ public sealed record PlanningOptions
         if (!(SteeringUse >= 0.5 && SteeringUse <= 1)) throw new ArgumentException($"steering use {SteeringUse} outside 0.5 to 1");
         if (!(ReversePenalty >= 1) || !(GearChangePenalty >= 0) || !(SteeringPenalty >= 0) || !(SteeringChangePenalty >= 0))
             throw new ArgumentException("penalties must be at least 1 (reverse) and 0 (the others)");
+        if (!(PreferredClearance >= 0 && PreferredClearance <= 5) || !(ClearancePenalty >= 0 && ClearancePenalty <= 10))
+            throw new ArgumentException("preferred clearance must be 0 to 5 m and its penalty 0 to 10");
         if (!(HeuristicWeight >= 1 && HeuristicWeight <= 5)) throw new ArgumentException($"heuristic weight {HeuristicWeight} outside 1 to 5");
         if (!(SecondSearchShare >= 0 && SecondSearchShare <= 10)) throw new ArgumentException($"second search share {SecondSearchShare} outside 0 to 10");
         if (!(GoalPositionTolerance >= 0) || !(GoalHeadingTolerance >= 0)) throw new ArgumentException("goal tolerances must not be negative");

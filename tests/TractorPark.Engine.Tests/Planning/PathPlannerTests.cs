@@ -33,8 +33,11 @@ public class PathPlannerTests
     [Fact]
     public void A_straight_run_is_one_straight_line_forward()
     {
+        // A wall along the run 0.9 m off the car's left side.
         var map = new PlanningMap(0, 0, 40, 10);
+        Wall(map, 0, 5 + 0.97 + 0.9, 40, 9);
         var result = PlanAndAudit(map, new PlanarPose(5, 5, 0), new PlanarPose(30, 5, 0));
+        Assert.Equal(0.9, result.NarrowestClearance, 5);
         Assert.Equal(25, result.Length, 3);
         Assert.Equal(0, result.GearChanges);
         Assert.All(result.Points, p => Assert.Equal(1, p.Direction));
@@ -130,6 +133,20 @@ public class PathPlannerTests
         Assert.Equal(reason, result.FailureReason);
     }
 
+    [Theory]
+    [InlineData(0.0, 0.0)]
+    [InlineData(0.6, 0.3)]
+    public void A_long_run_beside_a_wall_keeps_away_from_it_when_room_is_preferred(double room, double moreThanAtTheEnds)
+    {
+        // Both ends 0.3 m from a wall on the left, open ground on the right.
+        var map = new PlanningMap(0, 0, 60, 12);
+        Wall(map, 0, 5 + 0.97 + 0.3, 60, 7);
+        var options = Options with { PreferredClearance = room, ClearanceMargin = 0.1 };
+        var result = PlanAndAudit(map, new PlanarPose(5, 5, 0), new PlanarPose(55, 5, 0), options);
+        var middle = result.Points.MinBy(p => Math.Abs(p.Pose.X - 30)).Pose;
+        Assert.InRange(5 - middle.Y, moreThanAtTheEnds - 1e-6, 2);
+    }
+
     [Fact]
     public void A_start_closer_to_a_wall_than_the_margin_plans_with_the_room_there_is()
     {
@@ -140,7 +157,8 @@ public class PathPlannerTests
         var goal = new PlanarPose(30, 4, 0);
         var options = Options with { ClearanceMargin = 0.3 };
         var result = PlanAndAudit(map, start, goal, options);
-        Assert.InRange(result.ClearanceMargin, 0.08, 0.1);
+        Assert.InRange(result.ClearanceMargin, 0.04, 0.05);
+        Assert.InRange(result.NarrowestClearance, result.ClearanceMargin - 1e-6, 0.1 + 1e-5);
         Assert.Equal(PlanResult.StartBlocked, PathPlanner.Plan(map, Car, start, goal, options with { ShrinkMarginToFitEnds = false }).FailureReason);
     }
 
@@ -165,5 +183,6 @@ public class PathPlannerTests
         // Grown by the margin, the outline still clears the wall at every point.
         var grown = Car with { Wheelbase = Car.Wheelbase, FrontOverhang = Car.FrontOverhang + 0.45, RearOverhang = Car.RearOverhang + 0.45, Width = Car.Width + 0.9 };
         PathAudit.Check(result, map, grown, start, goal);
+        Assert.InRange(result.NarrowestClearance, 0.5, 5);
     }
 }
