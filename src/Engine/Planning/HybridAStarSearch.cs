@@ -17,6 +17,7 @@ internal sealed class HybridAStarSearch
     private const int ShuffleMoves = 300;
     private const double ShortestMove = 0.2;
     private const int CandidateWait = 100;
+    private const int MaxNodes = 4_000_000;
 
     private readonly PathCost cost;
     private readonly FootprintChecker checker;
@@ -117,12 +118,18 @@ internal sealed class HybridAStarSearch
                         candidate = (index, tail, total, candidate?.FoundAt ?? Expansions);
                 }
             }
+            if (nodes.Count > MaxNodes)
+            {
+                // However long the budget, a search this big has lost its way; stop before memory runs short.
+                Failure = PlanResult.OutOfTime;
+                break;
+            }
             Expand(index);
         }
         return Finished;
     }
 
-    private static int TryInterval(double estimate) => Math.Clamp((int)(estimate / 3), 1, 20);
+    private static int TryInterval(double estimate) => Math.Clamp((int)(estimate / 3), 1, 40);
 
     private bool WithinTolerance(PlanarPose pose) =>
         (options.GoalPositionTolerance > 0 || options.GoalHeadingTolerance > 0)
@@ -164,9 +171,13 @@ internal sealed class HybridAStarSearch
     private List<MotionSegment>? TryShortestCurves(PlanarPose from, MotionSegment arrivedBy, PlanarPose to, int candidates = CandidatesPerTry)
     {
         var words = ReedsShepp.Words(from, to, radius);
+        // A clear curve to the goal is no shorter than the point's way round the obstacles (less the grid's
+        // error): the shorter words would only be checked to be found blocked.
+        double atLeast = to == goal ? pointDistance.At(from.X, from.Y) * 0.95 - 1.0 : 0;
         var ranked = new List<(double Cost, List<MotionSegment> Segments)>(words.Count);
         foreach (var word in words)
         {
+            if (word.Length * radius < atLeast) continue;
             if (!options.AllowReverse && word.Lengths.Any(l => l < -1e-9)) continue;
             var segments = word.ToSegments(radius);
             ranked.Add((cost.OfChain(arrivedBy, from, segments), segments));

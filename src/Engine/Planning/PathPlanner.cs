@@ -89,7 +89,8 @@ public static class PathPlanner
         {
             return PathSampler.ToResult(start, goal, best, bare, clock, expansions) with { ClearanceMargin = margin };
         }
-        string reason = current.Any(c => c is not null) ? PlanResult.OutOfTime : PlanResult.NoPath;
+        bool cutShort = current.Any(c => c is not null) || started.Any(c => c.Failure == PlanResult.OutOfTime);
+        string reason = cutShort ? PlanResult.OutOfTime : PlanResult.NoPath;
         return PlanResult.Failed(reason, clock.Elapsed.TotalMilliseconds, expansions);
     }
 
