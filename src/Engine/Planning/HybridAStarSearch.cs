@@ -180,7 +180,7 @@ internal sealed class HybridAStarSearch
             if (word.Length * radius < atLeast) continue;
             if (!options.AllowReverse && word.Lengths.Any(l => l < -1e-9)) continue;
             var segments = word.ToSegments(radius);
-            ranked.Add((cost.OfChain(arrivedBy, from, segments), segments));
+            ranked.Add((cost.OfChain(arrivedBy, from, segments, withRoom: false), segments));
         }
         ranked.Sort((a, b) => a.Cost.CompareTo(b.Cost));
         for (int i = 0; i < ranked.Count && i < candidates; i++)
@@ -235,11 +235,17 @@ internal sealed class HybridAStarSearch
     /// <summary>Is every sampled pose of the chain from <paramref name="from"/> clear?</summary>
     public bool IsClear(PlanarPose from, List<MotionSegment> chain)
     {
-        var pose = from;
-        foreach (var segment in chain)
+        // Every fourth sample first: most blocked chains are found out at a quarter of the checks.
+        for (int pass = 0; pass < 2; pass++)
         {
-            if (!IsClear(pose, segment)) return false;
-            pose = segment.End(pose);
+            var pose = from;
+            foreach (var segment in chain)
+            {
+                int n = segment.SampleCount;
+                for (int i = 1; i <= n; i++)
+                    if ((i % 4 == 0) == (pass == 0) && !checker.IsFree(segment.Sample(pose, i))) return false;
+                pose = segment.End(pose);
+            }
         }
         return true;
     }

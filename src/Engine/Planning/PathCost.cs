@@ -13,14 +13,15 @@ internal sealed class PathCost(PlanningOptions options, double maxCurvature, Foo
     private const double ClearanceSpacing = 0.75;
 
     /// <summary>Cost of <paramref name="move"/> from <paramref name="from"/>, driven after <paramref name="previous"/> (default: none before).</summary>
-    public double OfMove(MotionSegment previous, PlanarPose from, MotionSegment move) => Own(from, move) + Joint(previous, move);
+    public double OfMove(MotionSegment previous, PlanarPose from, MotionSegment move, bool withRoom = true) =>
+        Own(from, move, withRoom) + Joint(previous, move);
 
-    /// <summary>Cost of driving the segment from <paramref name="from"/> on its own.</summary>
-    public double Own(PlanarPose from, MotionSegment move)
+    /// <summary>Cost of driving the segment from <paramref name="from"/> on its own (without the surcharge for room: a quick lower bound).</summary>
+    public double Own(PlanarPose from, MotionSegment move, bool withRoom = true)
     {
         double c = move.Length * ((move.Direction < 0) != reversedTime ? options.ReversePenalty : 1)
             + options.SteeringPenalty * move.Length * Math.Abs(move.Curvature) / maxCurvature;
-        if (options.PreferredClearance <= 0 || options.ClearancePenalty <= 0) return c;
+        if (!withRoom || options.PreferredClearance <= 0 || options.ClearancePenalty <= 0) return c;
         int n = Math.Max(1, (int)Math.Ceiling(move.Length / ClearanceSpacing));
         double tight = 0;
         for (int i = 1; i <= n; i++)
@@ -40,12 +41,12 @@ internal sealed class PathCost(PlanningOptions options, double maxCurvature, Foo
     }
 
     /// <summary>Cost of the whole chain from <paramref name="from"/>, driven after <paramref name="previous"/>.</summary>
-    public double OfChain(MotionSegment previous, PlanarPose from, IReadOnlyList<MotionSegment> chain)
+    public double OfChain(MotionSegment previous, PlanarPose from, IReadOnlyList<MotionSegment> chain, bool withRoom = true)
     {
         double c = 0;
         foreach (var move in chain)
         {
-            c += OfMove(previous, from, move);
+            c += OfMove(previous, from, move, withRoom);
             from = move.End(from);
             previous = move;
         }

@@ -25,13 +25,17 @@ public static class PathPlanner
         var bare = new FootprintChecker(map, shape, 0, field);
         if (!bare.IsFree(start)) return PlanResult.Failed(PlanResult.StartBlocked, clock.Elapsed.TotalMilliseconds);
         if (!bare.IsFree(goal)) return PlanResult.Failed(PlanResult.GoalBlocked, clock.Elapsed.TotalMilliseconds);
+        double asked = options.ClearanceMargin;
         foreach (var (end, blocked) in new[] { (start, PlanResult.StartBlocked), (goal, PlanResult.GoalBlocked) })
         {
-            if (checker.IsFree(end)) continue;
-            if (!options.ShrinkMarginToFitEnds) return PlanResult.Failed(blocked, clock.Elapsed.TotalMilliseconds);
-            // A vehicle standing nearer to a wall than the margin may still leave it (or park there): round
-            // that end keep half the room it has, so there is room to turn while getting in or out.
-            double kept = RoomAt(map, shape, field, end, margin) / 2;
+            bool free = checker.IsFree(end);
+            if (!free && !options.ShrinkMarginToFitEnds) return PlanResult.Failed(blocked, clock.Elapsed.TotalMilliseconds);
+            if (!options.ShrinkMarginToFitEnds) continue;
+            // A vehicle standing nearer to something than twice the margin has little room to turn in or out
+            // (or none, nearer than the margin): round that end keep half the room it has instead.
+            double room = RoomAt(map, shape, field, end, 2 * asked);
+            if (room >= 2 * asked) continue;
+            double kept = room / 2;
             checker.Relieve(end, shape.Length, new FootprintChecker(map, shape, kept, field));
             margin = Math.Min(margin, kept);
         }

@@ -29,7 +29,7 @@ public sealed record PlanResult
 
     /// <summary>
     /// Clearance kept round the outline along the path, metres: the asked margin, or less near a start or a
-    /// goal that stands closer to an obstacle than that (half the room it has there).
+    /// goal that stands nearer to an obstacle than twice that (half the room it has there).
     /// </summary>
     public double ClearanceMargin { get; init; }
 

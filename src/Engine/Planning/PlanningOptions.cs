@@ -10,8 +10,9 @@ public sealed record PlanningOptions
     public double ClearanceMargin { get; init; } = 0.15;
 
     /// <summary>
-    /// When the start or the goal is closer to an obstacle than the margin (but clear of it), keep half the room
-    /// it has within a vehicle length of it instead of giving up; off: such an end is reported as in collision.
+    /// When the start or the goal stands nearer to an obstacle than twice the margin (but clear of it), keep half
+    /// the room it has within a vehicle length of it, so there is room to turn in or out; off: the margin holds
+    /// everywhere and an end nearer than it is reported as in collision.
     /// </summary>
     public bool ShrinkMarginToFitEnds { get; init; } = true;
 
