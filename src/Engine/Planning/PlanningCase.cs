@@ -39,8 +39,20 @@ public sealed class PlanningCase
     public PlanarPose Goal { get; }
     public PlanningMap Map { get; }
 
+    /// <summary>Longest case file read, characters: the benchmark's are a few kilobytes.</summary>
+    public const int MaxFileCharacters = 4 << 20;
+
     /// <summary>Reads a case file; throws <see cref="FormatException"/> naming what is wrong, or an IO exception.</summary>
-    public static PlanningCase Load(string path) => Parse(File.ReadAllText(path));
+    public static PlanningCase Load(string path)
+    {
+        // Read with a limit, so a device or a runaway file cannot fill the memory.
+        using var reader = new StreamReader(path);
+        var buffer = new char[MaxFileCharacters + 1];
+        int read = 0, n;
+        while (read < buffer.Length && (n = reader.Read(buffer, read, buffer.Length - read)) > 0) read += n;
+        if (read > MaxFileCharacters) throw new FormatException($"the case is longer than {MaxFileCharacters >> 20} MB");
+        return Parse(new string(buffer, 0, read));
+    }
 
     /// <summary>Reads a case's text; throws <see cref="FormatException"/> naming what is wrong.</summary>
     public static PlanningCase Parse(string text)
