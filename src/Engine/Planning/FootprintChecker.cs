@@ -82,6 +82,30 @@ internal sealed class FootprintChecker
         return open || ExactlyFree(pose, c, s);
     }
 
+    /// <summary>
+    /// True when every pose reached by driving at most <paramref name="distance"/> metres from
+    /// <paramref name="pose"/>, either way, at any curvature up to <paramref name="maxCurvature"/>, is free:
+    /// each covering circle and corner moves no further than distance x (1 + its reach x curvature), and all
+    /// have at least that much room. False says nothing; the poses must then be checked one by one.
+    /// </summary>
+    public bool SweepFree(PlanarPose pose, double distance, double maxCurvature)
+    {
+        double c = Math.Cos(pose.Heading), s = Math.Sin(pose.Heading);
+        for (int i = 0; i < 4; i++)
+        {
+            double a = i < 2 ? back : front, b = (i & 1) == 0 ? -half : half;
+            double x = pose.X + c * a - s * b, y = pose.Y + s * a + c * b;
+            double moves = distance * (1 + Math.Sqrt(a * a + b * b) * maxCurvature);
+            if (x - moves < map.MinX || x + moves > map.MaxX || y - moves < map.MinY || y + moves > map.MaxY) return false;
+        }
+        foreach (double offset in circleOffsets)
+        {
+            double moves = distance * (1 + Math.Abs(offset) * maxCurvature);
+            if (Field.At(pose.X + c * offset, pose.Y + s * offset) <= circleRadius + moves) return false;
+        }
+        return true;
+    }
+
     private bool ExactlyFree(PlanarPose pose, double c, double s)
     {
         double reach = Math.Max(Math.Abs(back), front);

@@ -254,6 +254,7 @@ internal sealed class HybridAStarSearch
     private int ClearSamples(PlanarPose from, MotionSegment segment)
     {
         int n = segment.SampleCount;
+        if (checker.SweepFree(from, segment.Length, 1 / radius)) return n;
         for (int i = 1; i <= n; i++)
             if (!checker.IsFree(segment.Sample(from, i))) return i - 1;
         return n;
@@ -261,6 +262,7 @@ internal sealed class HybridAStarSearch
 
     private bool IsClear(PlanarPose from, MotionSegment segment)
     {
+        if (checker.SweepFree(from, segment.Length, 1 / radius)) return true;
         int n = segment.SampleCount;
         for (int i = 1; i <= n; i++)
             if (!checker.IsFree(segment.Sample(from, i))) return false;
