@@ -6,8 +6,8 @@ namespace TractorPark.Bench;
 /// The path planner: planning time of each parking benchmark case (the five in parking-cases/, or every
 /// *.csv of --cases=DIR), median and worst of a few runs after a warm-up, with path length, gear changes and
 /// expansions; then made-up slots tighter than the benchmark's (parallel, perpendicular, angled), a cluttered
-/// yard and a level-sized town, with the benchmark's car, planned with the benchmark's options and with the
-/// defaults a game uses.
+/// yard and a level-sized town, then sweeps of random problems of each kind, with the benchmark's car, planned
+/// with the benchmark's options and with the defaults a game uses.
 /// </summary>
 internal static class PlannerBench
 {
@@ -26,11 +26,13 @@ internal static class PlannerBench
         Console.WriteLine("planner: made-up slots, benchmark car, benchmark options");
         foreach (var (name, map, start, goal) in PlannerBenchCases.All())
             Report(name, map, PlanningCase.BenchmarkCar, start, goal, PlanningCase.BenchmarkOptions);
+        PlannerBenchSweeps.Run(PlanningCase.BenchmarkCar, PlanningCase.BenchmarkOptions);
         var defaults = new PlanningOptions();
         Console.WriteLine($"planner: made-up slots, benchmark car, default options (margin {defaults.ClearanceMargin} m, "
             + $"room {defaults.PreferredClearance} m, {defaults.SteeringUse:P0} of full lock, budget {defaults.TimeBudgetMilliseconds:0} ms)");
         foreach (var (name, map, start, goal) in PlannerBenchCases.All())
             Report(name, map, PlanningCase.BenchmarkCar, start, goal, defaults);
+        PlannerBenchSweeps.Run(PlanningCase.BenchmarkCar, defaults);
         return status;
     }
 
