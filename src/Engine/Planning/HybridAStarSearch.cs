@@ -3,9 +3,10 @@ namespace TractorPark.Engine.Planning;
 /// <summary>
 /// One pass of hybrid A* (Dolgov, Thrun, Montemerlo and Diebel, 2010) at one grid: nodes keep continuous
 /// poses, cells of position and heading close them; moves are short arcs at a few steering settings in both
-/// gears; every so often, and every time near the goal, the shortest curves to the goal are tried and the
-/// first clear one ends the search. The estimate is the larger of the obstacle-aware point distance and the
-/// obstacle-free shortest curve.
+/// gears, cut short where they would touch so that tight spots can be shuffled in; every so often, and every
+/// time near the goal, the shortest curves to the goal (or to a way out of it, see <see cref="GoalTree"/>) are
+/// tried, and the cheapest clear one is taken once no open node could beat it. The estimate is the larger of
+/// the obstacle-aware point distance and the obstacle-free shortest curve.
 /// </summary>
 internal sealed class HybridAStarSearch
 {
