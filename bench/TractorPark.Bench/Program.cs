@@ -16,6 +16,7 @@ var benchmarks = new (string Name, Func<string[], int> Run)[]
     ("physics", PhysicsBench.Run),
     ("startup", StartupBench.Run),
     ("monkey", MonkeyBench.Run),
+    ("planner", PlannerBench.Run),
 };
 
 var named = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal) && !int.TryParse(a, out _)).ToList();

@@ -1,5 +1,6 @@
 using TractorPark.Desktop.Host;
 using TractorPark.Game;
+using TractorPark.Game.Planning;
 using TractorPark.Game.Scenarios;
 
 namespace TractorPark.Desktop;
@@ -34,6 +35,8 @@ public static class Program
             return 3;
         }
         if (!options.Headless) StartupWarmUp.Begin();
+
+        if (options.PlanCaseFile is { } caseFile) return PlanCaseCommand.Run(caseFile, Console.Out, Console.Error);
 
         GameLaunch game;
         try

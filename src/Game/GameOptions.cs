@@ -41,6 +41,8 @@ public sealed record GameOptions
 
     /// <summary>The player settings file, beside the game's settings file.</summary>
     public string PlayerSettingsFile() => Path.Combine(SettingsFolder(), Settings.PlayerSettingsFile.FileName);
+    /// <summary>Plan this parking benchmark case, print the path and exit (no game starts).</summary>
+    public string? PlanCaseFile { get; init; }
 
     /// <summary>Only print the usage text.</summary>
     public bool ShowHelp { get; init; }
@@ -67,6 +69,8 @@ public sealed record GameOptions
           --seed N         seed every random choice with the integer N (same seed, same game)
           --fullscreen     start in fullscreen (F11 or Alt+Enter toggles it while playing)
           --version        print the game's version
+          --plan-case FILE plan the parking benchmark case in FILE and print the path, one x,y,heading a line
+                           (exit 0 with a path, 1 "no path found", 2 a case that cannot be read)
           --help           show this text
 
         Exit status: 0 success, 1 a scenario step failed or ran out of time, 2 bad options or a scenario that does not parse,
@@ -98,6 +102,7 @@ public sealed record GameOptions
                 "--script" => o with { ScriptFile = Value() },
                 "--seed" => o with { Seed = ParseSeed(Value()) },
                 "--fullscreen" => o with { Fullscreen = true },
+                "--plan-case" => o with { PlanCaseFile = Value() },
                 "--help" or "-h" => o with { ShowHelp = true },
                 "--version" => o with { ShowVersion = true },
                 _ => throw new GameOptionsException($"unknown option '{a}'"),

@@ -28,6 +28,7 @@ public class CommandLineTests
     [InlineData("--headless --log ", 2, "--log needs a value, not an empty one")]
     [InlineData("--headless --script ", 2, "--script needs a value, not an empty one")]
     [InlineData("--headless --script /dev/zero", 2, "/dev/zero is a character device, not a regular file")]
+    [InlineData("--plan-case missing.csv", 2, "cannot read the case file missing.csv")]
     public void Bad_options_are_refused_before_anything_runs(string line, int exitCode, string message)
     {
         using var run = new DesktopProcess();
