@@ -28,6 +28,9 @@ public static class Program
             return 0;
         }
 
+        // Planning a benchmark case starts no game and needs no window.
+        if (options.PlanCaseFile is { } caseFile) return PlanCaseCommand.Run(caseFile, Console.Out, Console.Error);
+
         // Without a display the window library would crash in native code: find out first, and say so.
         if (!options.Headless && DisplayProbe.Problem() is { } noWindow)
         {
@@ -35,8 +38,6 @@ public static class Program
             return 3;
         }
         if (!options.Headless) StartupWarmUp.Begin();
-
-        if (options.PlanCaseFile is { } caseFile) return PlanCaseCommand.Run(caseFile, Console.Out, Console.Error);
 
         GameLaunch game;
         try

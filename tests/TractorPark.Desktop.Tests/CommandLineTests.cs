@@ -95,4 +95,17 @@ public class CommandLineTests
         p.WaitForExit();
         Assert.Equal(0, p.ExitCode);
     }
+
+    [Fact]
+    public void A_parking_case_is_planned_without_a_display()
+    {
+        using var run = new DesktopProcess();
+        run.Environment["DISPLAY"] = null;
+        run.Environment["WAYLAND_DISPLAY"] = null;
+        string repo = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(repo, "TractorPark.sln"))) repo = Path.GetDirectoryName(repo)!;
+        var result = run.Run(window: false, TimeSpan.FromSeconds(60), "--plan-case", Path.Combine(repo, "parking-cases", "Case2.csv"));
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}");
+        Assert.True(result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length > 20, "no path was printed");
+    }
 }
