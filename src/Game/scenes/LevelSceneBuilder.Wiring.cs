@@ -26,6 +26,11 @@ public static partial class LevelSceneBuilder
         manager.ControlPanel = ui.Canvas.Owner.Find("ControlPanel");
         manager.DeveloperPageAddress = GameSettings.Of(scene.Runtime).DeveloperPageAddress;
 
+        var flyOver = scene.CreateRoot("BayFlyOver").AddComponent<BayFlyOver>();
+        flyOver.Bay = level.Bay.Mark();
+        flyOver.MissionPanel = ui.MissionPanel;
+        flyOver.Caption = FlyOverUi.Build(ui.Canvas.Owner, level.Number, level.Name);
+
         var hud = scene.CreateRoot("InGameHandler").AddComponent<InGameHandler>();
         hud.WallHitImage = ui.WallHitImage;
         hud.ParkedImage = ui.ParkedImage;
@@ -61,6 +66,7 @@ public static partial class LevelSceneBuilder
         });
         Bind(ui, "WatchVideoRestart", manager.WatchVideoRestart);
         Bind(ui, "LevelSelection", manager.LevelSelection);
+        Bind(ui, "NextLevel", manager.NextLevel);
         Bind(ui, "MainMenu", manager.MainMenu);
         Bind(ui, "MoreGames", manager.MoreGames);
         // The rewarded videos of the outcome panels: skip a failed level, double a completed one's reward.

@@ -37,6 +37,7 @@ public sealed class LoadingManager : Component, IStartHook
     public IEnumerator<Wait> loadLevelTest()
     {
         if (SceneName.Length == 0) yield break;
+        LevelArrival.Of(Runtime).Expect(SceneName);
         var loading = Runtime.Scenes.LoadAsync(SceneName);
         while (true)
         {

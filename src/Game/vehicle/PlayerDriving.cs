@@ -91,9 +91,9 @@ public sealed class PlayerDriving : Component, IStepHook, IFrameHook
         {
             if (input.WasPadPressed(PadButton.RightShoulder)) GearSelector.Select(vehicle, Shifted(vehicle.Position, -1));
             if (input.WasPadPressed(PadButton.LeftShoulder)) GearSelector.Select(vehicle, Shifted(vehicle.Position, +1));
-            if (input.WasPadPressed(PadButton.North)) FindFirst<FollowCamera>()?.ChangeView();
+            if (input.WasPadPressed(PadButton.North)) FindFirst<FollowCamera>()?.CycleView();
         }
-        if (input.WasPressed(Key.C)) FindFirst<FollowCamera>()?.ChangeView();
+        if (input.WasPressed(Key.C)) FindFirst<FollowCamera>()?.CycleView();
     }
 
     // Looking the controls up walks the scene, so it is done a few times a second at most, not every step.

@@ -9,7 +9,7 @@ public class TypicalRoadWindowTests
     private static readonly string[] Screens =
     [
         "01-consent", "02-main-menu", "03-garage", "04-tutorial", "05-level-selection", "06-loading",
-        "07-briefing", "08-level-completed", "09-double-reward-video", "10-garage-again", "11-level-two-open",
+        "06b-fly-over", "07-briefing", "08-level-completed", "09-double-reward-video", "10-garage-again", "11-level-two-open",
     ];
 
     [Fact]

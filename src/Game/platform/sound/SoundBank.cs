@@ -59,6 +59,7 @@ public sealed class SoundBank
             () => EngineLoopSound.Build(rate, seed + 50),
             () => SkidLoopSound.Build(rate, seed + 51),
             () => ReverseBeepSound.Build(rate),
+            () => SensorBeepSound.Build(rate),
         };
         var built = new AudioClip[makers.Length];
         Parallel.For(0, makers.Length, i => built[i] = makers[i]());

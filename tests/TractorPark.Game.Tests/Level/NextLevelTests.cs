@@ -1,0 +1,93 @@
+using TractorPark.Engine;
+using TractorPark.Engine.Storage;
+using TractorPark.Engine.Ui;
+using TractorPark.Game.Scenarios;
+using TractorPark.Game.Tests.Support;
+using TractorPark.Game.Vehicle;
+
+namespace TractorPark.Game.Tests.Level;
+
+/// <summary>NEXT LEVEL on the completion panel, played as the player plays it.</summary>
+public class NextLevelTests
+{
+    private static (ScenarioOutcome Outcome, Runtime Runtime, Log Log) Play(string file, string scene)
+    {
+        var scenario = Scenario.Load(Path.Combine(AppContext.BaseDirectory, "scenarios", file));
+        var log = new Log();
+        ScenarioRunner? runner = null;
+        var runtime = new GameBoot(new GameOptions { Headless = true, Seed = 1, Scene = scene, SettingsFile = Path.Combine(Path.GetTempPath(), "no-such-tractor-park.conf") })
+            .Start(log, PreferenceStore.InMemory(), r =>
+            {
+                runner = new ScenarioRunner(scenario, r, hasWindow: false);
+                runner.PrepareBeforeFirstScene();
+            });
+        while (!runner!.IsFinished)
+        {
+            runner.Update();
+            if (runner.IsFinished) break;
+            runtime.RunFrame(1f / 60f);
+        }
+        return (runner.Outcome!, runtime, log);
+    }
+
+    [Fact]
+    public void Level_1_parked_goes_on_with_NEXT_LEVEL_through_the_loading_screen_to_level_2_with_the_same_tractor()
+    {
+        var (outcome, runtime, log) = Play("next-level.scenario", "Level1");
+        using (runtime)
+        {
+            Assert.True(outcome.Passed, outcome + "\n" + string.Join("\n", log.Lines.TakeLast(30)));
+            Assert.Equal("Level2", runtime.Scenes.ActiveName);
+            Assert.Equal(TractorCatalog.All[3].Name, TractorController.PlayerVehicle(runtime)!.Figures.Name);
+            Assert.Equal(1, log.Lines.Count(l => l == "Next Level 2"));
+        }
+    }
+
+    [Fact]
+    public void The_last_level_has_no_next_level_and_keeps_its_way_to_the_garage()
+    {
+        using var s = new LevelSession(30);
+        Assert.Null(s.Runtime.FindByName("NextLevel", includeInactive: true));
+        var garage = s.World.Find("LevelCompletedPanel").GetComponentsInChildren<UiButton>(includeInactive: true).Single(b => b.Owner.Name == "LevelSelection");
+        Assert.True(garage.FocusFirst);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(29, true)]
+    [InlineData(30, false)]
+    public void Every_level_but_the_last_offers_the_next_one(int level, bool offered)
+    {
+        using var s = new LevelSession(level, start: false);
+        Assert.Equal(offered, s.Runtime.FindByName("NextLevel", includeInactive: true) is not null);
+    }
+
+    [Theory]
+    [InlineData(5, 3, 2, 2)]   // a ride on a locked tractor ends with the level: the garage's own goes on
+    [InlineData(5, 3, 7, 0)]   // and when that one is locked too, the first tractor
+    [InlineData(4, 0, 2, 4)]   // an owned tractor goes on as it is
+    public void A_tractor_lent_for_one_ride_does_not_ride_on_into_the_next_level(int chosen, int videosLeft, int garage, int next)
+    {
+        using var s = new LevelSession(1, start: false, selectCar: chosen);
+        var store = s.Runtime.Store;
+        store.SetInt("Car" + chosen, videosLeft);
+        store.SetInt("CarIndex", garage);
+        store.SetInt("Car7", 2);
+        store.SetInt("TotalUnlockLevels", 2);
+        s.Runtime.FindFirst<TractorPark.Game.Level.LevelManager>()!.NextLevel();
+        s.World.Frames(2);
+        Assert.Equal(next, store.GetInt("SelectCar"));
+        Assert.Equal(2, store.GetInt("CurrentLevel"));
+        Assert.Equal("Loading", s.Runtime.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void NEXT_LEVEL_does_nothing_while_the_next_level_is_still_locked()
+    {
+        using var s = new LevelSession(4, start: false, unlocked: 4);
+        s.Runtime.FindFirst<TractorPark.Game.Level.LevelManager>()!.NextLevel();
+        s.World.Frames(2);
+        Assert.Equal("Level4", s.Runtime.Scenes.ActiveName);
+        Assert.Equal(4, s.Runtime.Store.GetInt("CurrentLevel"));
+    }
+}
