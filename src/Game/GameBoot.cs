@@ -1,8 +1,10 @@
 using TractorPark.Engine;
+using TractorPark.Engine.Rendering;
 using TractorPark.Engine.Storage;
 using TractorPark.Game.Platform;
 using TractorPark.Game.Scenarios;
 using TractorPark.Game.Scenes;
+using TractorPark.Game.Settings;
 
 namespace TractorPark.Game;
 
@@ -33,6 +35,10 @@ public sealed class GameBoot
         yield return r => InstallRandom(r, options.Seed);
         yield return r => r.Services.Set(new ScriptedControls());
         yield return r => InstallPlatform(r, options);
+        yield return r => r.Services.Set(PlayerSettingsStore.OpenFile(options.PlayerSettingsFile(), r.Log));
+        yield return SoundSettings.Follow;
+        // The window host puts the real window in its place; headless runs keep what the settings screen asks.
+        yield return r => r.Services.Set<IWindowModes>(new WindowModesStandIn());
     }
 
     /// <summary>Installers of this boot; tests may add their own after the standard ones.</summary>
@@ -89,8 +95,7 @@ public sealed class GameBoot
     // Headless and scripted runs record the addresses they would open instead of starting a browser.
     private static void InstallPlatform(Runtime runtime, GameOptions options)
     {
-        string file = options.SettingsFile ?? Path.Combine(GameSettingsFile.DefaultFolder(), GameSettingsFile.FileName);
-        var settings = GameSettingsFile.Load(file, runtime.Log);
+        var settings = GameSettingsFile.Load(options.GameSettingsFile(), runtime.Log);
         IAddressOpener opener = options.Headless || options.ScriptFile is not null
             ? new RecordingAddressOpener(runtime.Log)
             : new DesktopAddressOpener(runtime.Log);

@@ -32,6 +32,16 @@ public sealed record GameOptions
     /// <summary>Start in fullscreen instead of the remembered window mode.</summary>
     public bool Fullscreen { get; init; }
 
+    /// <summary>The game's settings file: <see cref="SettingsFile"/>, else game.conf in the config folder.</summary>
+    public string GameSettingsFile() =>
+        SettingsFile ?? Path.Combine(Platform.GameSettingsFile.DefaultFolder(), Platform.GameSettingsFile.FileName);
+
+    /// <summary>Where the settings screen's choices and the window's size are kept: the folder of the settings file.</summary>
+    public string SettingsFolder() => Path.GetDirectoryName(Path.GetFullPath(GameSettingsFile())) ?? ".";
+
+    /// <summary>The player settings file, beside the game's settings file.</summary>
+    public string PlayerSettingsFile() => Path.Combine(SettingsFolder(), Settings.PlayerSettingsFile.FileName);
+
     /// <summary>Only print the usage text.</summary>
     public bool ShowHelp { get; init; }
 

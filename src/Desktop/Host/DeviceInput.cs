@@ -23,6 +23,12 @@ internal sealed class DeviceInput
 
     private const int Pad = 0;
 
+    /// <summary>Frames after the window opens in which a pointer "move" is the system placing it, not the player.</summary>
+    private const int SettleFrames = 30;
+
+    private int framesRead;
+    private Vector2? lastPointer;
+
     public void Read(InputState input)
     {
         input.BeginFrame();
@@ -42,7 +48,11 @@ internal sealed class DeviceInput
         }
 
         var mouse = Raylib.GetMousePosition();
-        bool moved = Raylib.GetMouseDelta() != Vector2.Zero;
+        // The first positions reported are where the system put the pointer; only later moves are the player's,
+        // so a menu opened from the keyboard keeps its focus ring.
+        bool moved = framesRead >= SettleFrames && lastPointer is { } last && last != mouse;
+        lastPointer = mouse;
+        framesRead++;
         input.MousePosition = mouse;
         input.MouseWheel = Raylib.GetMouseWheelMove();
         input.SetMouse(EngineMouse.Left, Raylib.IsMouseButtonDown(RayMouse.Left));

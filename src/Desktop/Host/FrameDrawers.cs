@@ -9,6 +9,6 @@ public static class FrameDrawers
     public static IReadOnlyList<IFrameDrawer> Create()
     {
         var ui = new UiRenderer();
-        return [new SceneRenderer { Cover = ui }, ui];
+        return [new QualitySceneRenderer { Cover = ui }, ui];
     }
 }

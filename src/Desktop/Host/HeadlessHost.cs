@@ -29,6 +29,7 @@ internal static class HeadlessHost
                 runner.Update();
                 if (runner.IsFinished) break;
             }
+            else if (game.Runtime.QuitRequested) break;
             game.Runtime.RunFrame(FrameSeconds);
         }
         if (runner is { IsFinished: false }) game.Log.Write($"Scenario {runner.Scenario.FileName} stopped before it finished");

@@ -2,13 +2,17 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using TractorPark.Desktop.Audio;
 using TractorPark.Game;
+using TractorPark.Engine;
+using TractorPark.Engine.Rendering;
 using TractorPark.Game.Scenarios;
+using TractorPark.Game.Settings;
 
 namespace TractorPark.Desktop.Host;
 
 /// <summary>
 /// The game in a resizable window: each frame reads the devices, lets the scenario act, runs the engine frame
-/// with the real frame time, feeds the sound device and draws. F11 or Alt+Enter toggles fullscreen; size and mode are remembered.
+/// with the real frame time, feeds the sound device and draws. The fullscreen key (F11 unless rebound) or Alt+Enter
+/// toggles fullscreen; size and mode are remembered beside the settings file.
 /// </summary>
 internal sealed class WindowHost
 {
@@ -18,28 +22,31 @@ internal sealed class WindowHost
     private readonly Func<IReadOnlyList<IFrameDrawer>> makeDrawers;
     private IReadOnlyList<IFrameDrawer> drawers = [];
     private readonly DeviceInput devices = new();
-    private readonly string settingsPath = WindowSettings.DefaultPath();
-    private WindowSettings settings;
+    private readonly DesktopWindowModes window;
     private bool outcomeReported;
 
-    private WindowHost(GameLaunch game, Func<IReadOnlyList<IFrameDrawer>> makeDrawers)
+    private WindowHost(GameLaunch game, GameOptions options, Func<IReadOnlyList<IFrameDrawer>> makeDrawers)
     {
         this.game = game;
         this.makeDrawers = makeDrawers;
-        settings = WindowSettings.Load(settingsPath);
+        // Beside the game's settings file: the config folder, or the folder of --settings.
+        window = new DesktopWindowModes(Path.Combine(options.SettingsFolder(), WindowSettings.FileName), game.Log.Write);
     }
 
     /// <summary>Opens the window and plays until it is closed or the scenario ends with quit or a failure.</summary>
     /// <remarks>The drawers are made once the window exists: they load shaders, textures and fonts.</remarks>
     public static int Run(GameLaunch game, GameOptions options, Func<IReadOnlyList<IFrameDrawer>> makeDrawers) =>
-        new WindowHost(game, makeDrawers).Run(options.Fullscreen);
+        new WindowHost(game, options, makeDrawers).Run(options.Fullscreen);
 
     private int Run(bool fullscreen)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling costs software GL (Xvfb's llvmpipe) more than the whole scene: ask for it only on hardware.
-        var msaa = Rendering.GraphicsProbe.LikelySoftwareBeforeWindow() ? 0 : ConfigFlags.Msaa4xHint;
+        // Smooth edges belong to the high graphics setting.
+        bool smoothEdges = PlayerSettings.Of(game.Runtime).Graphics == GraphicsQuality.High;
+        var msaa = !smoothEdges || Rendering.GraphicsProbe.LikelySoftwareBeforeWindow() ? 0 : ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | msaa);
+        var settings = window.Settings;
         Raylib.InitWindow(settings.Width, settings.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -53,7 +60,8 @@ internal sealed class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
-            if (fullscreen || settings.Fullscreen) ToggleFullscreen();
+            if (fullscreen || settings.Fullscreen) window.Toggle();
+            game.Runtime.Services.Set<IWindowModes>(window);
             drawers = makeDrawers();
             // Without a sound device (as under Xvfb) this is null and the game plays on silently.
             using var audio = AudioOutput.TryOpen(game.Runtime.Audio, game.Log);
@@ -61,8 +69,7 @@ internal sealed class WindowHost
         }
         finally
         {
-            var problem = settings.Save(settingsPath);
-            if (problem is not null) game.Log.Write($"Window settings not saved to {settingsPath}: {problem}");
+            window.Save();
             Raylib.CloseWindow();
         }
     }
@@ -83,11 +90,14 @@ internal sealed class WindowHost
 
         while (!Raylib.WindowShouldClose() && !Volatile.Read(ref stopAsked))
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && AltDown())) ToggleFullscreen();
-            RememberWindowSize();
+            // The quit dialog's confirm ends the run; a scenario first gets the frame in which to see it.
+            if (runtime.QuitRequested && runner is not { IsFinished: false }) break;
+            window.FollowWindow();
 
             devices.Read(runtime.Input);
             runner?.Update();
+            // After the scenario's step, so a scripted key toggles as a real one does.
+            if (FullscreenKeyPressed(runtime.Input, PlayerSettings.Of(runtime).Keys)) window.Toggle();
             if (runner is { IsFinished: true })
             {
                 Report();
@@ -137,21 +147,8 @@ internal sealed class WindowHost
         shot.Complete(problem);
     }
 
-    private static bool AltDown() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-
-    private static bool IsFullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-
-    // A borderless window the size of the monitor: quick to switch and kind to other windows.
-    private void ToggleFullscreen()
-    {
-        Raylib.ToggleBorderlessWindowed();
-        settings = settings with { Fullscreen = IsFullscreen() };
-    }
-
-    private void RememberWindowSize()
-    {
-        if (IsFullscreen() || Raylib.IsWindowMinimized()) return;
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        if (w >= WindowSettings.MinWidth && h >= WindowSettings.MinHeight) settings = settings with { Width = w, Height = h };
-    }
+    /// <summary>The player's fullscreen key (F11 unless rebound), or Alt+Enter.</summary>
+    private static bool FullscreenKeyPressed(InputState input, KeyBindings keys) =>
+        keys.WasPressed(input, DrivingAction.Fullscreen)
+        || (input.WasPressed(Key.Enter) && (input.IsDown(Key.LeftAlt) || input.IsDown(Key.RightAlt)));
 }

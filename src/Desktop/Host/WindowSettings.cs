@@ -18,7 +18,10 @@ public sealed record WindowSettings
     /// <summary>Smallest window the game accepts, in pixels.</summary>
     public const int MinWidth = 640, MinHeight = 360;
 
-    public static string DefaultPath() => Path.Combine(DesktopPaths.ConfigFolder(), "window");
+    /// <summary>The file's name, in the folder of the game's settings file.</summary>
+    public const string FileName = "window";
+
+    public static string DefaultPath() => Path.Combine(DesktopPaths.ConfigFolder(), FileName);
 
     public static WindowSettings Load(string path)
     {

@@ -112,9 +112,10 @@ internal static class ControlPainter
         return new UiBox(left, box.Y - inset, handle, box.Height + 2 * inset);
     }
 
-    public static void Slider(UiSlider slider, UiBox box, float scale, float alpha)
+    public static void Slider(UiSlider slider, UiBox box, float scale, float alpha, bool showFocus)
     {
         float r = box.Height * 0.5f;
+        FocusRing(slider, box.Inset(-box.Height * 0.35f), scale, alpha, showFocus);
         Paint.Rounded(box, r, Paint.ToColor(slider.Track, alpha));
         float filled = box.Width * slider.Value;
         if (filled > 0.5f)

@@ -65,6 +65,8 @@ internal static partial class IconPainter
             case UiIcons.Video: Video(pen); break;
             case UiIcons.Camera: Camera(pen); break;
             case UiIcons.Trophy: Trophy(pen); break;
+            case UiIcons.Lamp: Lamp(pen); break;
+            case UiIcons.Garage: Garage(pen); break;
             default: return false;
         }
         return true;

@@ -10,6 +10,11 @@ internal static class ImagePainter
     /// <param name="clipOnScreen">True when the box is in window pixels with nothing turned, so the scissor can cut icons.</param>
     public static void Draw(UiImage image, UiBox box, float scale, float alpha, bool clipOnScreen)
     {
+        if (image.Picture is { } picture)
+        {
+            PictureTextures.Draw(picture, box, alpha);
+            return;
+        }
         float radius = image.CornerRadius * scale;
         float fill = image.Fill == FillMode.None ? 1f : image.FillAmount;
         if (image.Fill != FillMode.None && Paint.Visible(image.FillBackground, alpha)) Background(image, box, radius, alpha);

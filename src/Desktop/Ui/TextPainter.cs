@@ -17,7 +17,7 @@ internal sealed class TextPainter
     private sealed class Layout
     {
         public string Text = "";
-        public bool Bold, Wrap;
+        public bool Bold, Wrap, Ellipsis;
         public float Requested, Width, Height;
         public float Size;
         public readonly List<string> Lines = new();
@@ -63,13 +63,20 @@ internal sealed class TextPainter
 
     private Layout LayoutFor(UiText text, float px, UiBox box)
     {
-        if (layouts.TryGetValue(text, out var cached) && cached.Text == text.Text && cached.Bold == text.Bold && cached.Wrap == text.Wrap
+        if (layouts.TryGetValue(text, out var cached) && cached.Text == text.Text && cached.Bold == text.Bold && cached.Wrap == text.Wrap && cached.Ellipsis == text.Ellipsis
             && cached.Requested == px && MathF.Abs(cached.Width - box.Width) < 0.5f && MathF.Abs(cached.Height - box.Height) < 0.5f)
             return cached;
         if (layouts.Count > PruneAbove) Prune();
 
         var layout = cached ?? new Layout();
         (layout.Text, layout.Bold, layout.Wrap, layout.Requested, layout.Width, layout.Height) = (text.Text, text.Bold, text.Wrap, px, box.Width, box.Height);
+        layout.Ellipsis = text.Ellipsis;
+        if (text.Ellipsis)
+        {
+            Cut(layout, text, px, box.Width);
+            layouts[text] = layout;
+            return layout;
+        }
         float tryPx = px;
         for (int attempt = 0; ; attempt++)
         {
@@ -81,6 +88,31 @@ internal sealed class TextPainter
         }
         layouts[text] = layout;
         return layout;
+    }
+
+    /// <summary>One line at the asked size, cut at the last character that leaves room for "…" when it is too wide.</summary>
+    private void Cut(Layout layout, UiText text, float px, float width)
+    {
+        var font = fonts.Get(text.Bold, px, out float size);
+        layout.Size = size;
+        string line = text.Text.Replace('\r', ' ').Replace('\n', ' ');
+        if (fonts.Measure(font, line, size).X > width)
+        {
+            // The longest prefix that fits with the ellipsis, found by halving.
+            int lo = 0, hi = line.Length;
+            while (lo < hi)
+            {
+                int mid = (lo + hi + 1) / 2;
+                if (fonts.Measure(font, line[..mid].TrimEnd() + "…", size).X <= width) lo = mid;
+                else hi = mid - 1;
+            }
+            if (lo > 0 && char.IsHighSurrogate(line[lo - 1])) lo--;
+            line = line[..lo].TrimEnd() + "…";
+        }
+        layout.Lines.Clear();
+        layout.Lines.Add(line);
+        layout.Widths.Clear();
+        layout.Widths.Add(fonts.Measure(font, line, size).X);
     }
 
     /// <summary>Breaks the text into lines no wider than <paramref name="width"/>; false when a line still does not fit.</summary>

@@ -77,6 +77,7 @@ internal struct UiFingerprint
         {
             Add(3);
             Add(image.Colour); Add(image.Icon); Add((int)image.Fill); Add(image.CornerRadius); Add(image.FillBackground); Add(image.FillAmount);
+            Add(image.Picture is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(image.Picture));
         }
         if (obj.GetComponent<UiSlider>() is { IsActiveAndEnabled: true } slider)
         {
@@ -99,7 +100,7 @@ internal struct UiFingerprint
         if (obj.GetComponent<UiText>() is { IsActiveAndEnabled: true } text)
         {
             Add(7);
-            Add(text.Text); Add(text.Colour); Add(text.FontSize); Add((int)text.Align); Add(text.Bold); Add(text.Wrap); Add(text.Shadow);
+            Add(text.Text); Add(text.Colour); Add(text.FontSize); Add((int)text.Align); Add(text.Bold); Add(text.Wrap); Add(text.Shadow); Add(text.Ellipsis);
         }
     }
 

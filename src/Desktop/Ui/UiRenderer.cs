@@ -172,7 +172,7 @@ public sealed class UiRenderer : IFrameDrawer, IScreenCover, IDisposable
         if (obj.GetComponent<UiPanel>() is { IsActiveAndEnabled: true } panel) ControlPainter.Panel(panel, box, scale, alpha);
         if (obj.GetComponent<UiButton>() is { IsActiveAndEnabled: true } button) ControlPainter.Button(button, box, scale, alpha, showFocus);
         if (obj.GetComponent<UiImage>() is { IsActiveAndEnabled: true } image) ImagePainter.Draw(image, box, scale, alpha, clipOnScreen: !turned);
-        if (obj.GetComponent<UiSlider>() is { IsActiveAndEnabled: true } slider) ControlPainter.Slider(slider, box, scale, alpha);
+        if (obj.GetComponent<UiSlider>() is { IsActiveAndEnabled: true } slider) ControlPainter.Slider(slider, box, scale, alpha, showFocus);
         if (obj.GetComponent<UiScrollBar>() is { IsActiveAndEnabled: true } bar) ControlPainter.ScrollBar(bar, box, scale, alpha);
         if (obj.GetComponent<UiToggle>() is { IsActiveAndEnabled: true } toggle) ControlPainter.Toggle(toggle, box, scale, alpha, showFocus);
         if (obj.GetComponent<UiText>() is { IsActiveAndEnabled: true } label) text.Draw(label, box, scale, alpha);

@@ -43,6 +43,12 @@ public sealed partial class Runtime : IDisposable
 
     internal Scheduler Scheduler { get; }
 
+    /// <summary>True once the game asked to end (the quit dialog's confirm): the host closes after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the run once the current frame is over.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Delayed calls waiting to fire (for tests and diagnostics).</summary>
     public int PendingDelayedCalls => Scheduler.PendingCalls;
 

@@ -14,6 +14,12 @@ public sealed class UiButton : UiControl
     /// <summary>Esc and the pad's back button press this button when it is visible (one per screen).</summary>
     public bool IsBackAction;
 
+    /// <summary>A key that presses this button while it is shown, wherever the focus is (the garage's arrows, for one).</summary>
+    public Key ShortcutKey = Key.None;
+
+    /// <summary>A pad button that presses this button while it is shown.</summary>
+    public PadButton? ShortcutPad;
+
     public event Action? Clicked;
 
     /// <summary>Presses the button as a click would: only while visible and interactable. Returns whether it acted.</summary>

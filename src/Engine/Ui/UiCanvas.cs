@@ -14,6 +14,12 @@ public sealed class UiCanvas : Component, IEnableHook
     /// <summary>Canvases draw in this order, lower first; higher ones lie on top for the pointer too.</summary>
     public int SortOrder;
 
+    /// <summary>
+    /// The keyboard and pad focus only its dialogs' controls (a modal panel), not the rest: a driving screen, whose
+    /// arrows steer and whose buttons are for the pointer.
+    /// </summary>
+    public bool FocusOnlyInDialogs;
+
     /// <summary>Window pixels per reference unit for a window of the given size.</summary>
     public float ScaleFor(float screenWidth, float screenHeight)
     {

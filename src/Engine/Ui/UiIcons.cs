@@ -34,12 +34,16 @@ public static class UiIcons
     public const string Video = "video";
     public const string Camera = "camera";
     public const string Trophy = "trophy";
+    /// <summary>A headlamp with its beams: the tractor's lights.</summary>
+    public const string Lamp = "lamp";
+    /// <summary>A garage with a roll-up door: the way to the tractors.</summary>
+    public const string Garage = "garage";
 
     /// <summary>Every icon name, for galleries and for checking scene data.</summary>
     public static readonly IReadOnlyList<string> All =
     [
         Lock, Star, StarOutline, Arrow, Pin, Coin, Play, Pause, Gear, MusicOn, MusicOff, SoundOn, SoundOff, Back, Home,
         Restart, Skip, ChevronLeft, ChevronRight, SteerLeft, SteerRight, Pedal, Brake, Mirror, Check, Cross, Video,
-        Camera, Trophy,
+        Camera, Trophy, Lamp, Garage,
     ];
 }

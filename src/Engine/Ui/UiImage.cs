@@ -13,6 +13,9 @@ public sealed class UiImage : Component
     /// <summary>Name of a procedural icon drawn by the host ("lock", "star", "arrow", ...); null for a plain rectangle.</summary>
     public string? Icon;
 
+    /// <summary>A picture drawn to fit the rectangle (its shape kept, centred) in place of the icon or the plain colour.</summary>
+    public UiPicture? Picture;
+
     public FillMode Fill = FillMode.None;
 
     public float CornerRadius;

@@ -148,6 +148,8 @@ public static class UiKit
     {
         var slider = ProgressBar(parent, name, anchor, offset, size);
         slider.Interactable = true;
+        // Keys and pad reach it too: left and right move it while it has the focus.
+        slider.Focusable = true;
         slider.ShowKnob = true;
         slider.FillColour = UiPalette.Wheat;
         return slider;

@@ -11,6 +11,9 @@ public sealed class UiSlider : UiControl
     /// <summary>Draws a round knob at the fill's end (for sliders the player drags).</summary>
     public bool ShowKnob = true;
 
+    /// <summary>How far one press of left or right moves a focused slider, 0 to 1.</summary>
+    public float KeyStep = 0.1f;
+
     public event Action<float>? ValueChanged;
 
     public UiSlider()
@@ -18,6 +21,9 @@ public sealed class UiSlider : UiControl
         Interactable = false;
         Focusable = false;
     }
+
+    /// <summary>Sets the value without raising <see cref="ValueChanged"/> (showing a stored setting).</summary>
+    public void SetSilently(float v) => value = float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
 
     public float Value
     {

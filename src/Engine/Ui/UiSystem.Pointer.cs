@@ -93,7 +93,8 @@ public sealed partial class UiSystem
         bool pressed = input.WasMousePressed(MouseButton.Left);
         bool released = input.WasMouseReleased(MouseButton.Left);
         bool down = input.IsMouseDown(MouseButton.Left);
-        if (moved || pressed || input.MouseWheel != 0f) EnterPointerMode();
+        // A move counts once the device says the pointer is in use: the first positions a window reports are not the player's.
+        if ((moved && input.PointerUsed) || pressed || input.MouseWheel != 0f) EnterPointerMode();
 
         var target = input.PointerUsed ? HitTest(pos) : null;
 
@@ -139,7 +140,13 @@ public sealed partial class UiSystem
         pointerFlagged.Clear();
         hovered = over;
         if (held is not null && held.IsDestroyed) held = null;
-        if (over is not null) { over.IsHovered = true; pointerFlagged.Add(over); }
+        if (over is not null)
+        {
+            over.IsHovered = true;
+            pointerFlagged.Add(over);
+            // Enter after pointing presses what was pointed at.
+            if (over != focused && IsCandidate(over)) Focus(over);
+        }
         if (held is not null)
         {
             // A dragged bar stays pressed while the pointer wanders off it; a button only while the pointer is over it.

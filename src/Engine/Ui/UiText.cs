@@ -15,6 +15,9 @@ public sealed class UiText : Component
     /// <summary>Breaks lines at spaces to fit the rectangle's width; explicit line breaks always break.</summary>
     public bool Wrap = true;
 
+    /// <summary>One line at the asked size: what does not fit the width is cut and ends in "…" (titles from outside).</summary>
+    public bool Ellipsis;
+
     /// <summary>A soft drop shadow under the letters (clear for none): keeps HUD text readable over the scene.</summary>
     public Rgba Shadow = Rgba.Clear;
 }

@@ -50,6 +50,8 @@ internal static class RewardedClipScreen
         player.Countdown = UiKit.Label(badge.Owner, "Countdown", "", 38f, UiPalette.Wheat);
         var close = UiKit.IconButton(screen, "CloseVideo", UiIcons.Cross, UiAnchor.TopRight, new Vector2(-40, 40), 96f);
         close.IsBackAction = true;
+        // Only a deliberate click or Esc closes a clip: a stray Enter must not lose the reward the player asked for.
+        close.Focusable = false;
         close.Clicked += player.CloseVideo;
 
         player.Progress = UiKit.ProgressBar(screen, "VideoProgress", UiAnchor.Bottom, new Vector2(0, -60), new Vector2(1280, 24));

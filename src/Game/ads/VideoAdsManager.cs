@@ -32,6 +32,9 @@ public sealed class VideoAdsManager : Component, ICreateHook, IEnableHook, IStar
     /// <summary>The purpose of the latest request that has not been paid yet.</summary>
     public RewardType currentRewardType = RewardType.None;
 
+    /// <summary>The garage's tractor shown when the latest unlock video was asked for, or -1: the video counts for it.</summary>
+    public int unlockTractor = -1;
+
     private IAdMediation? mediation;
     private bool isCopy;
 
@@ -78,6 +81,8 @@ public sealed class VideoAdsManager : Component, ICreateHook, IEnableHook, IStar
     {
         Runtime.Log.Write("Show Rewarded ad " + type);
         currentRewardType = type;
+        // The video counts for the tractor the player saw when asking, whatever the garage shows when it ends.
+        unlockTractor = type == RewardType.Unlock ? CarSelectionPageHandler.Instance?.ShownTractor ?? -1 : -1;
         Runtime.Log.Write("Reward Type " + type);
         var network = Network;
         if (network is not null && network.IsReady(RewardedPlacement))
@@ -114,7 +119,7 @@ public sealed class VideoAdsManager : Component, ICreateHook, IEnableHook, IStar
                 MainMenuHandler.Instance?.UpdateCoins();
                 break;
             case RewardType.Unlock:
-                CarSelectionPageHandler.Instance?.WatchVideoToUnlockTractor();
+                PayUnlock();
                 break;
             case RewardType.WatchToSkip:
                 LevelUnlock.OpenNextIfHighest(store);
@@ -133,5 +138,15 @@ public sealed class VideoAdsManager : Component, ICreateHook, IEnableHook, IStar
                 break;
         }
         currentRewardType = RewardType.None;
+        unlockTractor = -1;
+    }
+
+    // Counted off the tractor recorded at the request, also when the player has left the garage meanwhile.
+    private void PayUnlock()
+    {
+        var garage = CarSelectionPageHandler.Instance;
+        if (unlockTractor < 0) garage?.WatchVideoToUnlockTractor();
+        else if (garage is not null) garage.WatchVideoToUnlockTractor(unlockTractor);
+        else CarSelectionPageHandler.CountUnlockVideo(Runtime.Store, unlockTractor);
     }
 }

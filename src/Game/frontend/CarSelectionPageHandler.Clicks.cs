@@ -8,6 +8,7 @@ public sealed partial class CarSelectionPageHandler
 {
     public void OnClick(string _click)
     {
+        if (ClipPlaying) return;
         FrontEndSounds.Click();
         StartRoutine(ieOnClick(_click));
     }
@@ -42,8 +43,8 @@ public sealed partial class CarSelectionPageHandler
                 Runtime.Store.SetInt("Car1", 0);
                 Runtime.Store.SetInt("YouTube", 1);
                 CallDebug();
-                string link = Runtime.Store.GetText("YouTubeLink");
-                // The opener takes http and https addresses only: the link may have come from a download.
+                // The configured channel, never the stored link: a cross-promotion download may have put any text there.
+                string link = GameSettings.Of(Runtime).ChannelAddress;
                 Runtime.Services.Get<IAddressOpener>()?.Open(link);
                 Runtime.Log.Write("Youtube Link : " + link);
                 break;

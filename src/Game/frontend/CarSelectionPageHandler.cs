@@ -41,6 +41,9 @@ public sealed partial class CarSelectionPageHandler : Component, ICreateHook, IS
     public UiText? TractorName;
     public string[] TractorNames = [];
 
+    /// <summary>Play's label: PLAY for an owned tractor, RIDE ONCE for a locked one taken on the ride grant.</summary>
+    public UiText? PlayLabel;
+
     /// <summary>Index 0 to 14 of the tractor shown now.</summary>
     public int ShownTractor => FloorMod(countBoat, vehicleCount);
 
@@ -80,6 +83,7 @@ public sealed partial class CarSelectionPageHandler : Component, ICreateHook, IS
 
         var state = StateFor(counter, k, store.GetInt("YouTube"), store.GetInt("WatchVideoAndGetCar"));
         PlayBtn?.SetActive(state is GarageState.Owned or GarageState.Ride);
+        if (PlayLabel is not null) PlayLabel.Text = state == GarageState.Ride ? "RIDE ONCE" : "PLAY";
         YouTube?.SetActive(state == GarageState.Channel);
         WatchVideoAndGetcar?.SetActive(state == GarageState.Locked);
         WatchVideoBtn?.SetActive(false);
@@ -89,15 +93,35 @@ public sealed partial class CarSelectionPageHandler : Component, ICreateHook, IS
     }
 
     /// <summary>The unlock reward: one video fewer for the shown tractor.</summary>
-    public void WatchVideoToUnlockTractor()
+    public void WatchVideoToUnlockTractor() => WatchVideoToUnlockTractor(ShownTractor);
+
+    /// <summary>The unlock reward for the tractor that was shown when the video was asked for.</summary>
+    public void WatchVideoToUnlockTractor(int tractor)
     {
-        Runtime.Store.SetInt(Counter, Runtime.Store.GetInt(Counter) - 1);
+        CountUnlockVideo(Runtime.Store, tractor);
         CallDebug();
     }
+
+    /// <summary>One unlock video fewer for tractor <paramref name="tractor"/>, in the store.</summary>
+    public static void CountUnlockVideo(Engine.Storage.PreferenceStore store, int tractor)
+    {
+        string key = "Car" + tractor.ToString(CultureInfo.InvariantCulture);
+        store.SetInt(key, store.GetInt(key) - 1);
+    }
+
+    /// <summary>True while a rewarded clip plays over the garage: its buttons do nothing then.</summary>
+    public bool ClipPlaying => Runtime.FindFirst<Ads.RewardedClipPlayer>(includeInactive: true) is { IsPlaying: true };
+
+    /// <summary>A button action that does nothing while a clip plays.</summary>
+    public Action WhenNoClip(Action action) => () =>
+    {
+        if (!ClipPlaying) action();
+    };
 
     /// <summary>Buy: only when the balance covers the price; no sound.</summary>
     public void BuyCarByCoins()
     {
+        if (ClipPlaying) return;
         var store = Runtime.Store;
         int coins = store.GetInt("TotalCoins");
         int k = ShownTractor;
@@ -111,6 +135,7 @@ public sealed partial class CarSelectionPageHandler : Component, ICreateHook, IS
     /// <summary>Play: the shown tractor goes into the next level.</summary>
     public void SetCarIndex()
     {
+        if (ClipPlaying) return;
         FrontEndSounds.Click();
         var store = Runtime.Store;
         int counter = store.GetInt(Counter);

@@ -1,6 +1,7 @@
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
 using TractorPark.Game.Platform;
+using TractorPark.Game.Settings;
 using TractorPark.Game.State;
 
 namespace TractorPark.Game.Frontend;
@@ -14,6 +15,9 @@ public sealed class MainMenuHandler : Component, IEnableHook, IStartHook
     public UiText? TotalCoins;
     public SceneObject? Menu;
     public SceneObject? Setting;
+
+    /// <summary>The dialog that asks whether to leave the game.</summary>
+    public SceneObject? QuitPanel;
 
     [ThreadStatic] private static MainMenuHandler? _instance;
 
@@ -72,15 +76,34 @@ public sealed class MainMenuHandler : Component, IEnableHook, IStartHook
         Runtime.Services.Get<IAddressOpener>()?.Open(GameSettings.Of(Runtime).StorePageAddress);
     }
 
+    /// <summary>The QUIT button and Esc on the home page: ask first.</summary>
+    public void QuitGame()
+    {
+        FrontEndSounds.Click();
+        QuitPanel?.SetActive(true);
+    }
+
+    public void ConfirmQuit()
+    {
+        FrontEndSounds.Click();
+        Runtime.Log.Write("ConfirmQuit");
+        Runtime.RequestQuit();
+    }
+
+    public void CancelQuit()
+    {
+        FrontEndSounds.Click();
+        QuitPanel?.SetActive(false);
+    }
+
     public void UpdateCoins() => StoredNumberLabel.Show(TotalCoins, Runtime, "TotalCoins");
 
     private void ApplySound(bool muted)
     {
         Runtime.Store.SetInt("MusicOnCount", muted ? 1 : 0);
         ShowSoundImage(muted ? BTN_SOUND_OFF : BTN_SOUND_ON);
-        float volume = muted ? 0f : 1f;
-        SoundManager.SoundVolume = volume;
-        SoundManager.MusicVolume = volume;
+        // On plays at the player's own volumes (full unless lowered in the settings); muted silences both.
+        SoundSettings.Apply(Runtime, muted);
     }
 
     private void ShowSoundImage(string icon)

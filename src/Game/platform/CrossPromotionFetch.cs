@@ -1,4 +1,5 @@
 using System.Net.Http.Headers;
+using TractorPark.Engine.Ui;
 
 namespace TractorPark.Game.Platform;
 
@@ -8,10 +9,13 @@ namespace TractorPark.Game.Platform;
 /// </summary>
 public static class CrossPromotionFetch
 {
-    public sealed record Outcome(CrossPromotionDescriptor? Descriptor, string Problem)
+    public sealed record Outcome(CrossPromotionDescriptor? Descriptor, string Problem, UiPicture? Picture = null)
     {
-        public bool Succeeded => Descriptor is not null;
+        public bool Succeeded => Descriptor is not null && Picture is not null;
     }
+
+    /// <summary>Largest picture decoded, pixels along each side: a small file may still claim a huge image.</summary>
+    public const int MaxPictureSide = 2048;
 
     private static readonly byte[] Png = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
     private static readonly byte[] Jpeg = [0xFF, 0xD8, 0xFF];
@@ -29,7 +33,9 @@ public static class CrossPromotionFetch
             if (pictureSource is null) return new Outcome(null, "the picture is neither a file beside the descriptor nor an http(s) address");
             var picture = await ReadAsync(pictureSource, limits.CrossPromotionMaxPictureBytes, timeout.Token);
             if (!StartsWith(picture, Png) && !StartsWith(picture, Jpeg)) return new Outcome(null, "the picture is not a PNG or JPEG image");
-            return new Outcome(descriptor, "");
+            var decoded = Decode(picture, out problem);
+            if (decoded is null) return new Outcome(null, problem);
+            return new Outcome(descriptor, "", decoded);
         }
         catch (OperationCanceledException)
         {
@@ -70,11 +76,50 @@ public static class CrossPromotionFetch
             return await ReadBoundedAsync(body, source, maxBytes, cancel);
         }
         if (source.Contains("://")) throw new ArgumentException($"\"{source}\" is neither a file nor an http(s) address");
-        var info = new FileInfo(source);
-        if (!info.Exists) throw new IOException($"{source} does not exist");
+        var info = RegularFile(source);
         if (info.Length > maxBytes) throw new InvalidDataException($"{source} is larger than {maxBytes} bytes");
         await using var file = info.OpenRead();
         return await ReadBoundedAsync(file, source, maxBytes, cancel);
+    }
+
+    // Pipes, sockets and devices report no length and may never answer a read: only a file with content is opened.
+    private static FileInfo RegularFile(string source)
+    {
+        FileSystemInfo entry = new FileInfo(source);
+        if (Directory.Exists(source)) throw new IOException($"{source} is a folder, not a file");
+        if (!entry.Exists) throw new IOException($"{source} does not exist");
+        if (entry.LinkTarget is not null) entry = File.ResolveLinkTarget(source, returnFinalTarget: true) ?? entry;
+        var info = new FileInfo(entry.FullName);
+        if (!info.Exists || Directory.Exists(info.FullName) || info.Length == 0) throw new IOException($"{source} is not a regular file with something in it");
+        return info;
+    }
+
+    /// <summary>The picture's pixels, or null with <paramref name="problem"/> when it does not decode as an image.</summary>
+    public static UiPicture? Decode(byte[] data, out string problem)
+    {
+        try
+        {
+            var info = StbImageSharp.ImageInfo.FromStream(new MemoryStream(data, writable: false));
+            if (info is not { } header || header.Width <= 0 || header.Height <= 0)
+            {
+                problem = "the picture does not decode as an image";
+                return null;
+            }
+            if (header.Width > MaxPictureSide || header.Height > MaxPictureSide)
+            {
+                problem = $"the picture is {header.Width}x{header.Height}, larger than {MaxPictureSide}x{MaxPictureSide}";
+                return null;
+            }
+            var image = StbImageSharp.ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            problem = "";
+            return new UiPicture(image.Width, image.Height, image.Data);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The decoder reports a broken file by throwing; whatever it throws, the picture does not count.
+            problem = "the picture does not decode as an image";
+            return null;
+        }
     }
 
     private static async Task<byte[]> ReadBoundedAsync(Stream stream, string source, int maxBytes, CancellationToken cancel)

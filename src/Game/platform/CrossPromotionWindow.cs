@@ -5,13 +5,16 @@ namespace TractorPark.Game.Platform;
 
 /// <summary>
 /// A small panel promoting one of the maker's apps. When the scene starts it fetches the descriptor named in the
-/// settings; once the descriptor and its picture have arrived, just before it shows, it stores the app's title under
-/// "YouTubeLink" and logs "YouTube " with it. A failed fetch logs one line and the window stays hidden.
+/// settings; once the descriptor has arrived and its picture has decoded, just before it shows, it stores the app's
+/// title under "YouTubeLink" and logs "YouTube " with it. A failed fetch logs one line and the window stays hidden.
 /// </summary>
 public sealed class CrossPromotionWindow : Component, IStartHook, IFrameHook, IDestroyHook
 {
     public SceneObject? Panel;
     public UiText? TitleText;
+
+    /// <summary>Where the app's picture shows once it has decoded.</summary>
+    public UiImage? Picture;
 
     /// <summary>Descriptor source; the settings' value when left empty.</summary>
     public string Source = "";
@@ -44,10 +47,17 @@ public sealed class CrossPromotionWindow : Component, IStartHook, IFrameHook, ID
             Runtime.Log.Write("Cross-promotion not shown: " + outcome.Problem);
             return;
         }
-        string title = outcome.Descriptor!.Title;
+        // Stored, logged and drawn without control or direction-turning characters; it is never opened as an address.
+        string title = ShownText.Clean(outcome.Descriptor!.Title);
+        if (title.Length == 0)
+        {
+            Runtime.Log.Write("Cross-promotion not shown: the title has nothing to show");
+            return;
+        }
         Runtime.Store.SetText("YouTubeLink", title);
         Runtime.Log.Write("YouTube " + Runtime.Store.GetText("YouTubeLink"));
         if (TitleText is not null) TitleText.Text = title;
+        if (Picture is not null) Picture.Picture = outcome.Picture;
         Panel?.SetActive(true);
         HasShown = true;
     }

@@ -75,10 +75,20 @@ public sealed class ScenarioContext
     /// <summary>Fails the scenario if it is still running <paramref name="seconds"/> unscaled seconds after it started.</summary>
     public void SetTimeLimit(float seconds) => runner.TimeLimitSeconds = seconds;
 
+    /// <summary>Where the log stood when a step that takes several frames first acted (a key goes down, then up).</summary>
+    internal int? ActedLogMark { get; private set; }
+
+    /// <summary>
+    /// Says the step acts in this frame: the next step's log checks see what this frame logs, even when the step
+    /// itself ends some frames later.
+    /// </summary>
+    public void MarkActed() => ActedLogMark ??= Log.Lines.Count;
+
     internal void BeginStep(ScenarioStep step, int firstLogLine)
     {
         Step = step;
-        FirstLogLine = firstLogLine;
+        FirstLogLine = ActedLogMark is { } acted ? Math.Min(acted, firstLogLine) : firstLogLine;
+        ActedLogMark = null;
         startGameTime = Runtime.Clock.Time;
         startRealTime = Runtime.Clock.RealTime;
         startFrame = Runtime.Clock.FrameCount;

@@ -92,6 +92,12 @@ public sealed class ScenarioRunner
             }
 
             var step = Scenario.Steps[index];
+            // A step that made the game quit may still finish; the one after it finds the game gone.
+            if (Runtime.QuitRequested && !stepBegun && step is not Steps.ExpectQuitStep)
+            {
+                Finish(false, step, "the game quit before this step");
+                return;
+            }
             if (!stepBegun)
             {
                 stepBegun = true;

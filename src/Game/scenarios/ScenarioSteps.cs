@@ -30,6 +30,9 @@ public static class ScenarioSteps
         Parsers["screenshot"] = ScreenshotStep.Parse;
         Parsers["timeout"] = TimeoutStep.Parse;
         Parsers["quit"] = QuitStep.Parse;
+        Parsers["key"] = KeyStep.Parse;
+        Parsers["click"] = ClickStep.Parse;
+        Parsers["expect-quit"] = ExpectQuitStep.Parse;
         RegisterMarked(typeof(ScenarioSteps).Assembly);
     }
 

@@ -34,8 +34,13 @@ public static class CarSelectionScene
 
         handler.BTN_LEFT = UiKit.IconButton(canvas, "BTN_LARROW", UiIcons.ChevronLeft, UiAnchor.Left, new Vector2(50, -60), 150f, UiButtonStyle.Primary);
         handler.BTN_LEFT.Clicked += () => handler.OnClick("BTN_LARROW");
+        // Left and right browse wherever the focus is, as the hint says; up, down and Tab reach the rest.
+        handler.BTN_LEFT.ShortcutKey = Key.Left;
+        handler.BTN_LEFT.ShortcutPad = PadButton.DpadLeft;
         handler.BTN_RIGHT = UiKit.IconButton(canvas, "BTN_RARROW", UiIcons.ChevronRight, UiAnchor.Right, new Vector2(-50, -60), 150f, UiButtonStyle.Primary);
         handler.BTN_RIGHT.Clicked += () => handler.OnClick("BTN_RARROW");
+        handler.BTN_RIGHT.ShortcutKey = Key.Right;
+        handler.BTN_RIGHT.ShortcutPad = PadButton.DpadRight;
 
         var actions = UiKit.Group(canvas, "Actions", UiAnchor.Bottom, new Vector2(0, -80), new Vector2(1500, 330));
         // Play and the channel button share the centre; only one of them ever shows.
@@ -43,6 +48,7 @@ public static class CarSelectionScene
         var play = UiKit.Button(handler.PlayBtn, "SetCarIndex", "PLAY", UiAnchor.Bottom, Vector2.Zero, new Vector2(560, 150), UiButtonStyle.Go, UiIcons.Play);
         play.FocusFirst = true;
         play.Clicked += handler.SetCarIndex;
+        handler.PlayLabel = play.Owner.Find("Label")?.GetComponent<UiText>();
 
         handler.YouTube = UiKit.Group(actions, "YouTube");
         var channel = UiKit.Button(handler.YouTube, "BTN_YOUTUBE", "SUBSCRIBE TO UNLOCK", UiAnchor.Bottom, Vector2.Zero, new Vector2(760, 150), UiButtonStyle.Danger, UiIcons.Video);
@@ -65,12 +71,12 @@ public static class CarSelectionScene
         handler.WatchVideoAndGetcar = videoCard.Owner;
         UiKit.Text(handler.WatchVideoAndGetcar, "VideoCaption", "OR WATCH VIDEOS", 34f, UiAnchor.Top, new Vector2(0, 30), new Vector2(640, 50), colour: UiPalette.Wheat);
         var unlock = UiKit.Button(handler.WatchVideoAndGetcar, "CallUnlockTractor", "WATCH 0 VIDEO", UiAnchor.Top, new Vector2(0, 95), new Vector2(620, 100), UiButtonStyle.Primary, UiIcons.Video);
-        unlock.Clicked += ads.CallUnlockTractor;
+        unlock.Clicked += handler.WhenNoClip(ads.CallUnlockTractor);
         var counter = unlock.Owner.Find("Label")!;
         counter.Name = "TEXT_WATCHUNLOCK";
         handler.TEXT_WATCHUNLOCK = counter.GetComponent<UiText>();
         UiKit.Button(handler.WatchVideoAndGetcar, "CallWatchVideoForCar", "RIDE IT ONCE", UiAnchor.Bottom, new Vector2(0, -30), new Vector2(620, 100), UiButtonStyle.Quiet, UiIcons.Play)
-            .Clicked += ads.CallWatchVideoForCar;
+            .Clicked += handler.WhenNoClip(ads.CallWatchVideoForCar);
 
         // The refresh keeps this video control hidden in every state.
         handler.WatchVideoBtn = UiKit.Group(actions, "WatchVideoBtn");
@@ -78,7 +84,7 @@ public static class CarSelectionScene
             .Clicked += () => handler.OnClick("BTN_WATCHVIDEO");
         handler.WatchVideoBtn.SetActive(false);
 
-        FrontEndScreen.Hint(canvas, "Left and right to browse  ·  Enter or A to press  ·  Esc or B for the menu");
+        FrontEndScreen.Hint(canvas, "Left and right to browse  ·  Up, down or Tab to choose  ·  Enter or A to press  ·  Esc or B for the menu");
         RateUsDialog.Add(scene);
     }
 }

@@ -43,6 +43,7 @@ internal static class GarageStage
             var holder = table.CreateChild("CarsInGarage" + k);
             holder.Placement.LocalPosition = new Vector3(0f, 0.16f, 0f);
             GarageModels.Build(holder, k);
+            GarageFit.Fit(holder);
             holder.SetActive(false);
             models[k] = holder;
         }

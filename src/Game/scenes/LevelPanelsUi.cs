@@ -76,7 +76,7 @@ internal static class LevelPanelsUi
         Add(UiKit.Button(failCard, "WatchVideoRestart", "CONTINUE", UiAnchor.Top, new Vector2(-205f, 380f), new Vector2(390f, 100f), UiButtonStyle.Go, UiIcons.Play)).FocusFirst = true;
         Add(UiKit.Button(failCard, "SkipLevel", "SKIP LEVEL", UiAnchor.Top, new Vector2(205f, 380f), new Vector2(390f, 100f), UiButtonStyle.Primary, UiIcons.Video));
         Add(UiKit.Button(failCard, "RestartGamewithTimeScale", "RESTART", UiAnchor.Bottom, new Vector2(-300f, -40f), new Vector2(300f, 96f), UiButtonStyle.Quiet, UiIcons.Restart));
-        Add(UiKit.Button(failCard, "LevelSelection", "GARAGE", UiAnchor.Bottom, new Vector2(20f, -40f), new Vector2(300f, 96f), UiButtonStyle.Quiet, UiIcons.Gear));
+        Add(UiKit.Button(failCard, "LevelSelection", "GARAGE", UiAnchor.Bottom, new Vector2(20f, -40f), new Vector2(300f, 96f), UiButtonStyle.Quiet, UiIcons.Garage));
         Add(UiKit.Button(failCard, "MainMenu", "MENU", UiAnchor.Bottom, new Vector2(330f, -40f), new Vector2(280f, 96f), UiButtonStyle.Danger, UiIcons.Home));
 
         // Pause.

@@ -32,7 +32,7 @@ public static class LevelSelectionScene
         home.IsBackAction = true;
         home.Clicked += page.MainMenu;
         UiKit.IconButton(canvas, "LevelSelection", UiIcons.Restart, UiAnchor.TopLeft, new Vector2(166, 36), 110f).Clicked += page.LevelSelection;
-        UiKit.Button(canvas, "TractorSelection", "GARAGE", UiAnchor.TopRight, new Vector2(-36, 36), new Vector2(320, 110), UiButtonStyle.Quiet, UiIcons.Back)
+        UiKit.Button(canvas, "TractorSelection", "GARAGE", UiAnchor.TopRight, new Vector2(-36, 36), new Vector2(320, 110), UiButtonStyle.Quiet, UiIcons.Garage)
             .Clicked += page.TractorSelection;
         UiKit.Button(canvas, "Example", "BEST TIMES", UiAnchor.BottomLeft, new Vector2(36, -60), new Vector2(380, 100), UiButtonStyle.Quiet, UiIcons.Trophy)
             .Clicked += page.Example;

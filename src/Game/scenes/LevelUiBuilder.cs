@@ -16,6 +16,8 @@ public static class LevelUiBuilder
     public static LevelUiParts Build(Scene scene, LevelFile level)
     {
         var canvas = UiKit.Canvas(scene, CanvasName, sortOrder: 10);
+        // While driving the arrows steer: keys and pad move the focus only in the level's dialogs.
+        canvas.FocusOnlyInDialogs = true;
         string hint = level.Bay.EndFirst == "back"
             ? "WRONG WAY ROUND!  BACK INTO THIS BAY"
             : "WRONG WAY ROUND!  DRIVE IN NOSE FIRST";

@@ -23,7 +23,7 @@ public static class MainMenuScene
         var menu = UiKit.Group(canvas, "Menu");
         FrontEndScreen.Title(menu, "TRACTOR PARK", "Thirty yards, fifteen tractors, one bay at a time.", 120f);
         handler.TotalCoins = FrontEndScreen.CoinBadge(menu);
-        var buttons = UiKit.Panel(menu, "MenuPanel", UiAnchor.Centre, new Vector2(0, 110), new Vector2(760, 560)).Owner;
+        var buttons = UiKit.Panel(menu, "MenuPanel", UiAnchor.Centre, new Vector2(0, 130), new Vector2(760, 600)).Owner;
         var start = UiKit.Button(buttons, "StartGame", "PLAY", UiAnchor.Top, new Vector2(0, 40), new Vector2(660, 150), UiButtonStyle.Go, UiIcons.Play);
         start.FocusFirst = true;
         start.Clicked += handler.StartGame;
@@ -31,31 +31,22 @@ public static class MainMenuScene
             .Clicked += ads.CallRewardedAds;
         UiKit.Button(buttons, "FreeDrive", "FREE DRIVE", UiAnchor.Top, new Vector2(170, 215), new Vector2(320, 100), UiButtonStyle.Primary)
             .Clicked += handler.FreeDrive;
-        UiKit.Button(buttons, "OnSettingClick", "SETTINGS", UiAnchor.Bottom, new Vector2(-170, -135), new Vector2(320, 96), UiButtonStyle.Quiet, UiIcons.Gear)
+        UiKit.Button(buttons, "OnSettingClick", "SETTINGS", UiAnchor.Top, new Vector2(-170, 340), new Vector2(320, 96), UiButtonStyle.Quiet, UiIcons.Gear)
             .Clicked += handler.OnSettingClick;
-        UiKit.Button(buttons, "RateUs", "RATE US", UiAnchor.Bottom, new Vector2(170, -135), new Vector2(320, 96), UiButtonStyle.Quiet, UiIcons.Star)
+        UiKit.Button(buttons, "RateUs", "RATE US", UiAnchor.Top, new Vector2(170, 340), new Vector2(320, 96), UiButtonStyle.Quiet, UiIcons.Star)
             .Clicked += handler.RateUs;
-        UiKit.Button(buttons, "MoreGames", "MORE GAMES", UiAnchor.Bottom, new Vector2(0, -30), new Vector2(660, 90), UiButtonStyle.Quiet)
+        UiKit.Button(buttons, "MoreGames", "MORE GAMES", UiAnchor.Top, new Vector2(-170, 461), new Vector2(320, 96), UiButtonStyle.Quiet)
             .Clicked += handler.MoreGames;
+        // Esc on the home page asks whether to leave the game, as the QUIT button does.
+        var quit = UiKit.Button(buttons, "QuitGame", "QUIT", UiAnchor.Top, new Vector2(170, 461), new Vector2(320, 96), UiButtonStyle.Danger, UiIcons.Cross);
+        quit.IsBackAction = true;
+        quit.Clicked += handler.QuitGame;
         handler.Menu = menu;
 
-        // The card sits inside its modal backdrop, so only the dialog takes the pointer and the keys.
-        var setting = UiKit.Backdrop(canvas, "Setting").Owner;
-        var panel = UiKit.Panel(setting, "SettingPanel", UiAnchor.Centre, Vector2.Zero, new Vector2(900, 560)).Owner;
-        UiKit.Text(panel, "SettingTitle", "SETTINGS", 64f, UiAnchor.Top, new Vector2(0, 40), new Vector2(800, 90), colour: UiPalette.Wheat);
-        UiKit.Text(panel, "SoundLabel", "SOUND AND MUSIC", 42f, UiAnchor.Left, new Vector2(70, -30), new Vector2(460, 80), TextAlign.Left);
-        UiKit.Text(panel, "SoundHelp", "Press to switch every sound on or off.", 28f, UiAnchor.Left, new Vector2(70, 30), new Vector2(520, 50), TextAlign.Left, UiPalette.Muted, bold: false);
-        var sound = UiKit.IconButton(panel, "SoundOnOff", UiIcons.SoundOn, UiAnchor.Right, new Vector2(-80, 0), 150f, UiButtonStyle.Primary);
-        sound.FocusFirst = true;
-        sound.Clicked += handler.SoundOnOff;
-        var soundImage = sound.Owner.Find("Icon")!;
-        soundImage.Name = "BTN_SOUND";
-        handler.BTN_SOUND = soundImage.GetComponent<UiImage>();
-        var close = UiKit.Button(panel, "OnSettingClose", "DONE", UiAnchor.Bottom, new Vector2(0, -40), new Vector2(420, 110), UiButtonStyle.Go, UiIcons.Check);
-        close.IsBackAction = true;
-        close.Clicked += handler.OnSettingClose;
-        setting.SetActive(false);
+        var setting = SettingsPanelUi.Build(canvas, handler);
         handler.Setting = setting;
+
+        handler.QuitPanel = QuitDialog(canvas, handler);
 
         CrossPromotion(canvas, scene);
         FrontEndScreen.Hint(canvas);
@@ -64,12 +55,30 @@ public static class MainMenuScene
         coins.Label = handler.TotalCoins;
     }
 
+    private static SceneObject QuitDialog(SceneObject canvas, MainMenuHandler handler)
+    {
+        var dialog = UiKit.Backdrop(canvas, "QuitPanel").Owner;
+        var card = UiKit.Panel(dialog, "QuitCard", UiAnchor.Centre, Vector2.Zero, new Vector2(860, 420)).Owner;
+        UiKit.Text(card, "QuitTitle", "LEAVE TRACTOR PARK?", 60f, UiAnchor.Top, new Vector2(0, 50), new Vector2(780, 90), colour: UiPalette.Wheat);
+        UiKit.Text(card, "QuitHelp", "Your coins, tractors and levels are saved.", 30f, UiAnchor.Top, new Vector2(0, 150), new Vector2(780, 50), colour: UiPalette.Muted, bold: false);
+        var confirm = UiKit.Button(card, "ConfirmQuit", "QUIT", UiAnchor.Bottom, new Vector2(-190, -50), new Vector2(340, 110), UiButtonStyle.Danger, UiIcons.Cross);
+        confirm.FocusFirst = true;
+        confirm.Clicked += handler.ConfirmQuit;
+        var cancel = UiKit.Button(card, "CancelQuit", "STAY", UiAnchor.Bottom, new Vector2(190, -50), new Vector2(340, 110), UiButtonStyle.Go, UiIcons.Back);
+        cancel.IsBackAction = true;
+        cancel.Clicked += handler.CancelQuit;
+        dialog.SetActive(false);
+        return dialog;
+    }
+
     private static void CrossPromotion(SceneObject canvas, Scene scene)
     {
         var window = scene.CreateRoot("CrossPromotionWindow").AddComponent<CrossPromotionWindow>();
-        var panel = UiKit.Panel(canvas, "CrossPromotionPanel", UiAnchor.BottomLeft, new Vector2(36, -80), new Vector2(500, 170)).Owner;
-        UiKit.Text(panel, "CrossPromotionHeading", "NEW FROM THE MAKER", 26f, UiAnchor.TopLeft, new Vector2(30, 22), new Vector2(400, 40), TextAlign.Left, UiPalette.Wheat);
-        window.TitleText = UiKit.Text(panel, "CrossPromotionTitle", "", 40f, UiAnchor.BottomLeft, new Vector2(30, -30), new Vector2(370, 80), TextAlign.Left);
+        var panel = UiKit.Panel(canvas, "CrossPromotionPanel", UiAnchor.BottomLeft, new Vector2(36, -80), new Vector2(560, 190)).Owner;
+        window.Picture = UiKit.Image(panel, "CrossPromotionPicture", UiAnchor.Left, new Vector2(24, 0), new Vector2(142, 142), Rgba.White);
+        UiKit.Text(panel, "CrossPromotionHeading", "NEW FROM THE MAKER", 26f, UiAnchor.TopLeft, new Vector2(186, 26), new Vector2(290, 40), TextAlign.Left, UiPalette.Wheat);
+        window.TitleText = UiKit.Text(panel, "CrossPromotionTitle", "", 40f, UiAnchor.BottomLeft, new Vector2(186, -40), new Vector2(350, 70), TextAlign.Left);
+        window.TitleText.Ellipsis = true;
         UiKit.IconButton(panel, "CloseCrossPromotion", UiIcons.Cross, UiAnchor.TopRight, new Vector2(-20, 20), 64f)
             .Clicked += window.CloseCrossPromotion;
         window.Panel = panel;

@@ -27,7 +27,7 @@ public static class DrivingControlsUi
 
         var view = SmallButton(panel, "ChangeView", UiIcons.Camera, new Vector2(-40f, -360f));
         view.Clicked += () => view.FindFirst<FollowCamera>()?.CycleView();
-        var lamps = SmallButton(panel, "Lights", UiIcons.Star, new Vector2(-150f, -360f));
+        var lamps = SmallButton(panel, "Lights", UiIcons.Lamp, new Vector2(-150f, -360f));
         lamps.Clicked += () =>
         {
             if (TractorController.PlayerVehicle(lamps.Runtime)?.Owner.GetComponent<TractorLamps>() is { } l) l.Toggle();

@@ -57,7 +57,10 @@ public static class DrivingRangeScene
         follow.SetTarget(controller);
         follow.Bay = new BayMark(BayCentre, 0f, BaySize.Y, BaySize.X);
 
-        var canvas = UiKit.Canvas(scene, "DrivingCanvas").Owner;
+        var drivingCanvas = UiKit.Canvas(scene, "DrivingCanvas");
+        // The arrows steer here; the range's buttons are for the pointer.
+        drivingCanvas.FocusOnlyInDialogs = true;
+        var canvas = drivingCanvas.Owner;
         DrivingControlsUi.Build(canvas);
         var panel = VehicleCustomisationPanel.Build(canvas);
         panel.Vehicle = controller;

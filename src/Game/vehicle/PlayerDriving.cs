@@ -1,12 +1,15 @@
 using TractorPark.Engine;
+using TractorPark.Engine.Ui;
 using TractorPark.Game.Scenarios;
+using TractorPark.Game.Settings;
 
 namespace TractorPark.Game.Vehicle;
 
 /// <summary>
 /// Turns the player's devices into the tractor's drive command while the tractor is under player control.
-/// Keyboard: W/Up forwards, S/Down backwards (brakes, then reverses after a short hold at a standstill), A/Left and
-/// D/Right steer, Space handbrake, E drive, N neutral, Q reverse, C camera view. Gamepad: left stick steers, right
+/// Keyboard (the player's bindings, these by default): W/Up forwards, S/Down backwards (brakes, then reverses after a
+/// short hold at a standstill), A/Left and D/Right steer, Space handbrake, E drive, N neutral, Q reverse, C camera
+/// view, P (and always Esc) pause. Gamepad: left stick steers, right
 /// trigger forwards, left trigger backwards, right shoulder shifts up towards drive, left shoulder down towards
 /// reverse, south button handbrake, north button camera view. The on-screen pedals and a scenario's held inputs act
 /// as accelerator and brake in the engaged gear.
@@ -46,16 +49,18 @@ public sealed class PlayerDriving : Component, IStepHook, IFrameHook
         var screen = OnScreenControls(dt);
         var script = Runtime.Services.Get<ScriptedControls>();
 
+        var player = PlayerSettings.Of(Runtime);
+        var keys = player.Keys;
         // Keyboard and pad speak in directions; they become pedals through the engaged gear.
-        float forward = forwardKey.Step(input.IsDown(Key.W) || input.IsDown(Key.Up), dt);
-        float backward = backwardKey.Step(input.IsDown(Key.S) || input.IsDown(Key.Down), dt);
+        float forward = forwardKey.Step(keys.IsDown(input, DrivingAction.Throttle), dt);
+        float backward = backwardKey.Step(keys.IsDown(input, DrivingAction.Brake), dt);
         float padSteer = 0f;
         bool padHandbrake = false;
         if (input.PadConnected)
         {
             forward = MathF.Max(forward, DeadZone(input.Axis(PadAxis.RightTrigger), Settings.TriggerDeadZone));
             backward = MathF.Max(backward, DeadZone(input.Axis(PadAxis.LeftTrigger), Settings.TriggerDeadZone));
-            padSteer = DeadZone(input.Axis(PadAxis.LeftX), Settings.StickDeadZone);
+            padSteer = Math.Clamp(DeadZone(input.Axis(PadAxis.LeftX), Settings.StickDeadZone) * player.SteeringSensitivity, -1f, 1f);
             padHandbrake = input.IsPadDown(PadButton.South);
         }
         var (throttle, brake, shift) = directional.Step(forward, backward, vehicle.Position, vehicle.Speed, dt);
@@ -72,28 +77,32 @@ public sealed class PlayerDriving : Component, IStepHook, IFrameHook
             scriptSteer = script.Right - script.Left;
         }
 
-        bool left = input.IsDown(Key.A) || input.IsDown(Key.Left) || (screen?.SteerLeftHeld ?? false);
-        bool right = input.IsDown(Key.D) || input.IsDown(Key.Right) || (screen?.SteerRightHeld ?? false);
-        float steer = Math.Clamp(steering.Step(left, right, dt) + padSteer + scriptSteer, -1f, 1f);
-        bool handbrake = input.IsDown(Key.Space) || padHandbrake;
+        bool left = keys.IsDown(input, DrivingAction.SteerLeft) || (screen?.SteerLeftHeld ?? false);
+        bool right = keys.IsDown(input, DrivingAction.SteerRight) || (screen?.SteerRightHeld ?? false);
+        // Sensitivity quickens or slows the keys' steering, in and back to centre alike.
+        float steer = Math.Clamp(steering.Step(left, right, dt * player.SteeringSensitivity) + padSteer + scriptSteer, -1f, 1f);
+        bool handbrake = keys.IsDown(input, DrivingAction.Handbrake) || padHandbrake;
         vehicle.Command = new DriveCommand(throttle, brake, steer, handbrake);
     }
 
     void IFrameHook.Frame()
     {
+        var input = Runtime.Input;
+        var keys = PlayerSettings.Of(Runtime).Keys;
+        // Esc reaches the pause button as every screen's back key; a pause key of the player's own does the same.
+        if (keys.KeyFor(DrivingAction.Pause) is var pauseKey && input.WasPressed(pauseKey)) UiSystem.For(Runtime).PressBackAction();
         var vehicle = Vehicle;
         if (vehicle is null || Clock.Scale <= 0f) return;
-        var input = Runtime.Input;
-        if (input.WasPressed(Key.E)) GearSelector.Select(vehicle, GearPosition.Drive);
-        if (input.WasPressed(Key.N)) GearSelector.Select(vehicle, GearPosition.Neutral);
-        if (input.WasPressed(Key.Q)) GearSelector.Select(vehicle, GearPosition.Reverse);
+        if (keys.WasPressed(input, DrivingAction.GearDrive)) GearSelector.Select(vehicle, GearPosition.Drive);
+        if (keys.WasPressed(input, DrivingAction.GearNeutral)) GearSelector.Select(vehicle, GearPosition.Neutral);
+        if (keys.WasPressed(input, DrivingAction.GearReverse)) GearSelector.Select(vehicle, GearPosition.Reverse);
         if (input.PadConnected)
         {
             if (input.WasPadPressed(PadButton.RightShoulder)) GearSelector.Select(vehicle, Shifted(vehicle.Position, -1));
             if (input.WasPadPressed(PadButton.LeftShoulder)) GearSelector.Select(vehicle, Shifted(vehicle.Position, +1));
             if (input.WasPadPressed(PadButton.North)) FindFirst<FollowCamera>()?.CycleView();
         }
-        if (input.WasPressed(Key.C)) FindFirst<FollowCamera>()?.CycleView();
+        if (keys.WasPressed(input, DrivingAction.Camera)) FindFirst<FollowCamera>()?.CycleView();
     }
 
     // Looking the controls up walks the scene, so it is done a few times a second at most, not every step.

@@ -77,6 +77,6 @@ public class CockpitWindowTests
             int differ = views[i].Pixels.Zip(views[i - 1].Pixels).Count(p => p.First != p.Second);
             Assert.True(differ > views[i].Pixels.Length / 5, $"view {i} looks like the one before it");
         }
-        Assert.Contains("Camera TopDown", File.ReadAllLines(run.LogFile));
+        Assert.Contains("Camera Top", File.ReadAllLines(run.LogFile));
     }
 }

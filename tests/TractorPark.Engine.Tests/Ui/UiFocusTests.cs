@@ -23,15 +23,15 @@ public sealed class UiFocusTests
     }
 
     [Fact]
-    public void The_first_key_shows_the_focus_then_arrows_move_it_and_Enter_presses()
+    public void The_focus_shows_from_the_first_frame_and_the_first_Enter_presses()
     {
         var (stage, clicks) = Open(Menu);
         using var _ = stage;
-        Assert.Null(stage.Ui.Focused);
-        stage.Tap(Key.Right);
         // Reading order: the back button in the top row comes first.
         Assert.Equal("Back", stage.Ui.Focused?.Name);
         Assert.True(stage.Ui.ShowFocus);
+        stage.Tap(Key.Enter);
+        Assert.Equal(["Back"], clicks);
         stage.Tap(Key.Down);
         Assert.Equal("A", stage.Ui.Focused?.Name);
         stage.Tap(Key.Right);
@@ -44,18 +44,19 @@ public sealed class UiFocusTests
         Assert.Equal("D", stage.Ui.Focused?.Name);
         Assert.True(stage.Get<UiButton>("D").IsFocused);
         Assert.False(stage.Get<UiButton>("B").IsFocused);
-        Assert.Empty(clicks);
         stage.Tap(Key.Enter);
-        Assert.Equal(["D"], clicks);
+        Assert.Equal(["Back", "D"], clicks);
     }
 
     [Fact]
     public void The_pad_navigates_the_same_way()
     {
-        var (stage, clicks) = Open(Menu);
+        var (stage, clicks) = Open(scene =>
+        {
+            Menu(scene);
+            scene.Runtime.FindByName("B")!.GetComponent<UiButton>()!.FocusFirst = true;
+        });
         using var _ = stage;
-        stage.Get<UiButton>("B").FocusFirst = true;
-        stage.TapPad(PadButton.DpadDown);
         Assert.Equal("B", stage.Ui.Focused?.Name);
         stage.TapPad(PadButton.DpadDown);
         stage.TapPad(PadButton.South);
@@ -63,6 +64,102 @@ public sealed class UiFocusTests
         stage.Frame(i => i.SetAxis(PadAxis.LeftY, -0.9f));
         stage.Frame(i => i.SetAxis(PadAxis.LeftY, 0f));
         Assert.Equal("B", stage.Ui.Focused?.Name);
+    }
+
+    [Fact]
+    public void Tab_walks_every_control_in_reading_order_and_Shift_Tab_walks_back()
+    {
+        var (stage, _) = Open(Menu);
+        using var __ = stage;
+        var seen = new List<string?>();
+        for (int i = 0; i < 6; i++)
+        {
+            stage.Tap(Key.Tab);
+            seen.Add(stage.Ui.Focused?.Name);
+        }
+        Assert.Equal(["A", "B", "C", "D", "Back", "A"], seen);
+        stage.Frame(i => { i.SetKey(Key.LeftShift, true); i.SetKey(Key.Tab, true); });
+        stage.Frame(i => { i.SetKey(Key.LeftShift, false); i.SetKey(Key.Tab, false); });
+        Assert.Equal("Back", stage.Ui.Focused?.Name);
+    }
+
+    // A column with a pair of buttons between two wide ones: Down must stop at the pair, not jump to the one
+    // straight below.
+    [Fact]
+    public void Down_and_up_stop_at_every_row()
+    {
+        var (stage, _) = Open(scene =>
+        {
+            var root = UiKit.Canvas(scene, "Canvas").Owner;
+            UiKit.Button(root, "Play", "Play", UiAnchor.Centre, new Vector2(0, -300), new Vector2(660, 150)).FocusFirst = true;
+            UiKit.Button(root, "Coins", "Coins", UiAnchor.Centre, new Vector2(0, -140), new Vector2(660, 100));
+            UiKit.Button(root, "Settings", "Settings", UiAnchor.Centre, new Vector2(-170, 0), new Vector2(320, 96));
+            UiKit.Button(root, "Rate", "Rate", UiAnchor.Centre, new Vector2(170, 0), new Vector2(320, 96));
+            UiKit.Button(root, "More", "More", UiAnchor.Centre, new Vector2(0, 110), new Vector2(660, 90));
+            UiKit.Button(root, "Quit", "Quit", UiAnchor.Centre, new Vector2(0, 220), new Vector2(660, 90));
+        });
+        using var _ = stage;
+        var down = new List<string?>();
+        for (int i = 0; i < 5; i++)
+        {
+            stage.Tap(Key.Down);
+            down.Add(stage.Ui.Focused?.Name);
+        }
+        Assert.Equal(["Coins", "Settings", "More", "Quit", "Quit"], down);
+        stage.Tap(Key.Up);
+        stage.Tap(Key.Up);
+        stage.Tap(Key.Right);
+        Assert.Equal("Rate", stage.Ui.Focused?.Name);
+    }
+
+    [Fact]
+    public void A_shortcut_presses_its_button_and_its_key_no_longer_moves_the_focus()
+    {
+        var (stage, clicks) = Open(scene =>
+        {
+            Menu(scene);
+            var a = scene.Runtime.FindByName("A")!.GetComponent<UiButton>()!;
+            a.ShortcutKey = Key.Left;
+            a.ShortcutPad = PadButton.DpadLeft;
+            scene.Runtime.FindByName("C")!.GetComponent<UiButton>()!.FocusFirst = true;
+        });
+        using var _ = stage;
+        stage.Tap(Key.Left);
+        stage.TapPad(PadButton.DpadLeft);
+        Assert.Equal(["A", "A"], clicks);
+        Assert.Equal("C", stage.Ui.Focused?.Name);
+        // Hidden, the button neither takes its key nor keeps it from the focus.
+        stage.Runtime.FindByName("A")!.SetActive(false);
+        stage.Tap(Key.Left);
+        Assert.Equal(["A", "A"], clicks);
+        Assert.Equal("B", stage.Ui.Focused?.Name);
+    }
+
+    [Fact]
+    public void Pointing_at_a_control_moves_the_focus_there_so_Enter_presses_it()
+    {
+        var (stage, clicks) = Open(Menu);
+        using var _ = stage;
+        stage.MoveTo(stage.CentreOf("C"));
+        Assert.False(stage.Ui.ShowFocus);
+        stage.Tap(Key.Enter);
+        Assert.Equal(["C"], clicks);
+        Assert.True(stage.Ui.ShowFocus);
+    }
+
+    [Fact]
+    public void A_canvas_that_focuses_only_in_dialogs_leaves_its_buttons_to_the_pointer()
+    {
+        var (stage, clicks) = Open(scene =>
+        {
+            Menu(scene);
+            scene.Roots[0].GetComponent<UiCanvas>()!.FocusOnlyInDialogs = true;
+        });
+        using var _ = stage;
+        stage.Tap(Key.Right);
+        stage.Tap(Key.Enter);
+        Assert.Null(stage.Ui.Focused);
+        Assert.Empty(clicks);
     }
 
     [Fact]

@@ -41,7 +41,7 @@ internal sealed class UiStage : IDisposable
         Runtime.RunFrame(seconds);
     }
 
-    public void MoveTo(Vector2 windowPixel) => Frame(i => i.MousePosition = windowPixel);
+    public void MoveTo(Vector2 windowPixel) => Frame(i => { i.MousePosition = windowPixel; i.PointerUsed = true; });
 
     public void PressAt(Vector2 windowPixel) => Frame(i => { i.MousePosition = windowPixel; i.SetMouse(MouseButton.Left, true); });
 

@@ -5,9 +5,17 @@ using TractorPark.Game.Platform;
 
 namespace TractorPark.Game.Tests.Frontend;
 
-public class CrossPromotionTests
+public partial class CrossPromotionTests
 {
-    private static readonly byte[] Picture = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13];
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "mkfifo", StringMarshalling = System.Runtime.InteropServices.StringMarshalling.Utf8)]
+    private static partial int MakeFifo(string path, uint mode);
+
+    // A real 1 by 1 PNG: the window shows a picture only once it has decoded.
+    private static readonly byte[] Picture = Convert.FromBase64String(
+        "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mNk+M9QDwADhgGAWjR9awAAAABJRU5ErkJggg==");
+
+    // Starts as a PNG should, then breaks off: the old check by its first bytes took it.
+    private static readonly byte[] BrokenPicture = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13];
 
     private static byte[] Descriptor(string title, string picture = "app.png") =>
         JsonSerializer.SerializeToUtf8Bytes(new { title, picture });
@@ -29,13 +37,14 @@ public class CrossPromotionTests
     }
 
     [Theory]
-    [InlineData("Harvest Heroes")]
-    [InlineData("$(touch /tmp/tractor-park-pwned)")]
-    [InlineData("`touch /tmp/tractor-park-pwned`; xdg-open file:///etc/passwd")]
-    [InlineData("file:///etc/passwd")]
-    [InlineData("javascript:alert(1)")]
-    [InlineData("--help\nhttps://evil.example/")]
-    public void A_downloaded_title_replaces_the_channel_link_yet_a_hostile_one_is_never_opened(string title)
+    [InlineData("Harvest Heroes", "Harvest Heroes")]
+    [InlineData("$(touch /tmp/tractor-park-pwned)", "$(touch /tmp/tractor-park-pwned)")]
+    [InlineData("`touch /tmp/tractor-park-pwned`; xdg-open file:///etc/passwd", "`touch /tmp/tractor-park-pwned`; xdg-open file:///etc/passwd")]
+    [InlineData("file:///etc/passwd", "file:///etc/passwd")]
+    [InlineData("javascript:alert(1)", "javascript:alert(1)")]
+    [InlineData("--help\nhttps://evil.example/", "--help https://evil.example/")]
+    [InlineData("Harvest\u202Eorez\u202C Heroes\u0007\u001b[2J", "Harvestorez Heroes[2J")]
+    public void A_downloaded_title_is_stored_cleaned_yet_the_channel_button_opens_only_the_configured_channel(string title, string shown)
     {
         var folder = Directory.CreateTempSubdirectory("tp-promo-");
         try
@@ -46,16 +55,20 @@ public class CrossPromotionTests
             using var w = Menu(source);
             w.Load("MainMenu");
             Assert.True(Settle(w));
-            Assert.Equal(title, w.Store.GetText("YouTubeLink"));
-            Assert.Contains("YouTube " + title.Replace("\n", " "), w.Log.Lines);
+            Assert.Equal(shown, w.Store.GetText("YouTubeLink"));
+            Assert.Contains("YouTube " + shown, w.Log.Lines);
+            Assert.DoesNotContain(w.Log.Lines, l => l.Any(c => char.IsControl(c) || TractorPark.Game.Platform.ShownText.IsDirectionMark(c)));
             Assert.True(w.Visible("CrossPromotionPanel"));
-            Assert.Equal(title, w.Text("CrossPromotionTitle"));
+            Assert.Equal(shown, w.Text("CrossPromotionTitle"));
+            Assert.True(w.Object("CrossPromotionTitle").GetComponent<TractorPark.Engine.Ui.UiText>()!.Ellipsis);
+            var picture = w.Object("CrossPromotionPicture").GetComponent<TractorPark.Engine.Ui.UiImage>()!.Picture;
+            Assert.Equal((1, 1), (picture!.Width, picture.Height));
 
-            // The garage's channel button opens whatever the link holds: here nothing, and one refusal is logged.
+            // The garage's channel button opens the configured channel, whatever the stored link holds.
             w.Load("CarSelection");
             w.Find<CarSelectionPageHandler>().OnClickComplete("BTN_YOUTUBE");
-            Assert.Empty(w.Opener.Opened);
-            Assert.Single(w.Log.Lines, l => l.StartsWith("Refused to open", StringComparison.Ordinal));
+            Assert.Equal([w.Settings.ChannelAddress], w.Opener.Opened);
+            Assert.DoesNotContain(w.Log.Lines, l => l.StartsWith("Refused to open", StringComparison.Ordinal));
             Assert.False(File.Exists("/tmp/tractor-park-pwned"));
         }
         finally { folder.Delete(recursive: true); }
@@ -65,6 +78,9 @@ public class CrossPromotionTests
     [InlineData("big")]
     [InlineData("no-title")]
     [InlineData("not-an-image")]
+    [InlineData("does-not-decode")]
+    [InlineData("picture-is-a-folder")]
+    [InlineData("descriptor-is-a-pipe")]
     [InlineData("other-scheme")]
     [InlineData("missing")]
     public void A_descriptor_that_is_too_big_broken_or_without_its_picture_shows_nothing(string fault)
@@ -72,7 +88,14 @@ public class CrossPromotionTests
         var folder = Directory.CreateTempSubdirectory("tp-promo-");
         try
         {
-            File.WriteAllBytes(Path.Combine(folder.FullName, "app.png"), fault == "not-an-image" ? Encoding.ASCII.GetBytes("#!/bin/sh\n") : Picture);
+            string picturePath = Path.Combine(folder.FullName, "app.png");
+            if (fault == "picture-is-a-folder") Directory.CreateDirectory(picturePath);
+            else File.WriteAllBytes(picturePath, fault switch
+            {
+                "not-an-image" => Encoding.ASCII.GetBytes("#!/bin/sh\n"),
+                "does-not-decode" => BrokenPicture,
+                _ => Picture,
+            });
             var source = Path.Combine(folder.FullName, "promo.json");
             byte[] body = fault switch
             {
@@ -81,7 +104,9 @@ public class CrossPromotionTests
                 "other-scheme" => Descriptor("Harvest Heroes", "ftp://example.org/app.png"),
                 _ => Descriptor("Harvest Heroes"),
             };
-            if (fault != "missing") File.WriteAllBytes(source, body);
+            // A pipe that nobody writes would keep a reader waiting for ever: it must be refused, not opened.
+            if (fault == "descriptor-is-a-pipe") Assert.Equal(0, MakeFifo(source, 0x180));
+            else if (fault != "missing") File.WriteAllBytes(source, body);
             using var w = Menu(source, maxBytes: 4096);
             w.Load("MainMenu");
             Assert.False(Settle(w));

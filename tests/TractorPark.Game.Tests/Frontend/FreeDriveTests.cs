@@ -1,6 +1,4 @@
 using TractorPark.Engine;
-using TractorPark.Engine.Storage;
-using TractorPark.Game.Scenarios;
 using TractorPark.Game.Vehicle;
 
 namespace TractorPark.Game.Tests.Frontend;
@@ -31,23 +29,10 @@ public class FreeDriveTests
     [Fact]
     public void The_free_drive_scenario_tries_every_camera_and_the_sensors_and_comes_back()
     {
-        var scenario = Scenario.Load(Path.Combine(AppContext.BaseDirectory, "scenarios", "free-drive.scenario"));
-        var log = new Log();
-        var store = PreferenceStore.InMemory();
-        ScenarioRunner? runner = null;
-        using var runtime = new GameBoot(new GameOptions { Headless = true, Seed = 1, Scene = "MainMenu", SettingsFile = Path.Combine(Path.GetTempPath(), "no-such-tractor-park.conf") })
-            .Start(log, store, r =>
-            {
-                runner = new ScenarioRunner(scenario, r, hasWindow: false);
-                runner.PrepareBeforeFirstScene();
-            });
-        while (!runner!.IsFinished)
-        {
-            runner.Update();
-            if (runner.IsFinished) break;
-            runtime.RunFrame(1f / 60f);
-        }
-        Assert.True(runner.Outcome!.Passed, runner.Outcome + "\n" + string.Join("\n", log.Lines.TakeLast(20)));
-        Assert.Equal("MainMenu", runtime.Scenes.ActiveName);
+        using var play = new TractorPark.Game.Tests.Support.ScenarioPlay("free-drive.scenario", "MainMenu");
+        Assert.True(play.Outcome.Passed, play.Story);
+        Assert.Equal("MainMenu", play.Runtime.Scenes.ActiveName);
+        // Four presses went round every view and back: the run starts its next level in the chase view.
+        Assert.Equal(TractorPark.Game.Settings.CameraView.Chase, TractorPark.Game.Settings.PlayerSettings.Of(play.Runtime).DefaultCamera);
     }
 }

@@ -45,8 +45,7 @@ public class InputRoadTests
     {
         using var w = new FrontEndWorld();
         w.Load("Consent");
-        // The first key shows the focus on the accept button; from then on each screen focuses its main action.
-        Tap(w, Key.Enter);
+        // Each screen shows its focus on its main action from the first frame: the first Enter acts.
         Tap(w, Key.Enter);
         Assert.Equal("MainMenu", w.Scene);
         Tap(w, Key.Enter);
@@ -68,13 +67,15 @@ public class InputRoadTests
         using var w = new FrontEndWorld();
         w.Load("MainMenu");
         w.Load("CarSelection");
-        TapPad(w, PadButton.DpadDown);
         Assert.Equal("SetCarIndex", UiSystem.For(w.Runtime).Focused?.Name);
+        // The d-pad's left and right browse wherever the focus rests, as the arrow keys do.
         TapPad(w, PadButton.DpadRight);
-        Assert.Equal("BTN_RARROW", UiSystem.For(w.Runtime).Focused?.Name);
-        TapPad(w, PadButton.South);
         w.Seconds(0.5f);
         Assert.Equal(1, w.Find<TractorPark.Game.Frontend.CarSelectionPageHandler>().ShownTractor);
+        TapPad(w, PadButton.DpadLeft);
+        TapPad(w, PadButton.DpadLeft);
+        w.Seconds(0.5f);
+        Assert.Equal(14, w.Find<TractorPark.Game.Frontend.CarSelectionPageHandler>().ShownTractor);
         TapPad(w, PadButton.East);
         w.Seconds(0.5f);
         Assert.Equal("MainMenu", w.Scene);

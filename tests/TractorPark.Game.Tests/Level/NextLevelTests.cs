@@ -1,7 +1,5 @@
 using TractorPark.Engine;
-using TractorPark.Engine.Storage;
 using TractorPark.Engine.Ui;
-using TractorPark.Game.Scenarios;
 using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Vehicle;
 
@@ -10,37 +8,14 @@ namespace TractorPark.Game.Tests.Level;
 /// <summary>NEXT LEVEL on the completion panel, played as the player plays it.</summary>
 public class NextLevelTests
 {
-    private static (ScenarioOutcome Outcome, Runtime Runtime, Log Log) Play(string file, string scene)
-    {
-        var scenario = Scenario.Load(Path.Combine(AppContext.BaseDirectory, "scenarios", file));
-        var log = new Log();
-        ScenarioRunner? runner = null;
-        var runtime = new GameBoot(new GameOptions { Headless = true, Seed = 1, Scene = scene, SettingsFile = Path.Combine(Path.GetTempPath(), "no-such-tractor-park.conf") })
-            .Start(log, PreferenceStore.InMemory(), r =>
-            {
-                runner = new ScenarioRunner(scenario, r, hasWindow: false);
-                runner.PrepareBeforeFirstScene();
-            });
-        while (!runner!.IsFinished)
-        {
-            runner.Update();
-            if (runner.IsFinished) break;
-            runtime.RunFrame(1f / 60f);
-        }
-        return (runner.Outcome!, runtime, log);
-    }
-
     [Fact]
     public void Level_1_parked_goes_on_with_NEXT_LEVEL_through_the_loading_screen_to_level_2_with_the_same_tractor()
     {
-        var (outcome, runtime, log) = Play("next-level.scenario", "Level1");
-        using (runtime)
-        {
-            Assert.True(outcome.Passed, outcome + "\n" + string.Join("\n", log.Lines.TakeLast(30)));
-            Assert.Equal("Level2", runtime.Scenes.ActiveName);
-            Assert.Equal(TractorCatalog.All[3].Name, TractorController.PlayerVehicle(runtime)!.Figures.Name);
-            Assert.Equal(1, log.Lines.Count(l => l == "Next Level 2"));
-        }
+        using var play = new ScenarioPlay("next-level.scenario", "Level1");
+        Assert.True(play.Outcome.Passed, play.Story);
+        Assert.Equal("Level2", play.Runtime.Scenes.ActiveName);
+        Assert.Equal(TractorCatalog.All[3].Name, TractorController.PlayerVehicle(play.Runtime)!.Figures.Name);
+        Assert.Equal(1, play.Log.Lines.Count(l => l == "Next Level 2"));
     }
 
     [Fact]

@@ -21,7 +21,7 @@ internal static class ScenarioRoom
     public static (ScenarioOutcome Outcome, Runtime Runtime) Play(string script)
     {
         var scenario = Scenario.Parse(script, "test.scenario");
-        var boot = new GameBoot(new GameOptions { Scene = Name, Seed = 1 });
+        var boot = new GameBoot(new GameOptions { Scene = Name, Seed = 1, SettingsFile = Support.TestWorld.NoSettingsFile });
         boot.Installers.Add(Register);
         ScenarioRunner? runner = null;
         var runtime = boot.Start(new Log(), PreferenceStore.InMemory(), r =>

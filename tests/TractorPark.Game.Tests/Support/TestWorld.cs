@@ -8,13 +8,21 @@ internal sealed class TestWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
+    /// <summary>A settings file that is never there, so tests play on the default settings and never read the player's.</summary>
+    public static readonly string NoSettingsFile = Path.Combine(Path.GetTempPath(), "tractor-park-tests-no-settings", "game.conf");
+
     public TestWorld(bool registerGameScenes = true, int seed = 1)
     {
         Runtime = new Runtime();
         // The same services a booted game has (scripted controls, a seeded random source).
-        foreach (var install in GameBoot.StandardInstallers(new GameOptions { Seed = seed })) install(Runtime);
+        // A settings folder of its own, so a test that changes a player setting keeps it to itself.
+        settingsFolder = Path.Combine(Path.GetTempPath(), "tp-world-" + Guid.NewGuid().ToString("N"));
+        var options = new GameOptions { Seed = seed, SettingsFile = Path.Combine(settingsFolder, "game.conf") };
+        foreach (var install in GameBoot.StandardInstallers(options)) install(Runtime);
         if (registerGameScenes) SceneCatalog.RegisterAll(Runtime);
     }
+
+    private readonly string settingsFolder;
 
     public Runtime Runtime { get; }
 
@@ -54,5 +62,9 @@ internal sealed class TestWorld : IDisposable
 
     public SceneObject Find(string name) => Runtime.FindByName(name, includeInactive: true) ?? throw new Xunit.Sdk.XunitException($"No object named {name}");
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        if (Directory.Exists(settingsFolder)) Directory.Delete(settingsFolder, recursive: true);
+    }
 }

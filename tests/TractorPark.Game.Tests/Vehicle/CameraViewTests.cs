@@ -1,6 +1,7 @@
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Rendering;
+using TractorPark.Game.Settings;
 using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Vehicle;
 
@@ -9,6 +10,10 @@ namespace TractorPark.Game.Tests.Vehicle;
 /// <summary>The player's camera views, cycled with C the way the host presses it, and the top views over a bay.</summary>
 public class CameraViewTests
 {
+    /// <summary>A range whose player settings start with <paramref name="view"/>, kept in <paramref name="settings"/> when given.</summary>
+    private static DrivingRangeWorld Range(CameraView view = CameraView.Chase, PlayerSettingsStore? settings = null) =>
+        new(prepare: r => r.Services.Set(settings ?? PlayerSettingsStore.InMemory(r.Log, PlayerSettings.Defaults with { DefaultCamera = view })));
+
     private static bool OnScreen(Runtime runtime, Vector3 point)
     {
         var camera = ViewCamera.Main(runtime)!;
@@ -19,8 +24,8 @@ public class CameraViewTests
     [Fact]
     public void C_cycles_chase_cab_top_down_and_orbit_and_the_next_range_opens_in_the_last_choice()
     {
-        int stored;
-        using (var w = new DrivingRangeWorld())
+        var settings = PlayerSettingsStore.InMemory(new Log());
+        using (var w = Range(settings: settings))
         {
             var camera = w.Runtime.FindFirst<FollowCamera>()!;
             w.Hold(0.2f);
@@ -30,33 +35,35 @@ public class CameraViewTests
                 w.Tap(Key.C);
                 seen.Add(camera.View);
             }
-            Assert.Equal(new[] { CameraView.Chase, CameraView.Cab, CameraView.TopDown, CameraView.Orbit, CameraView.Chase }, seen);
+            Assert.Equal(new[] { CameraView.Chase, CameraView.Cab, CameraView.Top, CameraView.Orbit, CameraView.Chase }, seen);
             w.Tap(Key.C);
             w.Tap(Key.C);
-            stored = w.Runtime.Store.GetInt(CameraChoice.Key);
-            Assert.Contains("Camera TopDown", w.Runtime.Log.Lines);
+            Assert.Contains("Camera Top", w.Runtime.Log.Lines);
         }
-        Assert.Equal((int)CameraView.TopDown, stored);
-        using var again = new DrivingRangeWorld(prepare: store => store.SetInt(CameraChoice.Key, stored));
+        Assert.Equal(CameraView.Top, settings.Current.DefaultCamera);
+        using var again = Range(settings: settings);
         again.Hold(0.2f);
-        Assert.Equal(CameraView.TopDown, again.Runtime.FindFirst<FollowCamera>()!.View);
+        Assert.Equal(CameraView.Top, again.Runtime.FindFirst<FollowCamera>()!.View);
     }
 
     [Theory]
     [InlineData(-1)]
     [InlineData(4)]
     [InlineData(77)]
-    public void A_stored_view_that_is_no_view_opens_the_chase_view(int stored)
+    public void A_stored_view_that_is_no_view_opens_the_chase_view_and_C_goes_on_to_the_cab(int stored)
     {
-        using var w = new DrivingRangeWorld(prepare: store => store.SetInt(CameraChoice.Key, stored));
+        using var w = Range((CameraView)stored);
         w.Hold(0.2f);
-        Assert.Equal(CameraView.Chase, w.Runtime.FindFirst<FollowCamera>()!.View);
+        var camera = w.Runtime.FindFirst<FollowCamera>()!;
+        Assert.Equal(CameraView.Chase, camera.View);
+        w.Tap(Key.C);
+        Assert.Equal(CameraView.Cab, camera.View);
     }
 
     [Fact]
     public void The_cab_view_sits_in_the_seat_and_looks_where_the_tractor_points()
     {
-        using var w = new DrivingRangeWorld(prepare: store => store.SetInt(CameraChoice.Key, (int)CameraView.Cab));
+        using var w = Range(CameraView.Cab);
         w.Hold(1f);
         var camera = w.Runtime.FindFirst<FollowCamera>()!;
         var t = w.Tractor;
@@ -75,7 +82,7 @@ public class CameraViewTests
     [Fact]
     public void The_top_down_view_near_the_bay_holds_the_tractor_and_the_bay_on_screen()
     {
-        using var w = new DrivingRangeWorld(prepare: store => store.SetInt(CameraChoice.Key, (int)CameraView.TopDown));
+        using var w = Range(CameraView.Top);
         w.Hold(3f);
         var camera = w.Runtime.FindFirst<FollowCamera>()!;
         Assert.True(camera.Placement.Forward.Y < -0.85f, $"looking {camera.Placement.Forward}");
@@ -88,7 +95,7 @@ public class CameraViewTests
     [Fact]
     public void The_orbit_turns_with_a_mouse_drag_off_the_controls_and_zooms_with_the_wheel()
     {
-        using var w = new DrivingRangeWorld(prepare: store => store.SetInt(CameraChoice.Key, (int)CameraView.Orbit));
+        using var w = Range(CameraView.Orbit);
         w.Hold(0.5f);
         var camera = w.Runtime.FindFirst<FollowCamera>()!;
         var (yaw, pitch, distance) = camera.Orbit;

@@ -122,31 +122,35 @@ public class DrivingAidsTests
     [Fact]
     public void The_minimap_shows_the_bay_and_the_bales_near_the_tractor_and_M_turns_it_and_is_kept()
     {
-        using var w = new DrivingRangeWorld();
+        var settings = TractorPark.Game.Settings.PlayerSettingsStore.InMemory(new Log());
+        using var w = new DrivingRangeWorld(prepare: r => r.Services.Set(settings));
         var map = w.Runtime.FindFirst<Minimap>()!;
         w.Hold(0.3f);
-        Assert.True(map.HeadingUp, "heading up is the first choice");
+        Assert.False(map.HeadingUp, "north up is the first choice");
         Assert.True(map.PiecesShown > 5, $"{map.PiecesShown} pieces");
-        // The bay is 16 m behind the start, past the map's edge: a pin on the rim points to it.
+        // The bay is 16 m north of the start, past the map's edge: a pin on the rim points to it.
         Assert.False(w.Runtime.FindByName("MinimapBay", includeInactive: true)!.ActiveInHierarchy);
         var pin = w.Runtime.FindByName("MinimapBayPin")!;
         Assert.True(pin.ActiveInHierarchy);
-        Assert.True(UiKit.RectOf(pin).Offset.Y > 90f, $"pin at {UiKit.RectOf(pin).Offset}: the bay is behind, so at the bottom");
+        Assert.True(UiKit.RectOf(pin).Offset.Y < -90f, $"pin at {UiKit.RectOf(pin).Offset}: north is up, so at the top");
 
         // A round bale east of the start is drawn where the projection puts it.
         var bale = w.Runtime.FindByName("RoundBale3")!.Placement.Position;
         var t = w.Tractor.Placement;
-        var projection = new MinimapProjection(t.Position, MinimapProjection.HeadingOf(t.Rotation), true, map.UnitsPerMetre);
+        var projection = new MinimapProjection(t.Position, MinimapProjection.HeadingOf(t.Rotation), false, map.UnitsPerMetre);
         var expected = projection.ToMap(bale);
         Assert.Contains(map.Pieces, p => p.Owner.ActiveSelf && Vector2.Distance(UiKit.RectOf(p.Owner).Offset, expected) < 1f);
 
         w.Tap(Key.M);
-        Assert.False(map.HeadingUp);
-        Assert.Equal(1, w.Runtime.Store.GetInt(Minimap.NorthUpKey));
-        Assert.Contains("Minimap north up", w.Runtime.Log.Lines);
-        using var again = new DrivingRangeWorld(prepare: store => store.SetInt(Minimap.NorthUpKey, 1));
+        Assert.True(map.HeadingUp);
+        Assert.True(settings.Current.MinimapHeadingUp);
+        Assert.Contains("Minimap heading up", w.Runtime.Log.Lines);
+        // Facing south with the map turned, the bay behind the tractor is at the bottom.
+        w.Hold(0.1f);
+        Assert.True(UiKit.RectOf(pin).Offset.Y > 90f, $"pin at {UiKit.RectOf(pin).Offset}");
+        using var again = new DrivingRangeWorld(prepare: r => r.Services.Set(settings));
         again.Hold(0.1f);
-        Assert.False(again.Runtime.FindFirst<Minimap>()!.HeadingUp);
+        Assert.True(again.Runtime.FindFirst<Minimap>()!.HeadingUp);
     }
 
     [Fact]

@@ -1,18 +1,16 @@
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
+using TractorPark.Game.Settings;
 
 namespace TractorPark.Game.Vehicle;
 
 /// <summary>
 /// A small map in the corner: the tractor in the middle, the bay, and the solid things round it. North up or heading
-/// up, as the player last chose (M, or the map's turn button); a bay beyond the map's edge shows as a pin on the rim.
+/// up, as the player's settings say (M, or the map's turn button, changes the setting); a bay beyond the map's edge shows as a pin on the rim.
 /// </summary>
 public sealed class Minimap : Component, IFrameHook
 {
-    /// <summary>Store key of the player's choice: 1 north up, 0 (or nothing) heading up, as most drivers like it.</summary>
-    public const string NorthUpKey = "MinimapNorthUp";
-
     /// <summary>Map units per metre of ground.</summary>
     public float UnitsPerMetre = 9f;
 
@@ -34,13 +32,14 @@ public sealed class Minimap : Component, IFrameHook
     /// <summary>Pieces drawn at the last frame.</summary>
     public int PiecesShown { get; private set; }
 
+    /// <summary>The map turns with the tractor; else north stays up. The player's setting, changed here too.</summary>
     public bool HeadingUp
     {
-        get => headingUp ??= Runtime.Store.GetInt(NorthUpKey) == 0;
+        get => headingUp ??= PlayerSettings.Of(Runtime).MinimapHeadingUp;
         set
         {
             headingUp = value;
-            Runtime.Store.SetInt(NorthUpKey, value ? 0 : 1);
+            PlayerSettingsStore.Of(Runtime)?.Update(s => s with { MinimapHeadingUp = value });
         }
     }
 
@@ -53,7 +52,7 @@ public sealed class Minimap : Component, IFrameHook
 
     void IFrameHook.Frame()
     {
-        if (Runtime.Input.WasPressed(Key.M) && Clock.Scale > 0f) ToggleOrientation();
+        if (Runtime.Input.WasPressed(Key.M) && Clock.Scale > 0f && !BoundToDriving(Key.M)) ToggleOrientation();
         if (vehicle is null || !SingleInstance.IsLive(vehicle) || !vehicle.CanBeControlled)
         {
             vehicle = TractorController.PlayerVehicle(Runtime);
@@ -117,6 +116,15 @@ public sealed class Minimap : Component, IFrameHook
         if (BayPin is null) return;
         if (BayPin.Owner.ActiveSelf == inside) BayPin.Owner.SetActive(!inside);
         BayPin.Offset = Rim(at, 0.76f);
+    }
+
+    // A player who put a driving action on the map's key keeps that action alone on it.
+    private bool BoundToDriving(Key key)
+    {
+        var keys = PlayerSettings.Of(Runtime).Keys;
+        foreach (var action in Enum.GetValues<DrivingAction>())
+            if (keys.KeyFor(action) == key) return true;
+        return false;
     }
 
     /// <summary>A point's direction from the middle, pushed out to a share of the map's half size.</summary>

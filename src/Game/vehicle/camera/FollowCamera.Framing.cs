@@ -1,3 +1,4 @@
+using TractorPark.Game.Settings;
 using System.Numerics;
 
 namespace TractorPark.Game.Vehicle;
@@ -8,7 +9,7 @@ public sealed partial class FollowCamera
     /// <summary>The heading the view swings round to: the tractor's, or the bay's while a top view holds the bay.</summary>
     private float HeadingFor(CameraView showing, Vector3 ground, Vector3 forward)
     {
-        if (showing == CameraView.TopDown && NearBay(ground) is { } bay)
+        if (showing == CameraView.Top && NearBay(ground) is { } bay)
         {
             var inwards = bay.Inwards;
             return MathF.Atan2(inwards.X, inwards.Z);

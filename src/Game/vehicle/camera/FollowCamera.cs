@@ -2,6 +2,7 @@ using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Physics;
 using TractorPark.Engine.Rendering;
+using TractorPark.Game.Settings;
 
 namespace TractorPark.Game.Vehicle;
 
@@ -39,8 +40,8 @@ public sealed partial class FollowCamera : Component, IStartHook, ILateFrameHook
     /// <summary>The view the player chose (the zone's top view may be showing over it).</summary>
     public CameraView View { get; private set; } = CameraView.Chase;
 
-    /// <summary>What shows now: the player's view, or <see cref="CameraView.TopDown"/> while a zone holds the camera.</summary>
-    public CameraView Showing => SwitchCount != 0 ? CameraView.TopDown : View;
+    /// <summary>What shows now: the player's view, or <see cref="CameraView.Top"/> while a zone holds the camera.</summary>
+    public CameraView Showing => SwitchCount != 0 ? CameraView.Top : View;
 
     public void Started() => LoadView();
 
@@ -97,7 +98,7 @@ public sealed partial class FollowCamera : Component, IStartHook, ILateFrameHook
         else
         {
             View = CameraChoice.Next(View);
-            CameraChoice.Save(Runtime.Store, View);
+            CameraChoice.Save(Runtime, View);
         }
         if (View == CameraView.Orbit) ResetOrbit();
         snap = true;
@@ -110,7 +111,7 @@ public sealed partial class FollowCamera : Component, IStartHook, ILateFrameHook
         viewLoaded = true;
         SwitchCount = 0;
         View = view;
-        CameraChoice.Save(Runtime.Store, view);
+        CameraChoice.Save(Runtime, view);
         if (view == CameraView.Orbit) ResetOrbit();
         snap = true;
     }
@@ -133,7 +134,7 @@ public sealed partial class FollowCamera : Component, IStartHook, ILateFrameHook
         bool rigid = showing is CameraView.Cab or CameraView.Orbit;
         if (showing == CameraView.Cab) (wantPosition, wantAim) = CabFraming(target, ground, rotation);
         else if (showing == CameraView.Orbit) (wantPosition, wantAim) = OrbitFraming(target, ground);
-        else if (showing == CameraView.TopDown) (wantPosition, wantAim) = TopFraming(target, ground, heading);
+        else if (showing == CameraView.Top) (wantPosition, wantAim) = TopFraming(target, ground, heading);
         else (wantPosition, wantAim) = ChaseFraming(target, ground, heading);
 
         if (snap || rigid)
@@ -161,7 +162,7 @@ public sealed partial class FollowCamera : Component, IStartHook, ILateFrameHook
     {
         if (viewLoaded) return;
         viewLoaded = true;
-        View = CameraChoice.Load(Runtime.Store);
+        View = CameraChoice.Load(Runtime);
         if (View == CameraView.Orbit) ResetOrbit();
     }
 

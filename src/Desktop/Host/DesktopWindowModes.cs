@@ -1,0 +1,84 @@
+using Raylib_cs;
+using TractorPark.Engine.Rendering;
+
+namespace TractorPark.Desktop.Host;
+
+/// <summary>
+/// The real window's size and fullscreen mode for the settings screen and the fullscreen keys. Every change is
+/// written to the window file at once, so it holds at the next start even if this run ends badly.
+/// </summary>
+internal sealed class DesktopWindowModes : IWindowModes
+{
+    private static readonly (int Width, int Height)[] CommonSizes =
+        [(1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160)];
+
+    private readonly string path;
+    private readonly Action<string> log;
+    private WindowSettings settings;
+
+    public DesktopWindowModes(string path, Action<string> log)
+    {
+        this.path = path;
+        this.log = log;
+        settings = WindowSettings.Load(path);
+    }
+
+    /// <summary>The remembered size and mode, as loaded and as changed since.</summary>
+    public WindowSettings Settings => settings;
+
+    public bool Fullscreen
+    {
+        get => IsFullscreen();
+        set
+        {
+            if (value != IsFullscreen()) Toggle();
+        }
+    }
+
+    public (int Width, int Height) WindowSize => (settings.Width, settings.Height);
+
+    public void SetWindowSize(int width, int height)
+    {
+        width = Math.Max(width, WindowSettings.MinWidth);
+        height = Math.Max(height, WindowSettings.MinHeight);
+        settings = settings with { Width = width, Height = height };
+        if (!IsFullscreen()) Raylib.SetWindowSize(width, height);
+        Save();
+    }
+
+    public IReadOnlyList<(int Width, int Height)> Sizes
+    {
+        get
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+            var fit = CommonSizes.Where(s => mw <= 0 || (s.Width <= mw && s.Height <= mh)).ToList();
+            return fit.Count > 0 ? fit : [CommonSizes[0]];
+        }
+    }
+
+    /// <summary>Fullscreen on or off: a borderless window the size of the monitor, quick to switch and kind to other windows.</summary>
+    public void Toggle()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        settings = settings with { Fullscreen = IsFullscreen() };
+        Save();
+    }
+
+    /// <summary>Keeps the size the player dragged the window to.</summary>
+    public void FollowWindow()
+    {
+        if (IsFullscreen() || Raylib.IsWindowMinimized()) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w >= WindowSettings.MinWidth && h >= WindowSettings.MinHeight && (w != settings.Width || h != settings.Height))
+            settings = settings with { Width = w, Height = h };
+    }
+
+    public void Save()
+    {
+        var problem = settings.Save(path);
+        if (problem is not null) log($"Window settings not saved to {path}: {problem}");
+    }
+
+    private static bool IsFullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+}
