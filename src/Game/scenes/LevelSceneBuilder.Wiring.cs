@@ -30,6 +30,7 @@ public static partial class LevelSceneBuilder
         flyOver.Bay = level.Bay.Mark();
         flyOver.MissionPanel = ui.MissionPanel;
         flyOver.Caption = FlyOverUi.Build(ui.Canvas.Owner, level.Number, level.Name);
+        foreach (var skip in flyOver.Caption.GetComponentsInChildren<UiButton>(includeInactive: true)) skip.Clicked += () => flyOver.Finish("FlyOver skipped");
 
         var hud = scene.CreateRoot("InGameHandler").AddComponent<InGameHandler>();
         hud.WallHitImage = ui.WallHitImage;

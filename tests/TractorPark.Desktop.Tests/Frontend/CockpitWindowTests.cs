@@ -1,8 +1,8 @@
 namespace TractorPark.Desktop.Tests.Frontend;
 
 /// <summary>
-/// NEXT LEVEL and FREE DRIVE played in the real window under Xvfb, with the driving aids and the camera views looked
-/// at in the pictures. Set TP_SHOTS_DIR to keep them.
+/// NEXT LEVEL and FREE DRIVE played in the real window under Xvfb, once with the keyboard only and once with the mouse
+/// only, with the driving aids and the camera views looked at in the pictures. Set TP_SHOTS_DIR to keep them.
 /// </summary>
 public class CockpitWindowTests
 {
@@ -45,7 +45,7 @@ public class CockpitWindowTests
     }
 
     [Fact]
-    public void Level_1_parked_goes_on_to_level_2_with_NEXT_LEVEL_in_the_window()
+    public void With_the_keyboard_level_1_parked_goes_on_to_level_2_with_NEXT_LEVEL_and_free_drive_follows()
     {
         using var run = new DesktopProcess();
         string shots = PlayInWindow(run, "next-level", "Level1",
@@ -56,12 +56,13 @@ public class CockpitWindowTests
         Assert.True(ShareNear(driving, 0x131A20, 0.85, 0.28, 0.97, 0.5) > 0.3, "no minimap in the top right");
         // NEXT LEVEL is the green button at the completion panel's bottom right.
         var done = PngPicture.Load(Path.Combine(shots, "02-completed.png"));
-        Assert.True(ShareNear(done, 0x5FA03A, 0.56, 0.74, 0.74, 0.82) > 0.3, "no green NEXT LEVEL button");
+        double green = ShareNear(done, 0x5FA03A, 0.56, 0.74, 0.74, 0.82) + ShareNear(done, 0x7DBB52, 0.56, 0.74, 0.74, 0.82);
+        Assert.True(green > 0.3, $"no green NEXT LEVEL button ({green:P0})");
         Assert.Contains("Next Level 2", File.ReadAllLines(run.LogFile));
     }
 
     [Fact]
-    public void FREE_DRIVE_shows_the_range_with_the_sensors_and_every_camera_in_the_window()
+    public void With_the_mouse_free_drive_shows_the_sensors_and_every_camera_and_level_1_goes_on_to_level_2()
     {
         using var run = new DesktopProcess();
         string shots = PlayInWindow(run, "free-drive", "MainMenu",
@@ -77,6 +78,8 @@ public class CockpitWindowTests
             int differ = views[i].Pixels.Zip(views[i - 1].Pixels).Count(p => p.First != p.Second);
             Assert.True(differ > views[i].Pixels.Length / 5, $"view {i} looks like the one before it");
         }
-        Assert.Contains("Camera Top", File.ReadAllLines(run.LogFile));
+        var log = File.ReadAllLines(run.LogFile);
+        Assert.Contains("Camera Top", log);
+        Assert.Contains("Next Level 2", log);
     }
 }

@@ -25,14 +25,4 @@ public class FreeDriveTests
         w.Frames(2);
         Assert.Equal("MainMenu", w.Scene);
     }
-
-    [Fact]
-    public void The_free_drive_scenario_tries_every_camera_and_the_sensors_and_comes_back()
-    {
-        using var play = new TractorPark.Game.Tests.Support.ScenarioPlay("free-drive.scenario", "MainMenu");
-        Assert.True(play.Outcome.Passed, play.Story);
-        Assert.Equal("MainMenu", play.Runtime.Scenes.ActiveName);
-        // Four presses went round every view and back: the run starts its next level in the chase view.
-        Assert.Equal(TractorPark.Game.Settings.CameraView.Chase, TractorPark.Game.Settings.PlayerSettings.Of(play.Runtime).DefaultCamera);
-    }
 }

@@ -8,14 +8,30 @@ namespace TractorPark.Game.Tests.Level;
 /// <summary>NEXT LEVEL on the completion panel, played as the player plays it.</summary>
 public class NextLevelTests
 {
-    [Fact]
-    public void Level_1_parked_goes_on_with_NEXT_LEVEL_through_the_loading_screen_to_level_2_with_the_same_tractor()
+    [Theory]
+    [InlineData("next-level.scenario", "Level1", "MainMenu")]   // keyboard only, then free drive
+    [InlineData("free-drive.scenario", "MainMenu", "Level2")]   // mouse only: free drive, then level 1 and on
+    public void Level_1_parked_goes_on_with_NEXT_LEVEL_to_level_2_and_free_drive_tries_every_view(string file, string first, string last)
     {
-        using var play = new ScenarioPlay("next-level.scenario", "Level1");
+        using var play = new ScenarioPlay(file, first);
         Assert.True(play.Outcome.Passed, play.Story);
-        Assert.Equal("Level2", play.Runtime.Scenes.ActiveName);
-        Assert.Equal(TractorCatalog.All[3].Name, TractorController.PlayerVehicle(play.Runtime)!.Figures.Name);
+        Assert.Equal(last, play.Runtime.Scenes.ActiveName);
         Assert.Equal(1, play.Log.Lines.Count(l => l == "Next Level 2"));
+        // Round every view and back: the next level starts in the chase view; the map was turned once.
+        var settings = TractorPark.Game.Settings.PlayerSettings.Of(play.Runtime);
+        Assert.Equal(TractorPark.Game.Settings.CameraView.Chase, settings.DefaultCamera);
+        Assert.True(settings.MinimapHeadingUp);
+    }
+
+    [Fact]
+    public void The_level_after_NEXT_LEVEL_is_driven_with_the_same_tractor()
+    {
+        using var s = new LevelSession(1, start: false, selectCar: 3, unlocked: 2);
+        s.Runtime.Store.SetInt("Car3", 0);
+        s.Runtime.FindFirst<TractorPark.Game.Level.LevelManager>()!.NextLevel();
+        Assert.True(s.World.RunUntil(() => s.Runtime.Scenes.ActiveName == "Level2", 10f));
+        s.Seconds(1f);
+        Assert.Equal(TractorCatalog.All[3].Name, TractorController.PlayerVehicle(s.Runtime)!.Figures.Name);
     }
 
     [Fact]
