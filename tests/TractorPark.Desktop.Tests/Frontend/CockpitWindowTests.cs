@@ -13,18 +13,7 @@ public class CockpitWindowTests
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
         Assert.Contains("passed: quit on line", result.Output);
         string shots = Path.Combine(run.Folder, "shots", scenario);
-        string? keep = Environment.GetEnvironmentVariable("TP_SHOTS_DIR");
-        if (!string.IsNullOrEmpty(keep)) Directory.CreateDirectory(keep);
-        foreach (var screen in screens)
-        {
-            string file = Path.Combine(shots, screen + ".png");
-            Assert.True(File.Exists(file), $"{screen} was not saved");
-            var picture = PngPicture.Load(file);
-            var counts = picture.Pixels.GroupBy(p => p).Select(g => g.Count()).OrderDescending().ToList();
-            Assert.True(counts.Count >= 50, $"{screen}: only {counts.Count} distinct colours");
-            Assert.True(counts[0] < picture.Pixels.Length * 0.6, $"{screen}: one colour fills most of the picture");
-            if (!string.IsNullOrEmpty(keep)) File.Copy(file, Path.Combine(keep, scenario + "-" + screen + ".png"), overwrite: true);
-        }
+        ScenarioShots.LookAt(shots, screens, scenario + "-", minColours: 50, maxShare: 0.6);
         return shots;
     }
 

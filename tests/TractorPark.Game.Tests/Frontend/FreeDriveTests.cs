@@ -17,12 +17,8 @@ public class FreeDriveTests
         w.Frames(5);
         Assert.Equal(TractorCatalog.All[6].Name, TractorController.PlayerVehicle(w.Runtime)!.Figures.Name);
 
-        w.Runtime.Input.BeginFrame();
-        w.Runtime.Input.SetKey(Key.Escape, true);
+        w.Tap(Key.Escape);
         w.Frames(1);
-        w.Runtime.Input.BeginFrame();
-        w.Runtime.Input.SetKey(Key.Escape, false);
-        w.Frames(2);
         Assert.Equal("MainMenu", w.Scene);
     }
 }

@@ -23,16 +23,6 @@ public class FlyOverTests
         return w;
     }
 
-    private static void Tap(FrontEndWorld w, Key key)
-    {
-        w.Runtime.Input.BeginFrame();
-        w.Runtime.Input.SetKey(key, true);
-        w.Frames(1);
-        w.Runtime.Input.BeginFrame();
-        w.Runtime.Input.SetKey(key, false);
-        w.Frames(1);
-    }
-
     [Fact]
     public void Arriving_through_the_loading_screen_flies_from_the_bay_to_the_tractor_then_shows_the_briefing()
     {
@@ -67,7 +57,7 @@ public class FlyOverTests
     {
         using var w = ArriveAtLevel1();
         w.Seconds(0.5f);
-        Tap(w, key);
+        w.Tap(key);
         Assert.Contains("FlyOver skipped", w.Log.Lines);
         Assert.True(w.Visible("MissionPanel"));
         Assert.False(LevelManager.Instance!.StartGame);

@@ -17,7 +17,7 @@ internal sealed class ScenarioPlay : IDisposable
         var scenario = Scenario.Load(Path.Combine(AppContext.BaseDirectory, "scenarios", file));
         ScenarioRunner? runner = null;
         var options = new GameOptions { Headless = true, Seed = 1, Scene = scene, SettingsFile = Path.Combine(folder, "game.conf") };
-        Runtime = new GameBoot(options).Start(Log, PreferenceStore.InMemory(), r =>
+        Runtime = new GameBoot(options).Start(Log, Store, r =>
         {
             runner = new ScenarioRunner(scenario, r, hasWindow: false);
             runner.PrepareBeforeFirstScene();
@@ -32,6 +32,8 @@ internal sealed class ScenarioPlay : IDisposable
     }
 
     public Log Log { get; } = new();
+
+    public PreferenceStore Store { get; } = PreferenceStore.InMemory();
 
     public Runtime Runtime { get; }
 
