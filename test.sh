@@ -27,6 +27,9 @@ for trx in "$results"/*.trx; do
     failed=$((failed + ${f:-0} + ${e:-0}))
 done
 
+# The install for a user, under a temporary HOME: the desktop entry, icons, metadata, launcher and uninstall.
+if tests/install/install-test.sh; then passed=$((passed + 1)); else failed=$((failed + 1)); fi
+
 echo "$passed passed, $failed failed"
 if [[ $status -ne 0 || $failed -ne 0 || $passed -eq 0 ]]; then
     exit 1

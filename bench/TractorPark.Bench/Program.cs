@@ -1,6 +1,8 @@
 using TractorPark.Bench;
 
 // dotnet run -c Release --project bench/TractorPark.Bench -- [NAME ...] [options]: the named benchmarks, or all of them.
+if (args is [StartupBench.BareWindowMode]) return StartupBench.BareWindow();
+
 // One line per benchmark:
 var benchmarks = new (string Name, Func<string[], int> Run)[]
 {
@@ -12,6 +14,7 @@ var benchmarks = new (string Name, Func<string[], int> Run)[]
     ("scene-fps", SceneFpsBench.Run),
     ("traffic", _ => { TrafficBench.Run(); return 0; }),
     ("physics", PhysicsBench.Run),
+    ("startup", StartupBench.Run),
 };
 
 var named = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal) && !int.TryParse(a, out _)).ToList();

@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTimeline.Mark("runtime");
         GameOptions options;
         try { options = GameOptions.Parse(args); }
         catch (GameOptionsException e)
@@ -20,9 +21,20 @@ public static class Program
             Console.WriteLine(GameOptions.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"tractor-park {GameVersion.Text}");
+            return 0;
+        }
+
+        if (!options.Headless) StartupWarmUp.Begin();
 
         GameLaunch game;
-        try { game = GameLaunch.Start(options, hasWindow: !options.Headless); }
+        try
+        {
+            game = GameLaunch.Start(options, hasWindow: !options.Headless);
+            StartupTimeline.Mark("game");
+        }
         catch (Exception e) when (e is ScenarioParseException or GameOptionsException)
         {
             Console.Error.WriteLine($"tractor-park: {e.Message}");

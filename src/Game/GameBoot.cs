@@ -73,6 +73,7 @@ public sealed class GameBoot
     /// <summary>Ends a game started here: its scenes go, and the store saves and lets go of its folder.</summary>
     public static void Shutdown(Runtime runtime)
     {
+        PlayerSettingsStore.Of(runtime)?.Flush();
         runtime.Dispose();
         runtime.Store.Dispose();
     }

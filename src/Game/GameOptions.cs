@@ -45,6 +45,9 @@ public sealed record GameOptions
     /// <summary>Only print the usage text.</summary>
     public bool ShowHelp { get; init; }
 
+    /// <summary>Only print the game's version.</summary>
+    public bool ShowVersion { get; init; }
+
     public const string Usage = """
         Usage: tractor-park [options]
 
@@ -57,11 +60,13 @@ public sealed record GameOptions
           --log FILE       append the log to FILE
                            (default: $XDG_STATE_HOME/tractor-park/tractor-park.log, else ~/.local/state/...)
           --settings FILE  read the game's settings from FILE
-                           (default: $XDG_CONFIG_HOME/tractor-park/game.conf, else ~/.config/...; missing: defaults)
+                           (default: $XDG_CONFIG_HOME/tractor-park/game.conf, else ~/.config/...; missing: defaults);
+                           the window size and the settings screen's choices are kept beside it
           --headless       no window: run the same game loop on a fixed 1/60 s clock, as fast as possible
           --script FILE    play the scenario in FILE; exit 0 when every step held, 1 naming the step that did not
           --seed N         seed every random choice with the integer N (same seed, same game)
           --fullscreen     start in fullscreen (F11 or Alt+Enter toggles it while playing)
+          --version        print the game's version
           --help           show this text
 
         Exit status: 0 success, 1 a scenario step failed or ran out of time, 2 bad options or a scenario that does not parse.
@@ -91,6 +96,7 @@ public sealed record GameOptions
                 "--seed" => o with { Seed = ParseSeed(Value()) },
                 "--fullscreen" => o with { Fullscreen = true },
                 "--help" or "-h" => o with { ShowHelp = true },
+                "--version" => o with { ShowVersion = true },
                 _ => throw new GameOptionsException($"unknown option '{a}'"),
             };
         }

@@ -31,4 +31,14 @@ public class CommandLineTests
         Assert.Equal(exitCode, result.ExitCode);
         Assert.Contains(message, result.Output + result.Errors);
     }
+
+    [Fact]
+    public void Version_prints_the_projects_version_and_nothing_else()
+    {
+        using var run = new DesktopProcess();
+        var result = run.Run(window: false, TimeSpan.FromSeconds(60), "--version");
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal($"tractor-park {TractorPark.Game.GameVersion.Text}", result.Output.Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+$", TractorPark.Game.GameVersion.Text);
+    }
 }

@@ -32,12 +32,21 @@ public sealed unsafe class AudioOutput : IDisposable
         ArgumentNullException.ThrowIfNull(mixer);
         ArgumentNullException.ThrowIfNull(log);
         int frames = Math.Max(256, (settings ?? AudioOutputSettings.Default).BufferFrames);
+        if (!SoundDevices.MayPlay())
+        {
+            log.Write("Sound is off: this machine has no sound device");
+            return null;
+        }
         try
         {
+            SoundDevices.QuietAlsa();
+            // The library's own warning about a missing device would go to the terminal; the log says it once.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!Raylib.IsAudioDeviceReady())
             {
-                log.Write("Audio: no output device, playing silently");
+                log.Write("Sound is off: no sound device could be opened");
                 return null;
             }
             Raylib.SetAudioStreamBufferSizeDefault(frames);
@@ -57,7 +66,7 @@ public sealed unsafe class AudioOutput : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            log.Write("Audio: the audio library is missing, playing silently (" + e.GetType().Name + ")");
+            log.Write("Sound is off: the audio library is missing (" + e.GetType().Name + ")");
             return null;
         }
     }

@@ -48,6 +48,7 @@ internal sealed class WindowHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | msaa);
         var settings = window.Settings;
         Raylib.InitWindow(settings.Width, settings.Height, Title);
+        StartupTimeline.Mark("window");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("tractor-park: could not open a window (is there a display?); try --headless");
@@ -58,13 +59,16 @@ internal sealed class WindowHost
         {
             Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
             Raylib.SetExitKey(KeyboardKey.Null);
+            WindowIcon.Apply();
             int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
             if (fullscreen || settings.Fullscreen) window.Toggle();
             game.Runtime.Services.Set<IWindowModes>(window);
             drawers = makeDrawers();
+            StartupTimeline.Mark("drawing");
             // Without a sound device (as under Xvfb) this is null and the game plays on silently.
             using var audio = AudioOutput.TryOpen(game.Runtime.Audio, game.Log);
+            StartupTimeline.Mark("sound");
             return Loop(audio);
         }
         finally
@@ -112,6 +116,7 @@ internal sealed class WindowHost
             foreach (var drawer in drawers) drawer.Draw(runtime);
             if (runner?.PendingScreenshot is { } shot) TakeScreenshot(shot);
             Raylib.EndDrawing();
+            if (StartupTimeline.Finish("first frame") is { } startup) game.Log.Write(startup);
         }
         if (runner is { IsFinished: false })
         {

@@ -21,7 +21,6 @@ public sealed record WindowSettings
     /// <summary>The file's name, in the folder of the game's settings file.</summary>
     public const string FileName = "window";
 
-    public static string DefaultPath() => Path.Combine(DesktopPaths.ConfigFolder(), FileName);
 
     public static WindowSettings Load(string path)
     {

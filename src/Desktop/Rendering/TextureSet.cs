@@ -5,7 +5,7 @@ using TractorPark.Engine.Rendering;
 namespace TractorPark.Desktop.Rendering;
 
 /// <summary>
-/// The procedural textures, painted once at start-up (on all cores) and uploaded with mipmaps, trilinear filtering
+/// The procedural textures, painted once at start-up (on all cores, see <see cref="TexturePainting"/>) and uploaded with mipmaps, trilinear filtering
 /// and repeat wrapping: one per <see cref="SurfacePattern"/>, plus the sky's clouds and the particles' puff.
 /// </summary>
 internal sealed unsafe class TextureSet : IDisposable
@@ -14,17 +14,12 @@ internal sealed unsafe class TextureSet : IDisposable
 
     public TextureSet()
     {
-        var all = Enum.GetValues<SurfacePattern>();
-        var painted = new byte[all.Length][];
-        byte[] clouds = [], puff = [];
-        Parallel.Invoke(
-            () => Parallel.For(0, all.Length, i => painted[i] = PatternPainter.Paint(all[i], PatternPainter.SizeOf(all[i]))),
-            () => clouds = PatternPainter.Clouds(256),
-            () => puff = PatternPainter.Puff(64));
+        var painted = TexturePainting.Take();
+        var all = painted.Patterns;
         patterns = new Texture2D[all.Max(p => (int)p) + 1];
-        for (int i = 0; i < all.Length; i++) patterns[(int)all[i]] = Upload(painted[i], PatternPainter.SizeOf(all[i]), TextureWrap.Repeat);
-        Clouds = Upload(clouds, 256, TextureWrap.Repeat);
-        Puff = Upload(puff, 64, TextureWrap.Clamp);
+        for (int i = 0; i < all.Length; i++) patterns[(int)all[i]] = Upload(painted.Pixels[i], PatternPainter.SizeOf(all[i]), TextureWrap.Repeat);
+        Clouds = Upload(painted.Clouds, PaintedTextures.CloudsSize, TextureWrap.Repeat);
+        Puff = Upload(painted.Puff, PaintedTextures.PuffSize, TextureWrap.Clamp);
     }
 
     public Texture2D Clouds { get; }

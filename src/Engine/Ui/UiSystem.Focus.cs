@@ -77,9 +77,11 @@ public sealed partial class UiSystem
     private bool DeliverCapturedKey(InputState input)
     {
         if (keyCapture is null) return false;
+        // The pad cannot give a key; its back button gives up waiting, as Esc does.
+        bool padBack = input.WasPadPressed(PadButton.East);
         foreach (var k in AllKeys)
         {
-            if (k == Key.None || !input.WasPressed(k)) continue;
+            if (k == Key.None || !(input.WasPressed(k) || (padBack && k == Key.Escape))) continue;
             var deliver = keyCapture;
             keyCapture = null;
             try { deliver(k); }
@@ -176,17 +178,10 @@ public sealed partial class UiSystem
     {
         var list = CollectCandidates();
         UiControl? best = null;
-        Vector2 bestCentre = default;
         foreach (var c in list)
         {
             if (c.FocusFirst) return c;
-            var centre = CentreOf(c);
-            // Reading order: the top row first (rows within a few pixels count as one), then from the left.
-            if (best is null || centre.Y < bestCentre.Y - 8f || (MathF.Abs(centre.Y - bestCentre.Y) <= 8f && centre.X < bestCentre.X))
-            {
-                best = c;
-                bestCentre = centre;
-            }
+            if (best is null || ReadingOrder(c, best) < 0) best = c;
         }
         return best;
     }

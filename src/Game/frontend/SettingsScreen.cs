@@ -53,6 +53,14 @@ public sealed partial class SettingsScreen : Component, IStartHook, IDestroyHook
     {
         if (store is not null) store.Changed -= OnChanged;
         CancelRebind();
+        store?.Flush();
+    }
+
+    /// <summary>DONE: the last of a quick run of changes is written now.</summary>
+    public void Close()
+    {
+        CancelRebind();
+        store?.Flush();
     }
 
     private void OnChanged(PlayerSettings _) => Refresh();

@@ -28,11 +28,20 @@ public sealed partial class LevelManager : Component, IStartHook, IFrameHook
     public SceneObject? ControlPanel;
     public bool StartGame;
 
+    /// <summary>The completion panel's stars, shown with what the park earned.</summary>
+    public LevelStars? Stars;
+
+    /// <summary>Times the tractor touched the bay's lines or walls in this level (the three-star park touches none).</summary>
+    public int BayWallTouches;
+
+    private float timeLimit;
+
     /// <summary>The maker's developer page, opened by <see cref="MoreGames"/>.</summary>
     public string DeveloperPageAddress = "https://tractorpark.example.org/developer";
 
     public void Started()
     {
+        timeLimit = timeLeft;
         StartGame = false;
         LevelCompletedPanel?.SetActive(false);
         LevelFailPanel?.SetActive(false);
@@ -80,7 +89,9 @@ public sealed partial class LevelManager : Component, IStartHook, IFrameHook
         InGameUI?.SetActive(false);
         LevelCompletedPanel?.SetActive(true);
         var store = Runtime.Store;
-        LevelRecords.Record(store, store.GetInt("CurrentLevel"), timeLeft);
+        var grade = new StarGrade(timeLeft, timeLimit, BayWallTouches);
+        LevelRecords.Record(store, store.GetInt("CurrentLevel"), grade);
+        Stars?.Show(grade);
         int rateUs = store.GetInt("RateUs");
         if (rateUs <= 49) store.SetInt("RateUs", rateUs + 1);
     }

@@ -6,7 +6,11 @@ namespace TractorPark.Game.Level;
 /// <summary>A bay wall or edge: while the vehicle touches it the hold is held at its start; leaving clears the wall flag.</summary>
 public sealed class ParkingWallCheckCollider : Component, ITriggerHook
 {
-    public void TriggerEnter(Collider other) { }
+    public void TriggerEnter(Collider other)
+    {
+        if (other.Owner.Tag != "Player") return;
+        if (LevelManager.Instance is { StartGame: true } level) level.BayWallTouches++;
+    }
 
     public void TriggerStay(Collider other)
     {

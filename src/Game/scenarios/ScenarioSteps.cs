@@ -33,6 +33,7 @@ public static class ScenarioSteps
         Parsers["key"] = KeyStep.Parse;
         Parsers["click"] = ClickStep.Parse;
         Parsers["expect-quit"] = ExpectQuitStep.Parse;
+        Parsers["expect-focus"] = ExpectFocusStep.Parse;
         RegisterMarked(typeof(ScenarioSteps).Assembly);
     }
 

@@ -39,6 +39,6 @@ public static class ConsentScene
         consent.BGOnOffSecondTime = cover.Owner;
         policy.Clicked += consent.BtnPrivacyPolicy;
         accept.Clicked += consent.BtnAcceptPrivacyPolicy;
-        FrontEndScreen.Hint(canvas, "Arrow keys or pad to choose  ·  Enter or A to press");
+        FrontEndScreen.Hint(canvas, "Arrow keys, Tab or pad to choose  ·  Enter or A to press");
     }
 }

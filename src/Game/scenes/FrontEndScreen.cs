@@ -112,7 +112,7 @@ internal static class FrontEndScreen
     }
 
     /// <summary>How to work the screen without a mouse, along the bottom edge.</summary>
-    public static void Hint(SceneObject parent, string text = "Arrow keys or pad to choose  ·  Enter or A to press  ·  Esc or B to go back")
+    public static void Hint(SceneObject parent, string text = "Arrow keys, Tab or pad to choose  ·  Enter or A to press  ·  Esc or B to go back")
     {
         var hint = UiKit.Text(parent, "ControlsHint", text, 26f, UiAnchor.Bottom, new Vector2(0, -18), new Vector2(1600, 40), colour: UiPalette.Cream, bold: false);
         hint.Shadow = UiPalette.Shadow;

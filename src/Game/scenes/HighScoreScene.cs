@@ -36,6 +36,8 @@ public static class HighScoreScene
             line.CornerRadius = 12f;
             line.ShadowSize = 0f;
             UiKit.Text(line.Owner, "ResultLevel" + n, "LEVEL " + n, 30f, UiAnchor.Left, new Vector2(24, 0), new Vector2(200, 50), TextAlign.Left);
+            for (int k = 0; k < 3; k++)
+                page.Stars[level - 1][k] = UiKit.Image(line.Owner, $"ResultStar{n}_{k + 1}", UiAnchor.Left, new Vector2(176 + k * 32, 0), new Vector2(28, 28), UiPalette.Gold, UiIcons.Star);
             page.Results[level - 1] = UiKit.Text(line.Owner, "Result" + n, "", 30f, UiAnchor.Right, new Vector2(-80, 0), new Vector2(240, 50), TextAlign.Right, UiPalette.Cream, bold: false);
             page.Trophies[level - 1] = UiKit.Image(line.Owner, "Trophy" + n, UiAnchor.Right, new Vector2(-20, 0), new Vector2(44, 44), UiPalette.Gold, UiIcons.Trophy).Owner;
         }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
+using TractorPark.Game.Level;
 
 namespace TractorPark.Game.Scenes;
 
@@ -41,24 +42,28 @@ internal static class LevelPanelsUi
         start.FocusFirst = true;
 
         // Completion.
-        var completed = Dialog(canvas, "LevelCompletedPanel", new Vector2(1040f, 800f), out var doneCard);
+        var completed = Dialog(canvas, "LevelCompletedPanel", new Vector2(1040f, 900f), out var doneCard);
         UiKit.Image(doneCard, "Trophy", UiAnchor.Top, new Vector2(0f, 34f), new Vector2(120f, 120f), UiPalette.Gold, UiIcons.Trophy);
         UiKit.Text(doneCard, "Title", "LEVEL COMPLETE!", 72f, UiAnchor.Top, new Vector2(0f, 160f), new Vector2(980f, 90f), colour: UiPalette.Wheat);
         UiKit.Text(doneCard, "Subtitle", $"Level {number}  -  {name}", 32f, UiAnchor.Top, new Vector2(0f, 250f), new Vector2(980f, 44f), colour: UiPalette.Muted);
+        var stars = completed.AddComponent<LevelStars>();
         for (int i = 0; i < 3; i++)
-            UiKit.Image(doneCard, "Star" + (i + 1), UiAnchor.Top, new Vector2((i - 1) * 110f, 312f - (i == 1 ? 14f : 0f)), new Vector2(96f, 96f), UiPalette.Gold, UiIcons.Star);
-        var coins = UiKit.Panel(doneCard, "CoinsRow", UiAnchor.Top, new Vector2(0f, 440f), new Vector2(560f, 86f));
+        {
+            stars.StarImages[i] = UiKit.Image(doneCard, "Star" + (i + 1), UiAnchor.Top, new Vector2((i - 1) * 110f, 306f - (i == 1 ? 14f : 0f)), new Vector2(96f, 96f), UiPalette.Gold, UiIcons.Star);
+            stars.Reasons[i] = UiKit.Text(doneCard, "StarReason" + (i + 1), "", 27f, UiAnchor.Top, new Vector2(0f, 412f + i * 34f), new Vector2(980f, 34f), colour: UiPalette.Cream, bold: false);
+        }
+        var coins = UiKit.Panel(doneCard, "CoinsRow", UiAnchor.Top, new Vector2(0f, 530f), new Vector2(560f, 86f));
         coins.Colour = UiPalette.SlateDark;
         UiKit.Image(coins.Owner, "CoinIcon", UiAnchor.Left, new Vector2(24f, 0f), new Vector2(56f, 56f), UiPalette.Gold, UiIcons.Coin);
         var bonus = UiKit.Text(coins.Owner, "BonusText", DefaultBonusText, 34f, UiAnchor.Right, new Vector2(-22f, 0f), new Vector2(460f, 70f));
         // With a next level to go to, it is the panel's first choice and the garage steps aside beside it.
         bool hasNext = Level.LevelManager.NextLevelAfter(number) is not null;
-        var doubleReward = Add(UiKit.Button(doneCard, "DoubleReward", "DOUBLE REWARD", UiAnchor.Top, new Vector2(hasNext ? -150f : 0f, 546f), new Vector2(hasNext ? 480f : 560f, 84f), UiButtonStyle.Primary, UiIcons.Video));
+        var doubleReward = Add(UiKit.Button(doneCard, "DoubleReward", "DOUBLE REWARD", UiAnchor.Top, new Vector2(hasNext ? -150f : 0f, 636f), new Vector2(hasNext ? 480f : 560f, 84f), UiButtonStyle.Primary, UiIcons.Video));
         Add(UiKit.IconButton(doneCard, "MainMenu", UiIcons.Home, UiAnchor.BottomLeft, new Vector2(44f, -40f), 100f));
         Add(UiKit.IconButton(doneCard, "RestartGamewithTimeScale", UiIcons.Restart, UiAnchor.BottomLeft, new Vector2(164f, -40f), 100f));
         if (hasNext)
         {
-            Add(UiKit.Button(doneCard, "MoreGames", "MORE GAMES", UiAnchor.Top, new Vector2(260f, 546f), new Vector2(300f, 84f), UiButtonStyle.Quiet));
+            Add(UiKit.Button(doneCard, "MoreGames", "MORE GAMES", UiAnchor.Top, new Vector2(260f, 636f), new Vector2(300f, 84f), UiButtonStyle.Quiet));
             Add(UiKit.Button(doneCard, "LevelSelection", "GARAGE", UiAnchor.BottomLeft, new Vector2(284f, -40f), new Vector2(290f, 100f), UiButtonStyle.Quiet, UiIcons.Garage));
             Add(UiKit.Button(doneCard, "NextLevel", "NEXT LEVEL", UiAnchor.BottomRight, new Vector2(-44f, -40f), new Vector2(380f, 100f), UiButtonStyle.Go, UiIcons.Play)).FocusFirst = true;
         }

@@ -20,6 +20,7 @@ public static partial class LevelSceneBuilder
         manager.timeLeft = level.TimeLeft;
         manager.TimerText = ui.TimerText;
         manager.LevelCompletedPanel = ui.LevelCompletedPanel;
+        manager.Stars = ui.LevelCompletedPanel.GetComponent<LevelStars>();
         manager.LevelFailPanel = ui.LevelFailPanel;
         manager.MissionPanel = ui.MissionPanel;
         manager.InGameUI = ui.InGameUI;

@@ -36,6 +36,10 @@ public static class LevelSelectionScene
             .Clicked += page.TractorSelection;
         UiKit.Button(canvas, "Example", "BEST TIMES", UiAnchor.BottomLeft, new Vector2(36, -60), new Vector2(380, 100), UiButtonStyle.Quiet, UiIcons.Trophy)
             .Clicked += page.Example;
+        var starBadge = UiKit.Panel(canvas, "StarTotalBadge", UiAnchor.BottomRight, new Vector2(-36, -60), new Vector2(300, 100));
+        starBadge.CornerRadius = 50f;
+        UiKit.Image(starBadge.Owner, "StarTotalIcon", UiAnchor.Left, new Vector2(26, 0), new Vector2(60, 60), UiPalette.Gold, UiIcons.Star);
+        progress.StarTotal = UiKit.Text(starBadge.Owner, "StarTotal", "0 / 90", 44f, UiAnchor.Right, new Vector2(-26, 0), new Vector2(190, 70), TextAlign.Right, UiPalette.Wheat);
 
         var board = UiKit.Panel(canvas, "LevelBoard", UiAnchor.Centre, new Vector2(0, 20), new Vector2(1560, 660)).Owner;
         var content = UiKit.Group(board, "myRectTransform", UiAnchor.Centre, Vector2.Zero, new Vector2(PageWidth, 640));
@@ -96,5 +100,11 @@ public static class LevelSelectionScene
         tick.CornerRadius = 28f;
         UiKit.Image(tick.Owner, "DoneIcon", UiAnchor.Centre, Vector2.Zero, new Vector2(36, 36), UiPalette.Cream, UiIcons.Check);
         progress.Marks[n - 1] = tick.Owner;
+        // The stars sit on a dark pill at the tile's foot, so gold reads on the gold face.
+        var pill = UiKit.Image(button.Owner, "Stars" + number, UiAnchor.Bottom, new Vector2(0f, -10f), new Vector2(156f, 50f), UiPalette.SlateDark);
+        pill.CornerRadius = 25f;
+        progress.StarPills[n - 1] = pill.Owner;
+        for (int k = 0; k < 3; k++)
+            progress.Stars[n - 1][k] = UiKit.Image(pill.Owner, $"Star{number}_{k + 1}", UiAnchor.Centre, new Vector2((k - 1) * 46f, 0f), new Vector2(40f, 40f), UiPalette.Gold, UiIcons.Star);
     }
 }

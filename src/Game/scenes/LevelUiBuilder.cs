@@ -1,6 +1,7 @@
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
 using TractorPark.Game.Scenes.LevelFiles;
+using TractorPark.Game.Settings;
 using TractorPark.Game.Vehicle;
 using System.Numerics;
 
@@ -11,7 +12,14 @@ public static class LevelUiBuilder
 {
     public const string CanvasName = "LevelCanvas";
 
-    public const string ControlsHint = "W / S drive   -   A / D steer   -   Space brake   -   E / N / Q drive, neutral, reverse   -   C camera   -   Esc pause";
+    /// <summary>The briefing's line of keys, as the player has them bound (the defaults read as the README's table).</summary>
+    public static string ControlsHint(KeyBindings keys)
+    {
+        string K(DrivingAction a) => KeyBindings.KeyName(keys.KeyFor(a));
+        return $"{K(DrivingAction.Throttle)} / {K(DrivingAction.Brake)} drive   -   {K(DrivingAction.SteerLeft)} / {K(DrivingAction.SteerRight)} steer   -   "
+            + $"{K(DrivingAction.Handbrake)} brake   -   {K(DrivingAction.GearDrive)} / {K(DrivingAction.GearNeutral)} / {K(DrivingAction.GearReverse)} drive, neutral, reverse   -   "
+            + $"{K(DrivingAction.Camera)} camera   -   {K(DrivingAction.Pause)} or Esc pause";
+    }
 
     public static LevelUiParts Build(Scene scene, LevelFile level)
     {
@@ -24,7 +32,7 @@ public static class LevelUiBuilder
         var hud = LevelHudUi.Build(canvas.Owner, level.Number, level.Name, level.Objectives.Count > 0, hint);
         DrivingAidsUi.Build(hud.Group, level.Bay.Mark());
         ControlPanelFor(canvas.Owner);
-        var panels = LevelPanelsUi.Build(canvas.Owner, level.Number, level.Name, level.Briefing, level.TimeLeft, ControlsHint);
+        var panels = LevelPanelsUi.Build(canvas.Owner, level.Number, level.Name, level.Briefing, level.TimeLeft, ControlsHint(PlayerSettings.Of(scene.Runtime).Keys));
         var buttons = panels.Buttons;
         buttons[hud.Pause.Owner.Name] = new List<UiButton> { hud.Pause };
         return new LevelUiParts

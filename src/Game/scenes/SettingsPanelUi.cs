@@ -36,7 +36,7 @@ internal static class SettingsPanelUi
             .Clicked += screen.ResetToDefaults;
         var close = UiKit.Button(panel, "OnSettingClose", "DONE", UiAnchor.BottomRight, new Vector2(-70, -28), new Vector2(420, 86), UiButtonStyle.Go, UiIcons.Check);
         close.IsBackAction = true;
-        close.Clicked += screen.CancelRebind;
+        close.Clicked += screen.Close;
         close.Clicked += handler.OnSettingClose;
         setting.SetActive(false);
         return setting;

@@ -2,6 +2,7 @@ using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
 using TractorPark.Game.Frontend;
+using TractorPark.Game.Settings;
 
 namespace TractorPark.Game.Scenes;
 
@@ -23,14 +24,17 @@ internal static class TutorialPages
             ("CAREFUL", "Hitting bales, cars or people, or leaving the road, ends the try."),
             ("CLOCK", "Park before the countdown runs out. Every park pays 1000 coins."),
         ]);
+        // The player's own keys, as the settings screen left them.
+        var keys = PlayerSettings.Of(scene.Runtime).Keys;
+        string K(DrivingAction a) => KeyBindings.KeyName(keys.KeyFor(a));
         handler.TutorialBG1 = Page(canvas, "TutorialBG1", "DRIVING CONTROLS", "TapToCountinue1", "NEXT", handler.TapToCountinue1,
         [
-            ("W  /  UP", "Accelerate  (pad: right trigger)"),
-            ("S  /  DOWN", "Brake, then reverse  (pad: left trigger)"),
-            ("A D  /  LEFT RIGHT", "Steer  (pad: left stick)"),
-            ("E  N  Q", "Gear: drive, neutral, reverse  (pad: shoulders)"),
-            ("SPACE", "Handbrake  (pad: A)"),
-            ("C  /  ESC", "Change the view  /  pause"),
+            ($"{K(DrivingAction.Throttle)}  /  UP", "Accelerate  (pad: right trigger)"),
+            ($"{K(DrivingAction.Brake)}  /  DOWN", "Brake, then reverse  (pad: left trigger)"),
+            ($"{K(DrivingAction.SteerLeft)} {K(DrivingAction.SteerRight)}  /  LEFT RIGHT", "Steer  (pad: left stick)"),
+            ($"{K(DrivingAction.GearDrive)}  {K(DrivingAction.GearNeutral)}  {K(DrivingAction.GearReverse)}", "Gear: drive, neutral, reverse  (pad: shoulders)"),
+            (K(DrivingAction.Handbrake), "Handbrake  (pad: A)"),
+            ($"{K(DrivingAction.Camera)}  /  {K(DrivingAction.Pause)} OR ESC", "Change the view  /  pause"),
         ]);
         // A new player meets the pages; once level 1 is done they stay away.
         bool newPlayer = scene.Runtime.Store.GetInt("TotalUnlockLevels") <= 1;

@@ -11,6 +11,14 @@ public sealed class PlayerSettingsStore
 {
     private readonly string? path;
     private readonly Log log;
+    private readonly System.Diagnostics.Stopwatch sinceSave = System.Diagnostics.Stopwatch.StartNew();
+    private bool unsaved;
+
+    /// <summary>
+    /// Shortest time between two writes of the file, seconds: a slider dragged across changes the settings every
+    /// frame, and one write at the end of a quick run of changes keeps them as well as sixty would.
+    /// </summary>
+    public const double SaveInterval = 0.3;
 
     private PlayerSettingsStore(string? path, Log log, PlayerSettings current)
     {
@@ -33,15 +41,29 @@ public sealed class PlayerSettingsStore
     /// <summary>Raised after every change, with the new settings.</summary>
     public event Action<PlayerSettings>? Changed;
 
-    /// <summary>Makes <paramref name="next"/> the settings (numbers brought into range), saves and announces them. Same settings: nothing happens.</summary>
+    /// <summary>
+    /// Makes <paramref name="next"/> the settings (numbers brought into range) and announces them; the file is written
+    /// at once, or within <see cref="SaveInterval"/> of a run of quick changes (by the next change or <see cref="Flush"/>).
+    /// Same settings: nothing happens.
+    /// </summary>
     public void Set(PlayerSettings next)
     {
         next = next.Clamped();
         if (next == Current) return;
         Current = next;
-        if (path is not null && PlayerSettingsFile.Save(path, next) is { } problem)
-            log.Write($"Player settings not saved to {path}: {problem}");
+        unsaved = true;
+        if (sinceSave.Elapsed.TotalSeconds >= SaveInterval) Flush();
         Changed?.Invoke(next);
+    }
+
+    /// <summary>Writes a change not yet written (the settings screen closing, the game ending).</summary>
+    public void Flush()
+    {
+        if (!unsaved) return;
+        unsaved = false;
+        sinceSave.Restart();
+        if (path is not null && PlayerSettingsFile.Save(path, Current) is { } problem)
+            log.Write($"Player settings not saved to {path}: {problem}");
     }
 
     public void Update(Func<PlayerSettings, PlayerSettings> change) => Set(change(Current));

@@ -89,8 +89,10 @@ public sealed class PlayerDriving : Component, IStepHook, IFrameHook
     {
         var input = Runtime.Input;
         var keys = PlayerSettings.Of(Runtime).Keys;
-        // Esc reaches the pause button as every screen's back key; a pause key of the player's own does the same.
-        if (keys.KeyFor(DrivingAction.Pause) is var pauseKey && input.WasPressed(pauseKey)) UiSystem.For(Runtime).PressBackAction();
+        // Esc and the pad's east button reach the pause button as every screen's back key; the player's pause key and
+        // the pad's start button do the same.
+        if (input.WasPressed(keys.KeyFor(DrivingAction.Pause)) || (input.PadConnected && input.WasPadPressed(PadButton.Start)))
+            UiSystem.For(Runtime).PressBackAction();
         var vehicle = Vehicle;
         if (vehicle is null || Clock.Scale <= 0f) return;
         if (keys.WasPressed(input, DrivingAction.GearDrive)) GearSelector.Select(vehicle, GearPosition.Drive);

@@ -20,10 +20,10 @@ internal sealed class SceneWindow
 
     public SceneRenderer Renderer { get; }
 
-    public static SceneWindow? Open(out string? failure)
+    /// <summary>The window with the renderer; fails the calling test when no window can be opened.</summary>
+    public static SceneWindow Open(out string? failure)
     {
         using var window = WindowSession.Open(Width, Height, out failure);
-        if (window is null) return null;
         return new SceneWindow(WindowThread.Run(() => shared ??= new SceneRenderer()));
     }
 

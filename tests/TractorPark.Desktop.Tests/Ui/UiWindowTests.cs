@@ -33,7 +33,6 @@ public sealed class UiWindowTests
     public void A_canvas_draws_its_panel_text_button_and_overlay_where_they_belong()
     {
         using var session = WindowSession.Open(1280, 720, out var failure);
-        if (session is null) { output.WriteLine("Skipped: " + failure); return; }
         using var runtime = Stage(scene =>
         {
             var root = UiKit.Canvas(scene, "Canvas").Owner;
@@ -54,7 +53,10 @@ public sealed class UiWindowTests
             // The title's box: y 253..347; letters make many cream pixels on the slate.
             int cream = CountNear(shot, 340, 260, 940, 340, Paint(UiPalette.Cream, Field), 40);
             Assert.True(cream > 800, $"only {cream} text pixels in the title's box");
-            Assert.True(Near(Raylib.GetImageColor(shot, 640, 555), Paint(UiPalette.Grass, Field), 14), $"button face at (640, 555) was {Describe(shot, 640, 555)}");
+            // The only button has the keyboard focus from the first frame, so it wears its focused face.
+            var go = runtime.FindByName("Go")!.GetComponent<UiButton>()!;
+            Assert.True(go.IsFocused);
+            Assert.True(Near(Raylib.GetImageColor(shot, 640, 555), Paint(go.FaceColour, Field), 14), $"button face at (640, 555) was {Describe(shot, 640, 555)}");
             // The overlay's black box at the top centre lies over everything.
             Assert.True(Near(Raylib.GetImageColor(shot, 640, 100), new Color(0, 0, 0, 255), 2), "overlay box");
         }
@@ -69,16 +71,11 @@ public sealed class UiWindowTests
     public void The_gallery_draws_at_any_window_size(int width, int height)
     {
         using var session = WindowSession.Open(width, height, out var failure);
-        if (session is null) { output.WriteLine("Skipped: " + failure); return; }
         using var runtime = Stage(UiGallery.Build);
         var ui = UiSystem.For(runtime);
-        // Show the keyboard focus on the first button and press the menu button's look.
-        runtime.Input.SetKey(Key.Down, true);
-        runtime.RunFrame(1 / 60f);
-        runtime.Input.BeginFrame();
-        runtime.Input.SetKey(Key.Down, false);
-        runtime.RunFrame(1 / 60f);
+        // The keyboard focus shows on the screen's first button from the first frame.
         Assert.Equal("NextLevel", ui.Focused?.Name);
+        Assert.True(ui.ShowFocus);
 
         var shot = session.DrawAndCapture(runtime, new Color(96, 140, 190, 255));
         try
@@ -99,7 +96,6 @@ public sealed class UiWindowTests
     public void A_screen_kept_between_frames_shows_each_change_on_the_next_frame_and_matches_direct_drawing()
     {
         using var session = WindowSession.Open(1280, 720, out var failure);
-        if (session is null) { output.WriteLine("Skipped: " + failure); return; }
         UiPanel? panel = null;
         UiText? title = null;
         using var runtime = Stage(scene =>

@@ -20,14 +20,18 @@ internal sealed class WindowSession : IDisposable
     public static string? Unavailable()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            return "no display: run the desktop tests under xvfb-run -a -s \"-screen 0 1280x720x24\" to check what the window draws";
+            return "no display, so this window test cannot look: run ./test.sh, or the desktop tests under xvfb-run -a -s \"-screen 0 1280x720x24\"";
         return null;
     }
 
-    public static WindowSession? Open(int width, int height, out string? failure)
+    /// <summary>
+    /// The window, sized; fails the calling test when no window can be opened, so a window test never passes
+    /// without having looked. (<paramref name="failure"/> is always null: it stays for the callers' shape.)
+    /// </summary>
+    public static WindowSession Open(int width, int height, out string? failure)
     {
-        failure = Unavailable();
-        if (failure is not null) return null;
+        failure = null;
+        if (Unavailable() is { } missing) Assert.Fail(missing);
         var renderer = WindowThread.Run(() =>
         {
             if (sharedRenderer is null)
@@ -47,11 +51,7 @@ internal sealed class WindowSession : IDisposable
             }
             return sharedRenderer;
         });
-        if (renderer is null)
-        {
-            failure = "the display is set but no window could be opened";
-            return null;
-        }
+        if (renderer is null) Assert.Fail("the display is set but no window could be opened: this window test cannot look");
         return new WindowSession(renderer);
     }
 

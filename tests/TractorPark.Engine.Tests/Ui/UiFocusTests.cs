@@ -225,6 +225,28 @@ public sealed class UiFocusTests
     }
 
     [Fact]
+    public void A_key_awaited_for_rebinding_reaches_only_the_capture_and_the_pad_back_button_gives_up()
+    {
+        var (stage, clicks) = Open(Menu);
+        using var _ = stage;
+        var got = new List<Key>();
+        stage.Ui.CaptureNextKey(got.Add);
+        Assert.True(stage.Ui.IsCapturingKey);
+        // Enter goes to the capture: the focused Back is not pressed. The capture takes one key; Esc then goes back.
+        stage.Tap(Key.Enter);
+        Assert.Equal([Key.Enter], got);
+        Assert.Empty(clicks);
+        stage.Tap(Key.Escape);
+        Assert.Equal(["Back"], clicks);
+
+        stage.Ui.CaptureNextKey(got.Add);
+        stage.TapPad(PadButton.East);
+        Assert.Equal([Key.Enter, Key.Escape], got);
+        Assert.False(stage.Ui.IsCapturingKey);
+        Assert.Equal(["Back"], clicks);
+    }
+
+    [Fact]
     public void Esc_presses_nothing_when_no_back_button_is_shown()
     {
         var (stage, clicks) = Open(Menu);

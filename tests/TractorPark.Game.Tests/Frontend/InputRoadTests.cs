@@ -82,6 +82,31 @@ public class InputRoadTests
     }
 
     [Fact]
+    public void Up_and_down_reach_every_control_of_a_locked_tractor_while_left_and_right_keep_browsing()
+    {
+        using var w = new FrontEndWorld();
+        w.Load("MainMenu");
+        w.Load("CarSelection");
+        Tap(w, Key.Left);
+        w.Seconds(0.5f);
+        Assert.Equal(14, w.Find<TractorPark.Game.Frontend.CarSelectionPageHandler>().ShownTractor);
+        var ui = UiSystem.For(w.Runtime);
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 8; i++)
+        {
+            Tap(w, Key.Up);
+            seen.Add(ui.Focused!.Name);
+        }
+        for (int i = 0; i < 8; i++)
+        {
+            Tap(w, Key.Down);
+            seen.Add(ui.Focused!.Name);
+        }
+        foreach (var name in new[] { "BTN_BACK", "CallUnlockTractor", "BuyCarByCoins", "CallWatchVideoForCar" })
+            Assert.Contains(name, seen);
+    }
+
+    [Fact]
     public void The_mouse_opens_the_settings_mutes_and_closes_them_with_escape()
     {
         using var w = new FrontEndWorld();

@@ -105,6 +105,13 @@ public class ParkingJudgeTests
         Assert.False(s.Visible("WallHitImage"));
         Assert.True(s.World.RunUntil(() => s.World.Log.Contains("Parked"), 3f));
         Assert.InRange(s.Runtime.Clock.Time - free, 1.9, 2.15);
+
+        // The touch costs the park its third star, on the panel and in the records.
+        Assert.True(s.World.RunUntil(() => s.Visible("LevelCompletedPanel"), 3f));
+        var grade = LevelManager.Instance!.Stars!.Shown!.Value;
+        Assert.Equal((2, false, 1), (grade.Stars, grade.WallStar, grade.WallTouches));
+        Assert.Equal("Touched the bay's lines once", s.World.Find("StarReason3").GetComponent<TractorPark.Engine.Ui.UiText>()!.Text);
+        Assert.Equal(2, s.Runtime.Store.GetInt("Stars1"));
     }
 
     [Fact]

@@ -74,12 +74,19 @@ public sealed class PlayerSettingsFileTests : IDisposable
         var store = PlayerSettingsStore.OpenFile(FilePath, log);
         int changes = 0;
         store.Changed += _ => changes++;
+        Thread.Sleep(TimeSpan.FromSeconds(PlayerSettingsStore.SaveInterval));
         store.Update(s => s with { MusicVolume = 0.3f });
         Assert.Equal(0.3f, PlayerSettingsStore.OpenFile(FilePath, log).Current.MusicVolume);
         store.Update(s => s with { MusicVolume = 0.3f });
         Assert.Equal(1, changes);
+        // A quick run of changes (a slider dragged) is written once, at the latest when flushed.
+        for (int i = 1; i <= 20; i++) store.Update(s => s with { EffectsVolume = i / 20f * 0.5f });
+        Assert.Equal(0.5f, store.Current.EffectsVolume);
+        store.Flush();
+        Assert.Equal(0.5f, PlayerSettingsStore.OpenFile(FilePath, log).Current.EffectsVolume);
         store.ResetToDefaults();
+        store.Flush();
         Assert.Equal(PlayerSettings.Defaults, PlayerSettingsStore.OpenFile(FilePath, log).Current);
-        Assert.Equal(2, changes);
+        Assert.Equal(22, changes);
     }
 }

@@ -41,6 +41,40 @@ public class SoundManagerTests
     }
 
     [Fact]
+    public void While_the_sounds_are_still_being_made_music_waits_for_them_and_effects_are_left_out()
+    {
+        var (runtime, manager) = Booted();
+        var arriving = new TaskCompletionSource<SoundBank>();
+        manager.Arriving = arriving.Task;
+
+        manager.PlayMusic(SoundCues.MenuMusic);
+        manager.PlaySound(SoundCues.Crashes[0]);
+        runtime.RunFrame(1f / 60f);
+        Assert.Equal(SoundCues.MenuMusic, manager.CurrentMusic);
+        Assert.Empty(runtime.Audio.Played);
+
+        arriving.SetResult(SoundBank.Shared);
+        runtime.RunFrame(1f / 60f);
+        Assert.True(runtime.Audio.IsCuePlaying(SoundCues.MenuMusic));
+        Assert.Equal(SoundCues.MenuMusic, Assert.Single(runtime.Audio.Played).Name);
+    }
+
+    [Fact]
+    public void A_music_stopped_before_the_sounds_are_ready_never_starts()
+    {
+        var (runtime, manager) = Booted();
+        var arriving = new TaskCompletionSource<SoundBank>();
+        manager.Arriving = arriving.Task;
+        manager.PlayMusic(SoundCues.IngameMusic);
+        manager.StopMusic(SoundCues.IngameMusic);
+        Assert.Null(manager.CurrentMusic);
+
+        arriving.SetResult(SoundBank.Shared);
+        runtime.RunFrame(1f / 60f);
+        Assert.Empty(runtime.Audio.Played);
+    }
+
+    [Fact]
     public void Starting_a_music_stops_the_one_playing()
     {
         var (runtime, manager) = Booted();

@@ -18,8 +18,22 @@ public sealed class SoundBank
         CrashClips = SoundCues.Crashes.Select(name => clips[name]).ToArray();
     }
 
-    /// <summary>The bank with the default settings, built on first use.</summary>
+    private static Task<SoundBank>? sharedBuilding;
+
+    /// <summary>The bank with the default settings, built on first use (waiting for a build begun in the background).</summary>
     public static SoundBank Shared => shared.Value;
+
+    /// <summary>
+    /// Starts building <see cref="Shared"/> on worker threads, for a start that has other things to do meanwhile (a
+    /// window opening); <see cref="SharedIsBeingBuilt"/> then tells whether asking for it now would wait.
+    /// </summary>
+    public static void BeginBuildingShared()
+    {
+        lock (shared) sharedBuilding ??= Task.Run(() => shared.Value);
+    }
+
+    /// <summary>The build begun by <see cref="BeginBuildingShared"/>, or null when none was.</summary>
+    public static Task<SoundBank>? SharedBuilding => Volatile.Read(ref sharedBuilding);
 
     public SoundSynthesisSettings Settings { get; }
 

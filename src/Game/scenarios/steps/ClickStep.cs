@@ -15,6 +15,7 @@ internal sealed class ClickStep : ScenarioStep
     private readonly float across;
     private int frame;
     private Vector2 at;
+    private UiControl? target;
 
     private ClickStep(string path, float across)
     {
@@ -45,8 +46,13 @@ internal sealed class ClickStep : ScenarioStep
                 return StepResult.Fail($"no shown control named or labelled \"{path}\"");
             var box = e.Box;
             at = e.ToWindow(new Vector2(box.Left + box.Width * across, box.Top + box.Height * 0.5f));
-            var hit = ui.HitTest(at);
-            if (hit != control) return StepResult.Fail($"'{control.Owner.Name}' is covered there by {(hit is null ? "something that takes no clicks" : $"'{hit.Owner.Name}'")}");
+            target = control;
+        }
+        else if (frame == 1)
+        {
+            // After a frame with the pointer there, the layout and any dialog's hold on the pointer are current.
+            var hit = UiSystem.For(runtime).HitTest(at);
+            if (hit != target) return StepResult.Fail($"'{target!.Owner.Name}' is covered there by {(hit is null ? "something that takes no clicks" : $"'{hit.Owner.Name}'")}");
         }
         input.MousePosition = at;
         input.PointerUsed = true;

@@ -1,0 +1,17 @@
+using TractorPark.Desktop.Rendering;
+using TractorPark.Game.Platform.Sound;
+
+namespace TractorPark.Desktop.Host;
+
+/// <summary>
+/// What a window start can make on worker threads while the main thread boots the game and opens the window: the
+/// synthesised sounds and the painted textures. Whoever needs them first waits only for what is not done yet.
+/// </summary>
+internal static class StartupWarmUp
+{
+    public static void Begin()
+    {
+        TexturePainting.Begin();
+        SoundBank.BeginBuildingShared();
+    }
+}
