@@ -5,29 +5,42 @@ using TractorPark.Engine.Rendering;
 namespace TractorPark.Desktop.Rendering;
 
 /// <summary>
-/// The procedural textures, painted once at start-up (on all cores, see <see cref="TexturePainting"/>) and uploaded with mipmaps, trilinear filtering
-/// and repeat wrapping: one per <see cref="SurfacePattern"/>, plus the sky's clouds and the particles' puff.
+/// The procedural textures, painted at start-up on all cores (see <see cref="TexturePainting"/>) and each uploaded,
+/// with mipmaps, bilinear filtering and repeat wrapping, the first time something is drawn with it: one per
+/// <see cref="SurfacePattern"/>, plus the sky's clouds and the particles' puff. A first frame so waits only for the
+/// textures it shows.
 /// </summary>
 internal sealed unsafe class TextureSet : IDisposable
 {
-    private readonly Texture2D[] patterns;
+    private readonly PaintingJobs jobs;
+    private readonly Texture2D?[] patterns;
+    private Texture2D? clouds, puff;
 
     public TextureSet()
     {
-        var painted = TexturePainting.Take();
-        var all = painted.Patterns;
-        patterns = new Texture2D[all.Max(p => (int)p) + 1];
-        for (int i = 0; i < all.Length; i++) patterns[(int)all[i]] = Upload(painted.Pixels[i], PatternPainter.SizeOf(all[i]), TextureWrap.Repeat);
-        Clouds = Upload(painted.Clouds, PaintedTextures.CloudsSize, TextureWrap.Repeat);
-        Puff = Upload(painted.Puff, PaintedTextures.PuffSize, TextureWrap.Clamp);
+        jobs = TexturePainting.Take();
+        patterns = new Texture2D?[jobs.Patterns.Length];
     }
 
-    public Texture2D Clouds { get; }
+    public Texture2D Clouds => clouds ??= Upload(jobs.Clouds.Result, PaintingJobs.CloudsSize, TextureWrap.Repeat);
 
-    public Texture2D Puff { get; }
+    public Texture2D Puff => puff ??= Upload(jobs.Puff.Result, PaintingJobs.PuffSize, TextureWrap.Clamp);
 
-    public Texture2D For(SurfacePattern pattern) =>
-        (uint)pattern < (uint)patterns.Length ? patterns[(int)pattern] : patterns[(int)SurfacePattern.Plain];
+    public Texture2D For(SurfacePattern pattern)
+    {
+        int i = (uint)pattern < (uint)patterns.Length ? (int)pattern : (int)SurfacePattern.Plain;
+        if (patterns[i] is { } made) return made;
+        if (jobs.Patterns[i] is null)
+        {
+            // A number no pattern has: drawn plain.
+            if (i == (int)SurfacePattern.Plain) throw new InvalidOperationException("the plain pattern was never painted");
+            return For(SurfacePattern.Plain);
+        }
+        var texture = Upload(jobs.Patterns[i]!.Result, PatternPainter.SizeOf((SurfacePattern)i), TextureWrap.Repeat);
+        patterns[i] = texture;
+        jobs.Patterns[i] = null; // the pixels are on the GPU now
+        return texture;
+    }
 
     private static Texture2D Upload(byte[] rgba, int size, TextureWrap wrap)
     {
@@ -45,8 +58,8 @@ internal sealed unsafe class TextureSet : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in patterns) if (t.Id != 0) Raylib.UnloadTexture(t);
-        Raylib.UnloadTexture(Clouds);
-        Raylib.UnloadTexture(Puff);
+        foreach (var t in patterns) if (t is { Id: not 0 } texture) Raylib.UnloadTexture(texture);
+        if (clouds is { } c) Raylib.UnloadTexture(c);
+        if (puff is { } p) Raylib.UnloadTexture(p);
     }
 }

@@ -63,7 +63,7 @@ public abstract class Component
         owner = o;
     }
 
-    /// <summary>Calls <paramref name="call"/> once after <paramref name="seconds"/> of game-clock time. Never cancelled; gone with the component.</summary>
+    /// <summary>Calls <paramref name="call"/> once after <paramref name="seconds"/> of game-clock time. Never cancelled; gone with the component, its object or its scene (from the moment they are let go).</summary>
     public void Later(float seconds, Action call) => Runtime.Scheduler.Add(this, seconds, 0f, call);
 
     /// <summary>Calls <paramref name="call"/> after <paramref name="first"/> seconds, then every <paramref name="interval"/> seconds of game-clock time.</summary>

@@ -21,6 +21,12 @@ public sealed class Scene
 
     public bool IsLoaded { get; internal set; } = true;
 
+    /// <summary>
+    /// A replacing load has been asked for: the scene goes at the end of this frame. From the moment of asking,
+    /// its delayed calls and waiting routines no longer run, so nothing of it acts after it was let go.
+    /// </summary>
+    public bool IsLeaving { get; internal set; }
+
     public IReadOnlyList<SceneObject> Roots => roots;
 
     /// <summary>Makes a new root object in this scene.</summary>

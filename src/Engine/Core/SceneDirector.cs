@@ -57,7 +57,16 @@ public sealed class SceneDirector
     public IEnumerable<string> RegisteredNames => builders.Keys;
 
     /// <summary>Replaces every loaded scene (but the kept one) with <paramref name="name"/> at the end of this frame.</summary>
-    public void Load(string name) => Enqueue(name, LoadKind.Replace, null);
+    public void Load(string name)
+    {
+        if (!builders.ContainsKey(name))
+        {
+            LogUnknown(name);
+            return;
+        }
+        foreach (var scene in loaded) scene.IsLeaving = true;
+        Enqueue(name, LoadKind.Replace, null);
+    }
 
     /// <summary>Adds <paramref name="name"/> to the loaded scenes at the end of this frame.</summary>
     public void LoadAdditive(string name) => Enqueue(name, LoadKind.Additive, null);
@@ -107,7 +116,7 @@ public sealed class SceneDirector
             var op = inFlight[i];
             op.Elapsed += runtime.Clock.RealDeltaTime;
             op.Progress = op.Seconds <= 0f ? 0.9f : Math.Min(0.9f, 0.9f * op.Elapsed / op.Seconds);
-            if (op.Progress >= 0.9f)
+            if (op.Progress >= 0.9f && op.AllowActivation)
             {
                 requests.Add(new Request(op.SceneName, LoadKind.Replace, op));
                 inFlight.RemoveAt(i--);

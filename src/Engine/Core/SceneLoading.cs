@@ -2,7 +2,8 @@ namespace TractorPark.Engine;
 
 /// <summary>
 /// An asynchronous scene load. <see cref="Progress"/> climbs from 0 to 0.9 while the scene "loads" and
-/// stays there until it is switched in, at the end of a frame; then it reads 1 and <see cref="IsDone"/> is true.
+/// stays there until it is switched in, at the end of a frame (the first at 0.9 that allows activation); then it
+/// reads 1 and <see cref="IsDone"/> is true.
 /// </summary>
 public sealed class SceneLoading
 {
@@ -18,6 +19,12 @@ public sealed class SceneLoading
     public float Progress { get; internal set; }
 
     public bool IsDone { get; internal set; }
+
+    /// <summary>
+    /// While false, a load that has reached 0.9 waits there instead of being switched in, so whoever shows its
+    /// progress can show it complete first. True by default.
+    /// </summary>
+    public bool AllowActivation { get; set; } = true;
 
     /// <summary>True when the name was not registered: the load never completes.</summary>
     public bool Failed { get; internal set; }

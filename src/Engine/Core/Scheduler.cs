@@ -68,7 +68,7 @@ internal sealed class Scheduler
         foreach (var c in due)
         {
             if (c.Dead) continue;
-            if (c.Owner.IsDestroyed) { c.Dead = true; continue; }
+            if (IsGone(c.Owner)) { c.Dead = true; continue; }
             if (c.Interval > 0f) c.Due += c.Interval; else c.Dead = true;
             try { c.Action(); }
             catch (Exception e) { runtime.ReportError(c.Owner, e); }
@@ -106,7 +106,7 @@ internal sealed class Scheduler
     private void Advance(Routine r, double now, double real, long frame)
     {
         var owner = r.Owner;
-        if (owner.IsDestroyed || !owner.Owner.ActiveInHierarchy) { r.IsRunning = false; return; }
+        if (IsGone(owner) || !owner.Owner.ActiveInHierarchy) { r.IsRunning = false; return; }
         bool more;
         try { more = r.Body.MoveNext(); }
         catch (Exception e) { runtime.ReportError(owner, e); more = false; }
@@ -119,6 +119,20 @@ internal sealed class Scheduler
             WaitKind.RealSeconds => real + Math.Max(0f, r.Current.Seconds),
             _ => 0,
         };
+    }
+
+    /// <summary>
+    /// A component whose calls must not run any more: destroyed, on an object (or under one) whose destruction was
+    /// asked for this frame, or in a scene a replacing load is about to remove.
+    /// </summary>
+    private static bool IsGone(Component c)
+    {
+        if (c.IsDestroyed) return true;
+        var o = c.Owner;
+        if (o.Scene.IsLeaving) return true;
+        for (var up = o; up is not null; up = up.Parent)
+            if (up.IsDestroyRequested || up.IsDestroyed) return true;
+        return false;
     }
 
     /// <summary>Drops everything that belongs to components that are gone or switched off.</summary>

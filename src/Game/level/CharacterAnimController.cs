@@ -31,7 +31,7 @@ public sealed class CharacterAnimController : Component, IStartHook, ITriggerHoo
     {
         if (collision.Other.Tag != "Player") return;
         CharacterDead();
-        Later(LateFailSeconds, LateLevelFail);
+        LevelManager.LaterInRound(this, LateFailSeconds, LateLevelFail);
     }
 
     public void CharacterDead()

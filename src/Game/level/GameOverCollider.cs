@@ -37,6 +37,9 @@ public sealed class GameOverCollider : Component, IStartHook, ICollisionHook
     public float resetValWallHit = HoldSeconds;
     public bool isWallHit;
 
+    // A completion decided but not yet carried out; a failure that ends the round first drops it.
+    private bool completionPending;
+
     public void Started()
     {
         isAdsShow = true;
@@ -62,7 +65,7 @@ public sealed class GameOverCollider : Component, IStartHook, ICollisionHook
         isOnce = true;
         Runtime.Log.Write("Parked");
         StopLevelMusic();
-        Later(OutcomeDelay, LevelCompleted);
+        ScheduleCompletion();
     }
 
     public void FinalPointCheck()
@@ -75,11 +78,39 @@ public sealed class GameOverCollider : Component, IStartHook, ICollisionHook
         }
         if (!isAdsShow) return;
         isAdsShow = false;
-        Later(OutcomeDelay, LevelCompleted);
+        ScheduleCompletion();
+    }
+
+    private void ScheduleCompletion()
+    {
+        completionPending = true;
+        LevelManager.Instance?.StopCountdown();
+        LevelManager.LaterInRound(this, OutcomeDelay, LevelCompleted);
+    }
+
+    /// <summary>
+    /// After continue: the tractor drives again. Its engine runs, the level's music plays (the reversing one in
+    /// reverse), and a completion that a failure cut off is undone so the tractor can park again.
+    /// </summary>
+    public void ContinueDriving()
+    {
+        carController?.StartEngine();
+        if (completionPending)
+        {
+            completionPending = false;
+            isOnce = false;
+            isAdsShow = true;
+            resetValWallHit = HoldSeconds;
+            LevelManager.Instance?.ResumeCountdown();
+        }
+        var sound = SoundManager.Instance;
+        if (sound is null) return;
+        sound.PlayMusic(carController is { Position: GearPosition.Reverse } ? "Reverse" : "Ingame");
     }
 
     public void LevelCompleted()
     {
+        completionPending = false;
         SoundManager.Instance?.PlaySound("Win");
         CoinBalance.Add(Runtime.Store, LevelReward);
         Clock.Scale = 0f;
@@ -88,6 +119,8 @@ public sealed class GameOverCollider : Component, IStartHook, ICollisionHook
 
     public void LevelFailed()
     {
+        // One outcome per round: a failure asked for after the round ended (completed, failed, left) does nothing.
+        if (LevelManager.Instance is { IsOver: true }) return;
         Runtime.Log.Write("Level Failed");
         Clock.Scale = 0f;
         carController?.StopEngine();
@@ -107,7 +140,7 @@ public sealed class GameOverCollider : Component, IStartHook, ICollisionHook
             clip, loop: false, playNow: true, destroyWhenFinished: true);
         if (!crashSound.IsPlaying) crashSound.Play();
         StopLevelMusic();
-        Later(OutcomeDelay, LevelFailed);
+        LevelManager.LaterInRound(this, OutcomeDelay, LevelFailed);
     }
 
     private static void StopLevelMusic()

@@ -27,6 +27,18 @@ public sealed class InGameHandler : Component, ICreateHook, IStartHook, IFrameHo
     public string SceneNameAdditiveLoad = "";
     public bool isOncewrong;
 
+    /// <summary>The bay hint (what keeps the bay from judging) and its words; shown while asked for.</summary>
+    public SceneObject? BayHintText;
+    public UiText? BayHintLabel;
+
+    /// <summary>Game-clock seconds the bay hint stays after the last request.</summary>
+    public const float BayHintLinger = 0.4f;
+
+    private double bayHintUntil = double.NegativeInfinity;
+
+    // The failure text the level opened with: the reason shown for failures that write none of their own.
+    private string? firstFailText;
+
     public void Created()
     {
         // A level without a companion scene names none; there is nothing to add then.
@@ -35,6 +47,7 @@ public sealed class InGameHandler : Component, ICreateHook, IStartHook, IFrameHo
 
     public void Started()
     {
+        firstFailText ??= FailText?.Text;
         var sound = SoundManager.Instance;
         if (sound is not null)
         {
@@ -45,10 +58,12 @@ public sealed class InGameHandler : Component, ICreateHook, IStartHook, IFrameHo
         ParkedImage?.SetActive(false);
         WrongParkText?.SetActive(false);
         FillImageBg?.SetActive(false);
+        BayHintText?.SetActive(false);
     }
 
     public void Frame()
     {
+        if (BayHintText is { ActiveSelf: true } && Clock.Time > bayHintUntil) BayHintText.SetActive(false);
         if (coolingDown)
         {
             FillImageBg?.SetActive(true);
@@ -100,4 +115,19 @@ public sealed class InGameHandler : Component, ICreateHook, IStartHook, IFrameHo
     }
 
     public void WrongParkTextHide() => WrongParkText?.SetActive(false);
+
+    /// <summary>Shows the bay hint with <paramref name="words"/>; it goes a moment after the requests stop.</summary>
+    public void ShowBayHint(string words)
+    {
+        if (BayHintText is null) return;
+        if (BayHintLabel is not null && BayHintLabel.Text != words) BayHintLabel.Text = words;
+        BayHintText.SetActive(true);
+        bayHintUntil = Clock.Time + BayHintLinger;
+    }
+
+    /// <summary>Puts back the opening failure text, so the next failure does not show the last one's reason.</summary>
+    public void ResetFailText()
+    {
+        if (FailText is not null && firstFailText is not null) FailText.Text = firstFailText;
+    }
 }

@@ -35,6 +35,8 @@ public sealed partial class LevelManager : Component, IStartHook, IFrameHook
     public int BayWallTouches;
 
     private float timeLimit;
+    /// <summary>The failure panel's reason for a countdown that ran out.</summary>
+    public const string TimeUpMessage = "TIME'S UP!";
 
     /// <summary>The maker's developer page, opened by <see cref="MoreGames"/>.</summary>
     public string DeveloperPageAddress = "https://tractorpark.example.org/developer";
@@ -42,6 +44,8 @@ public sealed partial class LevelManager : Component, IStartHook, IFrameHook
     public void Started()
     {
         timeLimit = timeLeft;
+        // A level always opens with the clock running (its spawner and briefing wait on it), whatever froze it before.
+        Clock.Scale = 1f;
         StartGame = false;
         LevelCompletedPanel?.SetActive(false);
         LevelFailPanel?.SetActive(false);
@@ -58,21 +62,43 @@ public sealed partial class LevelManager : Component, IStartHook, IFrameHook
     {
         if (!StartGame) return;
         timeLeft -= Clock.FrameDelta;
-        int minutes = (int)MathF.Floor(timeLeft / 60.0f);
-        int seconds = (int)MathF.Floor(timeLeft - (float)(minutes * 60));
-        // The text only changes once a second; formatting it every frame would make garbage for nothing.
-        if (TimerText is not null && (minutes != shownMinutes || seconds != shownSeconds || !ReferenceEquals(TimerText.Text, shownText)))
+        bool timeUp = timeLeft < 0f;
+        // The countdown never reads below zero: the frame it runs out shows 0:00, and so does the rest of the level.
+        if (timeUp) timeLeft = 0f;
+        ShowTime(timeLeft);
+        if (timeUp)
         {
-            shownText = string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, seconds);
-            TimerText.Text = shownText;
-            shownMinutes = minutes;
-            shownSeconds = seconds;
-        }
-        if (timeLeft < 0f)
-        {
+            var failText = InGameHandler.Instance?.FailText;
+            if (failText is not null && !IsOver) failText.Text = TimeUpMessage;
             LevelFailed();
             StartGame = false;
         }
+    }
+
+    private void ShowTime(float seconds)
+    {
+        int minutes = (int)MathF.Floor(seconds / 60.0f);
+        int wholeSeconds = (int)MathF.Floor(seconds - (float)(minutes * 60));
+        // The text only changes once a second; formatting it every frame would make garbage for nothing.
+        if (TimerText is not null && (minutes != shownMinutes || wholeSeconds != shownSeconds || !ReferenceEquals(TimerText.Text, shownText)))
+        {
+            shownText = string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, wholeSeconds);
+            TimerText.Text = shownText;
+            shownMinutes = minutes;
+            shownSeconds = wholeSeconds;
+        }
+    }
+
+    /// <summary>
+    /// Stops the countdown where it stands: the tractor has been judged parked, and the half second before the
+    /// completion panel must not turn into a time-out.
+    /// </summary>
+    public void StopCountdown() => StartGame = false;
+
+    /// <summary>Lets a countdown stopped by a decision that never came about run on, if any time is left.</summary>
+    public void ResumeCountdown()
+    {
+        if (timeLeft > 0f && MissionPanel is not { ActiveSelf: true }) StartGame = true;
     }
 
     public void StartTimer()
@@ -86,6 +112,8 @@ public sealed partial class LevelManager : Component, IStartHook, IFrameHook
 
     public void LevelCompleted()
     {
+        if (IsOver) return;
+        EndRound();
         InGameUI?.SetActive(false);
         LevelCompletedPanel?.SetActive(true);
         var store = Runtime.Store;
@@ -96,24 +124,36 @@ public sealed partial class LevelManager : Component, IStartHook, IFrameHook
         if (rateUs <= 49) store.SetInt("RateUs", rateUs + 1);
     }
 
+    /// <summary>Fails the round: one failure per round, and none once the round has ended in another way.</summary>
     public void LevelFailed()
     {
+        if (IsOver) return;
+        EndRound();
         Clock.Scale = 0f;
         InGameUI?.SetActive(false);
         LevelFailPanel?.SetActive(true);
     }
 
+    /// <summary>
+    /// Continue after a failure: a new round from where the last one stopped, with the tractor able to drive again
+    /// (its engine and music back) and the failure reason cleared for the next one.
+    /// </summary>
     public void WatchVideoRestart()
     {
         Click();
+        BeginRound();
         InGameUI?.SetActive(true);
         LevelFailPanel?.SetActive(false);
+        InGameHandler.Instance?.ResetFailText();
+        GameOverCollider.Instance?.ContinueDriving();
         Clock.Scale = 1f;
     }
 
+    /// <summary>The clock runs again for the level that is about to be loaded afresh; this one's round is over.</summary>
     public void RestartGamewithTimeScale()
     {
         Click();
+        EndRound();
         Clock.Scale = 1f;
     }
 
@@ -121,6 +161,7 @@ public sealed partial class LevelManager : Component, IStartHook, IFrameHook
     public void LevelSelection()
     {
         Click();
+        EndRound();
         Clock.Scale = 1f;
         Runtime.Scenes.Load("CarSelection");
     }
@@ -129,6 +170,7 @@ public sealed partial class LevelManager : Component, IStartHook, IFrameHook
     public void MainMenu()
     {
         Click();
+        EndRound();
         Clock.Scale = 1f;
         Runtime.Scenes.Load("MainMenu");
     }

@@ -7,15 +7,14 @@ using TractorPark.Engine.Ui;
 namespace TractorPark.Game.Level;
 
 /// <summary>
-/// The objective indicator: measures the way to the current target, writes it in metres, and shows a marker
-/// over the target when it is in view or an arrow pinned inside the screen edge pointing at it when not.
-/// Coming within <see cref="ArrivalDistance"/> moves it on to the next target. Icons are placed in screen
-/// pixels (origin bottom-left, y up) through their placements; <see cref="ScreenPlacedIcon"/> lays them out.
+/// The objective indicator: measures the way to the current target, writes it in whole metres (the world unit),
+/// and shows a marker over the target when it is in view or an arrow pinned inside the screen edge pointing at it
+/// when not. Coming within <see cref="ArrivalDistance"/> moves it on to the next target, except from a pick-up:
+/// that is left only once the pick-up is done. Icons are placed in screen pixels (origin bottom-left, y up)
+/// through their placements; <see cref="ScreenPlacedIcon"/> lays them out.
 /// </summary>
 public sealed class LocatedStop : Component, IFrameHook
 {
-    public const float ReadoutOffset = 20f;
-    public const float ReadoutScale = 10f;
     public const float ArrivalDistance = 10f;
     public const float RearmBandTop = 20f;
     public const float EdgeInset = 0.9f;
@@ -30,6 +29,9 @@ public sealed class LocatedStop : Component, IFrameHook
     public int count;
     private bool isOnce;
 
+    // The pick-up each target is, if it is one; looked up on the first frame, kept when the zone is removed.
+    private pickupManager?[]? pickups;
+
     // The readout last written, so an unchanged distance costs no new string each frame.
     private int shownMetres;
     private string? shownText;
@@ -42,13 +44,22 @@ public sealed class LocatedStop : Component, IFrameHook
         if (target.Length == 0 || count < 0 || count >= target.Length) return;
         if (offScreenIcon is null || onScreenIcon is null || distOnScreen is null) return;
         var camera = ViewCamera.Main(Runtime);
+        if (camera is null) return;
+        pickups ??= target.Select(t => t?.GetComponent<pickupManager>()).ToArray();
+        // A pick-up that is done (its people aboard, its zone gone) hands on to the next objective wherever the tractor is.
+        while (count < target.Length - 1 && pickups[count] is { } done && (done.IsDone || done.IsDestroyed))
+        {
+            count++;
+            onScreenIcon.SetActive(true);
+            isOnce = false;
+        }
         var current = target[count];
-        if (camera is null || current is null || current.IsDestroyed) return;
+        if (current is null || current.IsDestroyed) return;
 
         float w = camera.ScreenWidth, h = camera.ScreenHeight;
         float d = Vector3.Distance(current.Placement.Position, Placement.Position);
         dist = d;
-        int metres = (int)((d - ReadoutOffset) * ReadoutScale);
+        int metres = (int)d;
         if (shownText is null || metres != shownMetres || !ReferenceEquals(distOnScreen.Text, shownText))
         {
             shownMetres = metres;
@@ -56,7 +67,7 @@ public sealed class LocatedStop : Component, IFrameHook
             distOnScreen.Text = shownText;
         }
 
-        if (!isOnce && d < ArrivalDistance && count < target.Length - 1)
+        if (!isOnce && d < ArrivalDistance && count < target.Length - 1 && pickups[count] is null)
         {
             count++;
             onScreenIcon.SetActive(true);

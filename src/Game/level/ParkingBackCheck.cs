@@ -1,10 +1,9 @@
 using TractorPark.Engine;
-using TractorPark.Engine.Physics;
 
 namespace TractorPark.Game.Level;
 
 /// <summary>The bay zone the vehicle's back end belongs in: records the back marker's arrival, or the front marker's by mistake.</summary>
-public sealed class ParkingBackCheck : Component, ITriggerHook
+public sealed class ParkingBackCheck : BayEndZone
 {
     [ThreadStatic] private static ParkingBackCheck? _instance;
 
@@ -13,24 +12,19 @@ public sealed class ParkingBackCheck : Component, ITriggerHook
     public bool isParkingBackDone;
     public bool isWrongParkBack;
 
-    public void TriggerEnter(Collider other)
+    public ParkingBackCheck() : base(frontZone: false) { }
+
+    protected override void Home()
     {
-        var tag = other.Owner.Tag;
-        if (tag == "CarBack")
-        {
-            var judge = GameOverCollider.Instance;
-            if (judge is not null) judge.resetValWallHit = 2f;
-            Runtime.Log.Write("BackCollided");
-            isParkingBackDone = true;
-        }
-        if (tag == "CarFront")
-        {
-            Runtime.Log.Write("WrongPark");
-            isWrongParkBack = true;
-        }
+        var judge = GameOverCollider.Instance;
+        if (judge is not null) judge.resetValWallHit = 2f;
+        Runtime.Log.Write("BackCollided");
+        isParkingBackDone = true;
     }
 
-    public void TriggerStay(Collider other) { }
-
-    public void TriggerLeave(Collider other) { }
+    protected override void WrongWay()
+    {
+        Runtime.Log.Write("WrongPark");
+        isWrongParkBack = true;
+    }
 }

@@ -1,10 +1,9 @@
 using TractorPark.Engine;
-using TractorPark.Engine.Physics;
 
 namespace TractorPark.Game.Level;
 
 /// <summary>The bay zone the vehicle's front end belongs in: records the front marker's arrival, or the back marker's by mistake.</summary>
-public sealed class ParkingFrontCheck : Component, ITriggerHook
+public sealed class ParkingFrontCheck : BayEndZone
 {
     [ThreadStatic] private static ParkingFrontCheck? _instance;
 
@@ -13,24 +12,19 @@ public sealed class ParkingFrontCheck : Component, ITriggerHook
     public bool isParkingFrontDone;
     public bool isWrongParkFront;
 
-    public void TriggerEnter(Collider other)
+    public ParkingFrontCheck() : base(frontZone: true) { }
+
+    protected override void Home()
     {
-        var tag = other.Owner.Tag;
-        if (tag == "CarFront")
-        {
-            Runtime.Log.Write("FrontCollided");
-            var judge = GameOverCollider.Instance;
-            if (judge is not null) judge.resetValWallHit = 2f;
-            isParkingFrontDone = true;
-        }
-        if (tag == "CarBack")
-        {
-            Runtime.Log.Write("WrongPark");
-            isWrongParkFront = true;
-        }
+        Runtime.Log.Write("FrontCollided");
+        var judge = GameOverCollider.Instance;
+        if (judge is not null) judge.resetValWallHit = 2f;
+        isParkingFrontDone = true;
     }
 
-    public void TriggerStay(Collider other) { }
-
-    public void TriggerLeave(Collider other) { }
+    protected override void WrongWay()
+    {
+        Runtime.Log.Write("WrongPark");
+        isWrongParkFront = true;
+    }
 }

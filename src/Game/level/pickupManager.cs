@@ -21,6 +21,9 @@ public sealed class pickupManager : Component, ITriggerHook
     public SceneObject?[] PickUpObjects = Array.Empty<SceneObject?>();
     private float staytime;
 
+    /// <summary>The people are aboard and the drop point is on.</summary>
+    public bool IsDone { get; private set; }
+
     /// <summary>Total seconds the vehicle has spent in the zone; never reset.</summary>
     public float StayTime => staytime;
 
@@ -53,6 +56,7 @@ public sealed class pickupManager : Component, ITriggerHook
         {
             figure?.SetActive(false);
             DropPoint?.SetActive(true);
+            IsDone = true;
         }
     }
 }

@@ -8,7 +8,8 @@ namespace TractorPark.Game.Scenes;
 public static class LevelHudUi
 {
     public sealed record Hud(SceneObject Group, UiText Timer, SceneObject WallHit, SceneObject Parked, UiImage Fill, SceneObject FillBg,
-        SceneObject WrongPark, SceneObject ObjectiveLayer, SceneObject OnIcon, SceneObject OffIcon, UiText Distance, UiButton Pause);
+        SceneObject WrongPark, SceneObject ObjectiveLayer, SceneObject OnIcon, SceneObject OffIcon, UiText Distance, UiButton Pause,
+        SceneObject BayHint, UiText BayHintLabel);
 
     public static Hud Build(SceneObject canvas, int number, string name, bool withObjectives, string wrongWayHint)
     {
@@ -43,6 +44,13 @@ public static class LevelHudUi
         wrong.BorderColour = UiPalette.WheatDark;
         UiKit.Label(wrong.Owner, "Hint", wrongWayHint, 36f, UiPalette.Ink);
 
+        // What keeps the bay from judging a tractor standing in it (crooked, short of the line, a pick-up first),
+        // in the wrong-way hint's place: the two never speak at once.
+        var bayHint = UiKit.Panel(hud, "BayHint", UiAnchor.Top, new Vector2(0f, 332f), new Vector2(900f, 96f));
+        bayHint.Colour = UiPalette.Cream;
+        bayHint.BorderColour = UiPalette.WheatDark;
+        var bayHintLabel = UiKit.Label(bayHint.Owner, "Hint", "", 36f, UiPalette.Ink);
+
         var layer = UiKit.Group(hud, "ObjectiveLayer");
         var onIcon = UiKit.Image(layer, "onScreenIcon", UiAnchor.Centre, Vector2.Zero, new Vector2(78f, 78f), UiPalette.Wheat, UiIcons.Pin).Owner;
         UiKit.RectOf(onIcon).Pivot = new Vector2(0.5f, 1f);
@@ -58,7 +66,7 @@ public static class LevelHudUi
             readoutPanel.Owner.SetActive(false);
         }
 
-        return new Hud(hud, timer, wallHit, parked, fill, fillBg.Owner, wrong.Owner, layer, onIcon, offIcon, distance, pause);
+        return new Hud(hud, timer, wallHit, parked, fill, fillBg.Owner, wrong.Owner, layer, onIcon, offIcon, distance, pause, bayHint.Owner, bayHintLabel);
     }
 
     private static SceneObject Badge(SceneObject parent, string name, string text, string icon, Rgba colour, Vector2 offset)

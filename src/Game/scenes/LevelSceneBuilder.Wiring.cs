@@ -26,6 +26,7 @@ public static partial class LevelSceneBuilder
         manager.InGameUI = ui.InGameUI;
         manager.ControlPanel = ui.Canvas.Owner.Find("ControlPanel");
         manager.DeveloperPageAddress = GameSettings.Of(scene.Runtime).DeveloperPageAddress;
+        ui.TimerText.Owner.AddComponent<CountdownWarning>().Timer = ui.TimerText;
 
         var flyOver = scene.CreateRoot("BayFlyOver").AddComponent<BayFlyOver>();
         flyOver.Bay = level.Bay.Mark();
@@ -39,6 +40,8 @@ public static partial class LevelSceneBuilder
         hud.FillImage = ui.FillImage;
         hud.FillImageBg = ui.FillImageBg;
         hud.WrongParkText = ui.WrongParkText;
+        hud.BayHintText = ui.BayHint;
+        hud.BayHintLabel = ui.BayHintLabel;
         hud.FailText = ui.FailText;
         hud.SceneNameAdditiveLoad = level.CompanionScene;
 

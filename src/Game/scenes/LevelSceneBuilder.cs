@@ -51,15 +51,18 @@ public static partial class LevelSceneBuilder
 
         var zones = world.CreateChild("Zones");
         SceneObject? judgeParent = null;
+        string reminder = "";
         var drops = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         foreach (var pick in level.Pickups)
         {
             // A pickup that comes after another hangs under that one's drop point, so it opens when the drop does.
             var parts = PickupPrefab.Build(pick.After.Length > 0 ? drops[pick.After] : zones, pick);
             drops[pick.Drop.Name] = parts.DropPoint;
-            if (pick.Drop.EnablesBay) judgeParent = parts.DropPoint;
+            if (!pick.Drop.EnablesBay) continue;
+            judgeParent = parts.DropPoint;
+            reminder = pick.Drop.Reminder;
         }
-        bay = BayPrefab.Build(world, level.Bay, judgeParent);
+        bay = BayPrefab.Build(world, level.Bay, judgeParent, reminder);
         if (level.Bay.TopView) BayPrefab.TopViewZone(zones, level.Bay);
         foreach (var z in level.TopViewZones)
         {

@@ -49,6 +49,8 @@ public static class LevelUiBuilder
             FillImage = hud.Fill,
             FillImageBg = hud.FillBg,
             WrongParkText = hud.WrongPark,
+            BayHint = hud.BayHint,
+            BayHintLabel = hud.BayHintLabel,
             FailText = panels.FailText,
             BonusText = panels.BonusText,
             DoubleReward = panels.DoubleReward,

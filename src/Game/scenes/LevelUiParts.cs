@@ -18,6 +18,8 @@ public sealed class LevelUiParts
     public required UiImage FillImage { get; init; }
     public required SceneObject FillImageBg { get; init; }
     public required SceneObject WrongParkText { get; init; }
+    public required SceneObject BayHint { get; init; }
+    public required UiText BayHintLabel { get; init; }
     public required UiText FailText { get; init; }
     public required UiText BonusText { get; init; }
     public required SceneObject DoubleReward { get; init; }

@@ -14,6 +14,9 @@ public sealed class LoadingManager : Component, IStartHook
     /// <summary>Seconds of game clock before the load begins.</summary>
     public const float PauseBeforeLoad = 2.0f;
 
+    /// <summary>Real seconds the full bar stays up before the level replaces it, long enough to be seen.</summary>
+    public const float FullBarSeconds = 0.25f;
+
     [ThreadStatic] private static string? sceneName;
 
     /// <summary>Scene the loading screen loads; set by level selection, never cleared.</summary>
@@ -39,10 +42,18 @@ public sealed class LoadingManager : Component, IStartHook
         if (SceneName.Length == 0) yield break;
         LevelArrival.Of(Runtime).Expect(SceneName);
         var loading = Runtime.Scenes.LoadAsync(SceneName);
+        // The level waits at 0.9 until the full bar and "100%" have been on screen for a moment.
+        loading.AllowActivation = false;
         while (true)
         {
             if (loading.IsDone) yield break;
             ShowProgress(loading.Progress);
+            if (loading.Progress >= 0.9f && !loading.AllowActivation)
+            {
+                yield return Wait.NextFrame;
+                yield return Wait.ForRealSeconds(FullBarSeconds);
+                loading.AllowActivation = true;
+            }
             yield return Wait.NextFrame;
         }
     }

@@ -101,6 +101,14 @@ public sealed partial class TractorController : Component, ICreateHook, IEnableH
         Owner.GetComponent<TractorEngineSound>()?.Silence();
     }
 
+    /// <summary>Starts the engine again after a stop: drive comes back as it spins up, and so does its note.</summary>
+    public void StartEngine()
+    {
+        if (EngineRunning) return;
+        EngineRunning = true;
+        Owner.GetComponent<TractorEngineSound>()?.Resume();
+    }
+
     /// <summary>
     /// The gear-change routine: opens the clutch, waits <see cref="TractorDesign.GearChangeSeconds"/> of game time
     /// and engages <paramref name="targetGear"/> (0 forward, -1 reverse; other values count as the nearest).

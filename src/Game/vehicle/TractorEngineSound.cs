@@ -42,6 +42,15 @@ public sealed class TractorEngineSound : Component, IStartHook, IFrameHook
         source?.Stop();
     }
 
+    /// <summary>Plays the note again (the engine has been started again).</summary>
+    public void Resume()
+    {
+        if (!silenced) return;
+        silenced = false;
+        Follow();
+        if (source is { IsPlaying: false }) source.Play();
+    }
+
     void IFrameHook.Frame()
     {
         if (!silenced) Follow();

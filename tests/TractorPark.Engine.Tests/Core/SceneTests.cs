@@ -64,6 +64,24 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void A_load_held_back_waits_at_nine_tenths_until_activation_is_allowed()
+    {
+        var runtime = WithScenes("A", "B");
+        runtime.Scenes.LoadNow("A");
+        runtime.Scenes.AsyncLoadSeconds = 0.2f;
+        var op = runtime.Scenes.LoadAsync("B");
+        op.AllowActivation = false;
+        runtime.RunFor(1f);
+        Assert.Equal(0.9f, op.Progress);
+        Assert.False(op.IsDone);
+        Assert.Equal("A", runtime.Scenes.ActiveName);
+        op.AllowActivation = true;
+        runtime.RunFrame(1 / 60f);
+        Assert.True(op.IsDone);
+        Assert.Equal("B", runtime.Scenes.ActiveName);
+    }
+
+    [Fact]
     public void An_additive_load_keeps_the_current_scene_and_kept_objects_survive_replacing_loads()
     {
         var runtime = WithScenes("A", "Extra", "B");

@@ -52,6 +52,67 @@ public sealed class SchedulerTests
         Assert.Equal(0, fired);
     }
 
+    public enum LetGo { ReplacingLoad, ObjectDestroyed, ParentDestroyed }
+
+    /// <summary>
+    /// A button pressed at the start of a frame lets a scene or object go; a call or routine of it that falls due
+    /// later in that same frame (after the fixed steps moved the clock on) must not run.
+    /// </summary>
+    [Theory]
+    [InlineData(LetGo.ReplacingLoad)]
+    [InlineData(LetGo.ObjectDestroyed)]
+    [InlineData(LetGo.ParentDestroyed)]
+    public void Nothing_let_go_at_the_start_of_a_frame_runs_later_in_that_frame(LetGo how)
+    {
+        var runtime = new Runtime();
+        runtime.Scenes.Register("A", s => s.CreateRoot("parent").CreateChild("x").AddComponent<Recorder>());
+        runtime.Scenes.Register("B", _ => { });
+        runtime.Scenes.LoadNow("A");
+        var owner = runtime.FindFirst<Recorder>()!;
+        int fired = 0, stretches = 0;
+        owner.Later(0.1f, () => fired++);
+        owner.StartRoutine(Waiting());
+        IEnumerator<Wait> Waiting()
+        {
+            yield return Wait.ForSeconds(0.1f);
+            stretches++;
+        }
+        runtime.RunFrames(5);
+        bool asked = false;
+        runtime.FrameBegun += () =>
+        {
+            if (asked) return;
+            asked = true;
+            switch (how)
+            {
+                case LetGo.ReplacingLoad: runtime.Scenes.Load("B"); break;
+                case LetGo.ObjectDestroyed: owner.Owner.Destroy(); break;
+                default: owner.Owner.Parent!.Destroy(); break;
+            }
+        };
+        runtime.RunFrame(1f / 60f);
+        Assert.True(runtime.Clock.Time >= 0.1 - 1e-6, "the call fell due in this frame");
+        Assert.Equal(0, fired);
+        Assert.Equal(0, stretches);
+        runtime.RunFor(0.5f);
+        Assert.Equal(0, fired);
+        Assert.Equal(0, runtime.PendingDelayedCalls);
+    }
+
+    [Fact]
+    public void An_additive_load_lets_nothing_go()
+    {
+        var runtime = new Runtime();
+        runtime.Scenes.Register("A", s => s.CreateRoot("x").AddComponent<Recorder>());
+        runtime.Scenes.Register("Extra", _ => { });
+        runtime.Scenes.LoadNow("A");
+        int fired = 0;
+        runtime.FindFirst<Recorder>()!.Later(0.1f, () => fired++);
+        runtime.Scenes.LoadAdditive("Extra");
+        runtime.RunFor(0.5f);
+        Assert.Equal(1, fired);
+    }
+
     [Fact]
     public void A_disabled_component_still_gets_its_delayed_calls()
     {

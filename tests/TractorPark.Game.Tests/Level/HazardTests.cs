@@ -93,12 +93,12 @@ public class HazardTests
         Assert.Equal("MISSION FAILED", s.TextOf("FailText"));
         Assert.Equal(held, walker.Placement.Position);
 
-        // Should the clock run again in this scene, the late failure comes due.
+        // The level has ended: even with the clock running again, the late failure never comes.
         s.Runtime.Clock.Scale = 1f;
-        Assert.True(s.World.RunUntil(() => s.World.Log.Contains("Level Failed"), 4f));
-        Assert.InRange(s.Runtime.Clock.Time - hit, 3.95, 4.1);
-        Assert.Equal("YOU KILLED AN INNOCENT!", s.TextOf("FailText"));
-        Assert.True(s.Visible("LevelFailPanel"));
+        s.Seconds(5f);
+        Assert.True(s.Runtime.Clock.Time - hit > 4.5);
+        Assert.DoesNotContain("Level Failed", s.World.Log.Lines);
+        Assert.False(s.Visible("LevelFailPanel"));
     }
 
     [Fact]

@@ -60,10 +60,10 @@ public class LevelManagerTests
     [InlineData(125.65f, "2:05", false)]
     [InlineData(20.23f, "0:19", false)]
     [InlineData(0.55f, "0:00", false)]
-    [InlineData(0.23f, "-1:59", true)]
+    [InlineData(0.23f, "0:00", true)]
     public void Countdown_text_after_a_quarter_second_frame(float before, string text, bool failed)
     {
-        // A quarter-second frame takes 125.65 to 125.4, 20.23 to 19.98, 0.55 to 0.3 and 0.23 to -0.02.
+        // A quarter-second frame takes 125.65 to 125.4, 20.23 to 19.98, 0.55 to 0.3 and 0.23 past zero, which reads 0:00.
         using var world = new TestWorld();
         var s = BuildScreen(world, before);
         s.Manager.StartTimer();

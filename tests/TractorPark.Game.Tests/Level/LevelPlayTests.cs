@@ -62,8 +62,10 @@ public class LevelPlayTests
         Assert.Equal(0, stop.count);
         Assert.True(d.Follow(Path((-4, -28), (12, -14), (17, -10)), 14f));
         d.Stop();
-        Assert.Equal(1, stop.count);
+        // Waiting in the zone, the arrow stays on the pick-up until the farmhands are aboard.
+        Assert.Equal(0, stop.count);
         s.Seconds(4f);
+        Assert.Equal(1, stop.count);
         Assert.True(s.Visible("DropPoint"));
         Assert.Null(s.Runtime.FindByName("PickupZone", includeInactive: true));
 

@@ -2,14 +2,16 @@ using TractorPark.Game.Tests.Support;
 
 namespace TractorPark.Game.Tests.Level;
 
-/// <summary>The level 1 scenario that the window run plays, on the headless loop.</summary>
+/// <summary>The level scenarios that the window runs play, on the headless loop.</summary>
 public class LevelScenarioTests
 {
-    [Fact]
-    public void The_level_1_scenario_parks_and_shows_the_completion_panel()
+    [Theory]
+    [InlineData("level1-park.scenario", "Level1", 1593835520 + 1000)]
+    [InlineData("level2-crash-continue.scenario", "Level2", 5000)]
+    public void A_level_scenario_plays_through(string file, string level, int coinsAfter)
     {
-        using var play = new ScenarioPlay("level1-park.scenario", "Level1");
+        using var play = new ScenarioPlay(file, level);
         Assert.True(play.Outcome.Passed, play.Story);
-        Assert.Equal(1593835520 + 1000, play.Store.GetInt("TotalCoins"));
+        Assert.Equal(coinsAfter, play.Store.GetInt("TotalCoins"));
     }
 }

@@ -38,12 +38,12 @@ public class ObjectiveIndicatorTests
     }
 
     [Theory]
-    [InlineData(25.37f, "53m")]
-    [InlineData(15f, "-50m")]
-    [InlineData(19.95f, "0m")]
-    [InlineData(20.05f, "0m")]
-    [InlineData(120f, "1000m")]
-    public void Readout_is_truncated_metres_past_twenty_units(float distance, string text)
+    [InlineData(25.37f, "25m")]
+    [InlineData(15f, "15m")]
+    [InlineData(19.95f, "19m")]
+    [InlineData(0.4f, "0m")]
+    [InlineData(120f, "120m")]
+    public void Readout_is_the_straight_line_distance_in_whole_metres(float distance, string text)
     {
         using var world = new TestWorld();
         var rig = Build(world, new Vector3(0, 0, distance), new Vector3(0, 0, 500));

@@ -159,7 +159,7 @@ public class ParkingJudgeTests
     }
 
     [Fact]
-    public void Both_completion_roads_in_one_level_pay_twice_and_count_twice_for_the_rate_us_dialog()
+    public void Both_completion_roads_in_one_level_pay_once_and_count_once_for_the_rate_us_dialog()
     {
         using var s = new LevelSession(1);
         CarryIn(s, NoseIn);
@@ -167,8 +167,10 @@ public class ParkingJudgeTests
         Judge.FinalPointCheck();
         Judge.FinalPointCheck();
         s.Seconds(1f);
-        Assert.Equal(LevelSession.StartingCoins + 2000, s.Coins);
-        Assert.Equal(2, s.Runtime.Store.GetInt("RateUs"));
+        // The first completion ends the level; the second one due after it does nothing.
+        Assert.Equal(LevelSession.StartingCoins + 1000, s.Coins);
+        Assert.Equal(1, s.Runtime.Store.GetInt("RateUs"));
+        Assert.True(s.Visible("LevelCompletedPanel"));
         Assert.Equal(0f, s.Tractor.Speed, 2);
         Assert.False(s.Tractor.EngineRunning);
     }
@@ -180,8 +182,9 @@ public class ParkingJudgeTests
         LevelManager.Instance!.timeLeft = 0.5f;
         s.Seconds(0.6f);
         Assert.True(s.Visible("LevelFailPanel"));
-        Assert.Equal(LevelPanelsText.DefaultFail, s.TextOf("FailText"));
+        Assert.Equal("TIME'S UP!", s.TextOf("FailText"));
         string timer = s.TextOf("TimerText");
+        Assert.Equal("0:00", timer);
         s.Driver.Press("WatchVideoRestart");
         Assert.True(s.Visible("InGameUI"));
         CarryIn(s, NoseIn);
@@ -191,7 +194,7 @@ public class ParkingJudgeTests
     }
 
     [Fact]
-    public void Two_crash_contacts_make_two_crash_sounds_and_two_failures()
+    public void Two_crash_contacts_make_their_crash_sounds_and_one_failure()
     {
         using var s = new LevelSession(2);
         // Set down facing the seam between two bales and driven straight at it, so both are struck at once.
@@ -205,7 +208,7 @@ public class ParkingJudgeTests
         s.Seconds(1f);
         int crashes = s.World.Log.Count("YOU  JUST  CRASHED!");
         Assert.True(crashes >= 2, $"{crashes} crash contacts");
-        Assert.Equal(crashes, s.World.Log.Count("Level Failed"));
+        Assert.Equal(1, s.World.Log.Count("Level Failed"));
         Assert.True(sounds >= 1);
         Assert.True(s.Visible("LevelFailPanel"));
     }

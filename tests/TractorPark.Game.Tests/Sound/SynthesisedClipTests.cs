@@ -14,6 +14,7 @@ public class SynthesisedClipTests
         { SoundCues.ButtonClick, 0.06, 0.25, -30, -10, false },
         { SoundCues.Win, 1.2, 3.5, -30, -10, false },
         { SoundCues.Loading, 0.6, 2.5, -32, -10, false },
+        { SoundCues.TimerTick, 0.04, 0.15, -34, -12, false },
         { SoundCues.Crash1, 0.8, 2.5, -24, -8, false },
         { SoundCues.Crash2, 0.8, 2.5, -24, -8, false },
         { SoundCues.Crash3, 0.8, 2.5, -24, -8, false },

@@ -38,6 +38,29 @@ public class LoadingScreenTests
         Assert.NotNull(world.Runtime.FindByName("Arrived"));
     }
 
+    [Fact]
+    public void The_full_bar_and_100_percent_are_on_screen_for_a_moment_before_the_level_replaces_them()
+    {
+        using var world = new TestWorld();
+        world.Runtime.Store.SetInt("SelectCar", 0);
+        LoadingManager.SceneName = "Level1";
+        world.Load("Loading");
+        var manager = world.Runtime.FindFirst<LoadingManager>()!;
+        var (bar, label) = (manager.slider!, manager.progressText!);
+        // What each drawn frame of the loading screen showed, in order.
+        var shown = new List<(string Text, float Bar)>();
+        for (int i = 0; i < 60 * 10 && world.Runtime.Scenes.ActiveName == "Loading"; i++)
+        {
+            world.Frames(1);
+            if (world.Runtime.Scenes.ActiveName == "Loading") shown.Add((label.Text, bar.Value));
+        }
+        Assert.Equal("Level1", world.Runtime.Scenes.ActiveName);
+        Assert.Equal(("100%", 1f), shown[^1]);
+        // Held for a moment a player can see, not a single frame.
+        Assert.True(shown.Count(f => f.Text == "100%") >= (int)(LoadingManager.FullBarSeconds * 60f), $"{shown.Count(f => f.Text == "100%")} frames at 100%");
+        Assert.Contains(shown, f => f.Text != "0%" && f.Text != "100%");
+    }
+
     [Theory]
     [InlineData(0f, 0f, "0%")]
     [InlineData(0.45f, 0.5f, "50%")]

@@ -46,6 +46,9 @@ internal sealed class LevelSession : IDisposable
 
     public int Coins => Runtime.Store.GetInt("TotalCoins");
 
+    /// <summary>The words of the bay hint when it is on screen, else null.</summary>
+    public string? BayHint => Visible("BayHint") ? World.Find("BayHint").Find("Hint")!.GetComponent<UiText>()!.Text : null;
+
     public void Seconds(float s) => World.Seconds(s);
 
     /// <summary>Makes the tractor's body follow its placement, so a test can carry it exactly where it wants.</summary>

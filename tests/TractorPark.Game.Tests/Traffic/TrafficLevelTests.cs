@@ -64,12 +64,12 @@ public sealed class TrafficLevelTests
     public void Level_2s_traffic_stops_short_of_a_tractor_standing_on_the_county_road()
     {
         using var s = new LevelSession(2);
-        s.Place(0f, -44f, 0f);
+        s.Place(0f, -66f, 0f);
         var traffic = s.Runtime.FindAll<MoveOnEditorPath>().Where(f => f.Owner.Tag == "AICar").ToList();
         bool stoppedForIt = false;
         s.World.RunUntil(() =>
         {
-            stoppedForIt |= traffic.Any(f => f.speed == 0f && MathF.Abs(f.Placement.Position.Z + 44f) < 1f && MathF.Abs(f.Placement.Position.X) < 14f);
+            stoppedForIt |= traffic.Any(f => f.speed == 0f && MathF.Abs(f.Placement.Position.Z + 66f) < 1f && MathF.Abs(f.Placement.Position.X) < 14f);
             return stoppedForIt;
         }, 40f);
         Assert.True(stoppedForIt, "no car stopped in front of the tractor");

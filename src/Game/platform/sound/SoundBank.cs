@@ -74,6 +74,7 @@ public sealed class SoundBank
             () => SkidLoopSound.Build(rate, seed + 51),
             () => ReverseBeepSound.Build(rate),
             () => SensorBeepSound.Build(rate),
+            () => TimerTickSound.Build(rate, seed + 60),
         };
         var built = new AudioClip[makers.Length];
         Parallel.For(0, makers.Length, i => built[i] = makers[i]());

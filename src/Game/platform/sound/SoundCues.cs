@@ -7,6 +7,7 @@ public static class SoundCues
     public const string ButtonClick = "Button_Click";
     public const string Win = "Win";
     public const string Loading = "Loading";
+    public const string TimerTick = "TimerTick";
 
     public const string MenuMusic = "Menu";
     public const string IngameMusic = "Ingame";
@@ -20,7 +21,7 @@ public static class SoundCues
     public const string ReverseBeep = "ReverseBeep";
     public const string SensorBeep = "SensorBeep";
 
-    public static IReadOnlyList<string> Sounds { get; } = new[] { BtnClick, ButtonClick, Win, Loading };
+    public static IReadOnlyList<string> Sounds { get; } = new[] { BtnClick, ButtonClick, Win, Loading, TimerTick };
 
     public static IReadOnlyList<string> Music { get; } = new[] { MenuMusic, IngameMusic, ReverseMusic };
 

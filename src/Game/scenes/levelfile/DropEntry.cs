@@ -11,4 +11,7 @@ public sealed record DropEntry
 
     /// <summary>The bay judges parking only once the drop point is on (pick up first, then park).</summary>
     public bool EnablesBay { get; init; }
+
+    /// <summary>What the HUD tells a tractor that comes to the bay before this drop point is on ("" for the usual words).</summary>
+    public string Reminder { get; init; } = "";
 }

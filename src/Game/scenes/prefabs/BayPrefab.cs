@@ -26,9 +26,10 @@ public static class BayPrefab
 
     /// <summary>
     /// Builds the bay at its entry's pose. The judge's volumes go under <paramref name="judgeParent"/> when given
-    /// (a drop point that switches the bay on), placed at the bay all the same.
+    /// (a drop point that switches the bay on), placed at the bay all the same; until then a reminder over the bay
+    /// tells a tractor that comes to it <paramref name="reminder"/>.
     /// </summary>
-    public static Parts Build(SceneObject parent, BayEntry entry, SceneObject? judgeParent = null)
+    public static Parts Build(SceneObject parent, BayEntry entry, SceneObject? judgeParent = null, string reminder = "")
     {
         float w = entry.Width, l = entry.Length;
         var bay = parent.CreateChild("Bay");
@@ -53,9 +54,24 @@ public static class BayPrefab
 
         var judge = (judgeParent ?? bay).CreateChild("BayJudge");
         judge.Placement.SetPose(bay.Placement.Position, bay.Placement.Rotation);
+        var outline = judge.AddComponent<BayOutline>();
+        outline.Width = w;
+        outline.Length = l;
+        outline.EndFirst = entry.EndFirst;
+        outline.LineTolerance = LineWidth / 2f;
         var volume = judge.CreateChild("BayVolume");
-        volume.AddComponent<CheckParkedOrNot>();
-        Bodies.TriggerBox(volume, new Vector3(0f, VolumeHeight / 2f, 0f), new Vector3(w - 0.2f, VolumeHeight, l - 0.2f));
+        volume.AddComponent<CheckParkedOrNot>().bay = outline;
+        var volumeCentre = new Vector3(0f, VolumeHeight / 2f, 0f);
+        var volumeSize = new Vector3(w - 0.2f, VolumeHeight, l - 0.2f);
+        Bodies.TriggerBox(volume, volumeCentre, volumeSize);
+        if (judgeParent is not null)
+        {
+            var waiting = bay.CreateChild("BayReminder");
+            var words = waiting.AddComponent<BayPickupReminder>();
+            words.Judge = judge;
+            if (reminder.Length > 0) words.Words = reminder;
+            Bodies.TriggerBox(waiting, volumeCentre, volumeSize);
+        }
 
         foreach (var side in entry.Walls)
         {
@@ -79,10 +95,12 @@ public static class BayPrefab
         bool frontFirst = entry.EndFirst != "back";
         var frontZone = judge.CreateChild("FrontZone");
         var front = frontZone.AddComponent<ParkingFrontCheck>();
+        front.bay = outline;
         var (fc, fs) = frontFirst ? deep : beyond;
         Bodies.TriggerBox(frontZone, fc, fs);
         var backZone = judge.CreateChild("BackZone");
         var back = backZone.AddComponent<ParkingBackCheck>();
+        back.bay = outline;
         var (bc, bs) = frontFirst ? beyond : deep;
         Bodies.TriggerBox(backZone, bc, bs);
 
