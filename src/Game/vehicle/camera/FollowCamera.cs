@@ -105,17 +105,6 @@ public sealed partial class FollowCamera : Component, IStartHook, ILateFrameHook
         Runtime.Log.Write("Camera " + View);
     }
 
-    /// <summary>Shows <paramref name="view"/> at once, as if chosen, and keeps it.</summary>
-    public void Choose(CameraView view)
-    {
-        viewLoaded = true;
-        SwitchCount = 0;
-        View = view;
-        CameraChoice.Save(Runtime, view);
-        if (view == CameraView.Orbit) ResetOrbit();
-        snap = true;
-    }
-
     public void LateFrame()
     {
         LoadView();
