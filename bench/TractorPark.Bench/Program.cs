@@ -15,6 +15,7 @@ var benchmarks = new (string Name, Func<string[], int> Run)[]
     ("traffic", _ => { TrafficBench.Run(); return 0; }),
     ("physics", PhysicsBench.Run),
     ("startup", StartupBench.Run),
+    ("monkey", MonkeyBench.Run),
 };
 
 var named = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal) && !int.TryParse(a, out _)).ToList();

@@ -27,6 +27,12 @@ public static class Program
             return 0;
         }
 
+        // Without a display the window library would crash in native code: find out first, and say so.
+        if (!options.Headless && DisplayProbe.Problem() is { } noWindow)
+        {
+            Console.Error.WriteLine($"tractor-park: could not open a window ({noWindow}); try --headless");
+            return 3;
+        }
         if (!options.Headless) StartupWarmUp.Begin();
 
         GameLaunch game;

@@ -4,6 +4,7 @@ using TractorPark.Engine.Storage;
 using TractorPark.Game.Platform;
 using TractorPark.Game.Scenarios;
 using TractorPark.Game.Scenes;
+using TractorPark.Game.State;
 using TractorPark.Game.Settings;
 
 namespace TractorPark.Game;
@@ -35,6 +36,7 @@ public sealed class GameBoot
         yield return r => InstallRandom(r, options.Seed);
         yield return r => r.Services.Set(new ScriptedControls());
         yield return r => InstallPlatform(r, options);
+        yield return r => RefusedScenes.Install(r);
         yield return r => r.Services.Set(PlayerSettingsStore.OpenFile(options.PlayerSettingsFile(), r.Log));
         yield return SoundSettings.Follow;
         // The window host puts the real window in its place; headless runs keep what the settings screen asks.

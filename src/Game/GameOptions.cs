@@ -69,7 +69,8 @@ public sealed record GameOptions
           --version        print the game's version
           --help           show this text
 
-        Exit status: 0 success, 1 a scenario step failed or ran out of time, 2 bad options or a scenario that does not parse.
+        Exit status: 0 success, 1 a scenario step failed or ran out of time, 2 bad options or a scenario that does not parse,
+        3 no window could be opened (no display; --headless needs none).
         """;
 
     /// <summary>Reads the command line; throws <see cref="GameOptionsException"/> naming the bad argument.</summary>
@@ -83,6 +84,8 @@ public sealed record GameOptions
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new GameOptionsException($"{a} needs a value");
+                // An empty value ("") names no file or scene; it must not be taken for the current folder.
+                if (args[i + 1].Length == 0) throw new GameOptionsException($"{a} needs a value, not an empty one");
                 return args[++i];
             }
             o = a switch

@@ -24,6 +24,10 @@ public class CommandLineTests
     [InlineData("--seed nine", 2, "--seed needs an integer, not 'nine'")]
     [InlineData("--headless --scene Nowhere", 2, "\"Nowhere\" is not a known scene")]
     [InlineData("--headless --script missing.scenario", 2, "missing.scenario")]
+    [InlineData("--headless --prefs ", 2, "--prefs needs a value, not an empty one")]
+    [InlineData("--headless --log ", 2, "--log needs a value, not an empty one")]
+    [InlineData("--headless --script ", 2, "--script needs a value, not an empty one")]
+    [InlineData("--headless --script /dev/zero", 2, "/dev/zero is a character device, not a regular file")]
     public void Bad_options_are_refused_before_anything_runs(string line, int exitCode, string message)
     {
         using var run = new DesktopProcess();
@@ -40,5 +44,54 @@ public class CommandLineTests
         Assert.Equal(0, result.ExitCode);
         Assert.Equal($"tractor-park {TractorPark.Game.GameVersion.Text}", result.Output.Trim());
         Assert.Matches(@"^\d+\.\d+\.\d+$", TractorPark.Game.GameVersion.Text);
+    }
+
+    [Theory]
+    [InlineData(null, "no display: DISPLAY is not set")]
+    [InlineData(":999", "cannot connect to the display \":999\"")]
+    public void Without_a_display_the_game_exits_3_before_touching_the_window(string? display, string reason)
+    {
+        using var run = new DesktopProcess();
+        run.Environment["DISPLAY"] = display;
+        run.Environment["WAYLAND_DISPLAY"] = null;
+        var result = run.Run(window: true, TimeSpan.FromSeconds(60), "--scene", HostCheckScene.Name);
+        Assert.True(result.ExitCode == 3, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        Assert.Contains($"could not open a window ({reason}); try --headless", result.Errors);
+    }
+
+    [Theory]
+    [InlineData("--settings", "settings-fifo", "Settings file ")]
+    [InlineData("--settings", "settings-zero", "Settings file ")]
+    [InlineData("--prefs", "prefs-fifo", "is damaged (unreadable: ")]
+    public void Odd_files_in_place_of_settings_or_progress_are_refused_with_a_line_and_the_game_plays(string option, string kind, string line)
+    {
+        using var run = new DesktopProcess();
+        string target = Path.Combine(run.Folder, "odd");
+        string[] extra;
+        if (option == "--prefs")
+        {
+            // The progress folder the run is given: a FIFO where its file should be.
+            Directory.CreateDirectory(Path.Combine(run.Folder, "prefs"));
+            Mkfifo(Path.Combine(run.Folder, "prefs", "prefs.txt"));
+            extra = [];
+        }
+        else
+        {
+            if (kind == "settings-fifo") Mkfifo(target);
+            else File.CreateSymbolicLink(target, "/dev/zero");
+            extra = ["--settings", target];
+        }
+        run.Write("quit.scenario", "expect-scene HostCheck within 5s\nquit");
+        string[] args = ["--headless", "--scene", HostCheckScene.Name, "--script", "quit.scenario", .. extra];
+        var result = run.Run(window: false, TimeSpan.FromSeconds(60), args);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        Assert.Contains(line, File.ReadAllText(run.LogFile));
+    }
+
+    private static void Mkfifo(string path)
+    {
+        using var p = System.Diagnostics.Process.Start("mkfifo", [path]);
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
     }
 }

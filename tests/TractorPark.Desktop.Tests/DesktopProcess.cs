@@ -12,11 +12,13 @@ internal sealed class DesktopProcess : IDisposable
     {
         Folder = Path.Combine(Path.GetTempPath(), "tp-desktop-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
+        LogFile = Path.Combine(Folder, "game.log");
     }
 
     public string Folder { get; }
 
-    public string LogFile => Path.Combine(Folder, "game.log");
+    /// <summary>The log the program is given; in the scratch folder unless a test puts it elsewhere.</summary>
+    public string LogFile { get; set; } = "";
 
     public string Write(string name, string text)
     {
@@ -26,6 +28,12 @@ internal sealed class DesktopProcess : IDisposable
     }
 
     public sealed record Result(int ExitCode, string Output, string Errors);
+
+    /// <summary>A command the program is started through (its words, then "dotnet" and the rest), or empty.</summary>
+    public List<string> Through { get; } = new();
+
+    /// <summary>Variables to set (or, with null, to remove) in the program's environment.</summary>
+    public Dictionary<string, string?> Environment { get; } = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Starts the program with <paramref name="args"/> (plus --prefs and --log in the scratch folder) and waits for it.
@@ -40,10 +48,16 @@ internal sealed class DesktopProcess : IDisposable
         all.AddRange(["--prefs", Path.Combine(Folder, "prefs"), "--log", LogFile]);
 
         string program = "dotnet";
-        if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (window && !Environment.ContainsKey("DISPLAY") && string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY")))
         {
             all.InsertRange(0, ["-a", "-s", "-screen 0 1280x720x24", "dotnet"]);
             program = "xvfb-run";
+        }
+        if (Through.Count > 0)
+        {
+            all.Insert(0, program);
+            all.InsertRange(0, Through.Skip(1));
+            program = Through[0];
         }
         var start = new ProcessStartInfo(program)
         {
@@ -52,8 +66,13 @@ internal sealed class DesktopProcess : IDisposable
             WorkingDirectory = Folder,
         };
         foreach (var a in all) start.ArgumentList.Add(a);
-        foreach (var (variable, sub) in new[] { ("XDG_CONFIG_HOME", "config"), ("XDG_STATE_HOME", "state"), ("XDG_DATA_HOME", "data") })
+        foreach (var (variable, sub) in new[] { ("XDG_CONFIG_HOME", "config"), ("XDG_STATE_HOME", "state"), ("XDG_DATA_HOME", "data"), ("XDG_CACHE_HOME", "cache") })
             start.Environment[variable] = Path.Combine(Folder, sub);
+        foreach (var (variable, value) in Environment)
+        {
+            if (value is null) start.Environment.Remove(variable);
+            else start.Environment[variable] = value;
+        }
 
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();

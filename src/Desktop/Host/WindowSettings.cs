@@ -1,4 +1,5 @@
 using System.Globalization;
+using TractorPark.Engine.Storage;
 
 namespace TractorPark.Desktop.Host;
 
@@ -28,7 +29,7 @@ public sealed record WindowSettings
         try
         {
             if (!File.Exists(path)) return s;
-            foreach (var raw in File.ReadAllLines(path))
+            foreach (var raw in RegularFile.ReadText(path, 64 * 1024).Split('\n'))
             {
                 var parts = raw.Split('=', 2, StringSplitOptions.TrimEntries);
                 if (parts.Length != 2) continue;

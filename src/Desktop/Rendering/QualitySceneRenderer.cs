@@ -37,5 +37,19 @@ public sealed class QualitySceneRenderer : IFrameDrawer, IDisposable
         view.Draw(runtime);
     }
 
+    /// <summary>
+    /// Draws another runtime's scene (a level being photographed) with the view as it stands, nothing drawn over it;
+    /// false while no view has been made yet.
+    /// </summary>
+    public bool DrawWithoutCover(Runtime other)
+    {
+        if (view is null) return false;
+        var cover = view.Cover;
+        view.Cover = null;
+        try { view.Draw(other); }
+        finally { view.Cover = cover; }
+        return true;
+    }
+
     public void Dispose() => view?.Dispose();
 }

@@ -6,12 +6,12 @@ using TractorPark.Engine.Ui;
 namespace TractorPark.Desktop.Ui;
 
 /// <summary>
-/// One texture per decoded picture, made the first time it is drawn. Pictures are few (a promotion's), so the oldest
+/// One texture per decoded picture, made the first time it is drawn. Pictures are few (a promotion's, the level grid's), so the oldest
 /// is let go once more than a handful are held.
 /// </summary>
 internal static class PictureTextures
 {
-    private const int Keep = 8;
+    private const int Keep = 40;
     private static readonly Dictionary<UiPicture, Texture2D> Textures = new(ReferenceEqualityComparer.Instance);
     private static readonly List<UiPicture> Order = new();
 

@@ -3,17 +3,26 @@ namespace TractorPark.Engine;
 /// <summary>
 /// The game clock. Scaled time drives the countdown, physics, followers and every delayed call;
 /// with <see cref="Scale"/> 0 all of that stands still while the real clock goes on.
+/// <para>
+/// They also move together on a slow frame: a frame's game time is what its fixed steps cover. A frame up to
+/// <see cref="MaxFrameTime"/> long is stepped in full; a longer one slows the whole world alike (the countdown
+/// never outruns the tractor), and so does any time the step cap has to drop.
+/// </para>
 /// </summary>
 public sealed class GameClock
 {
     /// <summary>Length of one fixed physics step, in game-clock seconds.</summary>
     public const float StepTime = 0.02f;
 
-    /// <summary>Most fixed steps one frame may run; a long hitch drops the rest instead of spiralling.</summary>
-    public const int MaxStepsPerFrame = 5;
-
     /// <summary>Longest real frame the clock accepts, in seconds; longer frames are clamped.</summary>
     public const float MaxFrameTime = 0.25f;
+
+    /// <summary>
+    /// Most fixed steps one frame may run: enough to step a whole <see cref="MaxFrameTime"/> frame plus the
+    /// leftover of the last one, so a 4 fps machine still plays at full speed. Only a faster-than-real clock
+    /// can reach it; the time it drops is taken off the frame's game time too.
+    /// </summary>
+    public const int MaxStepsPerFrame = 13;
 
     private float scale = 1f;
 
@@ -71,8 +80,14 @@ public sealed class GameClock
         if (accumulator + 1e-6f < StepTime) return false;
         if (stepsThisFrame >= MaxStepsPerFrame)
         {
-            // Drop the backlog: slow motion after a hitch beats a frame loop that never catches up.
-            accumulator = MathF.Min(accumulator, StepTime * 0.999f);
+            // Drop the backlog: slow motion after a hitch beats a frame loop that never catches up. The
+            // countdown and delayed calls lose the same time, so nothing outruns the physics.
+            float kept = MathF.Min(accumulator, StepTime * 0.999f);
+            float dropped = accumulator - kept;
+            accumulator = kept;
+            float taken = MathF.Min(dropped, FrameDelta);
+            FrameDelta -= taken;
+            Time -= taken;
             return false;
         }
         accumulator -= StepTime;

@@ -50,6 +50,13 @@ public sealed class SceneDirector
     /// <summary>Raised after a scene has been built and its components woken.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>
+    /// Raised when a scene's builder threw: the error is logged, whatever it had built is gone, and the scene
+    /// stays loaded but empty. The game decides where the player goes from there (a load asked for here
+    /// happens at the end of the next frame).
+    /// </summary>
+    public event Action<string, Exception>? BuildFailed;
+
     public void Register(string name, Action<Scene> build) => builders[name] = build;
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
@@ -100,6 +107,12 @@ public sealed class SceneDirector
         if (!builders.ContainsKey(name))
         {
             LogUnknown(name);
+            return;
+        }
+        // A scene added on top of itself would add itself again with every copy: one copy of each is enough.
+        if (kind == LoadKind.Additive && (loaded.Any(s => s.Name == name) || requests.Any(r => r.Kind == LoadKind.Additive && r.Name == name)))
+        {
+            runtime.Log.Write($"Scene \"{name}\" is already loaded; not adding it again");
             return;
         }
         requests.Add(new Request(name, kind, op));
@@ -159,10 +172,18 @@ public sealed class SceneDirector
         loaded.Add(scene);
         runtime.StructureChanged();
         runtime.BeginBuilding(scene);
+        Exception? failure = null;
         try { builders[name](scene); }
-        catch (Exception e) { runtime.Log.Write($"Error building scene \"{name}\": {e.GetType().Name}: {e.Message}"); }
+        catch (Exception e)
+        {
+            runtime.Log.Write($"Error building scene \"{name}\": {e.GetType().Name}: {e.Message}");
+            failure = e;
+        }
         finally { runtime.EndBuilding(); }
+        // Half a scene is worse than none: a level without its buttons would leave the player stranded.
+        if (failure is not null) runtime.DestroyScene(scene);
         runtime.Settle();
+        if (failure is not null) BuildFailed?.Invoke(name, failure);
         return scene;
     }
 

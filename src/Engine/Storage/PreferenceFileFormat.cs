@@ -76,6 +76,33 @@ internal static class PreferenceFileFormat
         return true;
     }
 
+    /// <summary>
+    /// What can still be trusted in a file that was cut short (its end line is missing): every whole line
+    /// after the header that parses on its own, the first of a repeated key. The piece after the last line
+    /// break is dropped, since a cut-off number would read as a wrong value. Null when the file does not
+    /// start with the header or does have an end line (then it is damaged otherwise and nothing is kept).
+    /// </summary>
+    public static Dictionary<string, PreferenceEntry>? SalvageCutShort(ReadOnlySpan<byte> file)
+    {
+        int headerEnd = file.IndexOf((byte)'\n');
+        if (headerEnd < 0 || !file[..headerEnd].SequenceEqual(Encoding.ASCII.GetBytes(Header))) return null;
+        var entries = new Dictionary<string, PreferenceEntry>(StringComparer.Ordinal);
+        var rest = file[(headerEnd + 1)..];
+        while (true)
+        {
+            int lineEnd = rest.IndexOf((byte)'\n');
+            if (lineEnd < 0) break;
+            var raw = rest[..lineEnd];
+            rest = rest[(lineEnd + 1)..];
+            if (raw.StartsWith(Encoding.ASCII.GetBytes(EndTag + "\t"))) return null;
+            string line;
+            try { line = StrictUtf8.GetString(raw); }
+            catch (DecoderFallbackException) { continue; }
+            if (TryParseLine(line, out var entry)) entries.TryAdd(entry.Key, entry);
+        }
+        return entries;
+    }
+
     private static bool TryParseLine(string line, out PreferenceEntry entry)
     {
         entry = default;

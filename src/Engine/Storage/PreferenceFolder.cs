@@ -63,32 +63,47 @@ internal sealed class PreferenceFolder
     public LoadResult Load(bool repair)
     {
         if (repair) DeleteLeftoverTemporary();
-        if (!File.Exists(CurrentPath)) return new LoadResult(Empty(), Problem: null);
-        if (TryRead(CurrentPath, out var entries, out string problem)) return new LoadResult(entries, Problem: null);
+        // Anything under the name counts, a folder or a dangling link too: it is not a new player's empty folder.
+        if (!Path.Exists(CurrentPath) && !IsLink(CurrentPath)) return new LoadResult(Empty(), Problem: null);
+        if (TryRead(CurrentPath, out var entries, out string problem, out byte[]? damaged)) return new LoadResult(entries, Problem: null);
 
         string movedTo = repair ? MoveAside() : "left in place (read-only)";
-        bool fromPrevious = TryRead(PreviousPath, out var previous, out _);
-        string outcome = fromPrevious
-            ? $"recovered {previous.Count} entries from {Path.GetFileName(PreviousPath)} (the last change may be lost)"
-            : "starting with an empty store";
-        string line = $"Preferences: {CurrentPath} is damaged ({problem}); {movedTo}; {outcome}";
-        return new LoadResult(fromPrevious ? previous : Empty(), line);
+        if (TryRead(PreviousPath, out var previous, out _, out _))
+        {
+            string recovered = $"recovered {previous.Count} entries from {Path.GetFileName(PreviousPath)} (the last change may be lost)";
+            return new LoadResult(previous, $"Preferences: {CurrentPath} is damaged ({problem}); {movedTo}; {recovered}");
+        }
+        // No sound backup: a file cut short still holds whole lines before the cut, each checked on its own.
+        var salvaged = damaged is null ? null : PreferenceFileFormat.SalvageCutShort(damaged);
+        string outcome = salvaged is null
+            ? "starting with an empty store"
+            : $"kept the {salvaged.Count} whole entries before the cut (no sound {Path.GetFileName(PreviousPath)} to recover from)";
+        return new LoadResult(salvaged ?? Empty(), $"Preferences: {CurrentPath} is damaged ({problem}); {movedTo}; {outcome}");
     }
 
-    private static bool TryRead(string path, out Dictionary<string, PreferenceEntry> entries, out string problem)
+    /// <summary>Largest preference file read; the game's own store is a few kilobytes.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    private static bool TryRead(string path, out Dictionary<string, PreferenceEntry> entries, out string problem, out byte[]? bytes)
     {
-        byte[] bytes;
+        bytes = null;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAll(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             entries = Empty();
-            problem = File.Exists(path) ? $"unreadable: {e.Message}" : "missing";
+            problem = e is FileNotFoundException && !IsLink(path) ? "missing" : $"unreadable: {e.Message}";
             return false;
         }
         return PreferenceFileFormat.TryParse(bytes, out entries, out problem);
+    }
+
+    private static bool IsLink(string path)
+    {
+        try { return new FileInfo(path).LinkTarget is not null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     private string MoveAside()
@@ -97,8 +112,10 @@ internal sealed class PreferenceFolder
         {
             string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
             string target = Path.Combine(Folder, $"prefs.damaged-{stamp}.txt");
-            for (int n = 2; File.Exists(target); n++) target = Path.Combine(Folder, $"prefs.damaged-{stamp}-{n}.txt");
-            File.Move(CurrentPath, target);
+            for (int n = 2; Path.Exists(target); n++) target = Path.Combine(Folder, $"prefs.damaged-{stamp}-{n}.txt");
+            // A folder in the file's place is moved aside whole, so a save can put a file there again.
+            if (Directory.Exists(CurrentPath) && !IsLink(CurrentPath)) Directory.Move(CurrentPath, target);
+            else File.Move(CurrentPath, target);
             PosixFiles.SyncFolder(Folder);
             return $"moved it to {Path.GetFileName(target)}";
         }

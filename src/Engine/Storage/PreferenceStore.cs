@@ -23,6 +23,8 @@ public sealed class PreferenceStore : IDisposable
     private int batchDepth;
     private bool batchHasWrites;
     private bool saveFailing;
+    private string? readOnlyReason;
+    private string? saveFailure;
 
     private PreferenceStore(Dictionary<string, PreferenceEntry> entries, PreferenceFolder? files, FolderLock? folderLock, Log? log)
     {
@@ -37,6 +39,16 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>True when writes are kept in memory only: another process holds the folder, it could not be locked, or the store was disposed.</summary>
     public bool IsReadOnly => files != null && folderLock == null;
+
+    /// <summary>
+    /// Why changes are not reaching the disk now, in a few words for the player ("another game is using the
+    /// progress folder", "the disk is full"); null while they are saved, and always for an in-memory store.
+    /// </summary>
+    public string? SavingProblem =>
+        files == null ? null
+        : saveFailing ? saveFailure
+        : folderLock == null ? readOnlyReason ?? "the game is closing"
+        : null;
 
     /// <summary>The current preference file, or null for an in-memory store.</summary>
     public string? FilePath => files?.CurrentPath;
@@ -57,19 +69,25 @@ public sealed class PreferenceStore : IDisposable
         var files = new PreferenceFolder(folder ?? DefaultFolder());
         FolderLock? held = null;
         string? lockProblem = null;
+        string? reason = null;
         try
         {
             CreateFolder(files.Folder);
             held = FolderLock.TryTake(files.LockPath);
-            if (held == null) lockProblem = "is in use by another game process";
+            if (held == null)
+            {
+                lockProblem = "is in use by another game process";
+                reason = "another game is using the progress folder";
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             lockProblem = $"cannot be locked ({e.Message})";
+            reason = $"the progress folder cannot be used ({PlainReason(e)})";
         }
 
         var loaded = files.Load(repair: held != null);
-        var store = new PreferenceStore(loaded.Entries, files, held, log);
+        var store = new PreferenceStore(loaded.Entries, files, held, log) { readOnlyReason = reason };
         if (lockProblem != null)
             log.Write($"Preferences: {files.Folder} {lockProblem}; running read-only, changes made now will not be saved");
         if (loaded.Problem != null)
@@ -182,8 +200,19 @@ public sealed class PreferenceStore : IDisposable
             // tries again with the whole store, so nothing is lost once the disk recovers.
             if (!saveFailing) log?.Write($"Preferences: could not save {files.CurrentPath} ({e.Message}); changes are kept in memory until a save succeeds");
             saveFailing = true;
+            saveFailure = $"the progress folder cannot be written ({PlainReason(e)})";
         }
     }
+
+    // The system's own words for the common causes, without the path the player does not need on screen.
+    private static string PlainReason(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "permission denied",
+        IOException io when io.HResult == 28 || io.Message.Contains("No space left", StringComparison.Ordinal) => "the disk is full",
+        IOException io when io.Message.Contains("Read-only file system", StringComparison.Ordinal) => "the disk is read-only",
+        IOException io when io.Message.Contains("Permission denied", StringComparison.Ordinal) => "permission denied",
+        _ => "the disk refuses it",
+    };
 
     private static void CreateFolder(string folder)
     {

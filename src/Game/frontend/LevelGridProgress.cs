@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
 using TractorPark.Game.State;
@@ -11,8 +12,11 @@ namespace TractorPark.Game.Frontend;
 /// on the newest open level. Placed after the page, so a new player's first-run values are already stored when it
 /// starts.
 /// </summary>
-public sealed class LevelGridProgress : Component, IStartHook
+public sealed class LevelGridProgress : Component, IStartHook, IFrameHook
 {
+    private int openLevels;
+    private bool picturesPending = true;
+
     /// <summary>The tick of level i + 1 at index i.</summary>
     public SceneObject?[] Marks = new SceneObject?[levelSelection.LevelCount];
 
@@ -28,9 +32,14 @@ public sealed class LevelGridProgress : Component, IStartHook
     /// <summary>"12 / 90": the stars of all levels together.</summary>
     public UiText? StarTotal;
 
+    /// <summary>Where level i + 1's picture goes, at index i: shown, with the number moved under it, once it is made.</summary>
+    public UiImage?[] Pictures = new UiImage?[levelSelection.LevelCount];
+
     public void Started()
     {
         int open = Runtime.Store.GetInt("TotalUnlockLevels");
+        openLevels = open;
+        picturesPending = true;
         for (int i = 0; i < Marks.Length; i++) Marks[i]?.SetActive(i + 1 < open);
         int newest = Math.Clamp(open, 1, Buttons.Length);
         for (int i = 0; i < Buttons.Length; i++)
@@ -44,5 +53,39 @@ public sealed class LevelGridProgress : Component, IStartHook
         }
         if (StarTotal is not null)
             StarTotal.Text = string.Create(CultureInfo.InvariantCulture, $"{LevelRecords.TotalStars(Runtime.Store)} / {3 * levelSelection.LevelCount}");
+    }
+
+    // Each opened level's picture as it arrives; the host makes them one at a time, the page's own first.
+    public void Frame()
+    {
+        if (!picturesPending || Runtime.Services.Get<ILevelPictures>() is not { } pictures) return;
+        bool missing = false;
+        foreach (int i in PictureOrder())
+        {
+            if (Pictures[i] is not { } image || image.Picture is not null) continue;
+            var picture = pictures.Picture(i + 1);
+            if (picture is null)
+            {
+                missing = true;
+                continue;
+            }
+            image.Picture = picture;
+            image.Owner.SetActive(true);
+            if (Buttons[i]?.Owner.Find("Label") is { } label)
+            {
+                label.GetComponent<UiRect>()?.Anchor(UiAnchor.Top, new Vector2(0f, 122f), new Vector2(206f, 50f));
+                if (label.GetComponent<UiText>() is { } number) number.FontSize = 50f;
+            }
+        }
+        picturesPending = missing;
+    }
+
+    // The newest open level's page first (the page the grid opens on), then the pages before it.
+    private IEnumerable<int> PictureOrder()
+    {
+        int open = Math.Clamp(openLevels, 0, Pictures.Length);
+        int pageStart = Math.Max(0, (open - 1) / 10 * 10);
+        for (int i = pageStart; i < open; i++) yield return i;
+        for (int i = pageStart - 1; i >= 0; i--) yield return i;
     }
 }

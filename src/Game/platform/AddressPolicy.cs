@@ -17,6 +17,12 @@ public static class AddressPolicy
         if (address.Length > MaxLength) { reason = $"it is longer than {MaxLength} characters"; return false; }
         foreach (char c in address)
             if (char.IsWhiteSpace(c) || char.IsControl(c)) { reason = "it holds spaces or control characters"; return false; }
+        // Half a UTF-16 character (a damaged store text) cannot be passed on as it stands.
+        for (int i = 0; i < address.Length; i++)
+        {
+            if (char.IsHighSurrogate(address[i]) && i + 1 < address.Length && char.IsLowSurrogate(address[i + 1])) { i++; continue; }
+            if (char.IsSurrogate(address[i])) { reason = "it holds half a character"; return false; }
+        }
         bool web = address.StartsWith("http://", StringComparison.OrdinalIgnoreCase)
             || address.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
         if (!web || !Uri.TryCreate(address, UriKind.Absolute, out var uri)

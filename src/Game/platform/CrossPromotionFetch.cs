@@ -1,3 +1,4 @@
+using TractorPark.Engine.Storage;
 using System.Net.Http.Headers;
 using TractorPark.Engine.Ui;
 
@@ -76,22 +77,10 @@ public static class CrossPromotionFetch
             return await ReadBoundedAsync(body, source, maxBytes, cancel);
         }
         if (source.Contains("://")) throw new ArgumentException($"\"{source}\" is neither a file nor an http(s) address");
-        var info = RegularFile(source);
-        if (info.Length > maxBytes) throw new InvalidDataException($"{source} is larger than {maxBytes} bytes");
-        await using var file = info.OpenRead();
-        return await ReadBoundedAsync(file, source, maxBytes, cancel);
-    }
-
-    // Pipes, sockets and devices report no length and may never answer a read: only a file with content is opened.
-    private static FileInfo RegularFile(string source)
-    {
-        FileSystemInfo entry = new FileInfo(source);
-        if (Directory.Exists(source)) throw new IOException($"{source} is a folder, not a file");
-        if (!entry.Exists) throw new IOException($"{source} does not exist");
-        if (entry.LinkTarget is not null) entry = File.ResolveLinkTarget(source, returnFinalTarget: true) ?? entry;
-        var info = new FileInfo(entry.FullName);
-        if (!info.Exists || Directory.Exists(info.FullName) || info.Length == 0) throw new IOException($"{source} is not a regular file with something in it");
-        return info;
+        // Only a regular file with content, within the limit: a FIFO or a device there must not hold the fetch or fill memory.
+        var bytes = RegularFile.ReadAll(source, maxBytes);
+        if (bytes.Length == 0) throw new IOException($"{source} is empty");
+        return bytes;
     }
 
     /// <summary>The picture's pixels, or null with <paramref name="problem"/> when it does not decode as an image.</summary>

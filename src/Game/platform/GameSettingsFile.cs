@@ -49,11 +49,14 @@ public static class GameSettingsFile
     /// <summary>The settings folder: <c>$XDG_CONFIG_HOME/tractor-park</c>, else <c>~/.config/tractor-park</c>.</summary>
     public static string DefaultFolder() => UserFolders.Config();
 
+    /// <summary>Largest settings file read; a real one is a few hundred bytes.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     /// <summary>Reads <paramref name="path"/>; a missing or unreadable file gives the defaults (unreadable with a log line).</summary>
     public static GameSettings Load(string path, Log log)
     {
         if (!File.Exists(path)) return GameSettings.Defaults;
-        try { return Parse(File.ReadAllText(path), log); }
+        try { return Parse(RegularFile.ReadText(path, MaxFileBytes), log); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Write($"Settings file {path} could not be read ({e.Message}); using the defaults");

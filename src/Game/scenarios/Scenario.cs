@@ -1,3 +1,5 @@
+using TractorPark.Engine.Storage;
+
 namespace TractorPark.Game.Scenarios;
 
 /// <summary>
@@ -18,7 +20,10 @@ public sealed class Scenario
     public IReadOnlyList<ScenarioStep> Steps { get; }
 
     /// <summary>Reads a scenario file; a parse problem throws <see cref="ScenarioParseException"/>.</summary>
-    public static Scenario Load(string path) => Parse(File.ReadAllText(path), path);
+    public static Scenario Load(string path) => Parse(RegularFile.ReadText(path, MaxFileBytes), path);
+
+    /// <summary>Largest scenario file read; the longest real one is a few kilobytes.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
 
     /// <summary>Parses scenario text; every problem names <paramref name="fileName"/> and the line.</summary>
     public static Scenario Parse(string text, string fileName)

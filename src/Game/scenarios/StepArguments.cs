@@ -31,7 +31,12 @@ public sealed class StepArguments
     public ScenarioParseException Error(string problem) => new(FileName, Line, $"{Verb}: {problem}");
 
     /// <summary>The next word, quoted or not (a name: a quoted one may hold spaces).</summary>
-    public string Name(string what) => Take(what).Text;
+    public string Name(string what)
+    {
+        var t = Take(what);
+        if (t.Text.Length == 0) throw Error($"{what} is empty");
+        return t.Text;
+    }
 
     /// <summary>The next word, which must be written in double quotes.</summary>
     public string QuotedText(string what)
@@ -92,6 +97,14 @@ public sealed class StepArguments
         var t = Take(what);
         if (!t.Quoted && float.TryParse(t.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)) return v;
         throw Error($"{what} must be a number, not '{t.Text}'");
+    }
+
+    /// <summary>A number that cannot be below zero, such as a distance or a speed.</summary>
+    public float NonNegativeNumber(string what)
+    {
+        float v = Number(what);
+        if (v < 0f) throw Error($"{what} cannot be negative (was {v.ToString(CultureInfo.InvariantCulture)})");
+        return v;
     }
 
     /// <summary>A preference value: a quoted text entry, or a bare 32-bit integer.</summary>

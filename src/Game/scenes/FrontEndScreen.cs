@@ -2,6 +2,7 @@ using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
 using TractorPark.Game.Ads;
+using TractorPark.Game.Frontend;
 using TractorPark.Game.Platform;
 
 namespace TractorPark.Game.Scenes;
@@ -21,6 +22,7 @@ internal static class FrontEndScreen
         SoundManager.Create(runtime);
         // The first screen's service survives every load; the copy in each later screen removes itself.
         scene.CreateRoot("VideoAdsManager").AddComponent<VideoAdsManager>();
+        MenuNotices.Add(scene);
         return UiKit.Canvas(scene, canvasName).Owner;
     }
 

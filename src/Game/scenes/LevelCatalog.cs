@@ -17,6 +17,16 @@ public static class LevelCatalog
 
     public static string SceneName(int number) => "Level" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>The number of a level scene's name ("Level7" gives 7), or null for any other name.</summary>
+    public static int? NumberOf(string sceneName)
+    {
+        const string prefix = "Level";
+        if (sceneName.Length <= prefix.Length || sceneName.Length > prefix.Length + 9 || !sceneName.StartsWith(prefix, StringComparison.Ordinal)) return null;
+        var digits = sceneName.AsSpan(prefix.Length);
+        foreach (char c in digits) if (c is < '0' or > '9') return null;
+        return int.Parse(digits, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     [SceneSource]
     private static IEnumerable<KeyValuePair<string, Action<Scene>>> Scenes()
     {

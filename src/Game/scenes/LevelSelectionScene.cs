@@ -90,6 +90,11 @@ public static class LevelSelectionScene
         button.Owner.Find("Label")!.GetComponent<UiText>()!.FontSize = 96f;
         progress.Buttons[n - 1] = button;
         button.Clicked += () => page.LoadScene(n);
+        // The level's picture, at the tile's top once it is made (the number then moves under it).
+        var picture = UiKit.Image(button.Owner, "Picture" + number, UiAnchor.Top, new Vector2(0f, 10f), new Vector2(206f, 116f), Rgba.White);
+        picture.CornerRadius = 16f;
+        picture.Owner.SetActive(false);
+        progress.Pictures[n - 1] = picture;
         // A locked level's tile: slate over the button's face, the lock, and its number small underneath.
         var veil = UiKit.Image(button.Owner, "_Levels" + (n - 1).ToString(CultureInfo.InvariantCulture), UiAnchor.Centre, Vector2.Zero, new Vector2(230, 230), UiPalette.SlateLight);
         veil.CornerRadius = 36f;

@@ -74,10 +74,10 @@ public static class MainMenuScene
     private static void CrossPromotion(SceneObject canvas, Scene scene)
     {
         var window = scene.CreateRoot("CrossPromotionWindow").AddComponent<CrossPromotionWindow>();
-        var panel = UiKit.Panel(canvas, "CrossPromotionPanel", UiAnchor.BottomLeft, new Vector2(36, -80), new Vector2(560, 190)).Owner;
+        var panel = UiKit.Panel(canvas, "CrossPromotionPanel", UiAnchor.BottomLeft, new Vector2(36, -80), new Vector2(524, 190)).Owner;
         window.Picture = UiKit.Image(panel, "CrossPromotionPicture", UiAnchor.Left, new Vector2(24, 0), new Vector2(142, 142), Rgba.White);
-        UiKit.Text(panel, "CrossPromotionHeading", "NEW FROM THE MAKER", 26f, UiAnchor.TopLeft, new Vector2(186, 26), new Vector2(290, 40), TextAlign.Left, UiPalette.Wheat);
-        window.TitleText = UiKit.Text(panel, "CrossPromotionTitle", "", 40f, UiAnchor.BottomLeft, new Vector2(186, -40), new Vector2(350, 70), TextAlign.Left);
+        UiKit.Text(panel, "CrossPromotionHeading", "NEW FROM THE MAKER", 24f, UiAnchor.TopLeft, new Vector2(186, 28), new Vector2(250, 40), TextAlign.Left, UiPalette.Wheat);
+        window.TitleText = UiKit.Text(panel, "CrossPromotionTitle", "", 40f, UiAnchor.BottomLeft, new Vector2(186, -40), new Vector2(314, 70), TextAlign.Left);
         window.TitleText.Ellipsis = true;
         UiKit.IconButton(panel, "CloseCrossPromotion", UiIcons.Cross, UiAnchor.TopRight, new Vector2(-20, 20), 64f)
             .Clicked += window.CloseCrossPromotion;

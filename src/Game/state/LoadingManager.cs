@@ -42,6 +42,12 @@ public sealed class LoadingManager : Component, IStartHook
         if (SceneName.Length == 0) yield break;
         LevelArrival.Of(Runtime).Expect(SceneName);
         var loading = Runtime.Scenes.LoadAsync(SceneName);
+        // A level whose file has gone is no scene at all: back to the level list rather than a bar that never moves.
+        if (loading.Failed && Runtime.Services.Get<RefusedScenes>() is { } refused)
+        {
+            refused.SendBack(SceneName);
+            yield break;
+        }
         // The level waits at 0.9 until the full bar and "100%" have been on screen for a moment.
         loading.AllowActivation = false;
         while (true)

@@ -134,7 +134,9 @@ public sealed partial class SAICSmartAICar
         float height = FrontLeftWheelCollider is not null ? FrontLeftWheelCollider.Placement.Position.Y : Placement.Position.Y;
         var origin = new Vector3(p.X, height, p.Z);
 
-        // All six rays in one query of the physics world (the same hits as six single casts).
+        // All six rays in one query of the physics world (the same hits as six single casts). They look past
+        // trigger volumes and this car's own parts to the nearest solid thing: a zone box round a tractor, or
+        // the car's own bumper, must not hide what stands behind it.
         Span<Vector3> dirs = stackalloc Vector3[6];
         Span<float> lengths = stackalloc float[6];
         for (int i = 0; i < SensingRays.Length; i++)
@@ -145,7 +147,7 @@ public sealed partial class SAICSmartAICar
         }
         var hits = sensingHits;
         var found = sensingFound;
-        Runtime.Physics.RaycastFan(origin, dirs, lengths, obstacleLayers, hits, found, hitTriggers: true);
+        Runtime.Physics.RaycastFan(origin, dirs, lengths, obstacleLayers, hits, found, hitTriggers: false, ignore: rigid);
 
         float sum = 0f;
         bool hit = false;

@@ -15,6 +15,12 @@ public static class TrafficCarPrefab
     /// <summary>Length of the braking volume ahead of the bumper, metres: a 1.1 s ramp from 9 m/s needs about 5.</summary>
     public const float FrontReach = 7f;
 
+    /// <summary>
+    /// Width of the braking volume, metres: enough to hold the path round a U-turn between lanes 4 m apart, not
+    /// the far lane of a straight road. What it holds brakes the car only if it stands in the car's way.
+    /// </summary>
+    public const float FrontWidth = 3.6f;
+
     public static SceneObject Build(Scene scene, string name, CarLook look, EditorPathCreate path, float speed, int startPoint = 0)
     {
         var root = scene.CreateRoot(name);
@@ -32,12 +38,12 @@ public static class TrafficCarPrefab
         shell.Size = new Vector3(look.Width, look.Height - 0.2f, look.Length);
         shell.Centre = new Vector3(0f, 0.2f + (look.Height - 0.2f) * 0.5f, 0f);
 
-        // Ahead of the bumper, clear of the car's own shell so it never brakes for itself.
+        // Ahead of the bumper, clear of the car's own shell; it swings about the car's middle to look along the path.
         var front = body.CreateChild("Front");
         front.Layer = Layers.Trigger;
         var frontBox = front.AddComponent<BoxCollider>();
         frontBox.IsTrigger = true;
-        frontBox.Size = new Vector3(look.Width * 0.8f, 1.2f, FrontReach);
+        frontBox.Size = new Vector3(FrontWidth, 1.2f, FrontReach);
         frontBox.Centre = new Vector3(0f, 0.9f, look.Length * 0.5f + 0.3f + FrontReach * 0.5f);
         front.AddComponent<CarCollisionCheck>();
 

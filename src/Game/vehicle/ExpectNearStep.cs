@@ -21,7 +21,7 @@ internal sealed class ExpectNearStep : PlayerTractorExpectStep
     public static ScenarioStep Parse(StepArguments args)
     {
         string path = args.Name("the object");
-        float distance = args.Number("the distance in metres");
+        float distance = args.NonNegativeNumber("the distance in metres");
         float within = args.Within();
         args.End();
         return new ExpectNearStep(path, distance, within);

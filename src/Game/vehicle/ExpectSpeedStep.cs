@@ -20,7 +20,7 @@ internal sealed class ExpectSpeedStep : PlayerTractorExpectStep
     public static ScenarioStep Parse(StepArguments args)
     {
         bool above = args.Choice("the comparison", ">", "<") == ">";
-        float limit = args.Number("the speed in km/h");
+        float limit = args.NonNegativeNumber("the speed in km/h");
         float within = args.Within();
         args.End();
         return new ExpectSpeedStep(above, limit, within);

@@ -24,14 +24,41 @@ public sealed class ClockTests
     }
 
     [Fact]
-    public void A_long_hitch_runs_a_capped_number_of_steps_instead_of_spiralling()
+    public void A_long_hitch_is_clamped_and_then_stepped_in_full_instead_of_spiralling()
     {
         var (runtime, r) = OneRecorder();
         runtime.RunFrame(5f);
-        Assert.Equal(GameClock.MaxStepsPerFrame, r.Journal.Count(j => j == ":step"));
+        int steps = r.Journal.Count(j => j == ":step");
+        Assert.Equal((int)(GameClock.MaxFrameTime / GameClock.StepTime), steps);
+        Assert.Equal(GameClock.MaxFrameTime, runtime.Clock.FrameDelta, 4);
         r.Journal.Clear();
         runtime.RunFrame(0.02f);
         Assert.InRange(r.Journal.Count(j => j == ":step"), 1, 2);
+    }
+
+    [Theory]
+    [InlineData(1f / 4f, 1f, 20)]     // 4 fps
+    [InlineData(1f / 7f, 1f, 30)]     // 7 fps
+    [InlineData(1f / 2f, 1f, 10)]     // 2 fps: frames are clamped, everything slows alike
+    [InlineData(1f / 4f, 3f, 20)]     // a clock running three times fast hits the step cap
+    public void On_slow_frames_the_countdown_delayed_calls_and_physics_move_together(float frame, float scale, int frames)
+    {
+        var (runtime, r) = OneRecorder();
+        runtime.Clock.Scale = scale;
+        double countdown = 0;
+        double firstDelayedAt = -1;
+        r.Later(1f, () => firstDelayedAt = runtime.Clock.StepCount * GameClock.StepTime);
+        for (int i = 0; i < frames; i++)
+        {
+            runtime.RunFrame(frame);
+            countdown += runtime.Clock.FrameDelta; // what a countdown subtracts each frame
+        }
+        double physics = runtime.Clock.StepCount * GameClock.StepTime;
+        Assert.InRange(countdown - physics, -1e-3, GameClock.StepTime + 1e-3);
+        Assert.InRange(runtime.Clock.Time - physics, -1e-3, GameClock.StepTime + 1e-3);
+        // The delayed call fired when physics had moved about its second, not before.
+        Assert.InRange(firstDelayedAt, 1.0 - 1e-3, 1.0 + frame * scale + 1e-3);
+        if (scale == 1f && frame <= GameClock.MaxFrameTime) Assert.Equal(frame * frames, physics, 1);
     }
 
     [Fact]

@@ -103,6 +103,41 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void A_scene_that_adds_itself_on_top_is_added_once_not_every_frame()
+    {
+        var runtime = new Runtime();
+        runtime.Scenes.Register("Echo", scene =>
+        {
+            scene.CreateRoot("echo");
+            scene.Runtime.Scenes.LoadAdditive("Echo");
+        });
+        runtime.Scenes.LoadNow("Echo");
+        runtime.RunFrames(30);
+        Assert.Single(runtime.Scenes.Loaded, s => s.Name == "Echo");
+        Assert.Contains("Scene \"Echo\" is already loaded; not adding it again", runtime.Log.Lines);
+    }
+
+    [Fact]
+    public void A_builder_that_throws_leaves_an_empty_scene_and_says_so_to_whoever_listens()
+    {
+        var runtime = WithScenes("A");
+        runtime.Scenes.Register("Broken", scene =>
+        {
+            scene.CreateRoot("half built").AddComponent<Recorder>();
+            throw new InvalidDataException("no bay");
+        });
+        var failed = new List<string>();
+        runtime.Scenes.BuildFailed += (name, e) => { failed.Add($"{name}: {e.Message}"); runtime.Scenes.Load("A"); };
+
+        runtime.Scenes.LoadNow("Broken");
+        Assert.Null(runtime.FindByName("half built", includeInactive: true));
+        Assert.Equal(["Broken: no bay"], failed);
+        Assert.Contains("Error building scene \"Broken\": InvalidDataException: no bay", runtime.Log.Lines);
+        runtime.RunFrame(1 / 60f);
+        Assert.Equal("A", runtime.Scenes.ActiveName);
+    }
+
+    [Fact]
     public void The_single_instance_accessor_refills_after_its_object_is_gone()
     {
         var runtime = WithScenes("A", "B");

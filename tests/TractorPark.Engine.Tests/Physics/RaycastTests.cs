@@ -141,4 +141,46 @@ public class RaycastTests
         }
         if (layer == "Everything") Assert.True(hitCount >= 2);
     }
+
+    // A dynamic body whose trigger reaches past its solid box, the way a vehicle's footprint zone does, on a layer of its own.
+    private static PhysicsScene TriggerWrappedBody() => new(scene =>
+    {
+        Ground(scene);
+        var cart = scene.CreateRoot("cart");
+        cart.Placement.Position = new Vector3(0, 1, 10);
+        cart.Layer = Layers.Vehicle;
+        Body(cart, gravity: false);
+        Box(scene, "shell", Vector3.Zero, new Vector3(2, 1, 3), parent: cart).Layer = Layers.Vehicle;
+        Box(scene, "footprint", Vector3.Zero, new Vector3(3, 2, 6), trigger: true, parent: cart).Layer = 9;
+    });
+
+    [Theory]
+    [InlineData(0f, 0f, 8.5f)]
+    [InlineData(0.5f, 0f, 8.5f)]
+    [InlineData(0f, 0.3f, 8.5f)]
+    public void A_ray_through_a_trigger_hits_the_solid_box_behind_it_on_the_same_body(float x, float y, float distance)
+    {
+        using var s = TriggerWrappedBody();
+        s.Steps(1);
+        var origin = new Vector3(x, 1 + y, 0);
+        var mask = LayerMask.Everything.Without(Layers.Ground);
+
+        Assert.True(s.Physics.Raycast(origin, Vector3.UnitZ, 20f, mask, out var single));
+        Assert.Equal("shell", single.Object!.Name);
+        Assert.Equal(distance, single.Distance, 0.02f);
+
+        var hits = new RayHit[1];
+        var found = new bool[1];
+        s.Physics.RaycastFan(origin, new[] { Vector3.UnitZ }, new[] { 20f }, mask, hits, found);
+        Assert.True(found[0]);
+        Assert.Equal("shell", hits[0].Object!.Name);
+
+        var all = new List<RayHit>();
+        s.Physics.RaycastAll(origin, Vector3.UnitZ, 20f, mask, all);
+        Assert.Equal(new[] { "shell" }, all.Select(h => h.Object!.Name));
+
+        Assert.True(s.Physics.Raycast(origin, Vector3.UnitZ, 20f, mask, out var zone, hitTriggers: true));
+        Assert.Equal("footprint", zone.Object!.Name);
+        Assert.Equal(7f, zone.Distance, 0.02f);
+    }
 }

@@ -22,6 +22,11 @@ public class GameOptionsTests
     [InlineData("--seed x", "--seed needs an integer, not 'x'")]
     [InlineData("--log --headless", "--log needs a value")]
     [InlineData("--window", "unknown option '--window'")]
+    [InlineData("--prefs ", "--prefs needs a value, not an empty one")]       // --prefs ""
+    [InlineData("--headless --log ", "--log needs a value, not an empty one")]
+    [InlineData("--script  --headless", "--script needs a value, not an empty one")]
+    [InlineData("--settings ", "--settings needs a value, not an empty one")]
+    [InlineData("--scene ", "--scene needs a value, not an empty one")]
     public void A_bad_command_line_names_the_argument(string line, string message)
     {
         var e = Assert.Throws<GameOptionsException>(() => GameOptions.Parse(line.Split(' ')));

@@ -81,6 +81,17 @@ public class SettingsAndAddressTests
     }
 
     [Fact]
+    public void An_address_with_half_a_character_is_refused_and_a_whole_one_is_opened()
+    {
+        var log = new Log();
+        var opener = new RecordingAddressOpener(log);
+        Assert.False(opener.Open("https://example.org/channel\uD83D"));
+        Assert.False(opener.Open("https://example.org/\uDE00x"));
+        Assert.True(opener.Open("https://example.org/\uD83D\uDE9C"));
+        Assert.Equal(2, log.Lines.Count(l => l.EndsWith(": it holds half a character", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void The_desktop_opener_hands_the_address_over_as_one_argument_and_never_through_a_shell()
     {
         var folder = Directory.CreateTempSubdirectory("tp-opener-");

@@ -76,9 +76,13 @@ public class HazardTests
     public void A_run_over_farmhand_fails_four_seconds_later_unless_a_completion_freezes_the_clock_first()
     {
         using var s = new LevelSession(2);
-        // Stand across the footpath in the fence gap: the next farmhand along walks into the tractor.
-        s.Place(-5.5f, 18f, 90f);
-        Assert.True(s.World.RunUntil(() => s.World.Log.Contains("Playing dead anim"), 40f));
+        // Wait short of the footpath, then drive up the lane into the next farmhand to come by.
+        s.Place(0f, 13.5f, 0f);
+        var walkers = s.Runtime.FindAll<MoveOnEditorPath>().Where(f => f.Owner.GetComponent<WalkerGivesWay>() is not null).ToList();
+        Assert.True(s.World.RunUntil(() => walkers.Any(w => Coming(w, 1f)), 40f), "no farmhand came");
+        s.Driver.Controls.Hold(DrivingInput.Throttle, 3f);
+        Assert.True(s.World.RunUntil(() => s.World.Log.Contains("Playing dead anim"), 4f),
+            $"tractor at {s.Tractor.Placement.Position}, farmhands at {string.Join(" ", walkers.Select(w => w.Placement.Position))}");
         double hit = s.Runtime.Clock.Time;
         var follower = s.Runtime.FindAll<MoveOnEditorPath>().Single(f => !f.Enabled);
         var walker = follower.Owner;
@@ -99,6 +103,14 @@ public class HazardTests
         Assert.True(s.Runtime.Clock.Time - hit > 4.5);
         Assert.DoesNotContain("Level Failed", s.World.Log.Lines);
         Assert.False(s.Visible("LevelFailPanel"));
+    }
+
+    // A walker this far from the lane's middle line and walking toward it.
+    private static bool Coming(MoveOnEditorPath walker, float distance)
+    {
+        float x = walker.Placement.Position.X;
+        float goal = walker.pathToFollow!.path_objs[walker.CurretWayPointID].Placement.Position.X;
+        return MathF.Abs(MathF.Abs(x) - distance) < 0.1f && MathF.Sign(goal - x) != MathF.Sign(x);
     }
 
     [Fact]

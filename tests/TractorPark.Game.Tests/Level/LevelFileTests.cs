@@ -37,7 +37,7 @@ public class LevelFileTests
     }
 
     private const string Minimal = """
-        { "number": 4, "name": "Test", "briefing": "Park.", "timeLeft": 60, "bay": { "position": [0, 10] } }
+        { "number": 4, "name": "Test", "briefing": "Park.", "timeLeft": 60, "ground": {}, "start": { "position": [0, -20] }, "bay": { "position": [0, 10] } }
         """;
 
     [Fact]

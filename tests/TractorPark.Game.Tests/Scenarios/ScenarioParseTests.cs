@@ -20,6 +20,12 @@ public class ScenarioParseTests
     [InlineData("expect-scene MainMenu in 5s", 1, "unexpected 'in'")]
     [InlineData("\"press\" Start", 1, "a line starts with a step name")]
     [InlineData("timeout -3s", 1, "such as 2.5s, not '-3s'")]
+    [InlineData("expect-near Bay -3", 1, "expect-near: the distance in metres cannot be negative (was -3)")]
+    [InlineData("expect-speed > -1", 1, "expect-speed: the speed in km/h cannot be negative (was -1)")]
+    [InlineData("set-pref \"\" 5", 1, "set-pref: the key is empty")]
+    [InlineData("expect-pref \"\" 5", 1, "expect-pref: the key is empty")]
+    [InlineData("press \"\"", 1, "press: the button is empty")]
+    [InlineData("expect-scene \"\"", 1, "expect-scene: the scene name is empty")]
     public void A_bad_line_is_reported_with_its_file_and_line(string text, int line, string problem)
     {
         var e = Assert.Throws<ScenarioParseException>(() => Scenario.Parse(text, "menu.scenario"));

@@ -15,6 +15,7 @@ public sealed class AICarDrivingTests
     [InlineData("solid", -0.75f)]
     [InlineData("trigger", 0f)]
     [InlineData("own part", 0f)]
+    [InlineData("solid inside a trigger", -0.75f)]
     public void An_obstacle_five_units_out_on_the_right_tight_ray_steers_left(string kind, float expected)
     {
         var rig = Car(Vector3.Zero, 0f, FarAhead);
@@ -28,6 +29,16 @@ public sealed class AICarDrivingTests
             var part = car.Owner.CreateChild("Aerial");
             part.Placement.SetPose(centre, Rotations.FromEuler(0f, 7f, 0f));
             part.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.3f, 0.2f);
+        }
+        else if (kind == "solid inside a trigger")
+        {
+            // A tractor's zone box reaches past its solid body, on a layer the rays look at.
+            var post = Wall(rig.Scene, "Post", centre + new Vector3(0f, 1f, 0f), new Vector3(1f, 3f, 0.2f), 7f);
+            var zone = post.CreateChild("Zone");
+            zone.Layer = Layers.Vehicle;
+            var box = zone.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(2f, 3f, 3f);
         }
         else Wall(rig.Scene, "Post", centre + new Vector3(0f, 1f, 0f), new Vector3(1f, 3f, 0.2f), 7f, trigger: kind == "trigger");
 

@@ -5,7 +5,7 @@ namespace TractorPark.Game.Tests.Traffic;
 public sealed class TrafficLevelFormatTests
 {
     private const string Base = """
-        { "number": 4, "name": "Test", "briefing": "Park.", "timeLeft": 60, "bay": { "position": [0, 10] },
+        { "number": 4, "name": "Test", "briefing": "Park.", "timeLeft": 60, "ground": {}, "start": { "position": [0, -20] }, "bay": { "position": [0, 10] },
           "paths": [ { "name": "Road", "points": [[-20, 0], [20, 0]] } ] EXTRA }
         """;
 
@@ -30,6 +30,7 @@ public sealed class TrafficLevelFormatTests
     [Theory]
     [InlineData(""", "traffic": [ { "name": "Van", "path": "Lane" } ]""", "traffic[0].path: \"Lane\" is not a path of this level")]
     [InlineData(""", "traffic": [ { "name": "Van", "path": "Road", "startPoint": 2 } ]""", "traffic[0].startPoint: must be 0 to 1 (was 2)")]
+    [InlineData(""", "traffic": [ { "name": "Van", "path": "Road" }, { "name": "Car", "path": "Road" } ]""", "traffic[1].startPoint: point 0 of \"Road\" is already traffic[0]'s start")]
     [InlineData(""", "traffic": [ { "name": "Van", "path": "Road", "look": "tank" } ]""", "traffic[0].look: \"tank\" is not one of car, pickup")]
     [InlineData(""", "race": { "waypoints": [[0, 20]] }""", "race.waypoints: needs at least two points")]
     [InlineData(""", "race": { "waypoints": [[0, 20], [5, 5]], "cars": [ { "name": "R", "drive": "4WD" } ] }""", "race.cars[0].drive: \"4WD\" is not one of FWD, RWD, AWD")]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TractorPark.Engine;
+using TractorPark.Engine.Physics;
 using TractorPark.Game.Traffic;
 using static TractorPark.Game.Tests.Traffic.TrafficRig;
 
@@ -39,7 +40,7 @@ public sealed class TrafficSlowdownTests
         Assert.True(road.Runtime.Log.Contains("Collided"));
         Assert.All(seen.Where(s => s != 7.5f), s => Assert.Equal(MathF.Truncate(s), s));
         Assert.Equal(0f, road.Follower.speed);
-        // The whole ramp takes 1/0.9 s: the car stops 1.11 s after the first touch, before reaching the box.
+        // The car stops short of the box, a metre or so clear of it.
         Assert.True(road.Follower.Placement.Position.Z < player.Placement.Position.Z - 2f);
 
         player.Placement.Position += new Vector3(30f, 0f, 0f);
@@ -48,18 +49,26 @@ public sealed class TrafficSlowdownTests
         Assert.True(road.Front.IsBraking, "recovery waits 0.1 s after the exit");
         Run(road.Runtime, 0.1f);
         Assert.True(road.Front.IsRecovering);
-        Run(road.Runtime, 1.5f);
+        // Back up smoothly from a standstill: never more than a step of 1 between frames, never down.
+        float last = road.Follower.speed;
+        for (int i = 0; i < 90; i++)
+        {
+            road.Runtime.RunFrame(Frame);
+            Assert.InRange(road.Follower.speed - last, 0f, 1f);
+            last = road.Follower.speed;
+        }
         Assert.Equal(7f, road.Follower.speed);
     }
 
     [Theory]
     [InlineData("Front", "Player", true)]
     [InlineData("Front", "AICar", true)]
+    [InlineData("Front", "Pedestrian", true)]
     [InlineData("Front", "Obstacle", false)]
     [InlineData("Front", "player", false)]
     [InlineData("front", "Player", false)]
     [InlineData("Rear", "AICar", false)]
-    public void Only_a_volume_named_Front_brakes_and_only_for_traffic_or_the_player(string volumeName, string tag, bool brakes)
+    public void Only_a_volume_named_Front_brakes_and_only_for_traffic_the_player_or_walkers(string volumeName, string tag, bool brakes)
     {
         var road = Car(6f);
         road.Front.Owner.Name = volumeName;
@@ -70,54 +79,114 @@ public sealed class TrafficSlowdownTests
     }
 
     [Fact]
-    public void Any_leave_clears_the_stay_guard_so_the_next_stay_restarts_braking_from_the_top()
+    public void A_bystander_passing_through_the_volume_does_not_start_a_stopped_car()
     {
         var road = Car(6f);
         var scene = road.Runtime.Scenes.Active;
         Blocker(scene, "Player", Ahead(road, 8f));
-        Run(road.Runtime, 1.5f);
+        Run(road.Runtime, 2f);
         Assert.Equal(0f, road.Follower.speed);
         int staysBefore = road.Runtime.Log.Count("ColliderIn");
 
-        // A bystander walks through the volume and out again: its leave clears the guard.
+        // A bystander walks through the volume and out again: the car stays where it stopped.
         var bystander = Blocker(scene, "Obstacle", Ahead(road, 5f) + new Vector3(0.5f, 0f, 0f), "Bystander");
-        Run(road.Runtime, 0.1f);
+        var seen = new List<float>();
+        for (int i = 0; i < 6; i++) { road.Runtime.RunFrame(Frame); seen.Add(road.Follower.speed); }
         bystander.Placement.Position += new Vector3(40f, 0f, 0f);
-        road.Runtime.RunFrames(3, Frame);
+        for (int i = 0; i < 60; i++) { road.Runtime.RunFrame(Frame); seen.Add(road.Follower.speed); }
 
         Assert.Equal(staysBefore + 1, road.Runtime.Log.Count("ColliderIn"));
-        Assert.InRange(road.Follower.speed, 5f, 6f);
-        Run(road.Runtime, 0.5f);
-        Assert.InRange(road.Follower.speed, 1f, 4f);
+        Assert.All(seen, v => Assert.Equal(0f, v));
     }
 
     [Fact]
-    public void Pending_recovery_fires_even_when_a_collider_is_back_within_the_tenth_of_a_second()
+    public void A_collider_back_within_the_tenth_of_a_second_keeps_the_car_held()
     {
         var road = Car(6f);
         var scene = road.Runtime.Scenes.Active;
-        var player = Blocker(scene, "Player", Ahead(road, 6f));
-        Run(road.Runtime, 1.5f);
+        var player = Blocker(scene, "Player", Ahead(road, 8f));
+        Run(road.Runtime, 2f);
 
         player.Placement.Position += new Vector3(30f, 0f, 0f);
         Run(road.Runtime, 0.04f);
         player.Placement.Position -= new Vector3(30f, 0f, 0f);
-        Run(road.Runtime, 0.04f);
-        Assert.True(road.Front.IsBraking, "the return brakes again at once");
-        Run(road.Runtime, 0.08f);
-        Assert.True(road.Front.IsRecovering, "the exit's call still switches to recovering");
-        // The ramp up starts from 0 and, with the stay guard set, nothing brakes it again.
-        Assert.InRange(road.Follower.speed, 0f, 1f);
-        Run(road.Runtime, 0.6f);
-        Assert.True(road.Front.IsRecovering);
-        Assert.InRange(road.Follower.speed, 2f, 5f);
+        for (int i = 0; i < 60; i++)
+        {
+            road.Runtime.RunFrame(Frame);
+            Assert.True(road.Front.IsBraking);
+            Assert.False(road.Front.IsRecovering);
+            Assert.Equal(0f, road.Follower.speed);
+        }
+        Assert.Same(player, road.Front.InTheWay!.Owner);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(3f)]
+    [InlineData(6f)]
+    public void A_car_rounding_a_U_turn_stops_short_of_a_car_standing_just_past_it(float pastTheBend)
+    {
+        var runtime = NewRuntime();
+        var scene = runtime.Scenes.Active;
+        Ground(scene);
+        // Up the east lane, across 4 m at the end, back down the west lane.
+        var path = Path(scene, "Loop", new Vector3(2, 0, -60), new Vector3(2, 0, 40), new Vector3(-2, 0, 40), new Vector3(-2, 0, -60));
+        var car = TrafficCarPrefab.Build(scene, "Rounding", CarLook.Hatchback, path, 8f, startPoint: 1);
+        car.Placement.Position = new Vector3(2, 0, 14);
+        var queued = TrafficCarPrefab.Build(scene, "Queued", CarLook.Hatchback, path, 0f, startPoint: 3);
+        queued.Placement.SetPose(new Vector3(-2, 0, 40 - CarLook.Hatchback.Length * 0.5f - pastTheBend), Rotations.FromEuler(0f, 180f, 0f));
+        var follower = car.GetComponent<MoveOnEditorPath>()!;
+
+        float nearest = float.MaxValue;
+        var shellA = car.Find("Body")!.GetComponent<BoxCollider>()!;
+        var shellB = queued.Find("Body")!.GetComponent<BoxCollider>()!;
+        for (int i = 0; i < 60 * 12; i++)
+        {
+            runtime.RunFrame(Frame);
+            nearest = MathF.Min(nearest, -GroundRect.Depth(GroundRect.Of(shellA), GroundRect.Of(shellB)));
+        }
+        Assert.Equal(0f, follower.speed);
+        Assert.True(nearest > 0.3f, $"came within {nearest:0.00} m");
+        Assert.True(nearest < 3f, $"stopped {nearest:0.00} m short, too far to be queueing");
+    }
+
+    [Theory]
+    [InlineData(4f, false)]
+    [InlineData(1.5f, true)]
+    public void Only_what_stands_in_the_cars_way_stops_it(float across, bool stops)
+    {
+        var road = Car(8f);
+        // A car waiting on a lane beside this one, 4 m across, is in the volume's reach but not in the way.
+        Blocker(road.Runtime.Scenes.Active, "AICar", Ahead(road, 9f) + new Vector3(across, 0f, 0f));
+        Run(road.Runtime, 3f);
+        Assert.Equal(stops, road.Follower.speed == 0f);
+        Assert.Equal(stops, road.Front.IsBraking);
+    }
+
+    [Fact]
+    public void A_car_cutting_in_close_ahead_is_not_driven_into()
+    {
+        var road = Car(9f);
+        Run(road.Runtime, 0.5f);
+        // Cuts in 3 m ahead of the bonnet, from the side, and stops there.
+        var other = Blocker(road.Runtime.Scenes.Active, "AICar", Ahead(road, CarLook.Hatchback.Length * 0.5f + 4f));
+        var shell = road.Follower.Owner.Find("Body")!.GetComponent<BoxCollider>()!;
+        var box = other.GetComponent<Engine.Physics.BoxCollider>()!;
+        float nearest = float.MaxValue;
+        for (int i = 0; i < 120; i++)
+        {
+            road.Runtime.RunFrame(Frame);
+            nearest = MathF.Min(nearest, -GroundRect.Depth(GroundRect.Of(shell), GroundRect.Of(box)));
+        }
+        Assert.Equal(0f, road.Follower.speed);
+        Assert.True(nearest > 0.2f, $"came within {nearest:0.00} m");
     }
 
     [Fact]
     public void A_frozen_clock_holds_the_ramp()
     {
         var road = Car(8f);
-        Blocker(road.Runtime.Scenes.Active, "AICar", Ahead(road, 6f));
+        Blocker(road.Runtime.Scenes.Active, "AICar", Ahead(road, 11f));
         Run(road.Runtime, 0.3f);
         float speed = road.Follower.speed;
         Assert.InRange(speed, 1f, 7f);

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace TractorPark.Game.Scenes.LevelFiles;
 
 /// <summary>
@@ -23,12 +25,16 @@ public sealed record LevelFile
     /// <summary>Scene added on top of the level when its HUD wakes ("" for none).</summary>
     public string CompanionScene { get; init; } = "";
 
+    /// <summary>Required: a level without its ground, start or bay is refused, not given a default one.</summary>
+    [JsonRequired]
     public GroundEntry Ground { get; init; } = new();
     public List<PatchEntry> Patches { get; init; } = new();
 
     /// <summary>Slopes and terraces raised above the field.</summary>
     public List<RampEntry> Ramps { get; init; } = new();
+    [JsonRequired]
     public PoseEntry Start { get; init; } = new();
+    [JsonRequired]
     public BayEntry Bay { get; init; } = new();
 
     /// <summary>Solid props tagged "Obstacle": striking one is a crash.</summary>

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using TractorPark.Engine.Storage;
 
 namespace TractorPark.Game.Scenes.LevelFiles;
 
@@ -35,11 +36,14 @@ public static partial class LevelFileReader
         return m.Success ? int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) : null;
     }
 
+    /// <summary>Largest level file read; the biggest real level is well under 100 KB.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
     public static LevelFile Read(string path)
     {
         string name = Path.GetFileName(path);
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = RegularFile.ReadText(path, MaxFileBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new LevelFileException(name, new[] { $"file: cannot be read ({e.Message})" });
@@ -52,6 +56,10 @@ public static partial class LevelFileReader
     {
         LevelFile? level;
         try { level = JsonSerializer.Deserialize<LevelFile>(text, Options); }
+        catch (JsonException e) when (MissingRequired(e) is { Count: > 0 } missing)
+        {
+            throw new LevelFileException(fileName, missing.Select(m => $"{m}: is required (a level has its own ground, start and bay)").ToList());
+        }
         catch (JsonException e)
         {
             string where = string.IsNullOrEmpty(e.Path) ? "file" : e.Path.TrimStart('$', '.');
@@ -63,6 +71,18 @@ public static partial class LevelFileReader
         if (problems.Count > 0) throw new LevelFileException(fileName, problems);
         return level;
     }
+
+    // The serializer names the missing required keys in one sentence: "... missing required properties including: 'bay'."
+    private static List<string> MissingRequired(JsonException e)
+    {
+        string message = e.Message;
+        int at = message.IndexOf("missing required properties", StringComparison.Ordinal);
+        if (at < 0) return new List<string>();
+        return QuotedName().Matches(message[at..]).Select(m => m.Groups[1].Value).ToList();
+    }
+
+    [GeneratedRegex(@"'([^']+)'")]
+    private static partial Regex QuotedName();
 
     private static string Explain(JsonException e)
     {

@@ -15,16 +15,41 @@ public static class LevelFileValidator
     public static readonly IReadOnlyList<string> CarLooks = new[] { "car", "pickup" };
     public static readonly IReadOnlyList<string> Drives = new[] { "FWD", "RWD", "AWD" };
 
+    /// <summary>Highest and lowest point a level may place anything, metres above the field (ramps reach 40).</summary>
+    public const float LowestY = -1f, HighestY = 45f;
+
+    /// <summary>
+    /// Most entries of each list a level may hold. Real levels stay far below (the busiest has 37 obstacles and
+    /// 13 walkers); beyond these a file is refused before it is built, rather than loading for minutes.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, int> Limits = new Dictionary<string, int>(StringComparer.Ordinal)
+    {
+        ["patches"] = 200, ["ramps"] = 40, ["obstacles"] = 400, ["fences"] = 300, ["scenery"] = 400, ["forbidden"] = 100,
+        ["paths"] = 60, ["points"] = 200, ["pedestrians"] = 100, ["traffic"] = 60, ["trafficExits"] = 30,
+        ["race.waypoints"] = 200, ["race.brakeZones"] = 60, ["race.cars"] = 8, ["gates"] = 30, ["signZones"] = 30,
+        ["signs"] = 40, ["farModels"] = 60, ["topViewZones"] = 30, ["pickups"] = 20, ["figures"] = 40, ["objectives"] = 40,
+        ["bay.walls"] = 4,
+    };
+
+    /// <summary>Longest name and briefing, characters.</summary>
+    public const int MaxNameLength = 100, MaxBriefingLength = 2000;
+
     public static List<string> Check(LevelFile level, int? expectedNumber)
     {
         var p = new Problems();
+        if (!WithinLimits(level, p)) return p.List;
         if (level.Number is < 1 or > 30) p.Add("number", $"must be 1 to 30 (was {level.Number})");
         else if (expectedNumber is not null && expectedNumber != level.Number)
             p.Add("number", $"is {level.Number} but the file name says {expectedNumber}");
         if (string.IsNullOrWhiteSpace(level.Name)) p.Add("name", "is missing");
+        else if (level.Name.Length > MaxNameLength) p.Add("name", $"is longer than {MaxNameLength} characters");
         if (string.IsNullOrWhiteSpace(level.Briefing)) p.Add("briefing", "is missing");
+        else if (level.Briefing.Length > MaxBriefingLength) p.Add("briefing", $"is longer than {MaxBriefingLength} characters");
         p.Range("timeLeft", level.TimeLeft, 10f, 900f, "seconds");
         p.OneOf("light", level.Light, Lights);
+        // A level on top of a level would add its own companion in turn; naming itself, it adds a copy every frame.
+        if (LevelCatalog.NumberOf(level.CompanionScene) is not null)
+            p.Add("companionScene", $"\"{level.CompanionScene}\" is a level; a level cannot be added on top of a level");
 
         var g = level.Ground;
         p.Range("ground.width", g.Width, 40f, 800f, "metres");
@@ -33,11 +58,15 @@ public static class LevelFileValidator
         float halfW = g.Width / 2f, halfD = g.Depth / 2f;
         void OnGround(string element, Spot s)
         {
-            if (MathF.Abs(s.X) > halfW || MathF.Abs(s.Z) > halfD) p.Add(element, $"{s} lies off the ground ({g.Width} x {g.Depth} m)");
+            if (!(MathF.Abs(s.X) <= halfW && MathF.Abs(s.Z) <= halfD)) p.Add(element, $"{s} lies off the ground ({g.Width} x {g.Depth} m)");
+            if (!(s.Y >= LowestY && s.Y <= HighestY))
+                p.Add(element, $"height must be {Problems.Format(LowestY)} to {Problems.Format(HighestY)} metres (was {Problems.Format(s.Y)})");
         }
+        void Heading(string element, float degrees) => p.Range(element + ".heading", degrees, -360f, 360f, "degrees");
         void Area(string element, AreaEntry a, float min = 0.5f, float max = 400f)
         {
             OnGround(element + ".position", a.Position);
+            Heading(element, a.Heading);
             p.Range(element + ".width", a.Width, min, max, "metres");
             p.Range(element + ".length", a.Length, min, max, "metres");
         }
@@ -58,6 +87,7 @@ public static class LevelFileValidator
             if (MathF.Abs(r.Rise) > 0.6f * r.Length) p.Add($"ramps[{i}].rise", "is steeper than a tractor can climb (more than 0.6 m per metre)");
         }
         OnGround("start.position", level.Start.Position);
+        Heading("start", level.Start.Heading);
 
         var bay = level.Bay;
         Area("bay", bay);
@@ -80,6 +110,7 @@ public static class LevelFileValidator
             if (!PropCatalog.IsKnown(prop.Kind))
                 p.Add(element + ".kind", $"\"{prop.Kind}\" is not a prop (known: {string.Join(", ", PropCatalog.Kinds)})");
             OnGround(element + ".position", prop.Position);
+            Heading(element, prop.Heading);
             p.Range(element + ".scale", prop.Scale, 0.2f, 5f, "times");
             if (prop.Name.Length > 0) Named(element, prop.Name);
         }
@@ -133,6 +164,12 @@ public static class LevelFileValidator
             if (!paths.TryGetValue(car.Path, out var driven)) p.Add($"traffic[{i}].path", $"\"{car.Path}\" is not a path of this level");
             else if (car.StartPoint < 0 || car.StartPoint >= driven.Points.Count)
                 p.Add($"traffic[{i}].startPoint", $"must be 0 to {driven.Points.Count - 1} (was {car.StartPoint})");
+            else
+            {
+                // Two cars put on one point would start inside each other.
+                int first = level.Traffic.FindIndex(c => c.Path == car.Path && c.StartPoint == car.StartPoint);
+                if (first < i) p.Add($"traffic[{i}].startPoint", $"point {car.StartPoint} of \"{car.Path}\" is already traffic[{first}]'s start");
+            }
             p.OneOf($"traffic[{i}].look", car.Look, CarLooks);
             if (car.Paint.Length > 0 && !IsColour(car.Paint)) p.Add($"traffic[{i}].paint", $"\"{car.Paint}\" is not a #rrggbb colour");
         }
@@ -156,6 +193,7 @@ public static class LevelFileValidator
                 var car = race.Cars[k];
                 Named($"race.cars[{k}]", car.Name);
                 OnGround($"race.cars[{k}].start.position", car.Start.Position);
+                Heading($"race.cars[{k}].start", car.Start.Heading);
                 p.OneOf($"race.cars[{k}].look", car.Look, CarLooks);
                 p.OneOf($"race.cars[{k}].drive", car.Drive, Drives);
                 if (car.Paint.Length > 0 && !IsColour(car.Paint)) p.Add($"race.cars[{k}].paint", $"\"{car.Paint}\" is not a #rrggbb colour");
@@ -168,6 +206,7 @@ public static class LevelFileValidator
             var gate = level.Gates[i];
             Named($"gates[{i}]", gate.Name);
             OnGround($"gates[{i}].position", gate.Position);
+            Heading($"gates[{i}]", gate.Heading);
             p.Range($"gates[{i}].width", gate.Width, 2f, 12f, "metres");
             p.Range($"gates[{i}].delay", gate.Delay, 0f, 30f, "seconds");
             p.Range($"gates[{i}].zoneReach", gate.ZoneReach, 2f, 40f, "metres");
@@ -198,6 +237,7 @@ public static class LevelFileValidator
             for (int k = 0; k < pick.Figures.Count; k++) OnGround($"pickups[{i}].figures[{k}]", pick.Figures[k]);
             Named($"pickups[{i}].drop", pick.Drop.Name);
             OnGround($"pickups[{i}].drop.position", pick.Drop.Position);
+            Heading($"pickups[{i}].drop", pick.Drop.Heading);
         }
         if (level.Pickups.Count(x => x.Drop.EnablesBay) > 1) p.Add("pickups", "more than one drop point enables the bay");
         var dropsSoFar = new HashSet<string>(StringComparer.Ordinal);
@@ -213,6 +253,32 @@ public static class LevelFileValidator
             if (!names.ContainsKey(level.Objectives[i]))
                 p.Add($"objectives[{i}]", $"\"{level.Objectives[i]}\" names nothing in this level");
         return p.List;
+    }
+
+    /// <summary>False, with a problem for each, when a list is longer than its limit; nothing else is checked then.</summary>
+    private static bool WithinLimits(LevelFile level, Problems p)
+    {
+        void Count(string element, string limit, int count)
+        {
+            if (count > Limits[limit]) p.Add(element, $"holds {count} entries; a level may hold at most {Limits[limit]}");
+        }
+        var lists = new List<(string Key, int Count)>
+        {
+            ("patches", level.Patches.Count), ("ramps", level.Ramps.Count), ("obstacles", level.Obstacles.Count),
+            ("fences", level.Fences.Count), ("scenery", level.Scenery.Count), ("forbidden", level.Forbidden.Count),
+            ("paths", level.Paths.Count), ("pedestrians", level.Pedestrians.Count), ("traffic", level.Traffic.Count),
+            ("trafficExits", level.TrafficExits.Count), ("gates", level.Gates.Count), ("signZones", level.SignZones.Count),
+            ("farModels", level.FarModels.Count), ("topViewZones", level.TopViewZones.Count), ("pickups", level.Pickups.Count),
+            ("objectives", level.Objectives.Count), ("bay.walls", level.Bay.Walls.Count),
+        };
+        if (level.Race is { } race)
+            lists.AddRange([("race.waypoints", race.Waypoints.Count), ("race.brakeZones", race.BrakeZones.Count), ("race.cars", race.Cars.Count)]);
+        foreach (var (key, count) in lists) Count(key, key, count);
+        // Lists inside lists, only as far as their own list is within its limit.
+        for (int i = 0; i < Math.Min(level.Paths.Count, Limits["paths"]); i++) Count($"paths[{i}].points", "points", level.Paths[i].Points.Count);
+        for (int i = 0; i < Math.Min(level.SignZones.Count, Limits["signZones"]); i++) Count($"signZones[{i}].signs", "signs", level.SignZones[i].Signs.Count);
+        for (int i = 0; i < Math.Min(level.Pickups.Count, Limits["pickups"]); i++) Count($"pickups[{i}].figures", "figures", level.Pickups[i].Figures.Count);
+        return p.List.Count == 0;
     }
 
     private static bool IsColour(string text) =>
@@ -236,6 +302,6 @@ public static class LevelFileValidator
                 Add(element, $"\"{value}\" is not one of {string.Join(", ", allowed.Select(a => a.Length == 0 ? "\"\"" : a))}");
         }
 
-        private static string Format(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+        public static string Format(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
     }
 }

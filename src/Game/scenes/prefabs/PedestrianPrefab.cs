@@ -21,6 +21,8 @@ public static class PedestrianPrefab
         root.Placement.LocalPosition = start;
         var next = path.path_objs[(entry.StartPoint + 1) % path.path_objs.Count].Placement.Position;
         root.Placement.LocalRotation = Rotations.LookRotation(next - start, Vector3.UnitY);
+        // Before the follower, so it holds the walker in the same step the way is found blocked.
+        root.AddComponent<WalkerGivesWay>();
         var follower = root.AddComponent<MoveOnEditorPath>();
         follower.pathToFollow = path;
         follower.speed = entry.Speed;

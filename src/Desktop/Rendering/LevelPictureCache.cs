@@ -1,0 +1,71 @@
+using System.Security.Cryptography;
+using Raylib_cs;
+using TractorPark.Engine.Storage;
+using TractorPark.Engine.Ui;
+
+namespace TractorPark.Desktop.Rendering;
+
+/// <summary>
+/// The level pictures kept between runs, in "$XDG_CACHE_HOME/tractor-park/levels/" (else ~/.cache/tractor-park/levels):
+/// one PNG a level, named after the level and a hash of its file ("level07-3f2a....png"), so a changed level file
+/// finds no picture and gets a new one. Only regular files of a sane size are read; anything unreadable is made again.
+/// </summary>
+internal sealed class LevelPictureCache
+{
+    private const long MaxBytes = 4 << 20;
+
+    public LevelPictureCache(string? folder = null) =>
+        Folder = folder ?? Path.Combine(UserFolders.Game("XDG_CACHE_HOME", ".cache"), "levels");
+
+    public string Folder { get; }
+
+    /// <summary>The cache file for a level file as it is now, or null when the level file cannot be read.</summary>
+    public string? FileFor(int level, string levelFile)
+    {
+        try
+        {
+            var info = new FileInfo(levelFile);
+            if (!info.Exists || info.Length > MaxBytes) return null;
+            var hash = Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(levelFile)))[..16].ToLowerInvariant();
+            return Path.Combine(Folder, $"level{level:00}-{hash}.png");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>The picture kept in <paramref name="file"/>, or null when there is none that decodes.</summary>
+    public static unsafe UiPicture? Read(string file)
+    {
+        try
+        {
+            var info = new FileInfo(file);
+            if (!info.Exists || (info.Attributes & (FileAttributes.Directory | FileAttributes.ReparsePoint)) != 0 || info.Length > MaxBytes) return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        var image = Raylib.LoadImage(file);
+        if (image.Width <= 0 || image.Height <= 0) return null;
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var rgba = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+            return new UiPicture(image.Width, image.Height, rgba);
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>Keeps <paramref name="image"/> as <paramref name="file"/> (written aside, then put in place); false when it cannot.</summary>
+    public bool Write(Image image, string file)
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            string level = Path.GetFileName(file)[..7]; // "level07": older pictures of the same level go
+            foreach (var old in Directory.GetFiles(Folder, level + "-*.png"))
+                if (old != file) File.Delete(old);
+            string aside = file + ".part.png";
+            if (!Raylib.ExportImage(image, aside)) return false;
+            File.Move(aside, file, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+}
