@@ -44,6 +44,9 @@ public sealed class MainMenuHandler : Component, IEnableHook, IStartHook
 
     public void StartGame() => FrontEndSounds.ClickThenLoad(Runtime, "CarSelection");
 
+    /// <summary>Free drive: the driving range with the tractor last chosen in the garage, no clock and nothing to lose.</summary>
+    public void FreeDrive() => FrontEndSounds.ClickThenLoad(Runtime, "DrivingRange");
+
     public void OnSettingClick()
     {
         FrontEndSounds.Click();

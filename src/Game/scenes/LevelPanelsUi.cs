@@ -56,11 +56,22 @@ internal static class LevelPanelsUi
         coins.Colour = UiPalette.SlateDark;
         UiKit.Image(coins.Owner, "CoinIcon", UiAnchor.Left, new Vector2(24f, 0f), new Vector2(56f, 56f), UiPalette.Gold, UiIcons.Coin);
         var bonus = UiKit.Text(coins.Owner, "BonusText", DefaultBonusText, 34f, UiAnchor.Right, new Vector2(-22f, 0f), new Vector2(460f, 70f));
-        var doubleReward = Add(UiKit.Button(doneCard, "DoubleReward", "DOUBLE REWARD", UiAnchor.Top, new Vector2(0f, 636f), new Vector2(560f, 84f), UiButtonStyle.Primary, UiIcons.Video));
+        // With a next level to go to, it is the panel's first choice and the garage steps aside beside it.
+        bool hasNext = Level.LevelManager.NextLevelAfter(number) is not null;
+        var doubleReward = Add(UiKit.Button(doneCard, "DoubleReward", "DOUBLE REWARD", UiAnchor.Top, new Vector2(hasNext ? -150f : 0f, 636f), new Vector2(hasNext ? 480f : 560f, 84f), UiButtonStyle.Primary, UiIcons.Video));
         Add(UiKit.IconButton(doneCard, "MainMenu", UiIcons.Home, UiAnchor.BottomLeft, new Vector2(44f, -40f), 100f));
         Add(UiKit.IconButton(doneCard, "RestartGamewithTimeScale", UiIcons.Restart, UiAnchor.BottomLeft, new Vector2(164f, -40f), 100f));
-        Add(UiKit.Button(doneCard, "MoreGames", "MORE GAMES", UiAnchor.BottomLeft, new Vector2(284f, -40f), new Vector2(270f, 100f), UiButtonStyle.Quiet));
-        Add(UiKit.Button(doneCard, "LevelSelection", "NEXT", UiAnchor.BottomRight, new Vector2(-44f, -40f), new Vector2(380f, 100f), UiButtonStyle.Go, UiIcons.ChevronRight)).FocusFirst = true;
+        if (hasNext)
+        {
+            Add(UiKit.Button(doneCard, "MoreGames", "MORE GAMES", UiAnchor.Top, new Vector2(260f, 636f), new Vector2(300f, 84f), UiButtonStyle.Quiet));
+            Add(UiKit.Button(doneCard, "LevelSelection", "GARAGE", UiAnchor.BottomLeft, new Vector2(284f, -40f), new Vector2(290f, 100f), UiButtonStyle.Quiet, UiIcons.Garage));
+            Add(UiKit.Button(doneCard, "NextLevel", "NEXT LEVEL", UiAnchor.BottomRight, new Vector2(-44f, -40f), new Vector2(380f, 100f), UiButtonStyle.Go, UiIcons.Play)).FocusFirst = true;
+        }
+        else
+        {
+            Add(UiKit.Button(doneCard, "MoreGames", "MORE GAMES", UiAnchor.BottomLeft, new Vector2(284f, -40f), new Vector2(270f, 100f), UiButtonStyle.Quiet));
+            Add(UiKit.Button(doneCard, "LevelSelection", "NEXT", UiAnchor.BottomRight, new Vector2(-44f, -40f), new Vector2(380f, 100f), UiButtonStyle.Go, UiIcons.ChevronRight)).FocusFirst = true;
+        }
 
         // Failure.
         var failed = Dialog(canvas, "LevelFailPanel", new Vector2(1040f, 700f), out var failCard);

@@ -39,7 +39,9 @@ public static partial class LevelSceneBuilder
         var camera = scene.CreateRoot("MainCamera");
         camera.Placement.SetPose(start + Vector3.Transform(new Vector3(0f, 4.5f, -9f), facing), facing);
         camera.AddComponent<ViewCamera>();
-        camera.AddComponent<FollowCamera>().SetTarget(starting.GetComponent<TractorController>());
+        var follow = camera.AddComponent<FollowCamera>();
+        follow.SetTarget(starting.GetComponent<TractorController>());
+        follow.Bay = level.Bay.Mark();
         return spawner.Owner;
     }
 

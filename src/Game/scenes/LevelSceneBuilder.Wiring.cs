@@ -28,6 +28,12 @@ public static partial class LevelSceneBuilder
         manager.DeveloperPageAddress = GameSettings.Of(scene.Runtime).DeveloperPageAddress;
         ui.TimerText.Owner.AddComponent<CountdownWarning>().Timer = ui.TimerText;
 
+        var flyOver = scene.CreateRoot("BayFlyOver").AddComponent<BayFlyOver>();
+        flyOver.Bay = level.Bay.Mark();
+        flyOver.MissionPanel = ui.MissionPanel;
+        flyOver.Caption = FlyOverUi.Build(ui.Canvas.Owner, level.Number, level.Name);
+        foreach (var skip in flyOver.Caption.GetComponentsInChildren<UiButton>(includeInactive: true)) skip.Clicked += () => flyOver.Finish("FlyOver skipped");
+
         var hud = scene.CreateRoot("InGameHandler").AddComponent<InGameHandler>();
         hud.WallHitImage = ui.WallHitImage;
         hud.ParkedImage = ui.ParkedImage;
@@ -65,6 +71,7 @@ public static partial class LevelSceneBuilder
         });
         Bind(ui, "WatchVideoRestart", manager.WatchVideoRestart);
         Bind(ui, "LevelSelection", manager.LevelSelection);
+        Bind(ui, "NextLevel", manager.NextLevel);
         Bind(ui, "MainMenu", manager.MainMenu);
         Bind(ui, "MoreGames", manager.MoreGames);
         // The rewarded videos of the outcome panels: skip a failed level, double a completed one's reward.

@@ -30,6 +30,7 @@ public static class LevelUiBuilder
             ? "WRONG WAY ROUND!  BACK INTO THIS BAY"
             : "WRONG WAY ROUND!  DRIVE IN NOSE FIRST";
         var hud = LevelHudUi.Build(canvas.Owner, level.Number, level.Name, level.Objectives.Count > 0, hint);
+        DrivingAidsUi.Build(hud.Group, level.Bay.Mark());
         ControlPanelFor(canvas.Owner);
         var panels = LevelPanelsUi.Build(canvas.Owner, level.Number, level.Name, level.Briefing, level.TimeLeft, ControlsHint(PlayerSettings.Of(scene.Runtime).Keys));
         var buttons = panels.Buttons;

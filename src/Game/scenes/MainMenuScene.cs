@@ -27,8 +27,10 @@ public static class MainMenuScene
         var start = UiKit.Button(buttons, "StartGame", "PLAY", UiAnchor.Top, new Vector2(0, 40), new Vector2(660, 150), UiButtonStyle.Go, UiIcons.Play);
         start.FocusFirst = true;
         start.Clicked += handler.StartGame;
-        UiKit.Button(buttons, "CallRewardedAds", "+500 COINS", UiAnchor.Top, new Vector2(0, 215), new Vector2(660, 100), UiButtonStyle.Primary, UiIcons.Video)
+        UiKit.Button(buttons, "CallRewardedAds", "+500 COINS", UiAnchor.Top, new Vector2(-170, 215), new Vector2(320, 100), UiButtonStyle.Primary, UiIcons.Video)
             .Clicked += ads.CallRewardedAds;
+        UiKit.Button(buttons, "FreeDrive", "FREE DRIVE", UiAnchor.Top, new Vector2(170, 215), new Vector2(320, 100), UiButtonStyle.Primary)
+            .Clicked += handler.FreeDrive;
         UiKit.Button(buttons, "OnSettingClick", "SETTINGS", UiAnchor.Top, new Vector2(-170, 340), new Vector2(320, 96), UiButtonStyle.Quiet, UiIcons.Gear)
             .Clicked += handler.OnSettingClick;
         UiKit.Button(buttons, "RateUs", "RATE US", UiAnchor.Top, new Vector2(170, 340), new Vector2(320, 96), UiButtonStyle.Quiet, UiIcons.Star)

@@ -40,6 +40,7 @@ public sealed class LoadingManager : Component, IStartHook
     public IEnumerator<Wait> loadLevelTest()
     {
         if (SceneName.Length == 0) yield break;
+        LevelArrival.Of(Runtime).Expect(SceneName);
         var loading = Runtime.Scenes.LoadAsync(SceneName);
         // A level whose file has gone is no scene at all: back to the level list rather than a bar that never moves.
         if (loading.Failed && Runtime.Services.Get<RefusedScenes>() is { } refused)

@@ -26,7 +26,7 @@ public static class DrivingControlsUi
         controls.GearLever = GearLever(panel);
 
         var view = SmallButton(panel, "ChangeView", UiIcons.Camera, new Vector2(-40f, -360f));
-        view.Clicked += () => view.FindFirst<FollowCamera>()?.ChangeView();
+        view.Clicked += () => view.FindFirst<FollowCamera>()?.CycleView();
         var lamps = SmallButton(panel, "Lights", UiIcons.Lamp, new Vector2(-150f, -360f));
         lamps.Clicked += () =>
         {

@@ -15,6 +15,9 @@ public static class DrivingRangeScene
 {
     public const string Name = "DrivingRange";
 
+    /// <summary>The button back to the main menu.</summary>
+    public const string MenuButton = "BackToMenu";
+
     /// <summary>Where the tractor starts: in the yard with its back to the bay, so the first thing to try is backing in.</summary>
     public static readonly Vector3 Start = new(0f, 0f, 4f);
 
@@ -50,7 +53,9 @@ public static class DrivingRangeScene
 
         var cameraObject = scene.CreateRoot("Main Camera");
         cameraObject.AddComponent<ViewCamera>();
-        cameraObject.AddComponent<FollowCamera>().SetTarget(controller);
+        var follow = cameraObject.AddComponent<FollowCamera>();
+        follow.SetTarget(controller);
+        follow.Bay = new BayMark(BayCentre, 0f, BaySize.Y, BaySize.X);
 
         var drivingCanvas = UiKit.Canvas(scene, "DrivingCanvas");
         // The arrows steer here; the range's buttons are for the pointer.
@@ -59,10 +64,15 @@ public static class DrivingRangeScene
         DrivingControlsUi.Build(canvas);
         var panel = VehicleCustomisationPanel.Build(canvas);
         panel.Vehicle = controller;
-        var hud = canvas.AddComponent<DrivingRangeHud>();
-        hud.Readout = UiKit.Text(canvas, "Readout", "", 44f, UiAnchor.Top, new Vector2(0f, 30f), new Vector2(500f, 60f));
-        UiKit.Text(canvas, "Keys", "W/S drive  A/D steer  Space handbrake  E/N/Q gears  C camera", 26f,
-            UiAnchor.Top, new Vector2(0f, 92f), new Vector2(1100f, 40f), colour: UiPalette.Muted, bold: false);
+        DrivingAidsUi.Build(canvas, follow.Bay);
+        // The way out of free drive: the button, or Esc.
+        var back = UiKit.IconButton(canvas, MenuButton, UiIcons.Home, UiAnchor.TopRight, new Vector2(-30f, 30f), 110f);
+        back.IsBackAction = true;
+        back.Focusable = false;
+        back.Clicked += () => Platform.SoundManager.Instance?.PlaySound("BtnClick");
+        back.Clicked += () => back.Runtime.Scenes.Load("MainMenu");
+        UiKit.Text(canvas, "Keys", "W/S drive  A/D steer  Space handbrake  E/N/Q gears  C camera  M map  Esc menu", 26f,
+            UiAnchor.Top, new Vector2(0f, 146f), new Vector2(1100f, 40f), colour: UiPalette.Muted, bold: false);
     }
 
     /// <summary>The tractor the garage chose; a stored index outside the garage is logged and tractor 0 is driven.</summary>

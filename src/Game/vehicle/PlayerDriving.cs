@@ -102,9 +102,9 @@ public sealed class PlayerDriving : Component, IStepHook, IFrameHook
         {
             if (input.WasPadPressed(PadButton.RightShoulder)) GearSelector.Select(vehicle, Shifted(vehicle.Position, -1));
             if (input.WasPadPressed(PadButton.LeftShoulder)) GearSelector.Select(vehicle, Shifted(vehicle.Position, +1));
-            if (input.WasPadPressed(PadButton.North)) FindFirst<FollowCamera>()?.ChangeView();
+            if (input.WasPadPressed(PadButton.North)) FindFirst<FollowCamera>()?.CycleView();
         }
-        if (keys.WasPressed(input, DrivingAction.Camera)) FindFirst<FollowCamera>()?.ChangeView();
+        if (keys.WasPressed(input, DrivingAction.Camera)) FindFirst<FollowCamera>()?.CycleView();
     }
 
     // Looking the controls up walks the scene, so it is done a few times a second at most, not every step.

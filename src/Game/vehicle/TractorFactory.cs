@@ -61,5 +61,6 @@ public static class TractorFactory
         var wheels = root.AddComponent<TractorWheelMotion>();
         wheels.Wheels = parts.Wheels.ToArray();
         root.AddComponent<StepSmoothing>();
+        root.AddComponent<CrashJolt>();
     }
 }

@@ -48,8 +48,8 @@ public sealed class VehicleCustomisationPanel : Component, ICreateHook, IFrameHo
     /// <summary>Builds the panel at the top left of <paramref name="canvas"/>.</summary>
     public static VehicleCustomisationPanel Build(SceneObject canvas)
     {
-        var panel = UiKit.Panel(canvas, "VehicleCustomisation", UiAnchor.TopLeft, new Vector2(30f, 30f), new Vector2(420f, 100f)).Owner;
-        var label = UiKit.Text(panel, "TractorName", "", 36f, UiAnchor.Left, new Vector2(24f, 0f), new Vector2(260f, 60f), TextAlign.Left);
+        var panel = UiKit.Panel(canvas, "VehicleCustomisation", UiAnchor.TopLeft, new Vector2(30f, 30f), new Vector2(500f, 100f)).Owner;
+        var label = UiKit.Text(panel, "TractorName", "", 36f, UiAnchor.Left, new Vector2(24f, 0f), new Vector2(320f, 60f), TextAlign.Left);
         UiKit.Image(panel, "LampsIcon", UiAnchor.Right, new Vector2(-130f, 0f), new Vector2(44f, 44f), UiPalette.Wheat, UiIcons.Lamp);
         var toggle = UiKit.Toggle(panel, "LampsToggle", UiAnchor.Right, new Vector2(-24f, 0f), new Vector2(96f, 48f));
         toggle.Focusable = false;

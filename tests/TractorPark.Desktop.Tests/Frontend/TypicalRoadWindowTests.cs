@@ -9,7 +9,7 @@ public class TypicalRoadWindowTests
     private static readonly string[] Screens =
     [
         "01-consent", "02-main-menu", "03-garage", "04-tutorial", "05-level-selection", "06-loading",
-        "07-briefing", "08-level-completed", "09-double-reward-video", "10-garage-again", "11-level-two-open",
+        "06b-fly-over", "07-briefing", "08-level-completed", "09-double-reward-video", "10-garage-again", "11-level-two-open",
     ];
 
     [Fact]
@@ -21,19 +21,7 @@ public class TypicalRoadWindowTests
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
         Assert.Contains("passed: quit on line", result.Output);
 
-        string shots = Path.Combine(run.Folder, "shots", "typical-road");
-        string? keep = Environment.GetEnvironmentVariable("TP_SHOTS_DIR");
-        if (!string.IsNullOrEmpty(keep)) Directory.CreateDirectory(keep);
-        foreach (var screen in Screens)
-        {
-            string file = Path.Combine(shots, screen + ".png");
-            Assert.True(File.Exists(file), $"{screen} was not saved");
-            var picture = PngPicture.Load(file);
-            var counts = picture.Pixels.GroupBy(p => p).Select(g => g.Count()).OrderDescending().ToList();
-            Assert.True(counts.Count >= 10, $"{screen}: only {counts.Count} distinct colours");
-            Assert.True(counts[0] < picture.Pixels.Length * 0.9, $"{screen}: one colour fills most of the picture");
-            if (!string.IsNullOrEmpty(keep)) File.Copy(file, Path.Combine(keep, screen + ".png"), overwrite: true);
-        }
+        ScenarioShots.LookAt(Path.Combine(run.Folder, "shots", "typical-road"), Screens);
         // No address was handed to a browser from a scripted run.
         Assert.DoesNotContain(File.ReadAllLines(run.LogFile), l => l.StartsWith("Could not start", StringComparison.Ordinal));
     }

@@ -52,6 +52,17 @@ internal sealed class FrontEndWorld : IDisposable
         Frames(frames);
     }
 
+    /// <summary>A key pressed for one frame and let go in the next, as the keyboard reports it.</summary>
+    public void Tap(Key key)
+    {
+        Runtime.Input.BeginFrame();
+        Runtime.Input.SetKey(key, true);
+        Frames(1);
+        Runtime.Input.BeginFrame();
+        Runtime.Input.SetKey(key, false);
+        Frames(1);
+    }
+
     public bool CanPress(string name) => UiFinder.FindButton(Runtime, name) is not null;
 
     public SceneObject Object(string name) =>

@@ -22,7 +22,7 @@ public class TypicalRoadTests
             expect-scene LevelSelection within 5s
             press LevelButton1
             expect-scene Level1 within 10s
-            wait 1s
+            expect-visible StartTimer within 8s
             press StartTimer
             expect-visible LevelFailPanel within 120s
             press LevelFailPanel/SkipLevel

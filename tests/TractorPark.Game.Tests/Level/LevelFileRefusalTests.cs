@@ -99,8 +99,7 @@ public class LevelFileRefusalTests
             expect-text LoadRefusedNotice/Text "Level 2 could not be loaded  ·  the log says why"
             press LevelButton3
             expect-scene Level3 within 10s
-            wait 1s
-            expect-visible MissionPanel
+            expect-visible MissionPanel within 8s
             quit
             """, name);
         var log = new Log();

@@ -141,17 +141,6 @@ public sealed class DrivingControlsTests
     }
 
     [Fact]
-    public void C_toggles_the_camera_between_chase_and_top_view()
-    {
-        using var w = new DrivingRangeWorld();
-        var camera = w.Runtime.FindFirst<FollowCamera>()!;
-        w.Tap(Key.C);
-        Assert.Equal(1, camera.SwitchCount);
-        w.Tap(Key.C);
-        Assert.Equal(0, camera.SwitchCount);
-    }
-
-    [Fact]
     public void Nothing_is_read_from_the_devices_while_the_game_is_frozen()
     {
         using var w = new DrivingRangeWorld();

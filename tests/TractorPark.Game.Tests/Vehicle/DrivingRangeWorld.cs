@@ -9,9 +9,10 @@ internal sealed class DrivingRangeWorld : IDisposable
 {
     public readonly Runtime Runtime = new();
 
-    public DrivingRangeWorld(int? selectCar = null)
+    public DrivingRangeWorld(int? selectCar = null, Action<Runtime>? prepare = null)
     {
         if (selectCar is { } index) Runtime.Store.SetInt("SelectCar", index);
+        prepare?.Invoke(Runtime);
         SceneCatalog.RegisterAll(Runtime);
         Runtime.Scenes.LoadNow(DrivingRangeScene.Name);
     }

@@ -73,6 +73,7 @@ public sealed class SoundBank
             () => EngineLoopSound.Build(rate, seed + 50),
             () => SkidLoopSound.Build(rate, seed + 51),
             () => ReverseBeepSound.Build(rate),
+            () => SensorBeepSound.Build(rate),
             () => TimerTickSound.Build(rate, seed + 60),
         };
         var built = new AudioClip[makers.Length];

@@ -19,6 +19,7 @@ public static class SoundCues
     public const string TractorEngine = "TractorEngine";
     public const string TyreSkid = "TyreSkid";
     public const string ReverseBeep = "ReverseBeep";
+    public const string SensorBeep = "SensorBeep";
 
     public static IReadOnlyList<string> Sounds { get; } = new[] { BtnClick, ButtonClick, Win, Loading, TimerTick };
 

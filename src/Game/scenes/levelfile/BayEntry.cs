@@ -13,6 +13,9 @@ public sealed record BayEntry : AreaEntry
         Length = 8f;
     }
 
+    /// <summary>Where the bay lies, for the camera, the minimap and the opening shot.</summary>
+    public Vehicle.BayMark Mark() => new(Position.ToVector(), Heading, Length, Width);
+
     /// <summary>"front" (drive in nose first) or "back" (reverse in).</summary>
     public string EndFirst { get; init; } = "front";
 

@@ -37,4 +37,31 @@ public sealed record FollowCameraSettings
     public float TopHeightPerLength { get; init; } = 1.4f;
     public float TopBack { get; init; } = 1.5f;
     public float TopBackPerLength { get; init; } = 0.4f;
+
+    /// <summary>Within this distance of the bay (metres, centre to centre) the top views hold the tractor and the bay together.</summary>
+    public float BayFramingRange { get; init; } = 30f;
+
+    /// <summary>Ground kept round the tractor and the bay in a top view that holds both, metres.</summary>
+    public float TopMargin { get; init; } = 2.5f;
+
+    /// <summary>How far behind the middle a bay top view stands, as a share of its height: a slight tilt reads as depth.</summary>
+    public float TopTilt { get; init; } = 0.22f;
+
+    /// <summary>The driver's eyes above the top of the rear wheels, metres, and how far they look down over ten metres.</summary>
+    public float CabEyeAboveWheels { get; init; } = 1.0f;
+    public float CabLookDown { get; init; } = 1.6f;
+
+    /// <summary>The orbit: its first pitch and the pitch range (degrees above the ground), mouse turn, wheel zoom and distance range.</summary>
+    public float OrbitStartPitch { get; init; } = 25f;
+    public float OrbitLowestPitch { get; init; } = 5f;
+    public float OrbitHighestPitch { get; init; } = 85f;
+    public float OrbitDegreesPerPixel { get; init; } = 0.3f;
+    public float OrbitZoomPerNotch { get; init; } = 1.12f;
+    public float OrbitNearest { get; init; } = 3f;
+    public float OrbitFarthest { get; init; } = 45f;
+
+    /// <summary>The knock shake: largest offset (metres), how fast it wobbles (radians per second) and dies away (per second).</summary>
+    public float ShakeOffset { get; init; } = 0.35f;
+    public float ShakeFrequency { get; init; } = 38f;
+    public float ShakeDecay { get; init; } = 1.8f;
 }
