@@ -16,6 +16,9 @@ public static class CountrysideScene
 {
     public const string Name = "Countryside";
 
+    /// <summary>How far the levels' own ground reaches from the middle (levels are 200 m square), less an overlap.</summary>
+    private const float LevelReach = 98f;
+
     // Horizon versions of the catalog's trees, made once like the catalog's shapes.
     private static readonly Lazy<PropShape> FarTree = new(NatureShapes.FarTree);
     private static readonly Lazy<PropShape> FarPine = new(NatureShapes.FarPine);
@@ -28,8 +31,9 @@ public static class CountrysideScene
     {
         var root = scene.CreateRoot("Countryside");
         var land = root.CreateChild("Land");
-        // A wide field under everything, a little below the level's ground so the two never fight.
-        Visual.Attach(land, MeshShapes.Plane(900f, 900f, 0f, 30, 30), Surfaces.Hill, castsShadow: false);
+        // A wide field round the level's ground, a little below it so the two never fight where they overlap; open
+        // under the level itself, so a pit sunk in the level's ground is not floored over.
+        Visual.Attach(land, FieldCut.Build(900f, 900f, [(-LevelReach, LevelReach, -LevelReach, LevelReach)]), Surfaces.Hill, castsShadow: false);
         land.Placement.LocalPosition = new Vector3(0f, -0.06f, 0f);
 
         var fields = root.CreateChild("Fields");

@@ -33,7 +33,7 @@ public static partial class LevelSceneBuilder
             "evening" => Lighting.Evening,
             _ => Lighting.Noon,
         };
-        AreaPrefabs.Ground(environment, level.Ground);
+        AreaPrefabs.Ground(environment, level.Ground, level.Forbidden.Where(f => f.Shape == "pit"));
         for (int i = 0; i < level.Patches.Count; i++) AreaPrefabs.Patch(environment, level.Patches[i], $"Patch{i + 1}", i);
         for (int i = 0; i < level.Ramps.Count; i++) AreaPrefabs.Ramp(environment, level.Ramps[i], $"Ramp{i + 1}");
         for (int i = 0; i < level.Scenery.Count; i++)

@@ -9,6 +9,7 @@ public static class LevelFileValidator
     public static readonly IReadOnlyList<string> Lights = new[] { "morning", "noon", "evening" };
     public static readonly IReadOnlyList<string> GroundSurfaces = new[] { "grass", "dirt", "gravel", "concrete", "asphalt" };
     public static readonly IReadOnlyList<string> ForbiddenSurfaces = new[] { "asphalt", "verge", "rock", "water" };
+    public static readonly IReadOnlyList<string> ForbiddenShapes = new[] { "flat", "wall", "pit" };
     public static readonly IReadOnlyList<string> ForbiddenTags = new[] { "", "road", "cliff", "WaterBasicDaytime" };
     public static readonly IReadOnlyList<string> BaySides = new[] { "left", "right", "end", "mouth" };
     public static readonly IReadOnlyList<string> FenceStyles = new[] { "wood", "hedge", "stone" };
@@ -102,6 +103,13 @@ public static class LevelFileValidator
             p.OneOf($"forbidden[{i}].tag", f.Tag, ForbiddenTags);
             p.OneOf($"forbidden[{i}].surface", f.Surface, ForbiddenSurfaces);
             p.Range($"forbidden[{i}].height", f.Height, 0.05f, 20f, "metres");
+            p.OneOf($"forbidden[{i}].shape", f.Shape, ForbiddenShapes);
+            if (f.Shape == "pit")
+            {
+                p.Range($"forbidden[{i}].depth", f.Depth, 0.5f, 30f, "metres");
+                // The field is cut round a pit along its own axes.
+                if (MathF.Abs(MathF.IEEERemainder(f.Heading, 90f)) > 0.01f) p.Add($"forbidden[{i}].heading", "of a pit must be a quarter turn (0, 90, 180 or 270)");
+            }
             if (f.Name is not ("road" or "mountain") && f.Tag.Length == 0)
                 p.Add($"forbidden[{i}]", "is neither named \"road\" or \"mountain\" nor tagged, so nothing would fail on it");
         }
