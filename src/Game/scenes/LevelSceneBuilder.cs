@@ -31,6 +31,7 @@ public static partial class LevelSceneBuilder
         {
             "morning" => Lighting.Morning,
             "evening" => Lighting.Evening,
+            "night" => Lighting.Night,
             _ => Lighting.Noon,
         };
         AreaPrefabs.Ground(environment, level.Ground, level.Forbidden.Where(f => f.Shape == "pit"));
@@ -87,6 +88,7 @@ public static partial class LevelSceneBuilder
         var people = world.CreateChild("Pedestrians");
         foreach (var ped in level.Pedestrians) PedestrianPrefab.Build(people, ped, byName[ped.Path]);
         TrafficLevelContent.Build(scene, level, byName);
+        NightLights.Build(scene, world, level, level.Light == "night");
         return world;
     }
 

@@ -6,9 +6,10 @@ namespace TractorPark.Game.Scenes.LevelFiles;
 /// <summary>Checks a parsed level: ranges, known kinds and surfaces, and that every name refers to something that exists.</summary>
 public static class LevelFileValidator
 {
-    public static readonly IReadOnlyList<string> Lights = new[] { "morning", "noon", "evening" };
+    public static readonly IReadOnlyList<string> Lights = new[] { "morning", "noon", "evening", "night" };
     public static readonly IReadOnlyList<string> GroundSurfaces = new[] { "grass", "dirt", "gravel", "concrete", "asphalt" };
     public static readonly IReadOnlyList<string> ForbiddenSurfaces = new[] { "asphalt", "verge", "rock", "water" };
+    public static readonly IReadOnlyList<string> LampKinds = new[] { "post", "bulb" };
     public static readonly IReadOnlyList<string> ForbiddenShapes = new[] { "flat", "wall", "pit" };
     public static readonly IReadOnlyList<string> ForbiddenTags = new[] { "", "road", "cliff", "WaterBasicDaytime" };
     public static readonly IReadOnlyList<string> BaySides = new[] { "left", "right", "end", "mouth" };
@@ -94,6 +95,14 @@ public static class LevelFileValidator
             OnGround($"fences[{i}].to", f.To);
             if (f.From.ToVector() == f.To.ToVector()) p.Add($"fences[{i}]", "starts and ends at the same point");
             p.OneOf($"fences[{i}].style", f.Style, FenceStyles);
+        }
+        for (int i = 0; i < level.Lamps.Count; i++)
+        {
+            var lamp = level.Lamps[i];
+            p.OneOf($"lamps[{i}].kind", lamp.Kind, LampKinds);
+            OnGround($"lamps[{i}].position", lamp.Position);
+            if (!IsColour(lamp.Colour)) p.Add($"lamps[{i}].colour", $"\"{lamp.Colour}\" is not a #rrggbb colour");
+            p.Range($"lamps[{i}].range", lamp.Range, 2f, 40f, "metres");
         }
         for (int i = 0; i < level.Forbidden.Count; i++)
         {
