@@ -17,6 +17,12 @@ public sealed record LevelFile
     /// <summary>Countdown, seconds.</summary>
     public float TimeLeft { get; init; }
 
+    /// <summary>
+    /// Degrees clockwise the whole layout is turned about the middle of the ground before play (0, 90, 180 or 270): a
+    /// layout written facing north is played facing east, south or west (see <see cref="LevelTurn"/>).
+    /// </summary>
+    public float Turn { get; init; }
+
     /// <summary>"morning", "noon", "evening" or "night" (dark but for the lamps and the tractor's headlights).</summary>
     public string Light { get; init; } = "noon";
 
