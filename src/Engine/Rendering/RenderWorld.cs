@@ -85,26 +85,22 @@ public sealed class RenderWorld
 
     internal void Remove(ViewCamera c) => cameras.Remove(c);
 
-    internal void Add(SunLight s)
-    {
-        if (!suns.Contains(s)) suns.Add(s);
-    }
+    internal void Add(SunLight s) => AddOnce(suns, s);
 
     internal void Remove(SunLight s) => suns.Remove(s);
 
-    internal void Add(PointLight l)
-    {
-        if (!pointLights.Contains(l)) pointLights.Add(l);
-    }
+    internal void Add(PointLight l) => AddOnce(pointLights, l);
 
     internal void Remove(PointLight l) => pointLights.Remove(l);
 
-    internal void Add(SpotLight l)
-    {
-        if (!spotLights.Contains(l)) spotLights.Add(l);
-    }
+    internal void Add(SpotLight l) => AddOnce(spotLights, l);
 
     internal void Remove(SpotLight l) => spotLights.Remove(l);
+
+    private static void AddOnce<T>(List<T> list, T item)
+    {
+        if (!list.Contains(item)) list.Add(item);
+    }
 
     private static void AddIndexed<T>(List<T> list, T item, ref int index)
     {
