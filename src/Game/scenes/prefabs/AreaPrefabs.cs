@@ -60,7 +60,12 @@ public static class AreaPrefabs
         var area = Place(parent, entry.Name, entry);
         area.Tag = entry.Tag;
         var surface = Surfaces.ForForbidden(entry.Surface);
-        if (entry.Shape == "wall") Visual.Attach(area, ForbiddenShapes.Wall(entry.Width, entry.Length, entry.Height), surface);
+        if (entry.Shape == "wall")
+        {
+            var (rock, turf) = ForbiddenShapes.Wall(entry.Width, entry.Length, entry.Height);
+            Visual.Attach(area, rock, surface);
+            Visual.Attach(area, turf, ForbiddenShapes.Turf, castsShadow: false);
+        }
         else if (entry.Shape == "pit")
         {
             Visual.Attach(area, ForbiddenShapes.PitHollow(entry.Width, entry.Length, entry.Depth), ForbiddenShapes.PitFloor);

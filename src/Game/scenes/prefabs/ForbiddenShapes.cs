@@ -20,25 +20,34 @@ internal static class ForbiddenShapes
 
     public static readonly Surface PitFloor = Surface.Ground(SurfacePattern.Gravel, 5f) with { BaseColour = Rgba.FromHex("#6F6760") };
 
+    /// <summary>The turf left growing on top of a rock wall's crags.</summary>
+    public static readonly Surface Turf = Surface.Ground(SurfacePattern.Grass, 4f) with { BaseColour = Rgba.FromHex("#8FA76A") };
+
+    private const float TurfDepth = 0.15f;
+
     /// <summary>
     /// A rock mass filling the area, its top broken into crags between 80 and 100 percent of
-    /// <paramref name="height"/> so it reads as a face of rock, not a box.
+    /// <paramref name="height"/> so it reads as a face of rock, not a box; and the turf on the crags' tops.
     /// </summary>
-    public static MeshData Wall(float width, float length, float height)
+    public static (MeshData Rock, MeshData Turf) Wall(float width, float length, float height)
     {
         bool alongZ = length >= width;
         float run = alongZ ? length : width;
         int crags = Math.Max(1, (int)MathF.Ceiling(run / CragLength));
         float step = run / crags;
-        var parts = new (MeshData, Matrix4x4)[crags];
+        var rock = new (MeshData, Matrix4x4)[crags];
+        var turf = new (MeshData, Matrix4x4)[crags];
         for (int i = 0; i < crags; i++)
         {
             float h = height * (0.8f + 0.2f * Jitter(i));
             float offset = -run / 2f + step * (i + 0.5f);
             var size = alongZ ? new Vector3(width, h, step) : new Vector3(step, h, length);
-            parts[i] = (MeshShapes.Box(size), At(alongZ ? 0f : offset, h / 2f, alongZ ? offset : 0f));
+            float x = alongZ ? 0f : offset, z = alongZ ? offset : 0f;
+            rock[i] = (MeshShapes.Box(size), At(x, h / 2f, z));
+            // A hair narrower than the rock, so the face below shows rock right up to the lip.
+            turf[i] = (MeshShapes.Box(size with { X = size.X - 0.3f, Y = TurfDepth, Z = size.Z - 0.3f }), At(x, h + TurfDepth / 2f - 0.05f, z));
         }
-        return Merge("rock-wall", parts);
+        return (Merge("rock-wall", rock), Merge("rock-turf", turf));
     }
 
     /// <summary>The sunken part of a pit: its floor <paramref name="depth"/> down and the four walls up to the field.</summary>
