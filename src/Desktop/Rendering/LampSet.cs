@@ -50,7 +50,12 @@ internal sealed class LampSet
 
         nearest.Clear();
         foreach (var lamp in world.PointLights)
-            nearest.Add((Vector3.Distance(lamp.Placement.Position, focus) - lamp.Range, lamp));
+        {
+            var p = lamp.Placement.Position;
+            // A lamp whose whole reach lies behind the eye lights nothing on screen: leave its slot to another.
+            if (Vector3.Dot(p - eye, forward) < -lamp.Range) continue;
+            nearest.Add((Vector3.Distance(p, focus) - lamp.Range, lamp));
+        }
         nearest.Sort((a, b) => a.Key.CompareTo(b.Key));
         for (int i = 0; i < nearest.Count && i < MaxLamps; i++)
         {
