@@ -16,8 +16,8 @@ public static class CountrysideScene
 {
     public const string Name = "Countryside";
 
-    /// <summary>How far the levels' own ground reaches from the middle (levels are 200 m square), less an overlap.</summary>
-    private const float LevelReach = 98f;
+    /// <summary>How far the land runs in under the edge of the level's own ground, metres.</summary>
+    private const float Overlap = 2f;
 
     // Horizon versions of the catalog's trees, made once like the catalog's shapes.
     private static readonly Lazy<PropShape> FarTree = new(NatureShapes.FarTree);
@@ -32,8 +32,14 @@ public static class CountrysideScene
         var root = scene.CreateRoot("Countryside");
         var land = root.CreateChild("Land");
         // A wide field round the level's ground, a little below it so the two never fight where they overlap; open
-        // under the level itself, so a pit sunk in the level's ground is not floored over.
-        Visual.Attach(land, FieldCut.Build(900f, 900f, [(-LevelReach, LevelReach, -LevelReach, LevelReach)]), Surfaces.Hill, castsShadow: false);
+        // under the level's own ground, so a pit sunk in it is not floored over.
+        var holes = new List<(float, float, float, float)>();
+        if (scene.Runtime.FindByName("Ground")?.GetComponent<Visual>() is { } ground && !ground.WorldBounds.IsEmpty)
+        {
+            var b = ground.WorldBounds;
+            holes.Add((b.Min.X + Overlap, b.Max.X - Overlap, b.Min.Z + Overlap, b.Max.Z - Overlap));
+        }
+        Visual.Attach(land, FieldCut.Build(900f, 900f, holes), Surfaces.Hill, castsShadow: false);
         land.Placement.LocalPosition = new Vector3(0f, -0.06f, 0f);
 
         var fields = root.CreateChild("Fields");

@@ -21,6 +21,8 @@ public class FailingGroundShapeTests
         var world = session.World;
         var forbidden = world.Find("ForbiddenGround");
         var field = world.Find("Ground").GetComponent<Visual>()!;
+        // The country round the level lies a little lower; it must not floor a pit over either.
+        var land = world.Find("Land").GetComponent<Visual>()!;
         int walls = 0, pits = 0;
         foreach (var entry in level.Forbidden)
         {
@@ -38,11 +40,13 @@ public class FailingGroundShapeTests
                 Assert.True(bounds.Min.Y <= -entry.Depth + 0.01f, $"{entry.Name} bottoms out at {bounds.Min.Y} m");
                 Assert.True(bounds.Max.Y > 0.2f, $"{entry.Name} has no rim above the field");
                 Assert.False(FieldCovers(field, entry.Position.X, entry.Position.Z), $"the field is laid over {entry.Name}");
+                Assert.False(FieldCovers(land, entry.Position.X, entry.Position.Z), $"the country is laid over {entry.Name}");
             }
         }
         Assert.True(walls > 0 && pits > 0);
         // Beside them, the field is still there.
         Assert.True(FieldCovers(field, level.Start.Position.X, level.Start.Position.Z));
+        Assert.True(FieldCovers(land, level.Ground.Width / 2f + 20f, 0f), "the country beyond the level is missing");
     }
 
     [Fact]
