@@ -41,8 +41,11 @@ internal static class LitVariants
 
     /// <summary>Whether <paramref name="v"/> is a form <see cref="For"/> can return.</summary>
     public static bool IsUsed(LitVariant v) =>
-        (v & (LitVariant)16) == 0
+        (v & SortBit) == 0
         && ((v & LitVariant.Unlit) == 0 || (v & (LitVariant.Glossy | LitVariant.Sunlit | LitVariant.Lamps)) == 0);
+
+    // Not a flag of any form: the draw order sets this bit in its sort key for the forms that look shadows up.
+    private const LitVariant SortBit = (LitVariant)16;
 
     public static string Defines(LitVariant v, int shadowTaps)
     {
