@@ -28,6 +28,7 @@ internal sealed class FrameRenderer : IDisposable
     private int[] opaqueOrder = new int[512];
     private float[] blendKeys = new float[64];
     private int[] blendOrder = new int[64];
+    private readonly int shadowTaps;
     private int frameNumber;
     private int trianglesSinceFlush;
     private bool shadowBound;
@@ -37,8 +38,9 @@ internal sealed class FrameRenderer : IDisposable
         this.settings = settings;
         textures = new TextureSet();
         int taps = settings.ShadowSamples >= 4 ? 4 : settings.ShadowSamples >= 2 ? 2 : 1;
+        shadowTaps = taps;
         for (int v = 0; v < lit.Length; v++)
-            if (LitVariants.IsUsed((LitVariant)v)) lit[v] = new LitProgram((LitVariant)v, taps);
+            if (LitVariants.IsUsed((LitVariant)v) && !LitVariants.HasLamps((LitVariant)v)) lit[v] = new LitProgram((LitVariant)v, taps);
         sky = new SkyDome();
         batches = new StillBatches(settings.MergeCellSize);
         if (settings.Shadows) shadows = new ShadowMap(settings.ShadowMapSize);
@@ -101,7 +103,8 @@ internal sealed class FrameRenderer : IDisposable
             var item = items[i];
             item.Distance = Vector3.Distance(item.Centre, frame.View.Position);
             bool visible = Visible(item.Centre, item.Radius);
-            if (visible && lighting) item.Variant = LitVariants.For(item.Surface, shadows is { Active: true } && shadows.MayShade(item.Centre, item.Radius));
+            if (visible && lighting) item.Variant = LitVariants.For(item.Surface, shadows is { Active: true } && shadows.MayShade(item.Centre, item.Radius),
+                frame.Lamps.Any && frame.Lamps.Reaches(item.Centre, item.Radius));
             else if (visible) item.Variant = LitVariant.Unlit | (item.Surface.UseVertexColours ? LitVariant.VertexColours : LitVariant.Matte);
             items[i] = item;
             if (!visible)
@@ -215,7 +218,8 @@ internal sealed class FrameRenderer : IDisposable
             var item = items[order[k]];
             var gpu = meshes.Get(item.Mesh, frameNumber);
             if (gpu.IsEmpty) continue;
-            var wanted = lit[(int)item.Variant]!;
+            // The lamp forms are made the first night they are needed.
+            var wanted = lit[(int)item.Variant] ??= new LitProgram(item.Variant, shadowTaps);
             if (wanted != program)
             {
                 program = wanted;

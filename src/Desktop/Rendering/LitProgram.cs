@@ -10,6 +10,7 @@ internal sealed class LitProgram : IDisposable
     private readonly int mvp, model, normal, lightViewProj, normalOffset, depthPull;
     private readonly int baseColour, emissive, texScale, worldMapping, gloss, uvScroll;
     private readonly int sunDir, sunColour, skyAmbient, groundAmbient, fogColour, fogDensity, cameraPos, shadowTexel, shadowFade;
+    private readonly int lampPos, lampColour, beamPos, beamDir, beamColour;
     private int frameSet = -1;
 
     public LitProgram(LitVariant variant, int shadowTaps)
@@ -37,6 +38,11 @@ internal sealed class LitProgram : IDisposable
         cameraPos = program.Location("cameraPos");
         shadowTexel = program.Location("shadowTexel");
         shadowFade = program.Location("shadowFade");
+        lampPos = program.Location("lampPos");
+        lampColour = program.Location("lampColour");
+        beamPos = program.Location("beamPos");
+        beamDir = program.Location("beamDir");
+        beamColour = program.Location("beamColour");
         program.Bind();
         ShaderProgram.Set(program.Location("texture0"), 0);
         ShaderProgram.Set(program.Location("shadowMap"), 1);
@@ -57,6 +63,7 @@ internal sealed class LitProgram : IDisposable
         ShaderProgram.Set(fogColour, l.FogColour.ToVector3());
         ShaderProgram.Set(fogDensity, l.FogDensity * l.FogDensity);
         ShaderProgram.Set(cameraPos, frame.View.Position);
+        if (lampPos >= 0) SetLamps(frame.Lamps);
         if (shadows is { Active: true })
         {
             ShaderProgram.Set(lightViewProj, shadows.LightViewProjection);
@@ -70,6 +77,15 @@ internal sealed class LitProgram : IDisposable
             ShaderProgram.Set(lightViewProj, Matrix4x4.CreateTranslation(10f, 10f, 0f));
             ShaderProgram.Set(shadowFade, new Vector3(0.5f, 0.5f, 2f));
         }
+    }
+
+    private void SetLamps(LampSet lamps)
+    {
+        ShaderProgram.Set(lampPos, lamps.LampPositions);
+        ShaderProgram.Set(lampColour, lamps.LampColours);
+        ShaderProgram.Set(beamPos, lamps.BeamPositions);
+        ShaderProgram.Set(beamDir, lamps.BeamDirections);
+        ShaderProgram.Set(beamColour, lamps.BeamColours);
     }
 
     public void SetSurface(Surface s, float time)

@@ -11,6 +11,9 @@ internal sealed class RenderFrame
     public ViewProjection View;
     public Lighting Lighting = Lighting.Noon;
 
+    /// <summary>The lamps and headlight beams shining this frame (none by day).</summary>
+    public readonly LampSet Lamps = new();
+
     /// <summary>Seconds of real time, for water and clouds that drift.</summary>
     public float Time;
 

@@ -64,6 +64,7 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
             frame.View = camera.ProjectionAt(position, rotation);
         else
             frame.View = camera.Projection;
+        frame.Lamps.Gather(world, frame.View.Position, frame.View.Forward);
 
         var visuals = world.Visuals;
         stillness.BeginFrame();

@@ -60,6 +60,13 @@ internal sealed unsafe class ShaderProgram : IDisposable
         if (loc >= 0) Rlgl.SetUniform(loc, &value, (int)ShaderUniformDataType.Vec4, 1);
     }
 
+    /// <summary>Sets a uniform array of vec4s from its first element's location.</summary>
+    public static void Set(int loc, Vector4[] values)
+    {
+        if (loc < 0 || values.Length == 0) return;
+        fixed (Vector4* p = values) Rlgl.SetUniform(loc, p, (int)ShaderUniformDataType.Vec4, values.Length);
+    }
+
     /// <summary>Sets a matrix given in System.Numerics order (row vectors); rlgl wants the transpose.</summary>
     public static void Set(int loc, in Matrix4x4 value)
     {

@@ -8,7 +8,8 @@ internal static class ShaderSources
     /// face is worked out per vertex (faces are flat or finely divided); per pixel only the texture, the shadow
     /// lookups and the fog remain. Software GL runs both sides of every branch, so the options are compiled in or
     /// out by what is defined in front of the source: SHADOW_TAPS (0, 1, 2 or 4 filtered lookups), GLOSSY, UNLIT,
-    /// VERTEX_COLOURS (without it the surface's colour comes straight from its uniform).
+    /// VERTEX_COLOURS (without it the surface's colour comes straight from its uniform), LAMPS (a few lamps and two
+    /// beams summed per pixel, at night, for meshes they reach).
     /// Fog goes by depth along the view (free from gl_FragCoord), not by straight-line distance.
     /// </summary>
     public const string LitVertex = """
@@ -37,7 +38,7 @@ internal static class ShaderSources
         out vec3 shadowCoord;
         #endif
         #endif
-        #ifdef GLOSSY
+        #if defined(GLOSSY) || defined(LAMPS)
         out vec3 worldPos;
         out vec3 worldNormal;
         #endif
@@ -60,7 +61,7 @@ internal static class ShaderSources
             shadowCoord = (lightViewProj * vec4(wp.xyz + n * normalOffset, 1.0)).xyz * 0.5 + 0.5;
         #endif
         #endif
-        #ifdef GLOSSY
+        #if defined(GLOSSY) || defined(LAMPS)
             worldPos = wp.xyz;
             worldNormal = n;
         #endif
@@ -83,7 +84,7 @@ internal static class ShaderSources
         in vec3 shadowCoord;
         #endif
         #endif
-        #ifdef GLOSSY
+        #if defined(GLOSSY) || defined(LAMPS)
         in vec3 worldPos;
         in vec3 worldNormal;
         #endif
@@ -101,6 +102,40 @@ internal static class ShaderSources
         uniform float shadowTexel;
         uniform vec3 shadowFade;
         out vec4 finalColor;
+
+        #ifdef LAMPS
+        uniform vec4 lampPos[4];
+        uniform vec4 lampColour[4];
+        uniform vec4 beamPos[2];
+        uniform vec4 beamDir[2];
+        uniform vec4 beamColour[2];
+        // Lamps fade smoothly to nothing at their range (w holds 1 / range squared); they wrap half round, so posts
+        // and walls beside a lamp catch its light too. Beams fade out at their cone's edge and along their length.
+        vec3 lampLight(vec3 n)
+        {
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < 4; i++)
+            {
+                vec3 d = lampPos[i].xyz - worldPos;
+                float d2 = dot(d, d);
+                float fade = max(1.0 - d2 * lampPos[i].w, 0.0);
+                float facing = max(dot(n, d) * inversesqrt(d2 + 1e-4) * 0.6 + 0.4, 0.0);
+                sum += lampColour[i].rgb * (fade * fade * facing);
+            }
+            for (int i = 0; i < 2; i++)
+            {
+                vec3 d = beamPos[i].xyz - worldPos;
+                float d2 = dot(d, d);
+                float inv = inversesqrt(d2 + 1e-4);
+                float fade = max(1.0 - d2 * beamPos[i].w, 0.0);
+                float cone = clamp((dot(d, beamDir[i].xyz) * -inv - beamDir[i].w) * beamColour[i].w, 0.0, 1.0);
+                // Ground met at a glancing angle still shows the beam: a headlight is far brighter than its spread.
+                float facing = clamp(dot(n, d) * inv * 2.0 + 0.3, 0.0, 1.0);
+                sum += beamColour[i].rgb * (fade * cone * facing);
+            }
+            return sum;
+        }
+        #endif
 
         #ifndef UNLIT
         float sunVisibility()
@@ -136,7 +171,11 @@ internal static class ShaderSources
             float facing = gl_FrontFacing ? light.x : -light.x;
             float up = gl_FrontFacing ? light.y : 1.0 - light.y;
             float sun = max(facing, 0.0) * sunVisibility();
-            colour *= mix(groundAmbient, skyAmbient, up) + sunColour * sun;
+            vec3 received = mix(groundAmbient, skyAmbient, up) + sunColour * sun;
+        #ifdef LAMPS
+            received += lampLight(normalize(gl_FrontFacing ? worldNormal : -worldNormal));
+        #endif
+            colour *= received;
         #ifdef GLOSSY
             vec3 n = normalize(gl_FrontFacing ? worldNormal : -worldNormal);
             vec3 halfway = normalize(sunDir + normalize(cameraPos - worldPos));

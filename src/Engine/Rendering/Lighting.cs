@@ -72,4 +72,21 @@ public sealed record Lighting
         FogDensity = 0.008f,
         CloudCover = 0.5f,
     };
+
+    /// <summary>
+    /// A clear night: a faint moon high in the south, a deep blue sky and dark air, so what the lamps and headlights
+    /// do not reach is dim and what they do reach stands out.
+    /// </summary>
+    public static readonly Lighting Night = new()
+    {
+        SunDirection = new Vector3(0.25f, -0.85f, 0.45f),
+        SunColour = new Rgba(0.13f, 0.16f, 0.24f),
+        SkyAmbient = new Rgba(0.09f, 0.11f, 0.17f),
+        GroundAmbient = new Rgba(0.04f, 0.04f, 0.05f),
+        SkyZenith = new Rgba(0.02f, 0.03f, 0.08f),
+        SkyHorizon = new Rgba(0.07f, 0.09f, 0.16f),
+        FogColour = new Rgba(0.04f, 0.05f, 0.09f),
+        FogDensity = 0.011f,
+        CloudCover = 0.25f,
+    };
 }

@@ -11,6 +11,8 @@ public sealed class RenderWorld
     private readonly List<ParticleEmitter> emitters = new();
     private readonly List<ViewCamera> cameras = new();
     private readonly List<SunLight> suns = new();
+    private readonly List<PointLight> pointLights = new();
+    private readonly List<SpotLight> spotLights = new();
 
     /// <summary>The render world of <paramref name="runtime"/>, made on first use.</summary>
     public static RenderWorld Of(Runtime runtime)
@@ -59,6 +61,12 @@ public sealed class RenderWorld
     /// <summary>The first switched-on sun, or null (a renderer then uses <see cref="Lighting.Noon"/>).</summary>
     public SunLight? Sun => suns.Count > 0 ? suns[0] : null;
 
+    /// <summary>Lamps switched on, in the order they switched on.</summary>
+    public IReadOnlyList<PointLight> PointLights => pointLights;
+
+    /// <summary>Beams switched on, in the order they switched on.</summary>
+    public IReadOnlyList<SpotLight> SpotLights => spotLights;
+
     /// <summary>How many switched-on objects ask to be drawn between fixed steps.</summary>
     public int SmoothedCount { get; internal set; }
 
@@ -77,12 +85,22 @@ public sealed class RenderWorld
 
     internal void Remove(ViewCamera c) => cameras.Remove(c);
 
-    internal void Add(SunLight s)
-    {
-        if (!suns.Contains(s)) suns.Add(s);
-    }
+    internal void Add(SunLight s) => AddOnce(suns, s);
 
     internal void Remove(SunLight s) => suns.Remove(s);
+
+    internal void Add(PointLight l) => AddOnce(pointLights, l);
+
+    internal void Remove(PointLight l) => pointLights.Remove(l);
+
+    internal void Add(SpotLight l) => AddOnce(spotLights, l);
+
+    internal void Remove(SpotLight l) => spotLights.Remove(l);
+
+    private static void AddOnce<T>(List<T> list, T item)
+    {
+        if (!list.Contains(item)) list.Add(item);
+    }
 
     private static void AddIndexed<T>(List<T> list, T item, ref int index)
     {

@@ -16,6 +16,9 @@ public static class CountrysideScene
 {
     public const string Name = "Countryside";
 
+    /// <summary>How far the land runs in under the edge of the level's own ground, metres.</summary>
+    private const float Overlap = 2f;
+
     // Horizon versions of the catalog's trees, made once like the catalog's shapes.
     private static readonly Lazy<PropShape> FarTree = new(NatureShapes.FarTree);
     private static readonly Lazy<PropShape> FarPine = new(NatureShapes.FarPine);
@@ -28,8 +31,15 @@ public static class CountrysideScene
     {
         var root = scene.CreateRoot("Countryside");
         var land = root.CreateChild("Land");
-        // A wide field under everything, a little below the level's ground so the two never fight.
-        Visual.Attach(land, MeshShapes.Plane(900f, 900f, 0f, 30, 30), Surfaces.Hill, castsShadow: false);
+        // A wide field round the level's ground, a little below it so the two never fight where they overlap; open
+        // under the level's own ground, so a pit sunk in it is not floored over.
+        var holes = new List<(float, float, float, float)>();
+        if (scene.Runtime.FindByName("Ground")?.GetComponent<Visual>() is { } ground && !ground.WorldBounds.IsEmpty)
+        {
+            var b = ground.WorldBounds;
+            holes.Add((b.Min.X + Overlap, b.Max.X - Overlap, b.Min.Z + Overlap, b.Max.Z - Overlap));
+        }
+        Visual.Attach(land, FieldCut.Build(900f, 900f, holes), Surfaces.Hill, castsShadow: false);
         land.Placement.LocalPosition = new Vector3(0f, -0.06f, 0f);
 
         var fields = root.CreateChild("Fields");

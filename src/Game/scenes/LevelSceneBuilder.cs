@@ -31,9 +31,10 @@ public static partial class LevelSceneBuilder
         {
             "morning" => Lighting.Morning,
             "evening" => Lighting.Evening,
+            "night" => Lighting.Night,
             _ => Lighting.Noon,
         };
-        AreaPrefabs.Ground(environment, level.Ground);
+        AreaPrefabs.Ground(environment, level.Ground, level.Forbidden.Where(f => f.Shape == "pit"));
         for (int i = 0; i < level.Patches.Count; i++) AreaPrefabs.Patch(environment, level.Patches[i], $"Patch{i + 1}", i);
         for (int i = 0; i < level.Ramps.Count; i++) AreaPrefabs.Ramp(environment, level.Ramps[i], $"Ramp{i + 1}");
         for (int i = 0; i < level.Scenery.Count; i++)
@@ -87,6 +88,7 @@ public static partial class LevelSceneBuilder
         var people = world.CreateChild("Pedestrians");
         foreach (var ped in level.Pedestrians) PedestrianPrefab.Build(people, ped, byName[ped.Path]);
         TrafficLevelContent.Build(scene, level, byName);
+        NightLights.Build(scene, world, level, level.Light == "night");
         return world;
     }
 

@@ -57,6 +57,7 @@ public static class TractorFactory
         var lamps = root.AddComponent<TractorLamps>();
         lamps.HeadLamps = parts.HeadLamps;
         lamps.TailLamps = parts.TailLamps;
+        lamps.Beams = HeadBeams.Build(root, parts.HeadLamps);
         root.AddComponent<TractorEngineSound>();
         var wheels = root.AddComponent<TractorWheelMotion>();
         wheels.Wheels = parts.Wheels.ToArray();

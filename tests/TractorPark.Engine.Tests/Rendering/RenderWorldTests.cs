@@ -30,6 +30,31 @@ public sealed class RenderWorldTests
     }
 
     [Fact]
+    public void Lamps_and_beams_shine_while_their_objects_are_on_and_stop_when_hidden_or_switched_off()
+    {
+        PointLight? lamp = null;
+        SpotLight? beam = null;
+        SceneObject? stall = null;
+        using var runtime = RenderStage.Build(scene =>
+        {
+            stall = scene.CreateRoot("stall");
+            lamp = stall.CreateChild("bulb").AddComponent<PointLight>();
+            beam = scene.CreateRoot("tractor").AddComponent<SpotLight>();
+        });
+        var world = RenderWorld.Of(runtime);
+        Assert.Equal(new[] { lamp! }, world.PointLights);
+        Assert.Equal(new[] { beam! }, world.SpotLights);
+
+        // A lamp shown only near (its parent hidden) goes dark with it, and lights again when shown.
+        stall!.SetActive(false);
+        beam!.Enabled = false;
+        Assert.Empty(world.PointLights);
+        Assert.Empty(world.SpotLights);
+        stall.SetActive(true);
+        Assert.Equal(new[] { lamp! }, world.PointLights);
+    }
+
+    [Fact]
     public void World_bounds_follow_the_object()
     {
         Visual? v = null;

@@ -26,8 +26,9 @@ public class LevelRouteDriveTests(ITestOutputHelper output)
     /// <summary>Cruise, slow and reversing speeds of the driver, metres per second.</summary>
     private const float Cruise = 4.2f, Slow = 2.5f;
 
-    // Each route point is x, z and the seconds to wait there (gates and pickups); the last point (the bay) is replaced by the
-    // pose in the bay, and a back-first bay makes the whole route a reverse.
+    // Each route point is x, z and the seconds to wait there (gates and pickups), in the layout as written: a turned level
+    // turns its route with it. The last point (the bay) is replaced by the pose in the bay, and a back-first bay makes the
+    // whole route a reverse.
     private static readonly Dictionary<int, double[][]> Routes = new()
     {
         [4] = [[-30, -30, 0], [-28.5, -16, 0], [-28.5, -8, 0], [-31, 10, 0], [-29, 19, 0], [-18, 18.8, 0], [0, 20, 0], [8, 21.5, 0], [24, 20, 0], [35.5, 20, 0]],
@@ -71,7 +72,7 @@ public class LevelRouteDriveTests(ITestOutputHelper output)
         var shape = TractorShape.Of(tractor.Figures);
         float reach = reverse ? -shape.TailZ : shape.NoseZ;
         var home = bay.Position.ToVector() + Vector3.Transform(new Vector3(0f, 0f, bay.Length / 2f - 0.7f - reach), Rotations.FromEuler(0f, bay.Heading, 0f));
-        var route = Routes[number].SkipLast(1).Append(new double[] { home.X, home.Z, 0 }).ToArray();
+        var route = Routes[number].SkipLast(1).Select(p => Turned(p, level.Turn)).Append(new double[] { home.X, home.Z, 0 }).ToArray();
         if (reverse)
         {
             GearSelector.Select(tractor, GearPosition.Reverse);
@@ -116,6 +117,12 @@ public class LevelRouteDriveTests(ITestOutputHelper output)
         output.WriteLine($"Level {number}: {world.Runtime.Clock.Time - start:0.0} s of {level.TimeLeft} s, route point {next + 1} of {route.Length}");
         Assert.DoesNotContain(world.Log.Lines, l => l.StartsWith("YOU", StringComparison.Ordinal) || l == "Level Failed");
         Assert.Contains("Parked", world.Log.Lines);
+    }
+
+    private static double[] Turned(double[] point, float turn)
+    {
+        var at = LevelTurn.Point(Spot.Ground((float)point[0], (float)point[1]), turn);
+        return [at.X, at.Z, point[2]];
     }
 
     private static bool Decided(TestWorld world) =>

@@ -18,6 +18,15 @@ public sealed record ForbiddenEntry : AreaEntry
     /// <summary>A solid slab (struck, for tagged ground) instead of a zone (touched, for named ground).</summary>
     public bool Solid { get; init; }
 
-    /// <summary>Height of the zone or slab, metres.</summary>
+    /// <summary>Height of the zone or slab, metres; for a wall, the height of its rock face.</summary>
     public float Height { get; init; } = 1.2f;
+
+    /// <summary>
+    /// How the ground looks: "flat" (laid on the field), "wall" (a raised rock face up to <see cref="Height"/>) or
+    /// "pit" (a hole <see cref="Depth"/> deep behind a stone rim). The rule it carries is the same for every shape.
+    /// </summary>
+    public string Shape { get; init; } = "flat";
+
+    /// <summary>How far a pit's floor lies below the field, metres.</summary>
+    public float Depth { get; init; } = 5f;
 }

@@ -19,7 +19,13 @@ public sealed record LevelFile
     /// <summary>Countdown, seconds.</summary>
     public float TimeLeft { get; init; }
 
-    /// <summary>"morning", "noon" or "evening".</summary>
+    /// <summary>
+    /// Degrees clockwise the whole layout is turned about the middle of the ground before play (0, 90, 180 or 270): a
+    /// layout written facing north is played facing east, south or west (see <see cref="LevelTurn"/>).
+    /// </summary>
+    public float Turn { get; init; }
+
+    /// <summary>"morning", "noon", "evening" or "night" (dark but for the lamps and the tractor's headlights).</summary>
     public string Light { get; init; } = "noon";
 
     /// <summary>Scene added on top of the level when its HUD wakes ("" for none).</summary>
@@ -41,6 +47,9 @@ public sealed record LevelFile
     public List<PropEntry> Obstacles { get; init; } = new();
 
     public List<FenceEntry> Fences { get; init; } = new();
+
+    /// <summary>Street lamps and hung bulbs; what lights a night level besides the headlights.</summary>
+    public List<LampEntry> Lamps { get; init; } = new();
 
     /// <summary>Props outside the play area, for looks only (no colliders).</summary>
     public List<PropEntry> Scenery { get; init; } = new();

@@ -6,9 +6,11 @@ namespace TractorPark.Game.Scenes.LevelFiles;
 /// <summary>Checks a parsed level: ranges, known kinds and surfaces, and that every name refers to something that exists.</summary>
 public static class LevelFileValidator
 {
-    public static readonly IReadOnlyList<string> Lights = new[] { "morning", "noon", "evening" };
+    public static readonly IReadOnlyList<string> Lights = new[] { "morning", "noon", "evening", "night" };
     public static readonly IReadOnlyList<string> GroundSurfaces = new[] { "grass", "dirt", "gravel", "concrete", "asphalt" };
     public static readonly IReadOnlyList<string> ForbiddenSurfaces = new[] { "asphalt", "verge", "rock", "water" };
+    public static readonly IReadOnlyList<string> LampKinds = new[] { "post", "bulb" };
+    public static readonly IReadOnlyList<string> ForbiddenShapes = new[] { "flat", "wall", "pit" };
     public static readonly IReadOnlyList<string> ForbiddenTags = new[] { "", "road", "cliff", "WaterBasicDaytime" };
     public static readonly IReadOnlyList<string> BaySides = new[] { "left", "right", "end", "mouth" };
     public static readonly IReadOnlyList<string> FenceStyles = new[] { "wood", "hedge", "stone" };
@@ -125,6 +127,14 @@ public static class LevelFileValidator
             if (f.From.ToVector() == f.To.ToVector()) p.Add($"fences[{i}]", "starts and ends at the same point");
             p.OneOf($"fences[{i}].style", f.Style, FenceStyles);
         }
+        for (int i = 0; i < level.Lamps.Count; i++)
+        {
+            var lamp = level.Lamps[i];
+            p.OneOf($"lamps[{i}].kind", lamp.Kind, LampKinds);
+            OnGround($"lamps[{i}].position", lamp.Position);
+            if (!IsColour(lamp.Colour)) p.Add($"lamps[{i}].colour", $"\"{lamp.Colour}\" is not a #rrggbb colour");
+            p.Range($"lamps[{i}].range", lamp.Range, 2f, 40f, "metres");
+        }
         for (int i = 0; i < level.Forbidden.Count; i++)
         {
             var f = level.Forbidden[i];
@@ -133,6 +143,13 @@ public static class LevelFileValidator
             p.OneOf($"forbidden[{i}].tag", f.Tag, ForbiddenTags);
             p.OneOf($"forbidden[{i}].surface", f.Surface, ForbiddenSurfaces);
             p.Range($"forbidden[{i}].height", f.Height, 0.05f, 20f, "metres");
+            p.OneOf($"forbidden[{i}].shape", f.Shape, ForbiddenShapes);
+            if (f.Shape == "pit")
+            {
+                p.Range($"forbidden[{i}].depth", f.Depth, 0.5f, 30f, "metres");
+                // The field is cut round a pit along its own axes.
+                if (MathF.Abs(MathF.IEEERemainder(f.Heading, 90f)) > 0.01f) p.Add($"forbidden[{i}].heading", "of a pit must be a quarter turn (0, 90, 180 or 270)");
+            }
             if (f.Name is not ("road" or "mountain") && f.Tag.Length == 0)
                 p.Add($"forbidden[{i}]", "is neither named \"road\" or \"mountain\" nor tagged, so nothing would fail on it");
         }

@@ -10,12 +10,15 @@ namespace TractorPark.Game.Scenes.Prefabs;
 /// <summary>The ground and the flat areas laid on it: patches, forbidden ground, sign zones and top-view zones.</summary>
 public static class AreaPrefabs
 {
-    /// <summary>The field: a flat slab whose top is y = 0, large enough to hold the whole level.</summary>
-    public static SceneObject Ground(SceneObject parent, GroundEntry entry)
+    /// <summary>
+    /// The field: a flat slab whose top is y = 0, large enough to hold the whole level. Its top is left open over
+    /// <paramref name="pits"/>; the slab stays whole, so a tractor never falls in (the pit's rim fails it first).
+    /// </summary>
+    public static SceneObject Ground(SceneObject parent, GroundEntry entry, IEnumerable<ForbiddenEntry>? pits = null)
     {
         var ground = parent.CreateChild("Ground");
-        int cells = (int)MathF.Ceiling(MathF.Max(entry.Width, entry.Depth) / 10f);
-        Visual.Attach(ground, MeshShapes.Plane(entry.Width, entry.Depth, 0f, cells, cells), Surfaces.ForGround(entry.Surface), castsShadow: false);
+        var holes = (pits ?? []).Select(ForbiddenShapes.PitEdges).ToList();
+        Visual.Attach(ground, FieldCut.Build(entry.Width, entry.Depth, holes), Surfaces.ForGround(entry.Surface), castsShadow: false);
         Bodies.StaticBox(ground, new Vector3(0f, -0.5f, 0f), new Vector3(entry.Width, 1f, entry.Depth), TractorPark.Engine.Physics.Layers.Ground);
         return ground;
     }
@@ -48,13 +51,28 @@ public static class AreaPrefabs
         return ramp;
     }
 
-    /// <summary>Forbidden ground: a zone the tractor touches, or a solid slab a watched body strikes.</summary>
+    /// <summary>
+    /// Forbidden ground: a zone the tractor touches, or a solid slab a watched body strikes. It lies flat on the
+    /// field, stands up as a rock wall, or sinks as a pit; the zone or slab that fails the tractor is the same.
+    /// </summary>
     public static SceneObject Forbidden(SceneObject parent, ForbiddenEntry entry)
     {
         var area = Place(parent, entry.Name, entry);
         area.Tag = entry.Tag;
-        Visual.Attach(area, Merge("forbidden", (MeshShapes.Plane(entry.Width, entry.Length, 0f, 2, 4), At(0, 0.008f, 0))), Surfaces.ForForbidden(entry.Surface), castsShadow: false);
-        if (entry.Surface == "asphalt")
+        var surface = Surfaces.ForForbidden(entry.Surface);
+        if (entry.Shape == "wall")
+        {
+            var (rock, turf) = ForbiddenShapes.Wall(entry.Width, entry.Length, entry.Height);
+            Visual.Attach(area, rock, surface);
+            Visual.Attach(area, turf, ForbiddenShapes.Turf, castsShadow: false);
+        }
+        else if (entry.Shape == "pit")
+        {
+            Visual.Attach(area, ForbiddenShapes.PitHollow(entry.Width, entry.Length, entry.Depth), ForbiddenShapes.PitFloor);
+            Visual.Attach(area, ForbiddenShapes.PitRim(entry.Width, entry.Length), Surfaces.Stone);
+        }
+        else Visual.Attach(area, Merge("forbidden", (MeshShapes.Plane(entry.Width, entry.Length, 0f, 2, 4), At(0, 0.008f, 0))), surface, castsShadow: false);
+        if (entry.Surface == "asphalt" && entry.Shape == "flat")
         {
             // A road reads as a road by its edge lines and dashed centre.
             var marks = new List<(MeshData, Matrix4x4)>

@@ -50,11 +50,14 @@ internal static class LaneShapes
             .Box(new Vector3(0, 1.1f, 0.9f), new Vector3(3f, 2.2f, 0.2f));
     }
 
+    /// <summary>Where a lamp post's lit head hangs, in the post's own axes (the arm reaches along +z).</summary>
+    public static readonly Vector3 LampHead = new(0f, 3.8f, 0.7f);
+
     /// <summary>A lamp post 4 m high with a lit lamp that reads at dusk.</summary>
     public static PropShape Lamp()
     {
         var post = Merge("lamp-post", (Box(0.14f, 4f, 0.14f), At(0, 2f, 0)), (Box(0.1f, 0.1f, 0.8f), At(0, 3.95f, 0.35f)));
-        var head = Merge("lamp-head", (Box(0.4f, 0.2f, 0.4f), At(0, 3.8f, 0.7f)));
+        var head = Merge("lamp-head", (Box(0.4f, 0.2f, 0.4f), At(LampHead.X, LampHead.Y, LampHead.Z)));
         return new PropShape()
             .Part(post, Surfaces.BarrelRing)
             .Part(head, LampGlow, castsShadow: false)
