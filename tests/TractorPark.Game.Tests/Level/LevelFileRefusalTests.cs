@@ -29,6 +29,7 @@ public class LevelFileRefusalTests
         ["ground missing"] = (() => Cut("\"ground\": { \"width\": 160, \"depth\": 160 },"), "ground: is required"),
         ["start far up"] = (() => Swap("[0, -20]", "[0, 1e30, -20]"), "start.position: height must be -1 to 45 metres"),
         ["start below"] = (() => Swap("[0, -20]", "[0, -3, -20]"), "start.position: height must be -1 to 45 metres"),
+        ["a prop deep under the field"] = (() => Swap("\"paths\"", "\"obstacles\": [{ \"kind\": \"crate\", \"position\": [20, -25, 20] }], \"paths\""), "obstacles[0].position: height must be -20 to 45 metres"),
         ["start off the float range"] = (() => Swap("[0, -20]", "[1e39, -20]"), "start.position: "),
         ["heading huge"] = (() => Swap("\"heading\": 0", "\"heading\": 1e30"), "start.heading: must be -360 to 360 degrees"),
         ["companion is its own level"] = (() => Swap("\"timeLeft\": 60,", "\"timeLeft\": 60, \"companionScene\": \"Level4\","), "companionScene: \"Level4\" is a level"),

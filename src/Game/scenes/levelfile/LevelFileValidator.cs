@@ -20,6 +20,9 @@ public static class LevelFileValidator
     /// <summary>Highest and lowest point a level may place anything, metres above the field (ramps reach 40).</summary>
     public const float LowestY = -1f, HighestY = 45f;
 
+    /// <summary>How far below the field scenery may stand: the floor of a pit (the deepest is 9 m).</summary>
+    public const float LowestScenery = -20f;
+
     /// <summary>
     /// Most entries of each list a level may hold. Real levels stay far below (the busiest has 37 obstacles and
     /// 13 walkers); beyond these a file is refused before it is built, rather than loading for minutes.
@@ -58,11 +61,11 @@ public static class LevelFileValidator
         p.Range("ground.depth", g.Depth, 40f, 800f, "metres");
         p.OneOf("ground.surface", g.Surface, GroundSurfaces);
         float halfW = g.Width / 2f, halfD = g.Depth / 2f;
-        void OnGround(string element, Spot s)
+        void OnGround(string element, Spot s, float lowest = LowestY)
         {
             if (!(MathF.Abs(s.X) <= halfW && MathF.Abs(s.Z) <= halfD)) p.Add(element, $"{s} lies off the ground ({g.Width} x {g.Depth} m)");
-            if (!(s.Y >= LowestY && s.Y <= HighestY))
-                p.Add(element, $"height must be {Problems.Format(LowestY)} to {Problems.Format(HighestY)} metres (was {Problems.Format(s.Y)})");
+            if (!(s.Y >= lowest && s.Y <= HighestY))
+                p.Add(element, $"height must be {Problems.Format(lowest)} to {Problems.Format(HighestY)} metres (was {Problems.Format(s.Y)})");
         }
         void Heading(string element, float degrees) => p.Range(element + ".heading", degrees, -360f, 360f, "degrees");
         void Area(string element, AreaEntry a, float min = 0.5f, float max = 400f)
@@ -111,7 +114,7 @@ public static class LevelFileValidator
         {
             if (!PropCatalog.IsKnown(prop.Kind))
                 p.Add(element + ".kind", $"\"{prop.Kind}\" is not a prop (known: {string.Join(", ", PropCatalog.Kinds)})");
-            OnGround(element + ".position", prop.Position);
+            OnGround(element + ".position", prop.Position, LowestScenery); // props may stand on a pit's floor
             Heading(element, prop.Heading);
             p.Range(element + ".scale", prop.Scale, 0.2f, 5f, "times");
             if (prop.Name.Length > 0) Named(element, prop.Name);
