@@ -32,6 +32,7 @@ public sealed class GameBoot
     {
         yield return r => InstallRandom(r, options.Seed);
         yield return r => r.Services.Set(new ScriptedControls());
+        yield return r => r.Services.Set(new Autopilot.AutopilotControls());
         yield return r => InstallPlatform(r, options);
     }
 

@@ -1,4 +1,5 @@
 using TractorPark.Engine;
+using TractorPark.Game.Autopilot;
 using TractorPark.Game.Scenarios;
 
 namespace TractorPark.Game.Vehicle;
@@ -76,6 +77,20 @@ public sealed class PlayerDriving : Component, IStepHook, IFrameHook
         bool right = input.IsDown(Key.D) || input.IsDown(Key.Right) || (screen?.SteerRightHeld ?? false);
         float steer = Math.Clamp(steering.Step(left, right, dt) + padSteer + scriptSteer, -1f, 1f);
         bool handbrake = input.IsDown(Key.Space) || padHandbrake;
+
+        // The autopilot drives only while the player's own controls rest; the first touch takes the tractor back.
+        var pilot = Runtime.Services.Get<AutopilotControls>();
+        if (pilot is { Engaged: true })
+        {
+            bool touched = forward > 0f || backward > 0f || left || right || handbrake || padSteer != 0f
+                || throttle > 0f || brake > 0f || scriptSteer != 0f;
+            if (touched) pilot.TakeBack();
+            else
+            {
+                vehicle.Command = new DriveCommand(pilot.Throttle, pilot.Brake, pilot.Steer, pilot.Handbrake);
+                return;
+            }
+        }
         vehicle.Command = new DriveCommand(throttle, brake, steer, handbrake);
     }
 
@@ -84,6 +99,9 @@ public sealed class PlayerDriving : Component, IStepHook, IFrameHook
         var vehicle = Vehicle;
         if (vehicle is null || Clock.Scale <= 0f) return;
         var input = Runtime.Input;
+        if (input.WasPressed(Key.E) || input.WasPressed(Key.N) || input.WasPressed(Key.Q)
+            || (input.PadConnected && (input.WasPadPressed(PadButton.RightShoulder) || input.WasPadPressed(PadButton.LeftShoulder))))
+            Runtime.Services.Get<AutopilotControls>()?.TakeBack();
         if (input.WasPressed(Key.E)) GearSelector.Select(vehicle, GearPosition.Drive);
         if (input.WasPressed(Key.N)) GearSelector.Select(vehicle, GearPosition.Neutral);
         if (input.WasPressed(Key.Q)) GearSelector.Select(vehicle, GearPosition.Reverse);
