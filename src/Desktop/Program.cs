@@ -1,5 +1,6 @@
 using TractorPark.Desktop.Host;
 using TractorPark.Game;
+using TractorPark.Game.Planning;
 using TractorPark.Game.Scenarios;
 
 namespace TractorPark.Desktop;
@@ -20,6 +21,8 @@ public static class Program
             Console.WriteLine(GameOptions.Usage);
             return 0;
         }
+
+        if (options.PlanCaseFile is { } caseFile) return PlanCaseCommand.Run(caseFile, Console.Out, Console.Error);
 
         GameLaunch game;
         try { game = GameLaunch.Start(options, hasWindow: !options.Headless); }

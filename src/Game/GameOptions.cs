@@ -32,6 +32,9 @@ public sealed record GameOptions
     /// <summary>Start in fullscreen instead of the remembered window mode.</summary>
     public bool Fullscreen { get; init; }
 
+    /// <summary>Plan this parking benchmark case, print the path and exit (no game starts).</summary>
+    public string? PlanCaseFile { get; init; }
+
     /// <summary>Only print the usage text.</summary>
     public bool ShowHelp { get; init; }
 
@@ -52,6 +55,8 @@ public sealed record GameOptions
           --script FILE    play the scenario in FILE; exit 0 when every step held, 1 naming the step that did not
           --seed N         seed every random choice with the integer N (same seed, same game)
           --fullscreen     start in fullscreen (F11 or Alt+Enter toggles it while playing)
+          --plan-case FILE plan the parking benchmark case in FILE and print the path, one x,y,heading a line
+                           (exit 0 with a path, 1 "no path found", 2 a case that cannot be read)
           --help           show this text
 
         Exit status: 0 success, 1 a scenario step failed or ran out of time, 2 bad options or a scenario that does not parse.
@@ -80,6 +85,7 @@ public sealed record GameOptions
                 "--script" => o with { ScriptFile = Value() },
                 "--seed" => o with { Seed = ParseSeed(Value()) },
                 "--fullscreen" => o with { Fullscreen = true },
+                "--plan-case" => o with { PlanCaseFile = Value() },
                 "--help" or "-h" => o with { ShowHelp = true },
                 _ => throw new GameOptionsException($"unknown option '{a}'"),
             };

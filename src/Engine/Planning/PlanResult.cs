@@ -1,0 +1,35 @@
+namespace TractorPark.Engine.Planning;
+
+/// <summary>
+/// What <see cref="PathPlanner.Plan"/> found: a path whose consecutive points are at most 0.1 m apart from the
+/// start pose to the goal, or the reason there is none.
+/// </summary>
+public sealed record PlanResult
+{
+    public const string NoPath = "no path found";
+    public const string StartBlocked = "start in collision";
+    public const string GoalBlocked = "goal in collision";
+    public const string OutOfTime = "time budget spent";
+
+    public bool Found { get; init; }
+
+    /// <summary>Why no path came back (one of the constants above); null when <see cref="Found"/>.</summary>
+    public string? FailureReason { get; init; }
+
+    public IReadOnlyList<PathPoint> Points { get; init; } = [];
+
+    /// <summary>Metres driven along the path, both gears together.</summary>
+    public double Length { get; init; }
+
+    /// <summary>Changes of direction along the path (cusps).</summary>
+    public int GearChanges { get; init; }
+
+    /// <summary>Wall time the planning took.</summary>
+    public double PlanningMilliseconds { get; init; }
+
+    /// <summary>Nodes the search expanded (for tuning and benchmarks).</summary>
+    public int Expansions { get; init; }
+
+    public static PlanResult Failed(string reason, double milliseconds, int expansions = 0) =>
+        new() { Found = false, FailureReason = reason, PlanningMilliseconds = milliseconds, Expansions = expansions };
+}

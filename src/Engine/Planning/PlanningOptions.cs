@@ -1,0 +1,63 @@
+namespace TractorPark.Engine.Planning;
+
+/// <summary>
+/// Settings of one planning run. Defaults suit a car-sized vehicle in a car park; units are metres, radians
+/// and milliseconds.
+/// </summary>
+public sealed record PlanningOptions
+{
+    /// <summary>Kept free round the whole footprint, metres.</summary>
+    public double ClearanceMargin { get; init; } = 0.15;
+
+    /// <summary>Longest the planner may think; past it the result is "time budget spent".</summary>
+    public double TimeBudgetMilliseconds { get; init; } = 1000;
+
+    /// <summary>Size of the search's position cells, metres. A finer pass follows by itself when a coarse one fails.</summary>
+    public double GridResolution { get; init; } = 0.5;
+
+    /// <summary>Number of heading cells in a full turn.</summary>
+    public int HeadingBins { get; init; } = 72;
+
+    /// <summary>Steering settings tried from each node on each side of straight (full lock included).</summary>
+    public int SteeringStepsPerSide { get; init; } = 2;
+
+    /// <summary>Share of the vehicle's full lock the path may use (headroom for a follower), 0.5 to 1.</summary>
+    public double SteeringUse { get; init; } = 0.95;
+
+    public bool AllowReverse { get; init; } = true;
+
+    /// <summary>Cost of a metre in reverse against one forward.</summary>
+    public double ReversePenalty { get; init; } = 1.5;
+
+    /// <summary>Cost of a change of gear, in metres of driving.</summary>
+    public double GearChangePenalty { get; init; } = 4.0;
+
+    /// <summary>Cost per metre driven at full lock (less for less steering): favours straight lines.</summary>
+    public double SteeringPenalty { get; init; } = 0.1;
+
+    /// <summary>Cost of swinging the wheel from one lock to the other, metres: favours calm steering.</summary>
+    public double SteeringChangePenalty { get; init; } = 0.3;
+
+    /// <summary>The path may end this close to the goal's position, metres (0: exactly at it).</summary>
+    public double GoalPositionTolerance { get; init; }
+
+    /// <summary>The path may end this close to the goal's heading, radians (0: exactly along it).</summary>
+    public double GoalHeadingTolerance { get; init; }
+
+    /// <summary>Straighten the found path with collision-free shortest curves where they save driving.</summary>
+    public bool Smooth { get; init; } = true;
+
+    /// <summary>Throws when a setting is out of its range.</summary>
+    public void Validate()
+    {
+        if (!(ClearanceMargin >= 0 && ClearanceMargin < 5)) throw new ArgumentException($"clearance margin {ClearanceMargin} m is outside 0 to 5");
+        if (!(TimeBudgetMilliseconds > 0)) throw new ArgumentException("the time budget must be positive");
+        if (!(GridResolution >= 0.05 && GridResolution <= 5)) throw new ArgumentException($"grid resolution {GridResolution} m is outside 0.05 to 5");
+        if (HeadingBins < 8 || HeadingBins > 720) throw new ArgumentException($"heading bins {HeadingBins} outside 8 to 720");
+        if (SteeringStepsPerSide < 1 || SteeringStepsPerSide > 10) throw new ArgumentException("steering steps per side must be 1 to 10");
+        if (!(SteeringUse >= 0.5 && SteeringUse <= 1)) throw new ArgumentException($"steering use {SteeringUse} outside 0.5 to 1");
+        if (!(ReversePenalty >= 1) || !(GearChangePenalty >= 0) || !(SteeringPenalty >= 0) || !(SteeringChangePenalty >= 0))
+            throw new ArgumentException("penalties must be at least 1 (reverse) and 0 (the others)");
+        if (!(GoalPositionTolerance >= 0) || !(GoalHeadingTolerance >= 0)) throw new ArgumentException("goal tolerances must not be negative");
+    }
+}
