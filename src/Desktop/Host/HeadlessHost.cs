@@ -30,6 +30,7 @@ internal static class HeadlessHost
                 if (runner.IsFinished) break;
             }
             game.Runtime.RunFrame(FrameSeconds);
+            if (game.AutopilotFinished()) return game.ExitCode;
         }
         if (runner is { IsFinished: false }) game.Log.Write($"Scenario {runner.Scenario.FileName} stopped before it finished");
         game.ReportOutcome();

@@ -93,6 +93,9 @@ public sealed class LevelMap
         return new LevelMap(min, max, outlines, gates);
     }
 
+    /// <summary>This map with more outlines (things found standing in the way).</summary>
+    public LevelMap With(IEnumerable<GroundOutline> extra) => new(Min, Max, Outlines.Concat(extra).ToList(), Gates.ToList());
+
     /// <summary>The smallest distance from <paramref name="point"/> to anything in the map that is not a bay wall, metres.</summary>
     public float ClearanceAt(Vector2 point, bool includeBayWalls = true)
     {

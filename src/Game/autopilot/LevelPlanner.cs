@@ -1,0 +1,63 @@
+using System.Numerics;
+using TractorPark.Engine.Planning;
+
+namespace TractorPark.Game.Autopilot;
+
+/// <summary>A planned leg: the path to drive, or why there is none, and what the planner spent on it.</summary>
+public sealed record LegPlan(DrivePath? Path, string? FailureReason, double Milliseconds, double Margin);
+
+/// <summary>
+/// Plans the autopilot's legs with the engine's path planner: the level's map and the tractor's outline go in as
+/// polygons and a footprint, the path comes back as a <see cref="DrivePath"/>. A generous clearance is tried first;
+/// a tight place that only fits with less gets a second try with the smaller margin.
+/// </summary>
+public static class LevelPlanner
+{
+    /// <summary>Clearance margins round the outline, metres, tried in order.</summary>
+    public static readonly double[] Margins = { 0.3, 0.15, 0.07 };
+
+    /// <summary>How much of the full steering lock plans may use: the rest is left for the driver's corrections.</summary>
+    public const float SteeringShare = 0.88f;
+
+    public static VehicleShape ShapeOf(TractorOutline outline) =>
+        new(outline.Wheelbase, outline.FrontOverhang, outline.RearOverhang, outline.Width, outline.MaxSteerRadians * SteeringShare);
+
+    public static PlanningMap MapOf(LevelMap level)
+    {
+        var map = new PlanningMap(level.Min.X, level.Min.Y, level.Max.X, level.Max.Y);
+        foreach (var o in level.Outlines) map.AddPolygon(o.Corners);
+        return map;
+    }
+
+    /// <summary>Plans from <paramref name="start"/> to <paramref name="goal"/> (rear-axle poses), trying each margin in turn.</summary>
+    public static LegPlan Plan(LevelMap level, TractorOutline outline, (Vector2 At, float Heading) start, (Vector2 At, float Heading) goal,
+        double budgetMilliseconds = 1500, double goalTolerance = 0.05)
+    {
+        var map = MapOf(level);
+        var shape = ShapeOf(outline);
+        var from = new PlanarPose(start.At.X, start.At.Y, start.Heading);
+        var to = new PlanarPose(goal.At.X, goal.At.Y, goal.Heading);
+        double spent = 0;
+        string? reason = null;
+        foreach (double margin in Margins)
+        {
+            var options = new PlanningOptions
+            {
+                ClearanceMargin = margin,
+                TimeBudgetMilliseconds = Math.Max(50, budgetMilliseconds - spent),
+                GoalPositionTolerance = goalTolerance,
+                GoalHeadingTolerance = 0.03,
+            };
+            var result = PathPlanner.Plan(map, shape, from, to, options);
+            spent += result.PlanningMilliseconds;
+            if (result.Found && result.Points.Count >= 2) return new LegPlan(ToDrivePath(result), null, spent, margin);
+            reason = result.FailureReason;
+            // Out of time: a smaller margin will not be quicker.
+            if (spent >= budgetMilliseconds) break;
+        }
+        return new LegPlan(null, reason ?? PlanResult.NoPath, spent, 0);
+    }
+
+    public static DrivePath ToDrivePath(PlanResult result) =>
+        new(result.Points.Select(p => new DrivePoint(new Vector2((float)p.Pose.X, (float)p.Pose.Y), (float)p.Pose.Heading, p.Direction, (float)p.Curvature)).ToList());
+}
