@@ -45,6 +45,14 @@ public sealed class GateInfo
         return Vector2.Distance(point, PostA + ab * t);
     }
 
+    /// <summary>Which side of the gate's line <paramref name="point"/> is on: +1 or -1.</summary>
+    public float Side(Vector2 point)
+    {
+        var ab = PostB - PostA;
+        var ap = point - PostA;
+        return ab.X * ap.Y - ab.Y * ap.X >= 0f ? 1f : -1f;
+    }
+
     public static GateInfo? Read(GateSwing swing)
     {
         var gate = swing.Owner;

@@ -6,6 +6,7 @@ namespace TractorPark.Game.Autopilot;
 public sealed partial class LevelAutopilot
 {
     private DrivePath? gatePath;
+    private GateInfo? waitingGate;
     private readonly List<(GateInfo Gate, int StopIndex)> gateStops = new();
 
     /// <summary>Metres along the path the tractor may still go before a shut gate; unlimited when none is ahead.</summary>
@@ -15,11 +16,15 @@ public sealed partial class LevelAutopilot
         var path = tracker.Path;
         if (!ReferenceEquals(path, gatePath)) FindGateStops(path);
         float stop = float.MaxValue;
+        GateInfo? waitingAt = null;
         foreach (var (gate, index) in gateStops)
         {
             if (gate.IsOpen || index < tracker.Nearest) continue;
-            stop = MathF.Min(stop, path.DistanceAt(index) - path.DistanceAt(tracker.Nearest));
+            float d = path.DistanceAt(index) - path.DistanceAt(tracker.Nearest);
+            if (d < stop) { stop = d; waitingAt = gate; }
         }
+        if (waitingAt is not null && stop < 0.5f && waitingGate != waitingAt) Runtime.Log.Write($"Autopilot: waiting for {waitingAt.Name} to open");
+        waitingGate = stop < 0.5f ? waitingAt : null;
         return stop;
     }
 
@@ -34,12 +39,18 @@ public sealed partial class LevelAutopilot
             for (int i = 0; i < path.Count && crossing < 0; i++)
                 if (gate.DistanceToLine(path[i].Position) < 0.3f) crossing = i;
             if (crossing < 0) continue;
+            // The side the path comes from, read where the rear axle is still clear of the line.
+            float approach = 0f;
+            for (int i = crossing; i >= 0 && approach == 0f; i--)
+                if (gate.DistanceToLine(path[i].Position) >= 0.5f) approach = gate.Side(path[i].Position);
             int stop = 0;
             for (int i = crossing; i >= 0; i--)
             {
-                if (gate.DistanceToLine(Leading(path[i])) >= GateStandOff) { stop = i; break; }
+                var lead = Leading(path[i]);
+                if (gate.Side(lead) == approach && gate.DistanceToLine(lead) >= GateStandOff) { stop = i; break; }
             }
             gateStops.Add((gate, stop));
+            Runtime.Log.Write(FormattableString.Invariant($"Autopilot: {gate.Name} ahead, stop at {path.DistanceAt(stop):0.0} m of {path.Length:0.0} m"));
         }
     }
 
@@ -50,9 +61,9 @@ public sealed partial class LevelAutopilot
     }
 
     /// <summary>The smallest gap between the tractor's outline and the map, sampled a few times a second.</summary>
-    private void MeasureClearance()
+    private void MeasureClearance(bool parked = false)
     {
-        if (map is null || outline is null || tractor is null || ++clearanceTick % 5 != 0) return;
+        if (map is null || outline is null || tractor is null || (!parked && ++clearanceTick % 5 != 0)) return;
         var (rear, heading) = TractorOutline.PoseOf(tractor);
         var corners = outline.Corners(rear, heading);
         var centre = (corners[0] + corners[2]) * 0.5f;
@@ -60,6 +71,8 @@ public sealed partial class LevelAutopilot
         float best = float.MaxValue;
         foreach (var o in map.Outlines)
         {
+            // The bay's lines are crossed on the way in; they count once the tractor stands parked.
+            if (o.Kind == OutlineKind.BayWall && !parked) continue;
             var (min, max) = o.Bounds();
             if (centre.X < min.X - reach || centre.X > max.X + reach || centre.Y < min.Y - reach || centre.Y > max.Y + reach) continue;
             best = MathF.Min(best, Gap(corners, o.Corners));

@@ -48,6 +48,10 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
     private int wantedTractor = -1;
     private int clearanceTick;
     private HazardWatch? hazards;
+    private StrikeWitness? witness;
+
+    /// <summary>The last leg planned: its map, start, goal and path (null where there was none); for pictures of a failed plan.</summary>
+    public (LevelMap? Map, (Vector2 At, float Heading) Start, LegGoal? Goal, DrivePath? Path) LastLeg { get; private set; }
 
     /// <summary>True once SHOW ME took over in this level: a park then pays nothing and opens nothing.</summary>
     public bool Shown { get; private set; }
@@ -97,6 +101,7 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
         if (tractor is null || Driver is null) return;
         outline = TractorOutline.Of(tractor.Figures);
         hazards = new HazardWatch(tractor);
+        witness = tractor.Owner.GetComponent<StrikeWitness>() ?? tractor.Owner.AddComponent<StrikeWitness>();
         replans = 0;
         StartLeg();
     }
@@ -193,6 +198,7 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
             planTimes.Add(plan.Milliseconds);
             if (plan.Path is not null) break;
         }
+        LastLeg = (map, (rear, heading), goal, plan?.Path);
         if (plan?.Path is not { } path)
         {
             Runtime.Log.Write($"Autopilot: no path to {goal.Name} ({plan?.FailureReason})");
@@ -269,7 +275,11 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
     private void Finish(bool parked, string? reason)
     {
         if (phase == Phase.Done && parked) return;
-        if (parked) Driver?.Hold();
+        if (parked)
+        {
+            Driver?.Hold();
+            MeasureClearance(parked: true);
+        }
         SetPhase(Phase.Done);
         var manager = LevelManager.Instance;
         float used = manager is null ? 0f : timeLimit - MathF.Max(0f, manager.timeLeft);
@@ -289,7 +299,7 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
     private void Watch(string line)
     {
         if (!Active) return;
-        if (line == GameOverCollider.CrashMessage) failReason = "struck an object";
+        if (line == GameOverCollider.CrashMessage) failReason = witness?.LastStruck is { } what ? $"struck an object ({what})" : "struck an object";
         else if (line == " Game Over @@@") failReason = "touched forbidden ground";
     }
 

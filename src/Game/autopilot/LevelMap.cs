@@ -72,7 +72,7 @@ public sealed class LevelMap
             }
             if (owner.Layer == Layers.Ground && !box.IsTrigger)
             {
-                AddDropEdges(outlines, box);
+                AddDropEdges(outlines, box, runtime.Physics);
                 continue;
             }
             if (IsForbidden(owner))
@@ -142,8 +142,9 @@ public sealed class LevelMap
     }
 
     /// <summary>Raised ground: the stretches of its rim that stand higher than a tractor can roll off.</summary>
-    private static void AddDropEdges(List<GroundOutline> outlines, BoxCollider box)
+    private static void AddDropEdges(List<GroundOutline> outlines, BoxCollider box, PhysicsWorld physics)
     {
+        var centreTop = Vector3.Transform(box.Centre + new Vector3(0f, box.Size.Y * 0.5f, 0f), box.Owner.Placement.LocalToWorld);
         var m = box.Owner.Placement.LocalToWorld;
         var half = box.Size * 0.5f;
         // The top face's four corners, in order round the rim.
@@ -159,9 +160,24 @@ public sealed class LevelMap
                 var p = Vector3.Lerp(a, b, k / (float)pieces);
                 var q = Vector3.Lerp(a, b, (k + 1) / (float)pieces);
                 if (MathF.Max(p.Y, q.Y) < DropHeight) continue;
+                // Only where the ground just outside is lower: a rim that meets a neighbouring ramp is a way on.
+                var mid = (p + q) * 0.5f;
+                var outward = new Vector2(mid.X - centreTop.X, mid.Z - centreTop.Z);
+                var side = Vector2.Normalize(new Vector2(-(q.Z - p.Z), q.X - p.X));
+                if (Vector2.Dot(side, outward) < 0f) side = -side;
+                var probe = new Vector2(mid.X, mid.Z) + side * 0.3f;
+                float below = GroundHeight(physics, probe, mid.Y + 2f);
+                if (mid.Y - below < DropHeight) continue;
                 outlines.Add(new GroundOutline(box.Owner.Name + " edge", OutlineKind.Drop, Strip(new Vector2(p.X, p.Z), new Vector2(q.X, q.Z), DropThickness)));
             }
         }
+    }
+
+    /// <summary>Height of the ground at (x, z): the top of whatever ground-layer collider a ray from above meets first, else the field's 0.</summary>
+    private static float GroundHeight(PhysicsWorld physics, Vector2 at, float from)
+    {
+        var origin = new Vector3(at.X, from, at.Y);
+        return physics.Raycast(origin, -Vector3.UnitY, from + 5f, LayerMask.OfIndices(Layers.Ground), out var hit) ? hit.Point.Y : 0f;
     }
 
     /// <summary>A thin rectangle along a segment.</summary>

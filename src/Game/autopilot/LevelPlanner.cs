@@ -22,24 +22,40 @@ public static class LevelPlanner
     public static VehicleShape ShapeOf(TractorOutline outline) =>
         new(outline.Wheelbase, outline.FrontOverhang, outline.RearOverhang, outline.Width, outline.MaxSteerRadians * SteeringShare);
 
-    public static PlanningMap MapOf(LevelMap level)
+    /// <summary>Room kept round the start and the goal when the map is cut down to the part that matters, metres.</summary>
+    public const float Surround = 30f;
+
+    /// <summary>The planner's map of the level, cut down to the start and goal with <see cref="Surround"/> round them.</summary>
+    public static PlanningMap MapOf(LevelMap level, Vector2 a, Vector2 b)
     {
-        var map = new PlanningMap(level.Min.X, level.Min.Y, level.Max.X, level.Max.Y);
-        foreach (var o in level.Outlines) map.AddPolygon(o.Corners);
+        var min = Vector2.Max(level.Min, Vector2.Min(a, b) - new Vector2(Surround));
+        var max = Vector2.Min(level.Max, Vector2.Max(a, b) + new Vector2(Surround));
+        var map = new PlanningMap(min.X, min.Y, max.X, max.Y);
+        foreach (var o in level.Outlines)
+        {
+            // The bay's lines are paint: a tractor may cross them on the way in (a parallel slot is entered over its
+            // side line). Only the parked pose must keep off them, and the goal is centred in the bay.
+            if (o.Kind == OutlineKind.BayWall) continue;
+            var (lo, hi) = o.Bounds();
+            if (hi.X < min.X || lo.X > max.X || hi.Y < min.Y || lo.Y > max.Y) continue;
+            map.AddPolygon(o.Corners);
+        }
         return map;
     }
 
     /// <summary>Plans from <paramref name="start"/> to <paramref name="goal"/> (rear-axle poses), trying each margin in turn.</summary>
     public static LegPlan Plan(LevelMap level, TractorOutline outline, (Vector2 At, float Heading) start, (Vector2 At, float Heading) goal,
-        double budgetMilliseconds = 1500, double goalTolerance = 0.05)
+        double budgetMilliseconds = 8000, double goalTolerance = 0.05)
     {
-        var map = MapOf(level);
         var shape = ShapeOf(outline);
         var from = new PlanarPose(start.At.X, start.At.Y, start.Heading);
         var to = new PlanarPose(goal.At.X, goal.At.Y, goal.Heading);
         double spent = 0;
         string? reason = null;
-        foreach (double margin in Margins)
+        // The part of the level round the start and the goal first (quick), then the whole field (a way round far off).
+        var near = MapOf(level, start.At, goal.At);
+        var whole = MapOf(level, level.Min, level.Max);
+        foreach (var (map, margin) in Margins.Select(m => (near, m)).Concat(Margins.Select(m => (whole, m))))
         {
             var options = new PlanningOptions
             {
