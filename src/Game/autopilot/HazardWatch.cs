@@ -2,6 +2,7 @@ using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Animation;
 using TractorPark.Engine.Physics;
+using TractorPark.Game.Traffic;
 using TractorPark.Game.Vehicle;
 
 namespace TractorPark.Game.Autopilot;
@@ -22,6 +23,9 @@ public sealed class HazardWatch
     /// <summary>Speed the tractor is assumed to move off at when it stands, m/s.</summary>
     public const float SetOffSpeed = 1.2f;
 
+    /// <summary>How quickly the tractor is assumed to gather speed from a standstill, m/s².</summary>
+    public const float SetOffAcceleration = 1f;
+
     /// <summary>Path length ahead looked at, metres.</summary>
     public const float PathPreview = 22f;
 
@@ -39,7 +43,19 @@ public sealed class HazardWatch
         public float Radius;
         public bool Seen;
         public bool Mapped;
+        public string Name = "";
+        public float TopSpeed;
+        public MoveOnEditorPath? Walker;
+        public SAICSmartAICar? Racer;
+        public readonly Vector2[] Future = new Vector2[Samples + 1];
     }
+
+    /// <summary>Points of each predicted way, one every <see cref="SampleSeconds"/>.</summary>
+    private const int Samples = 24;
+    private const float SampleSeconds = Horizon / Samples;
+
+    /// <summary>Name of the moving thing that set the last stop distance, or null.</summary>
+    public string? Nearest { get; private set; }
 
     /// <summary>Seconds the way has been blocked while the tractor stood.</summary>
     public float BlockedFor { get; private set; }
@@ -57,6 +73,8 @@ public sealed class HazardWatch
         }
     }
 
+    public string Describe() => string.Join(" ", tracked.Values.Where(t => t.Velocity.Length() > 0.05f || t.Walker is not null).Select(t => FormattableString.Invariant($"{t.Name}@{t.Position.X:0.0},{t.Position.Y:0.0}v{t.Velocity.X:0.0},{t.Velocity.Y:0.0}top{t.TopSpeed:0.0}r{t.Radius:0.0}")));
+
     public void Step(Runtime runtime, float dt)
     {
         if (dt <= 0f) return;
@@ -67,7 +85,11 @@ public sealed class HazardWatch
             foreach (var body in runtime.FindAll<RigidBody>())
             {
                 if (tracked.ContainsKey(body) || !IsHazard(body)) continue;
-                tracked[body] = new Tracked { Position = Flat(body.Owner.Placement.Position), Radius = RadiusOf(body.Owner) };
+                tracked[body] = new Tracked
+                {
+                    Position = Flat(body.Owner.Placement.Position), Radius = RadiusOf(body.Owner), Name = body.Owner.Name,
+                    Walker = body.Owner.GetComponent<MoveOnEditorPath>(), Racer = body.Owner.GetComponent<SAICSmartAICar>(),
+                };
             }
         }
         gone.Clear();
@@ -79,7 +101,10 @@ public sealed class HazardWatch
             t.Velocity = t.Seen ? Vector2.Lerp(t.Velocity, v, 0.3f) : v;
             t.Seen = true;
             t.Position = now;
-            if (t.Velocity.Length() > 0.5f) t.Mapped = false;
+            float speed = t.Velocity.Length();
+            t.TopSpeed = MathF.Max(t.TopSpeed, MathF.Min(speed, 40f));
+            if (speed > 0.5f) t.Mapped = false;
+            Predict(t);
         }
         foreach (var b in gone) tracked.Remove(b);
     }
@@ -98,30 +123,145 @@ public sealed class HazardWatch
         float tail = -outline.RearOverhang + outline.Width * 0.5f;
         var (rearNow, _) = TractorOutline.PoseOf(tractor);
         float stop = float.MaxValue;
+        int stopIndex = -1;
+        Nearest = null;
         foreach (var t in tracked.Values)
         {
             if (t.Mapped || Vector2.Distance(t.Position, rearNow) > PathPreview + 40f) continue;
-            float reach = outline.Width * 0.5f + t.Radius + Buffer;
+            float reach = Reach(t, outline);
             for (int i = from; i < path.Count; i += 3)
             {
                 float s = path.DistanceAt(i) - start;
                 if (s > PathPreview) break;
-                var p = path[i];
-                var f = new Vector2(MathF.Cos(p.Heading), MathF.Sin(p.Heading));
-                // While the tractor passes this point (arriving a little early to leaving well after), where is it?
-                float tIn = MathF.Max(0f, s / speed - 1f);
-                float tOut = MathF.Min(Horizon, (s + outline.Length) / speed + 2.5f);
+                // When the tractor would stand on this pose, give or take: a little early to well late.
+                float arrive = MathF.Max(s / speed, MathF.Sqrt(2f * s / SetOffAcceleration));
+                float tIn = MathF.Max(0f, arrive * 0.7f - 1f);
+                float tOut = MathF.Min(Horizon, arrive * 1.4f + 1.5f);
                 if (tIn > Horizon) break;
-                if (SegmentDistance(p.Position + f * tail, p.Position + f * nose, t.Position + t.Velocity * tIn, t.Position + t.Velocity * tOut) < reach)
+                var (a, b) = Axis(path[i], tail, nose);
+                if (Meets(t, a, b, tIn, tOut, reach))
                 {
-                    stop = MathF.Min(stop, MathF.Max(0f, s - 1f));
+                    if (s < stop) { stop = s; stopIndex = i; Nearest = t.Name; }
                     break;
                 }
             }
         }
+        if (stopIndex >= 0)
+        {
+            // Stand short of the meeting, and never on anyone's way: walk back to a point no route crosses.
+            int i = stopIndex;
+            while (i > from && path.DistanceAt(stopIndex) - path.DistanceAt(i) < StandOff) i--;
+            int latest = i;
+            while (i > from && OnAnyRoute(path[i], tail, nose, outline)) i--;
+            if (i == from && OnAnyRoute(path[from], tail, nose, outline))
+            {
+                // Standing here would be in someone's way: go on to the first clear place short of the meeting.
+                int j = from;
+                while (j < latest && OnAnyRoute(path[j], tail, nose, outline)) j++;
+                i = j < latest ? j : from;
+            }
+            stop = MathF.Max(0f, path.DistanceAt(i) - start);
+        }
         bool standing = MathF.Abs(tractor.Speed) < 0.5f;
         BlockedFor = stop < 1f && standing ? BlockedFor + GameClock.StepTime : 0f;
         return stop;
+    }
+
+    /// <summary>
+    /// Where a moving thing will be over the horizon: along its own route when it follows one (walkers and traffic
+    /// round their loops, racers through their waypoints), else straight on at its speed. A follower that stopped
+    /// for the tractor is taken to set off again at the best speed it has shown.
+    /// </summary>
+    private static void Predict(Tracked t)
+    {
+        var route = Route(t);
+        float speed = MathF.Max(t.Velocity.Length(), t.TopSpeed);
+        t.Future[0] = t.Position;
+        if (route is null || route.Count == 0 || speed < 0.05f)
+        {
+            for (int k = 1; k <= Samples; k++) t.Future[k] = t.Position + t.Velocity * (k * SampleSeconds);
+            return;
+        }
+        var at = t.Position;
+        int next = 0;
+        float step = speed * SampleSeconds;
+        for (int k = 1; k <= Samples; k++)
+        {
+            float left = step;
+            for (int guard = 0; guard < 8 && left > 0f; guard++)
+            {
+                var target = route[next % route.Count];
+                float d = Vector2.Distance(at, target);
+                if (d <= left) { at = target; left -= d; next++; }
+                else { at += (target - at) / d * left; left = 0f; }
+            }
+            t.Future[k] = at;
+        }
+    }
+
+    // The points still ahead of a follower, from the one it heads for, round the loop once.
+    private static List<Vector2>? Route(Tracked t)
+    {
+        if (t.Walker is { Enabled: true, pathToFollow: { } path } walker && path.path_objs.Count > 0)
+        {
+            int n = path.path_objs.Count;
+            var list = new List<Vector2>(n);
+            for (int k = 0; k < n; k++) list.Add(Flat(path.path_objs[(walker.CurretWayPointID + k) % n].Placement.Position));
+            return list;
+        }
+        if (t.Racer is { waypointsContainer: { } container } racer && container.waypoints.Count > 0)
+        {
+            int n = container.waypoints.Count;
+            var list = new List<Vector2>(n);
+            for (int k = 0; k < n; k++) list.Add(Flat(container.waypoints[(racer.currentWaypoint + k) % n].Placement.Position));
+            return list;
+        }
+        return null;
+    }
+
+    // Does the predicted way of t between times t0 and t1 come within reach of the tractor's axis ab?
+    private static bool Meets(Tracked t, Vector2 a, Vector2 b, float t0, float t1, float reach)
+    {
+        int k0 = Math.Clamp((int)(t0 / SampleSeconds), 0, Samples);
+        int k1 = Math.Clamp((int)MathF.Ceiling(t1 / SampleSeconds), 0, Samples);
+        if (k1 == k0) return SegmentDistance(a, b, t.Future[k0], t.Future[k0]) < reach;
+        for (int k = k0; k < k1; k++)
+            if (SegmentDistance(a, b, t.Future[k], t.Future[k + 1]) < reach) return true;
+        return false;
+    }
+
+    /// <summary>Metres kept back from where the tractor would meet something moving.</summary>
+    public const float StandOff = 1.5f;
+
+    private static float Reach(Tracked t, TractorOutline outline) =>
+        outline.Width * 0.5f + t.Radius + Buffer + (t.Racer is not null ? 1.5f : 0f);
+
+    private static (Vector2 A, Vector2 B) Axis(DrivePoint p, float tail, float nose)
+    {
+        var f = new Vector2(MathF.Cos(p.Heading), MathF.Sin(p.Heading));
+        return (p.Position + f * tail, p.Position + f * nose);
+    }
+
+    // True when the tractor standing at p would be in the way of anything moving: on a follower's whole loop, or on
+    // the way of anything else within the horizon. Waiting can take longer than any horizon.
+    private bool OnAnyRoute(DrivePoint p, float tail, float nose, TractorOutline outline)
+    {
+        var (a, b) = Axis(p, tail, nose);
+        foreach (var t in tracked.Values)
+        {
+            if (t.Mapped || t.TopSpeed <= 0.2f) continue;
+            float reach = Reach(t, outline);
+            var loop = Route(t);
+            if (loop is null || loop.Count == 0)
+            {
+                if (Meets(t, a, b, 0f, Horizon, reach)) return true;
+                continue;
+            }
+            if (SegmentDistance(a, b, t.Position, loop[0]) < reach) return true;
+            for (int k = 0; k < loop.Count; k++)
+                if (SegmentDistance(a, b, loop[k], loop[(k + 1) % loop.Count]) < reach) return true;
+        }
+        return false;
     }
 
     private bool IsHazard(RigidBody body)

@@ -49,6 +49,8 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
     private int clearanceTick;
     private HazardWatch? hazards;
     private StrikeWitness? witness;
+    private string? waitingFor;
+    private int traceTick;
 
     /// <summary>The last leg planned: its map, start, goal and path (null where there was none); for pictures of a failed plan.</summary>
     public (LevelMap? Map, (Vector2 At, float Heading) Start, LegGoal? Goal, DrivePath? Path) LastLeg { get; private set; }
@@ -228,7 +230,15 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
         if (tracker is null) return;
         float stop = GateStop(tracker);
         float hazard = hazards?.StopDistance(tracker, outline!) ?? float.MaxValue;
+        string? waitFor = hazard < 0.5f ? hazards!.Nearest : null;
+        if (waitFor is not null && waitFor != waitingFor) Runtime.Log.Write($"Autopilot: waiting for {waitFor} to pass");
+        waitingFor = waitFor;
         driver.StopIn = MathF.Min(stop, hazard);
+        if (Environment.GetEnvironmentVariable("TP_TRACE") is not null && ++traceTick % 10 == 0)
+        {
+            var (r, h) = TractorOutline.PoseOf(tractor!);
+            Runtime.Log.Write(FormattableString.Invariant($"trace t={phaseTime:0.0} rear={r.X:0.0},{r.Y:0.0} v={tractor!.Speed:0.0} stopIn={driver.StopIn:0.0} haz={hazards?.Nearest} {hazards?.Describe()}"));
+        }
         if (hazard < float.MaxValue && hazards!.BlockedFor > 25f) Retry("the way is blocked");
     }
 
@@ -301,6 +311,7 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
         if (!Active) return;
         if (line == GameOverCollider.CrashMessage) failReason = witness?.LastStruck is { } what ? $"struck an object ({what})" : "struck an object";
         else if (line == " Game Over @@@") failReason = "touched forbidden ground";
+        else if (line == "Playing dead anim") failReason = "ran over a walker";
     }
 
     private static void MarkShown(SceneObject panel)

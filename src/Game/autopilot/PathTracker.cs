@@ -23,7 +23,6 @@ public sealed class PathTracker
     private readonly DrivingStyle style;
     private int run;
     private int nearest;
-    private float speedError;
 
     public PathTracker(DrivePath path, TractorDesign design, DrivingStyle? style = null)
     {
@@ -51,7 +50,6 @@ public sealed class PathTracker
         if (run >= path.Runs.Count - 1) return;
         run++;
         nearest = path.Runs[run].First;
-        speedError = 0f;
     }
 
     /// <summary>
@@ -119,10 +117,12 @@ public sealed class PathTracker
         bool wrongWay = forwardSpeed * direction < -0.15f;
         float along = forwardSpeed * direction;
         float error = target - along;
-        speedError = error;
         float throttle = 0f, brake = 0f;
+        // Braking needed to stand before the stop, against what the tyres can give (about 0.6 g).
+        float need = along > 0f ? along * along / (2f * MathF.Max(0.05f, stopDistance - style.ArriveTolerance)) : 0f;
         if (wrongWay) brake = 1f;
         else if (target <= 0.01f) brake = 1f;
+        else if (need > style.StopDeceleration * 1.2f) brake = Math.Clamp(need / 6f + 0.1f, 0f, 1f);
         else if (error > -0.1f) throttle = Math.Clamp(0.12f + 0.45f * error, 0f, 1f);
         else if (error < -0.6f) brake = Math.Clamp(-(error + 0.6f) * 0.6f, 0f, 1f);
         if (done) { throttle = 0f; brake = 1f; }
