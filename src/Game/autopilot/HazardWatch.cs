@@ -33,6 +33,7 @@ public sealed class HazardWatch
     private readonly Dictionary<RigidBody, Tracked> tracked = new();
     private readonly List<RigidBody> gone = new();
     private float rescanIn;
+    private readonly List<(int Index, float S, bool OnRoute)> samples = new();
 
     public HazardWatch(TractorController tractor) => this.tractor = tractor;
 
@@ -123,16 +124,26 @@ public sealed class HazardWatch
         float tail = -outline.RearOverhang + outline.Width * 0.5f;
         var (rearNow, _) = TractorOutline.PoseOf(tractor);
         float stop = float.MaxValue;
-        int stopIndex = -1;
         Nearest = null;
+
+        // The poses ahead, a few every metre, and whether standing on each would be in anyone's way.
+        samples.Clear();
+        for (int i = from; i < path.Count; i += 3)
+        {
+            float s = path.DistanceAt(i) - start;
+            if (s > PathPreview) break;
+            samples.Add((i, s, OnAnyRoute(path[i], tail, nose, outline)));
+        }
+
+        // The first pose where the tractor would meet something moving, if it went on now.
+        int conflict = -1;
         foreach (var t in tracked.Values)
         {
             if (t.Mapped || Vector2.Distance(t.Position, rearNow) > PathPreview + 40f) continue;
             float reach = Reach(t, outline);
-            for (int i = from; i < path.Count; i += 3)
+            for (int k = 0; k < samples.Count && (conflict < 0 || k < conflict); k++)
             {
-                float s = path.DistanceAt(i) - start;
-                if (s > PathPreview) break;
+                var (i, s, _) = samples[k];
                 // When the tractor would stand on this pose, give or take: a little early to well late.
                 float arrive = MathF.Max(s / speed, MathF.Sqrt(2f * s / SetOffAcceleration));
                 float tIn = MathF.Max(0f, arrive * 0.7f - 1f);
@@ -141,26 +152,38 @@ public sealed class HazardWatch
                 var (a, b) = Axis(path[i], tail, nose);
                 if (Meets(t, a, b, tIn, tOut, reach))
                 {
-                    if (s < stop) { stop = s; stopIndex = i; Nearest = t.Name; }
+                    conflict = k;
+                    Nearest = t.Name;
                     break;
                 }
             }
         }
-        if (stopIndex >= 0)
+        if (conflict >= 0)
         {
-            // Stand short of the meeting, and never on anyone's way: walk back to a point no route crosses.
-            int i = stopIndex;
-            while (i > from && path.DistanceAt(stopIndex) - path.DistanceAt(i) < StandOff) i--;
-            int latest = i;
-            while (i > from && OnAnyRoute(path[i], tail, nose, outline)) i--;
-            if (i == from && OnAnyRoute(path[from], tail, nose, outline))
+            // Wait short of the stretch that crosses its way; once on that stretch, go on and clear it.
+            int enter = conflict;
+            while (enter > 0 && samples[enter - 1].OnRoute) enter--;
+            bool committed = enter == 0 && samples[0].OnRoute;
+            if (!committed) stop = MathF.Max(0f, samples[enter].S - StandOff);
+            else Nearest = null;
+        }
+
+        // Whatever was decided, never drive into something standing or moving just ahead.
+        foreach (var t in tracked.Values)
+        {
+            if (t.Mapped) continue;
+            float close = outline.Width * 0.5f + t.Radius + 0.6f;
+            foreach (var (i, s, _) in samples)
             {
-                // Standing here would be in someone's way: go on to the first clear place short of the meeting.
-                int j = from;
-                while (j < latest && OnAnyRoute(path[j], tail, nose, outline)) j++;
-                i = j < latest ? j : from;
+                if (s > MathF.Abs(tractor.Speed) / 3.6f * 1.5f + 2.5f || s > stop) break;
+                var (a, b) = Axis(path[i], tail, nose);
+                if (Meets(t, a, b, 0f, 1.5f, close))
+                {
+                    stop = MathF.Max(0f, s - StandOff);
+                    Nearest = t.Name;
+                    break;
+                }
             }
-            stop = MathF.Max(0f, path.DistanceAt(i) - start);
         }
         bool standing = MathF.Abs(tractor.Speed) < 0.5f;
         BlockedFor = stop < 1f && standing ? BlockedFor + GameClock.StepTime : 0f;
