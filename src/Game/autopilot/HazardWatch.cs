@@ -47,6 +47,7 @@ public sealed class HazardWatch
         public string Name = "";
         public float TopSpeed;
         public MoveOnEditorPath? Walker;
+        public bool BrakesForTractor;
         public SAICSmartAICar? Racer;
         public readonly Vector2[] Future = new Vector2[Samples + 1];
     }
@@ -90,6 +91,7 @@ public sealed class HazardWatch
                 {
                     Position = Flat(body.Owner.Placement.Position), Radius = RadiusOf(body.Owner), Name = body.Owner.Name,
                     Walker = body.Owner.GetComponent<MoveOnEditorPath>(), Racer = body.Owner.GetComponent<SAICSmartAICar>(),
+                    BrakesForTractor = body.Owner.GetComponentsInChildren<CarCollisionCheck>().Count > 0,
                 };
             }
         }
@@ -150,7 +152,8 @@ public sealed class HazardWatch
                 float tOut = MathF.Min(Horizon, arrive * 1.4f + 1.5f);
                 if (tIn > Horizon) break;
                 var (a, b) = Axis(path[i], tail, nose);
-                if (Meets(t, a, b, tIn, tOut, reach))
+                int meet = MeetSample(t, a, b, tIn, tOut, reach);
+                if (meet >= 0 && !InFlow(t, meet, path[i], arrive))
                 {
                     conflict = k;
                     Nearest = t.Name;
@@ -243,15 +246,37 @@ public sealed class HazardWatch
     }
 
     // Does the predicted way of t between times t0 and t1 come within reach of the tractor's axis ab?
-    private static bool Meets(Tracked t, Vector2 a, Vector2 b, float t0, float t1, float reach)
+    private static bool Meets(Tracked t, Vector2 a, Vector2 b, float t0, float t1, float reach) => MeetSample(t, a, b, t0, t1, reach) >= 0;
+
+    // The first prediction sample between t0 and t1 whose stretch comes within reach of ab, or -1.
+    private static int MeetSample(Tracked t, Vector2 a, Vector2 b, float t0, float t1, float reach)
     {
         int k0 = Math.Clamp((int)(t0 / SampleSeconds), 0, Samples);
         int k1 = Math.Clamp((int)MathF.Ceiling(t1 / SampleSeconds), 0, Samples);
-        if (k1 == k0) return SegmentDistance(a, b, t.Future[k0], t.Future[k0]) < reach;
+        if (k1 == k0) return SegmentDistance(a, b, t.Future[k0], t.Future[k0]) < reach ? k0 : -1;
         for (int k = k0; k < k1; k++)
-            if (SegmentDistance(a, b, t.Future[k], t.Future[k + 1]) < reach) return true;
-        return false;
+            if (SegmentDistance(a, b, t.Future[k], t.Future[k + 1]) < reach) return k;
+        return -1;
     }
+
+    /// <summary>
+    /// Going the same way as the tractor at that pose, traffic is no danger where the tractor drives with the flow:
+    /// one that gets there first stays ahead (the autopilot keeps its distance from anything just ahead), and one
+    /// coming up behind brakes for the tractor, given a moment's notice.
+    /// </summary>
+    private static bool InFlow(Tracked t, int sample, DrivePoint pose, float arrive)
+    {
+        if (!t.BrakesForTractor || sample >= Samples) return false;
+        var along = t.Future[sample + 1] - t.Future[sample];
+        if (along.LengthSquared() < 1e-6f) return false;
+        var mine = new Vector2(MathF.Cos(pose.Heading), MathF.Sin(pose.Heading)) * pose.Direction;
+        if (Vector2.Dot(Vector2.Normalize(along), mine) < 0.75f) return false;
+        float there = sample * SampleSeconds;
+        return there < arrive - 0.5f || there > arrive + FlowNotice;
+    }
+
+    /// <summary>Seconds of notice traffic coming up behind needs to brake for the tractor.</summary>
+    public const float FlowNotice = 2f;
 
     /// <summary>Metres kept back from where the tractor would meet something moving.</summary>
     public const float StandOff = 1.5f;
