@@ -12,6 +12,7 @@ var benchmarks = new (string Name, Func<string[], int> Run)[]
     ("scene-fps", SceneFpsBench.Run),
     ("traffic", _ => { TrafficBench.Run(); return 0; }),
     ("physics", PhysicsBench.Run),
+    ("planner", PlannerBench.Run),
     ("levels", LevelsBench.Run),
 };
 

@@ -24,6 +24,7 @@ public class CommandLineTests
     [InlineData("--seed nine", 2, "--seed needs an integer, not 'nine'")]
     [InlineData("--headless --scene Nowhere", 2, "\"Nowhere\" is not a known scene")]
     [InlineData("--headless --script missing.scenario", 2, "missing.scenario")]
+    [InlineData("--plan-case missing.csv", 2, "cannot read the case file missing.csv")]
     public void Bad_options_are_refused_before_anything_runs(string line, int exitCode, string message)
     {
         using var run = new DesktopProcess();

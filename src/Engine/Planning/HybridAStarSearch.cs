@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace TractorPark.Engine.Planning;
 
 /// <summary>
@@ -13,6 +11,12 @@ internal sealed class HybridAStarSearch
 {
     private const double HeuristicWeight = 1.15;
     private const int CandidatesPerTry = 4;
+    private const int ExpansionsBeforeGoalTree = 150;
+    private const int GoalTreeNodes = 1500;
+    private const double GoalTreeReach = 4.0;
+    private const int GoalTreeJoinsPerTry = 3;
+    private const int ShuffleMoves = 600;
+    private const double ShortestMove = 0.2;
 
     private readonly PathCost cost;
     private readonly FootprintChecker checker;
@@ -26,6 +30,9 @@ internal sealed class HybridAStarSearch
     private readonly Dictionary<long, int> bestInCell = [];
     private readonly HashSet<long> closed = [];
     private readonly Dictionary<long, double> curveEstimates = [];
+    private readonly PriorityQueue<int, double> open = new();
+    private GoalTree? goalTree;
+    private int sinceTry = int.MaxValue / 2;
 
     public HybridAStarSearch(FootprintChecker checker, ObstacleAwareDistance pointDistance, PathCost cost, double radius,
         PlanningOptions options, PlanarPose goal, double resolution, int headingBins)
@@ -48,34 +55,64 @@ internal sealed class HybridAStarSearch
 
     public int Expansions { get; private set; }
 
-    /// <summary>Segments from <paramref name="start"/> to the goal, or null with the reason.</summary>
-    public (List<MotionSegment>? Path, string Reason) Run(PlanarPose start, Stopwatch clock, double budgetMs)
+    /// <summary>The path found, once <see cref="Step"/> said so.</summary>
+    public List<MotionSegment>? Path { get; private set; }
+
+    /// <summary>Why the search ended without a path ("no path found"); null while it may still find one.</summary>
+    public string? Failure { get; private set; }
+
+    public bool Finished => Path is not null || Failure is not null;
+
+    /// <summary>Starts the search at <paramref name="start"/>.</summary>
+    public void Begin(PlanarPose start)
     {
-        var open = new PriorityQueue<int, double>();
         double h0 = Estimate(start);
-        if (double.IsPositiveInfinity(h0)) return (null, PlanResult.NoPath);
+        if (double.IsPositiveInfinity(h0))
+        {
+            Failure = PlanResult.NoPath;
+            return;
+        }
         nodes.Add(new Node(start, 0, -1, default, Cell(start)));
         bestInCell[nodes[0].Cell] = 0;
         open.Enqueue(0, h0);
-        int sinceTry = int.MaxValue / 2;
-        while (open.TryDequeue(out int index, out _))
+    }
+
+    /// <summary>Expands up to <paramref name="count"/> nodes; true once the search has finished either way.</summary>
+    public bool Step(int count)
+    {
+        for (int done = 0; done < count && !Finished; )
         {
+            if (!open.TryDequeue(out int index, out _))
+            {
+                Failure = PlanResult.NoPath;
+                break;
+            }
             var node = nodes[index];
             if (!closed.Add(node.Cell)) continue;
-            if ((++Expansions & 31) == 0 && clock.Elapsed.TotalMilliseconds > budgetMs) return (null, PlanResult.OutOfTime);
+            Expansions++;
+            done++;
 
-            if (WithinTolerance(node.Pose)) return (Trace(index, []), "");
+            if (WithinTolerance(node.Pose))
+            {
+                Path = Trace(index, []);
+                break;
+            }
             double h = Estimate(node.Pose);
             sinceTry++;
+            if (Expansions == ExpansionsBeforeGoalTree) goalTree = GrowGoalTree();
             if (sinceTry >= TryInterval(h))
             {
                 sinceTry = 0;
-                var tail = TryShortestCurves(node);
-                if (tail is not null) return (Trace(index, tail), "");
+                var tail = TryShortestCurves(node.Pose, node.Move, goal) ?? TryGoalTree(node);
+                if (tail is not null)
+                {
+                    Path = Trace(index, tail);
+                    break;
+                }
             }
-            Expand(index, open);
+            Expand(index);
         }
-        return (null, PlanResult.NoPath);
+        return Finished;
     }
 
     private static int TryInterval(double estimate) => Math.Clamp((int)(estimate / 3), 1, 20);
@@ -84,7 +121,7 @@ internal sealed class HybridAStarSearch
         (options.GoalPositionTolerance > 0 || options.GoalHeadingTolerance > 0)
         && pose.DistanceTo(goal) <= options.GoalPositionTolerance && pose.HeadingDifference(goal) <= options.GoalHeadingTolerance;
 
-    private void Expand(int index, PriorityQueue<int, double> open)
+    private void Expand(int index)
     {
         var parent = nodes[index];
         for (int direction = 1; direction >= -1; direction -= 2)
@@ -93,7 +130,15 @@ internal sealed class HybridAStarSearch
             foreach (double k in curvatures)
             {
                 var move = new MotionSegment(stepLength, direction, k);
-                if (!IsClear(parent.Pose, move)) continue;
+                int clear = ClearSamples(parent.Pose, move);
+                if (clear < move.SampleCount)
+                {
+                    // Blocked part way: go as far as is clear, so tight spots can be shuffled out of.
+                    double reach = move.Length * clear / move.SampleCount;
+                    if (reach < ShortestMove) continue;
+                    move = move with { Length = reach };
+                    if (!IsClear(parent.Pose, move)) continue;
+                }
                 var pose = move.End(parent.Pose);
                 long cell = Cell(pose);
                 if (closed.Contains(cell)) continue;
@@ -108,18 +153,70 @@ internal sealed class HybridAStarSearch
         }
     }
 
-    private List<MotionSegment>? TryShortestCurves(Node node)
+    /// <summary>The cheapest clear shortest curve of the first few from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    private List<MotionSegment>? TryShortestCurves(PlanarPose from, MotionSegment arrivedBy, PlanarPose to, int candidates = CandidatesPerTry)
     {
-        var words = ReedsShepp.Words(node.Pose, goal, radius);
+        var words = ReedsShepp.Words(from, to, radius);
         var ranked = new List<(double Cost, List<MotionSegment> Segments)>(words.Count);
         foreach (var word in words)
         {
+            if (!options.AllowReverse && word.Lengths.Any(l => l < -1e-9)) continue;
             var segments = word.ToSegments(radius);
-            ranked.Add((cost.OfChain(node.Move, segments), segments));
+            ranked.Add((cost.OfChain(arrivedBy, segments), segments));
         }
         ranked.Sort((a, b) => a.Cost.CompareTo(b.Cost));
-        for (int i = 0; i < ranked.Count && i < CandidatesPerTry; i++)
-            if (IsClear(node.Pose, ranked[i].Segments)) return ranked[i].Segments;
+        for (int i = 0; i < ranked.Count && i < candidates; i++)
+            if (IsClear(from, ranked[i].Segments)) return ranked[i].Segments;
+        return null;
+    }
+
+    private GoalTree GrowGoalTree()
+    {
+        var tree = new GoalTree(goal, IsClear, Cell, cost, curvatures, stepLength, options.AllowReverse, GoalTreeNodes);
+        // Where the goal is hemmed in, add the long shuffles that get out of it.
+        if (options.AllowReverse && Hemmed(goal))
+            tree.AddShuffles(checker.IsFree, IsClear, FineCell, cost, 1 / radius, stepLength, Math.PI / 2 * radius, ShuffleMoves);
+        return tree;
+    }
+
+    private bool Hemmed(PlanarPose pose)
+    {
+        int blocked = 0;
+        foreach (int direction in new[] { 1, -1 })
+            foreach (double k in curvatures)
+                if (!IsClear(pose, new MotionSegment(stepLength, direction, k))) blocked++;
+        return blocked >= 2;
+    }
+
+    // Cells a tenth of a metre and 2.5 degrees across: the shuffles' moves differ by little.
+    private long FineCell(PlanarPose pose)
+    {
+        long c = (long)Math.Floor((pose.X - checker.Field.OriginX) / 0.1);
+        long r = (long)Math.Floor((pose.Y - checker.Field.OriginY) / 0.1);
+        long h = (long)Math.Floor(Angles.WrapPositive(pose.Heading) / (Math.PI / 72));
+        return (r * 1_000_003L + c) * 1024 + h;
+    }
+
+    /// <summary>A clear shortest curve to one of the ways out of the goal near the node, and that way in.</summary>
+    private List<MotionSegment>? TryGoalTree(Node node)
+    {
+        if (goalTree is null) return null;
+        var near = new List<(double Score, int Node)>();
+        foreach (int t in goalTree.Near(node.Pose.X, node.Pose.Y, GoalTreeReach))
+        {
+            var pose = goalTree.PoseOf(t);
+            // A cheap stand-in for the curve's length: distance plus the turn at full lock.
+            double score = node.Pose.DistanceTo(pose) + radius * node.Pose.HeadingDifference(pose) + goalTree.CostToGoal(t);
+            near.Add((score, t));
+        }
+        near.Sort((a, b) => a.Score.CompareTo(b.Score));
+        for (int i = 0; i < near.Count && i < GoalTreeJoinsPerTry; i++)
+        {
+            var join = TryShortestCurves(node.Pose, node.Move, goalTree.PoseOf(near[i].Node), 2);
+            if (join is null) continue;
+            join.AddRange(goalTree.PathToGoal(near[i].Node));
+            return join;
+        }
         return null;
     }
 
@@ -133,6 +230,15 @@ internal sealed class HybridAStarSearch
             pose = segment.End(pose);
         }
         return true;
+    }
+
+    // How many of the segment's samples, from its start, are clear.
+    private int ClearSamples(PlanarPose from, MotionSegment segment)
+    {
+        int n = segment.SampleCount;
+        for (int i = 1; i <= n; i++)
+            if (!checker.IsFree(segment.Sample(from, i))) return i - 1;
+        return n;
     }
 
     private bool IsClear(PlanarPose from, MotionSegment segment)

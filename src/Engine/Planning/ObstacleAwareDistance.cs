@@ -43,34 +43,47 @@ internal sealed class ObstacleAwareDistance
         return double.IsPositiveInfinity(v) ? v : Math.Max(0, v - resolution * 0.71);
     }
 
+    // Dial's bucketed Dijkstra on whole steps: 5 straight, 7 diagonal (7/5 is just under the square root of 2, so
+    // the estimate stays at or under the grid distance). Eight buckets in a ring hold every cost still to settle.
     private void Spread(int goalCell, bool[] blocked)
     {
-        var queue = new PriorityQueue<int, float>();
-        cost[goalCell] = 0;
-        queue.Enqueue(goalCell, 0);
-        float diagonal = (float)(resolution * Math.Sqrt(2)), straight = (float)resolution;
-        while (queue.TryDequeue(out int cell, out float d))
+        const int Straight = 5, Diagonal = 7, Ring = 8;
+        var steps = new int[cost.Length];
+        Array.Fill(steps, int.MaxValue);
+        var buckets = new Stack<int>[Ring];
+        for (int i = 0; i < Ring; i++) buckets[i] = new Stack<int>();
+        steps[goalCell] = 0;
+        buckets[0].Push(goalCell);
+        int pending = 1;
+        for (int d = 0; pending > 0; d++)
         {
-            if (d > cost[cell]) continue;
-            int c = cell % columns, r = cell / columns;
-            for (int dr = -1; dr <= 1; dr++)
+            var bucket = buckets[d % Ring];
+            while (bucket.TryPop(out int cell))
             {
-                int nr = r + dr;
-                if ((uint)nr >= (uint)rows) continue;
-                for (int dc = -1; dc <= 1; dc++)
+                pending--;
+                if (steps[cell] != d) continue;
+                int c = cell % columns, r = cell / columns;
+                for (int dr = -1; dr <= 1; dr++)
                 {
-                    int nc = c + dc;
-                    if ((dr == 0 && dc == 0) || (uint)nc >= (uint)columns) continue;
-                    int next = nr * columns + nc;
-                    if (blocked[next]) continue;
-                    float nd = d + (dr != 0 && dc != 0 ? diagonal : straight);
-                    if (nd < cost[next])
+                    int nr = r + dr;
+                    if ((uint)nr >= (uint)rows) continue;
+                    for (int dc = -1; dc <= 1; dc++)
                     {
-                        cost[next] = nd;
-                        queue.Enqueue(next, nd);
+                        int nc = c + dc;
+                        if ((dr == 0 && dc == 0) || (uint)nc >= (uint)columns) continue;
+                        int next = nr * columns + nc;
+                        if (blocked[next]) continue;
+                        int nd = d + (dr != 0 && dc != 0 ? Diagonal : Straight);
+                        if (nd >= steps[next]) continue;
+                        steps[next] = nd;
+                        buckets[nd % Ring].Push(next);
+                        pending++;
                     }
                 }
             }
         }
+        float unit = (float)(resolution / Straight);
+        for (int i = 0; i < cost.Length; i++)
+            if (steps[i] != int.MaxValue) cost[i] = steps[i] * unit;
     }
 }

@@ -23,27 +23,83 @@ public static class PathPlanner
         if (!checker.IsFree(goal)) return PlanResult.Failed(PlanResult.GoalBlocked, clock.Elapsed.TotalMilliseconds);
 
         double radius = shape.MinTurningRadius / options.SteeringUse;
-        var cost = new PathCost(options, 1 / radius);
         double innerRadius = Math.Min(Math.Min(shape.RearOverhang, shape.FrontReach), shape.Width / 2) + options.ClearanceMargin;
-        var pointDistance = new ObstacleAwareDistance(field, goal, innerRadius, HeuristicResolution(map, options));
+        double heuristicResolution = HeuristicResolution(map, options);
+        var toGoal = new ObstacleAwareDistance(field, goal, innerRadius, heuristicResolution);
+        // Searching back from the goal finds the way out of a tight slot far sooner than aiming into it.
+        var toStart = options.AllowReverse ? new ObstacleAwareDistance(field, start, innerRadius, heuristicResolution) : null;
+        var forwardCost = new PathCost(options, 1 / radius);
+        var backwardCost = new PathCost(options, 1 / radius, reversedTime: true);
 
-        int expansions = 0;
-        string reason = PlanResult.NoPath;
+        // Each direction runs its passes, coarse to fine, and moves to the next when one runs dry; the two take
+        // turns. Once one finds a path the other may go on for a share of the time taken to find a cheaper one.
+        var directions = new List<(IEnumerator<HybridAStarSearch> Passes, bool Backward)>
+        {
+            (Searches(checker, toGoal, forwardCost, radius, options, start, goal).GetEnumerator(), false),
+        };
+        if (toStart is not null) directions.Add((Searches(checker, toStart, backwardCost, radius, options, goal, start).GetEnumerator(), true));
+        var current = new HybridAStarSearch?[directions.Count];
+        var started = new List<HybridAStarSearch>();
+        for (int d = 0; d < directions.Count; d++) current[d] = Next(directions[d].Passes, started);
+
+        List<MotionSegment>? best = null;
+        double bestCost = double.PositiveInfinity;
+        long moreUntil = long.MaxValue;
+        while (current.Any(c => c is not null) && started.Sum(s => (long)s.Expansions) < moreUntil)
+        {
+            if (clock.Elapsed.TotalMilliseconds > options.TimeBudgetMilliseconds) break;
+            for (int d = 0; d < directions.Count; d++)
+            {
+                var search = current[d];
+                if (search is null || !search.Step(32)) continue;
+                current[d] = null;
+                if (search.Path is { } found)
+                {
+                    var path = directions[d].Backward ? Reversed(found) : found;
+                    if (options.Smooth)
+                        path = new PathShortcuts(search, forwardCost, radius, options.AllowReverse).Apply(start, path, clock, options.TimeBudgetMilliseconds);
+                    double c = forwardCost.OfChain(default, path);
+                    if (c < bestCost) (best, bestCost) = (path, c);
+                    // Counted in expansions, not time, so the same problem always gets the same path.
+                    long spent = started.Sum(s => (long)s.Expansions);
+                    if (moreUntil == long.MaxValue && options.SecondSearchShare > 0)
+                        moreUntil = spent + Math.Max((long)(spent * options.SecondSearchShare), 200);
+                    else moreUntil = spent;
+                }
+                // A pass that ran dry moves on to the next; one that never expanded means the goal is out of reach.
+                else if (search.Expansions > 0) current[d] = Next(directions[d].Passes, started);
+            }
+        }
+        int expansions = started.Sum(s => s.Expansions);
+        if (best is not null) return PathSampler.ToResult(start, goal, best, clock.Elapsed.TotalMilliseconds, expansions);
+        string reason = current.Any(c => c is not null) ? PlanResult.OutOfTime : PlanResult.NoPath;
+        return PlanResult.Failed(reason, clock.Elapsed.TotalMilliseconds, expansions);
+    }
+
+    private static HybridAStarSearch? Next(IEnumerator<HybridAStarSearch> passes, List<HybridAStarSearch> started)
+    {
+        if (!passes.MoveNext()) return null;
+        started.Add(passes.Current);
+        return passes.Current;
+    }
+
+    private static IEnumerable<HybridAStarSearch> Searches(FootprintChecker checker, ObstacleAwareDistance estimate, PathCost cost,
+        double radius, PlanningOptions options, PlanarPose from, PlanarPose to)
+    {
         foreach (var (resolution, bins) in Passes(options))
         {
-            var search = new HybridAStarSearch(checker, pointDistance, cost, radius, options, goal, resolution, bins);
-            var (path, why) = search.Run(start, clock, options.TimeBudgetMilliseconds);
-            expansions += search.Expansions;
-            if (path is not null)
-            {
-                if (options.Smooth) path = new PathShortcuts(search, cost, radius).Apply(start, path, clock, options.TimeBudgetMilliseconds);
-                return PathSampler.ToResult(start, goal, path, clock.Elapsed.TotalMilliseconds, expansions);
-            }
-            reason = why;
-            // Nothing can reach the goal from here (or the time is gone): a finer grid will not help.
-            if (why == PlanResult.OutOfTime || expansions == 0) break;
+            var search = new HybridAStarSearch(checker, estimate, cost, radius, options, to, resolution, bins);
+            search.Begin(from);
+            yield return search;
         }
-        return PlanResult.Failed(reason, clock.Elapsed.TotalMilliseconds, expansions);
+    }
+
+    /// <summary>A path found from the goal back to the start, driven the other way: same arcs, gears swapped.</summary>
+    private static List<MotionSegment> Reversed(List<MotionSegment> path)
+    {
+        var result = new List<MotionSegment>(path.Count);
+        for (int i = path.Count - 1; i >= 0; i--) result.Add(path[i] with { Direction = -path[i].Direction });
+        return result;
     }
 
     private static IEnumerable<(double Resolution, int Bins)> Passes(PlanningOptions options)
@@ -55,7 +111,7 @@ public static class PathPlanner
 
     // Fine enough for tight slots, coarse enough that a big map stays near a quarter million cells.
     private static double FieldResolution(PlanningMap map) =>
-        Math.Max(0.1, Math.Sqrt((map.MaxX - map.MinX) * (map.MaxY - map.MinY) / 250_000));
+        Math.Max(0.2, Math.Sqrt((map.MaxX - map.MinX) * (map.MaxY - map.MinY) / 100_000));
 
     private static double HeuristicResolution(PlanningMap map, PlanningOptions options) =>
         Math.Max(Math.Min(0.25, options.GridResolution), Math.Sqrt((map.MaxX - map.MinX) * (map.MaxY - map.MinY) / 120_000));

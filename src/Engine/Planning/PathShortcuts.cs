@@ -8,7 +8,7 @@ namespace TractorPark.Engine.Planning;
 /// the turning limit and every pose stays checked, so the result is as drivable as what went in, with
 /// fewer wiggles and no extra gear changes (they cost).
 /// </summary>
-internal sealed class PathShortcuts(HybridAStarSearch search, PathCost cost, double radius)
+internal sealed class PathShortcuts(HybridAStarSearch search, PathCost cost, double radius, bool allowReverse)
 {
     private const int TriesPerPoint = 12;
 
@@ -61,7 +61,7 @@ internal sealed class PathShortcuts(HybridAStarSearch search, PathCost cost, dou
         }
     }
 
-    private double Joining(MotionSegment end, MotionSegment next) => next.Length > 0 ? cost.OfMove(end, next) - cost.OfMove(default, next) : 0;
+    private double Joining(MotionSegment end, MotionSegment next) => cost.Joint(end, next);
 
     private List<MotionSegment>? Cheapest(PlanarPose from, PlanarPose to, MotionSegment previous, MotionSegment next, double toBeat)
     {
@@ -69,6 +69,7 @@ internal sealed class PathShortcuts(HybridAStarSearch search, PathCost cost, dou
         foreach (var word in words)
         {
             if (word.Length * radius >= toBeat) break;
+            if (!allowReverse && word.Lengths.Any(l => l < -1e-9)) continue;
             var segments = word.ToSegments(radius);
             if (segments.Count == 0) continue;
             double c = cost.OfChain(previous, segments) + Joining(segments[^1], next);

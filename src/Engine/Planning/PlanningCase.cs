@@ -11,6 +11,22 @@ public sealed class PlanningCase
 {
     public const double Border = 10;
 
+    /// <summary>The benchmark's car: wheelbase 2.8 m, overhangs 0.96 m front and 0.929 m rear, 1.942 m wide, steering up to 0.75 rad.</summary>
+    public static readonly VehicleShape BenchmarkCar = new(2.8, 0.96, 0.929, 1.942, 0.75);
+
+    /// <summary>
+    /// How its cases are planned: the benchmark checks poses against the bare outline and allows a second of
+    /// planning, so a thin margin (enough for rounding, not for a follower), nearly full lock for tight slots,
+    /// and time to look for a shorter path once one is found.
+    /// </summary>
+    public static readonly PlanningOptions BenchmarkOptions = new()
+    {
+        ClearanceMargin = 0.03,
+        SteeringUse = 0.99,
+        TimeBudgetMilliseconds = 1000,
+        SecondSearchShare = 2.0,
+    };
+
     private PlanningCase(PlanarPose start, PlanarPose goal, PlanningMap map)
     {
         Start = start;

@@ -44,6 +44,12 @@ public sealed record PlanningOptions
     /// <summary>The path may end this close to the goal's heading, radians (0: exactly along it).</summary>
     public double GoalHeadingTolerance { get; init; }
 
+    /// <summary>
+    /// Once one end's search has found a path, the other end's may go on this many times as long again for a
+    /// cheaper one (0: take the first path found).
+    /// </summary>
+    public double SecondSearchShare { get; init; } = 1.0;
+
     /// <summary>Straighten the found path with collision-free shortest curves where they save driving.</summary>
     public bool Smooth { get; init; } = true;
 
@@ -58,6 +64,7 @@ public sealed record PlanningOptions
         if (!(SteeringUse >= 0.5 && SteeringUse <= 1)) throw new ArgumentException($"steering use {SteeringUse} outside 0.5 to 1");
         if (!(ReversePenalty >= 1) || !(GearChangePenalty >= 0) || !(SteeringPenalty >= 0) || !(SteeringChangePenalty >= 0))
             throw new ArgumentException("penalties must be at least 1 (reverse) and 0 (the others)");
+        if (!(SecondSearchShare >= 0 && SecondSearchShare <= 10)) throw new ArgumentException($"second search share {SecondSearchShare} outside 0 to 10");
         if (!(GoalPositionTolerance >= 0) || !(GoalHeadingTolerance >= 0)) throw new ArgumentException("goal tolerances must not be negative");
     }
 }

@@ -24,7 +24,7 @@ public static class PlanCaseCommand
             return 2;
         }
 
-        var result = PathPlanner.Plan(problem.Map, BenchmarkCar.Shape, problem.Start, problem.Goal, BenchmarkCar.Options);
+        var result = PathPlanner.Plan(problem.Map, PlanningCase.BenchmarkCar, problem.Start, problem.Goal, PlanningCase.BenchmarkOptions);
         if (!result.Found)
         {
             // One line, the same whatever stopped the search (closed in, out of time, start or goal blocked).

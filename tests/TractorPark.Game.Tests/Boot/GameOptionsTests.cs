@@ -6,14 +6,14 @@ public class GameOptionsTests
     public void Every_option_is_read()
     {
         var o = GameOptions.Parse(["--scene", "MainMenu", "--prefs", "/tmp/p", "--log", "/tmp/l.log", "--headless",
-            "--script", "s.scenario", "--seed", "-42", "--fullscreen"]);
+            "--script", "s.scenario", "--seed", "-42", "--fullscreen", "--plan-case", "c.csv"]);
         Assert.Equal(new GameOptions
         {
             Scene = "MainMenu", PrefsFolder = "/tmp/p", LogFile = "/tmp/l.log", Headless = true,
-            ScriptFile = "s.scenario", Seed = -42, Fullscreen = true,
+            ScriptFile = "s.scenario", Seed = -42, Fullscreen = true, PlanCaseFile = "c.csv",
         }, o);
         Assert.True(GameOptions.Parse(["--help"]).ShowHelp);
-        foreach (var option in new[] { "--scene", "--prefs", "--log", "--headless", "--script", "--seed", "--fullscreen", "--help" })
+        foreach (var option in new[] { "--scene", "--prefs", "--log", "--headless", "--script", "--seed", "--fullscreen", "--plan-case", "--help" })
             Assert.Contains(option, GameOptions.Usage);
     }
 
@@ -22,6 +22,7 @@ public class GameOptionsTests
     [InlineData("--seed x", "--seed needs an integer, not 'x'")]
     [InlineData("--log --headless", "--log needs a value")]
     [InlineData("--window", "unknown option '--window'")]
+    [InlineData("--plan-case", "--plan-case needs a value")]
     public void A_bad_command_line_names_the_argument(string line, string message)
     {
         var e = Assert.Throws<GameOptionsException>(() => GameOptions.Parse(line.Split(' ')));
