@@ -25,6 +25,7 @@ internal static class PlannerBench
         Console.WriteLine("planner: made-up slots, benchmark car");
         foreach (var (name, map, start, goal) in PlannerBenchCases.All())
             Report(name, map, PlanningCase.BenchmarkCar, start, goal, PlanningCase.BenchmarkOptions);
+        status |= LevelPlanningFigures.Run(Console.Out);
         return status;
     }
 

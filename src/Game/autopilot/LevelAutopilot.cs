@@ -166,7 +166,6 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
         if (manager.LevelCompletedPanel is { ActiveInHierarchy: true })
         {
             if (phase != Phase.Done) Finish(parked: true, null);
-            if (Shown) MarkShown(manager.LevelCompletedPanel);
         }
         else if (manager.LevelFailPanel is { ActiveInHierarchy: true } && phase != Phase.Done)
             Finish(parked: false, failReason ?? (manager.timeLeft < 0f ? "time out" : "the level failed"));
@@ -314,8 +313,10 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
         else if (line == "Playing dead anim") failReason = "ran over a walker";
     }
 
-    private static void MarkShown(SceneObject panel)
+    /// <summary>Turns the completion panel into the shown one: its title and reward line say so, no double reward.</summary>
+    public static void MarkShown(SceneObject? panel)
     {
+        if (panel is null) return;
         if (panel.Find("Title") is { } title && title.GetComponent<UiText>() is { } t) t.Text = ShownTitle;
         if (panel.Find("BonusText") is { } bonus && bonus.GetComponent<UiText>() is { } b) b.Text = ShownBonus;
         if (panel.Find("DoubleReward") is { } twice) twice.SetActive(false);

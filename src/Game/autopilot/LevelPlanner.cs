@@ -64,6 +64,9 @@ public static class LevelPlanner
                 GoalPositionTolerance = goalTolerance,
                 GoalHeadingTolerance = 0.03,
             };
+            if (Environment.GetEnvironmentVariable("TP_GRID") is { } g) options = options with { GridResolution = double.Parse(g, System.Globalization.CultureInfo.InvariantCulture) };
+            if (Environment.GetEnvironmentVariable("TP_SECOND") is { } sec) options = options with { SecondSearchShare = double.Parse(sec, System.Globalization.CultureInfo.InvariantCulture) };
+            if (Environment.GetEnvironmentVariable("TP_BINS") is { } bins) options = options with { HeadingBins = int.Parse(bins, System.Globalization.CultureInfo.InvariantCulture) };
             var result = PathPlanner.Plan(map, shape, from, to, options);
             spent += result.PlanningMilliseconds;
             if (result.Found && result.Points.Count >= 2) return new LegPlan(ToDrivePath(result), null, spent, margin);

@@ -80,8 +80,9 @@ public sealed partial class LevelManager : Component, IStartHook, IFrameHook
         InGameUI?.SetActive(false);
         LevelCompletedPanel?.SetActive(true);
         var store = Runtime.Store;
-        // A shown park is the autopilot's, not the player's: no record.
-        if (!Autopilot.LevelAutopilot.WasShown(Runtime)) LevelRecords.Record(store, store.GetInt("CurrentLevel"), timeLeft);
+        // A shown park is the autopilot's, not the player's: no record, and the panel says so.
+        if (Autopilot.LevelAutopilot.WasShown(Runtime)) Autopilot.LevelAutopilot.MarkShown(LevelCompletedPanel);
+        else LevelRecords.Record(store, store.GetInt("CurrentLevel"), timeLeft);
         int rateUs = store.GetInt("RateUs");
         if (rateUs <= 49) store.SetInt("RateUs", rateUs + 1);
     }
