@@ -194,7 +194,7 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
         LegPlan? plan = null;
         foreach (var pose in goal.Poses)
         {
-            plan = LevelPlanner.Plan(map, outline, (rear, heading), pose, goalTolerance: goal.Tolerance);
+            plan = LevelPlanner.PlanLeg(map, outline, (rear, heading), pose, goal.Tolerance);
             planningMs += plan.Milliseconds;
             planTimes.Add(plan.Milliseconds);
             if (plan.Path is not null) break;
@@ -290,6 +290,7 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
             MeasureClearance(parked: true);
         }
         SetPhase(Phase.Done);
+        if (reason == "struck an object" && witness?.LastStruck is { } what) reason = $"struck an object ({what})";
         var manager = LevelManager.Instance;
         float used = manager is null ? 0f : timeLimit - MathF.Max(0f, manager.timeLeft);
         var report = new AutopilotReport(LevelNumber(), tractor is null ? -1 : TractorCatalog.All.ToList().IndexOf(tractor.Figures), parked, reason,

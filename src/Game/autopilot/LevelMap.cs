@@ -40,6 +40,11 @@ public sealed class LevelMap
 
     public IReadOnlyList<GateInfo> Gates { get; }
 
+    private RouteGuide? guide;
+
+    /// <summary>The rough way-finder over this map, made the first time it is asked for.</summary>
+    public RouteGuide Guide => guide ??= new RouteGuide(this, Min, Max);
+
     /// <summary>Reads the loaded level. <paramref name="player"/> (the tractor and all under it) is left out.</summary>
     public static LevelMap Read(Runtime runtime, SceneObject? player)
     {

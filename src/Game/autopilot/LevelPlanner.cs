@@ -14,7 +14,7 @@ public sealed record LegPlan(DrivePath? Path, string? FailureReason, double Mill
 public static class LevelPlanner
 {
     /// <summary>Clearance margins round the outline, metres, tried in order.</summary>
-    public static readonly double[] Margins = { 0.3, 0.15, 0.07 };
+    public static readonly double[] Margins = { 0.45, 0.25, 0.12, 0.04 };
 
     /// <summary>How much of the full steering lock plans may use: the rest is left for the driver's corrections.</summary>
     public const float SteeringShare = 0.88f;
@@ -45,7 +45,7 @@ public static class LevelPlanner
 
     /// <summary>Plans from <paramref name="start"/> to <paramref name="goal"/> (rear-axle poses), trying each margin in turn.</summary>
     public static LegPlan Plan(LevelMap level, TractorOutline outline, (Vector2 At, float Heading) start, (Vector2 At, float Heading) goal,
-        double budgetMilliseconds = 8000, double goalTolerance = 0.05)
+        double budgetMilliseconds = 3000, double goalTolerance = 0.05, double headingTolerance = 0.03)
     {
         var shape = ShapeOf(outline);
         var from = new PlanarPose(start.At.X, start.At.Y, start.Heading);
@@ -62,11 +62,8 @@ public static class LevelPlanner
                 ClearanceMargin = margin,
                 TimeBudgetMilliseconds = Math.Max(50, budgetMilliseconds - spent),
                 GoalPositionTolerance = goalTolerance,
-                GoalHeadingTolerance = 0.03,
+                GoalHeadingTolerance = headingTolerance,
             };
-            if (Environment.GetEnvironmentVariable("TP_GRID") is { } g) options = options with { GridResolution = double.Parse(g, System.Globalization.CultureInfo.InvariantCulture) };
-            if (Environment.GetEnvironmentVariable("TP_SECOND") is { } sec) options = options with { SecondSearchShare = double.Parse(sec, System.Globalization.CultureInfo.InvariantCulture) };
-            if (Environment.GetEnvironmentVariable("TP_BINS") is { } bins) options = options with { HeadingBins = int.Parse(bins, System.Globalization.CultureInfo.InvariantCulture) };
             var result = PathPlanner.Plan(map, shape, from, to, options);
             spent += result.PlanningMilliseconds;
             if (result.Found && result.Points.Count >= 2) return new LegPlan(ToDrivePath(result), null, spent, margin);
@@ -75,6 +72,81 @@ public static class LevelPlanner
             if (spent >= budgetMilliseconds) break;
         }
         return new LegPlan(null, reason ?? PlanResult.NoPath, spent, 0);
+    }
+
+    /// <summary>Legs longer than this, metres as the crow flies, are cut into pieces along the level's rough way.</summary>
+    public const float PieceLength = 22f;
+
+    /// <summary>
+    /// Plans a leg of any length: a short one in one go; a long one in pieces between poses along the rough way
+    /// through the level (<see cref="RouteGuide"/>), each piece ending near its pose and the last one exactly on the
+    /// goal. When the pieces do not join up, the whole leg is planned in one go after all.
+    /// </summary>
+    public static LegPlan PlanLeg(LevelMap level, TractorOutline outline, (Vector2 At, float Heading) start, (Vector2 At, float Heading) goal, double goalTolerance)
+    {
+        if (Vector2.Distance(start.At, goal.At) > PieceLength)
+        {
+            var waypoints = Waypoints(level, outline, start.At, goal.At);
+            if (waypoints.Count > 0)
+            {
+                var pieces = new List<DrivePath>();
+                double spent = 0;
+                var from = start;
+                bool joined = true;
+                foreach (var wp in waypoints.Append(goal))
+                {
+                    bool last = wp == goal;
+                    var piece = Plan(level, outline, from, wp, goalTolerance: last ? goalTolerance : 1.2, headingTolerance: last ? 0.03 : Math.PI);
+                    spent += piece.Milliseconds;
+                    if (piece.Path is null) { joined = false; break; }
+                    pieces.Add(piece.Path);
+                    var end = piece.Path.End;
+                    from = (end.Position, end.Heading);
+                }
+                if (joined) return new LegPlan(Join(pieces), null, spent, Margins[0]);
+                var whole = Plan(level, outline, start, goal, goalTolerance: goalTolerance);
+                return whole with { Milliseconds = whole.Milliseconds + spent };
+            }
+        }
+        return Plan(level, outline, start, goal, goalTolerance: goalTolerance);
+    }
+
+    /// <summary>Rear-axle poses along the rough way, about a piece apart, each where the way is roomiest nearby.</summary>
+    public static List<(Vector2 At, float Heading)> Waypoints(LevelMap level, TractorOutline outline, Vector2 from, Vector2 to)
+    {
+        var result = new List<(Vector2, float)>();
+        var guide = level.Guide;
+        var way = guide.Way(from, to, outline.Width * 0.5f + (float)Margins[0]);
+        if (way is null || way.Count < 8) return result;
+        float middle = (outline.Wheelbase + outline.FrontOverhang - outline.RearOverhang) * 0.5f;
+        float travelled = 0f, sinceLast = 0f;
+        for (int i = 1; i < way.Count; i++)
+        {
+            float step = Vector2.Distance(way[i - 1], way[i]);
+            travelled += step;
+            sinceLast += step;
+            float left = 0f;
+            for (int k = i; k < way.Count - 1 && left < PieceLength * 0.6f; k++) left += Vector2.Distance(way[k], way[k + 1]);
+            if (sinceLast < PieceLength || left < PieceLength * 0.6f) continue;
+            // The roomiest point within a few metres, facing along the way.
+            int best = i;
+            for (int k = Math.Max(4, i - 8); k <= Math.Min(way.Count - 5, i + 8); k++)
+                if (guide.ClearanceAt(way[k]) > guide.ClearanceAt(way[best])) best = k;
+            var dir = way[Math.Min(way.Count - 1, best + 4)] - way[Math.Max(0, best - 4)];
+            if (dir.LengthSquared() < 1e-4f) continue;
+            dir = Vector2.Normalize(dir);
+            result.Add((way[best] - dir * middle, MathF.Atan2(dir.Y, dir.X)));
+            sinceLast = 0f;
+            i = Math.Max(i, best);
+        }
+        return result;
+    }
+
+    private static DrivePath Join(List<DrivePath> pieces)
+    {
+        var points = new List<DrivePoint>(pieces[0].Points);
+        foreach (var piece in pieces.Skip(1)) points.AddRange(piece.Points.Skip(1));
+        return new DrivePath(points);
     }
 
     public static DrivePath ToDrivePath(PlanResult result) =>

@@ -90,8 +90,12 @@ public sealed class PathTracker
         float target = MathF.Min(cruise, top);
         float bend = MaxCurvatureAhead(nearest, last, style.CurvePreview + speed * 1.5f);
         if (bend > 1e-3f) target = MathF.Min(target, MathF.Sqrt(style.CornerAcceleration / bend));
-        // A sharp bend also needs the wheel turned in time: keep to what the steering rate allows.
-        target = MathF.Max(MathF.Min(target, 0.9f + 3.5f / (1f + 8f * bend)), style.CreepSpeed);
+        // A sharp bend also needs the wheel turned in time: keep to what the steering rate allows, both for the bend
+        // itself and for swinging the wheel from one bend into the next.
+        target = MathF.Min(target, 0.9f + 3.5f / (1f + 8f * bend));
+        float swing = MaxCurvatureChangeAhead(nearest, last, style.CurvePreview + speed * 1.5f);
+        if (swing > 1e-3f) target = MathF.Min(target, 0.5f * design.SteerRate * MathF.PI / 180f / (design.Wheelbase * swing));
+        target = MathF.Max(target, style.CreepSpeed);
         float stopDistance = MathF.Min(remaining, stopIn);
         float stopSpeed = MathF.Sqrt(2f * style.StopDeceleration * MathF.Max(0f, stopDistance - style.ArriveTolerance * 0.5f));
         target = MathF.Min(target, MathF.Max(stopSpeed, stopDistance > style.ArriveTolerance ? style.CreepSpeed * MathF.Min(1f, stopDistance / 0.4f) : 0f));
@@ -108,7 +112,7 @@ public sealed class PathTracker
         float lateral = travel.X * toGoal.Y - travel.Y * toGoal.X;
         float curvature = 2f * lateral / (reach * reach);
         // Blend in the path's own curvature near the point, which pure pursuit alone lags on tight turns.
-        curvature = 0.75f * curvature + 0.25f * path[nearest].Curvature;
+        curvature = 0.75f * curvature + 0.25f * CurvatureAhead(nearest, last, speed * 0.3f);
         float wheel = MathF.Atan(curvature * design.Wheelbase * direction); // radians, anticlockwise-turning positive
         float lockNow = LockAt(speed);
         float steer = Math.Clamp(wheel * 180f / MathF.PI * rightSign / lockNow, -1f, 1f);
@@ -157,6 +161,29 @@ public sealed class PathTracker
         float max = 0f;
         for (int i = from; i <= last && path.DistanceAt(i) - start <= distance; i++) max = MathF.Max(max, MathF.Abs(path[i].Curvature));
         return max;
+    }
+
+    /// <summary>How fast the curvature changes over the stretch ahead, per metre, measured over a driver's swing of the wheel.</summary>
+    private float MaxCurvatureChangeAhead(int from, int last, float distance)
+    {
+        const float over = 1.5f;
+        float start = path.DistanceAt(from);
+        float max = 0f;
+        int j = from;
+        for (int i = from; i <= last && path.DistanceAt(i) - start <= distance; i++)
+        {
+            while (j < last && path.DistanceAt(j) - path.DistanceAt(i) < over) j++;
+            max = MathF.Max(max, MathF.Abs(path[j].Curvature - path[i].Curvature) / over);
+        }
+        return max;
+    }
+
+    private float CurvatureAhead(int from, int last, float distance)
+    {
+        float start = path.DistanceAt(from);
+        for (int i = from; i <= last; i++)
+            if (path.DistanceAt(i) - start >= distance) return path[i].Curvature;
+        return path[last].Curvature;
     }
 
     private Vector2 PointAhead(int from, int last, float distance, int direction)
