@@ -33,7 +33,7 @@ public sealed class HazardWatch
     private readonly Dictionary<RigidBody, Tracked> tracked = new();
     private readonly List<RigidBody> gone = new();
     private float rescanIn;
-    private readonly List<(int Index, float S, bool OnRoute)> samples = new();
+    private readonly List<(int Index, float S, bool OnRoute, bool OnLane)> samples = new();
 
     public HazardWatch(TractorController tractor) => this.tractor = tractor;
 
@@ -47,7 +47,8 @@ public sealed class HazardWatch
         public string Name = "";
         public float TopSpeed;
         public MoveOnEditorPath? Walker;
-        public bool BrakesForTractor;
+        public bool BrakesForTractor => Brakes is not null;
+        public CarCollisionCheck? Brakes;
         public SAICSmartAICar? Racer;
         public readonly Vector2[] Future = new Vector2[Samples + 1];
     }
@@ -91,7 +92,7 @@ public sealed class HazardWatch
                 {
                     Position = Flat(body.Owner.Placement.Position), Radius = RadiusOf(body.Owner), Name = body.Owner.Name,
                     Walker = body.Owner.GetComponent<MoveOnEditorPath>(), Racer = body.Owner.GetComponent<SAICSmartAICar>(),
-                    BrakesForTractor = body.Owner.GetComponentsInChildren<CarCollisionCheck>().Count > 0,
+                    Brakes = body.Owner.GetComponentsInChildren<CarCollisionCheck>().FirstOrDefault(),
                 };
             }
         }
@@ -134,7 +135,7 @@ public sealed class HazardWatch
         {
             float s = path.DistanceAt(i) - start;
             if (s > PathPreview) break;
-            samples.Add((i, s, OnAnyRoute(path[i], tail, nose, outline)));
+            samples.Add((i, s, OnAnyRoute(path[i], tail, nose, outline, 0f), OnAnyRoute(path[i], tail, nose, outline, Buffer)));
         }
 
         // The first pose where the tractor would meet something moving, if it went on now.
@@ -145,7 +146,7 @@ public sealed class HazardWatch
             float reach = Reach(t, outline);
             for (int k = 0; k < samples.Count && (conflict < 0 || k < conflict); k++)
             {
-                var (i, s, _) = samples[k];
+                var (i, s, _, _) = samples[k];
                 // When the tractor would stand on this pose, give or take: a little early to well late.
                 float arrive = MathF.Max(s / speed, MathF.Sqrt(2f * s / SetOffAcceleration));
                 float tIn = MathF.Max(0f, arrive * 0.7f - 1f);
@@ -166,7 +167,8 @@ public sealed class HazardWatch
             // Wait short of the stretch that crosses its way; once on that stretch, go on and clear it.
             int enter = conflict;
             while (enter > 0 && samples[enter - 1].OnRoute) enter--;
-            bool committed = enter == 0 && samples[0].OnRoute;
+            // Committed only once the tractor stands on the lane itself; near it, it still waits where it is.
+            bool committed = enter == 0 && samples[0].OnLane;
             if (!committed) stop = MathF.Max(0f, samples[enter].S - StandOff);
             else Nearest = null;
         }
@@ -176,7 +178,7 @@ public sealed class HazardWatch
         {
             if (t.Mapped) continue;
             float close = outline.Width * 0.5f + t.Radius + 0.6f;
-            foreach (var (i, s, _) in samples)
+            foreach (var (i, s, _, _) in samples)
             {
                 if (s > MathF.Abs(tractor.Speed) / 3.6f * 1.5f + 2.5f || s > stop) break;
                 var (a, b) = Axis(path[i], tail, nose);
@@ -202,10 +204,13 @@ public sealed class HazardWatch
     {
         var route = Route(t);
         float speed = MathF.Max(t.Velocity.Length(), t.TopSpeed);
+        // Traffic braking (for the tractor or the car ahead) waits where it is until the way in front of it clears.
+        if (t.Brakes is { IsBraking: true } && t.Velocity.Length() < 0.5f) speed = 0f;
         t.Future[0] = t.Position;
         if (route is null || route.Count == 0 || speed < 0.05f)
         {
-            for (int k = 1; k <= Samples; k++) t.Future[k] = t.Position + t.Velocity * (k * SampleSeconds);
+            var drift = speed < 0.05f ? Vector2.Zero : t.Velocity;
+            for (int k = 1; k <= Samples; k++) t.Future[k] = t.Position + drift * (k * SampleSeconds);
             return;
         }
         var at = t.Position;
@@ -270,9 +275,10 @@ public sealed class HazardWatch
         var along = t.Future[sample + 1] - t.Future[sample];
         if (along.LengthSquared() < 1e-6f) return false;
         var mine = new Vector2(MathF.Cos(pose.Heading), MathF.Sin(pose.Heading)) * pose.Direction;
-        if (Vector2.Dot(Vector2.Normalize(along), mine) < 0.75f) return false;
+        float alike = Vector2.Dot(Vector2.Normalize(along), mine);
         float there = sample * SampleSeconds;
-        return there < arrive - 0.5f || there > arrive + FlowNotice;
+        // Ahead and going the same way: it stays ahead. Coming up behind or from the side of a merge, with notice: it brakes.
+        return (alike >= 0.75f && there < arrive - 0.5f) || (alike >= 0.2f && there > arrive + FlowNotice);
     }
 
     /// <summary>Seconds of notice traffic coming up behind needs to brake for the tractor.</summary>
@@ -292,13 +298,13 @@ public sealed class HazardWatch
 
     // True when the tractor standing at p would be in the way of anything moving: on a follower's whole loop, or on
     // the way of anything else within the horizon. Waiting can take longer than any horizon.
-    private bool OnAnyRoute(DrivePoint p, float tail, float nose, TractorOutline outline)
+    private bool OnAnyRoute(DrivePoint p, float tail, float nose, TractorOutline outline, float closer = 0f)
     {
         var (a, b) = Axis(p, tail, nose);
         foreach (var t in tracked.Values)
         {
             if (t.Mapped || t.TopSpeed <= 0.2f) continue;
-            float reach = Reach(t, outline);
+            float reach = Reach(t, outline) - closer;
             var loop = Route(t);
             if (loop is null || loop.Count == 0)
             {
