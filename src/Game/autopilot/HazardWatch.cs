@@ -174,9 +174,12 @@ public sealed class HazardWatch
         }
 
         // Whatever was decided, never drive into something standing or moving just ahead.
+        var travel = new Vector2(MathF.Cos(path[from].Heading), MathF.Sin(path[from].Heading)) * path[from].Direction;
         foreach (var t in tracked.Values)
         {
             if (t.Mapped) continue;
+            // Traffic coming up behind the same way is its own to brake for; standing still in front of it is worse.
+            if (t.BrakesForTractor && Vector2.Dot(t.Position - rearNow, travel) < 0f && Vector2.Dot(t.Velocity, travel) > 0.75f * t.Velocity.Length()) continue;
             float close = outline.Width * 0.5f + t.Radius + 0.6f;
             foreach (var (i, s, _, _) in samples)
             {
@@ -277,8 +280,9 @@ public sealed class HazardWatch
         var mine = new Vector2(MathF.Cos(pose.Heading), MathF.Sin(pose.Heading)) * pose.Direction;
         float alike = Vector2.Dot(Vector2.Normalize(along), mine);
         float there = sample * SampleSeconds;
-        // Ahead and going the same way: it stays ahead. Coming up behind or from the side of a merge, with notice: it brakes.
-        return (alike >= 0.75f && there < arrive - 0.5f) || (alike >= 0.2f && there > arrive + FlowNotice);
+        // Going the same way: ahead it stays ahead, behind it brakes (stopping in front of it would only make it
+        // worse). Joining from the side of a merge: it brakes given notice.
+        return alike >= 0.75f || (alike >= 0.2f && there > arrive + FlowNotice);
     }
 
     /// <summary>Seconds of notice traffic coming up behind needs to brake for the tractor.</summary>
