@@ -66,9 +66,14 @@ public sealed class HazardWatch
     /// <summary>The things moving now, for a new plan's map: those standing still become outlines.</summary>
     public IEnumerable<GroundOutline> StandingOutlines()
     {
+        var (rear, heading) = TractorOutline.PoseOf(tractor);
+        var outline = TractorOutline.Of(tractor.Figures);
+        var middle = rear + new Vector2(MathF.Cos(heading), MathF.Sin(heading)) * ((outline.Wheelbase + outline.FrontOverhang - outline.RearOverhang) * 0.5f);
         foreach (var (body, t) in tracked)
         {
             if (t.Velocity.Length() > 0.2f) continue;
+            // Something standing right against the tractor (traffic waiting behind it) is no obstacle to plan round.
+            if (Vector2.Distance(t.Position, middle) < t.Radius + outline.Length * 0.5f + 0.8f) continue;
             t.Mapped = true;
             var c = t.Position;
             float r = t.Radius;
