@@ -81,8 +81,6 @@ public sealed class HazardWatch
         }
     }
 
-    public string Describe() => string.Join(" ", tracked.Values.Where(t => t.Velocity.Length() > 0.05f || t.Walker is not null).Select(t => FormattableString.Invariant($"{t.Name}@{t.Position.X:0.0},{t.Position.Y:0.0}v{t.Velocity.X:0.0},{t.Velocity.Y:0.0}top{t.TopSpeed:0.0}r{t.Radius:0.0}")));
-
     public void Step(Runtime runtime, float dt)
     {
         if (dt <= 0f) return;
@@ -159,6 +157,9 @@ public sealed class HazardWatch
                 if (tIn > Horizon) break;
                 var (a, b) = Axis(path[i], tail, nose);
                 int meet = MeetSample(t, a, b, tIn, tOut, reach);
+                // Joining traffic that brakes for the tractor: a clear moment around the arrival is gap enough.
+                if (meet >= 0 && t.BrakesForTractor && Alike(t, meet, path[i]) >= 0.2f)
+                    meet = MeetSample(t, a, b, MathF.Max(0f, arrive * 0.85f - 0.5f), MathF.Min(Horizon, arrive * 1.2f + 0.8f), reach);
                 if (meet >= 0 && !InFlow(t, meet, path[i], arrive))
                 {
                     conflict = k;
@@ -280,14 +281,22 @@ public sealed class HazardWatch
     private static bool InFlow(Tracked t, int sample, DrivePoint pose, float arrive)
     {
         if (!t.BrakesForTractor || sample >= Samples) return false;
-        var along = t.Future[sample + 1] - t.Future[sample];
-        if (along.LengthSquared() < 1e-6f) return false;
-        var mine = new Vector2(MathF.Cos(pose.Heading), MathF.Sin(pose.Heading)) * pose.Direction;
-        float alike = Vector2.Dot(Vector2.Normalize(along), mine);
+        float alike = Alike(t, sample, pose);
+        if (float.IsNaN(alike)) return false;
         float there = sample * SampleSeconds;
         // Going the same way: ahead it stays ahead, behind it brakes (stopping in front of it would only make it
         // worse). Joining from the side of a merge: it brakes given notice.
         return alike >= 0.75f || (alike >= 0.2f && there > arrive + FlowNotice);
+    }
+
+    /// <summary>How much t's way at a sample runs along the tractor's at a pose: 1 the same way, -1 head on; NaN standing.</summary>
+    private static float Alike(Tracked t, int sample, DrivePoint pose)
+    {
+        if (sample >= Samples) return float.NaN;
+        var along = t.Future[sample + 1] - t.Future[sample];
+        if (along.LengthSquared() < 1e-6f) return float.NaN;
+        var mine = new Vector2(MathF.Cos(pose.Heading), MathF.Sin(pose.Heading)) * pose.Direction;
+        return Vector2.Dot(Vector2.Normalize(along), mine);
     }
 
     /// <summary>Seconds of notice traffic coming up behind needs to brake for the tractor.</summary>

@@ -50,7 +50,6 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
     private HazardWatch? hazards;
     private StrikeWitness? witness;
     private string? waitingFor;
-    private int traceTick;
 
     /// <summary>The last leg planned: its map, start, goal and path (null where there was none); for pictures of a failed plan.</summary>
     public (LevelMap? Map, (Vector2 At, float Heading) Start, LegGoal? Goal, DrivePath? Path) LastLeg { get; private set; }
@@ -233,11 +232,6 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
         if (waitFor is not null && waitFor != waitingFor) Runtime.Log.Write($"Autopilot: waiting for {waitFor} to pass");
         waitingFor = waitFor;
         driver.StopIn = MathF.Min(stop, hazard);
-        if (Environment.GetEnvironmentVariable("TP_TRACE") is not null && ++traceTick % 10 == 0)
-        {
-            var (r, h) = TractorOutline.PoseOf(tractor!);
-            Runtime.Log.Write(FormattableString.Invariant($"trace t={phaseTime:0.0} rear={r.X:0.0},{r.Y:0.0} v={tractor!.Speed:0.0} stopIn={driver.StopIn:0.0} haz={hazards?.Nearest} {hazards?.Describe()}"));
-        }
         if (hazard < float.MaxValue && hazards!.BlockedFor > 25f) Retry("the way is blocked");
     }
 
