@@ -315,11 +315,13 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
         if (panel.Find("Title") is { } title && title.GetComponent<UiText>() is { } t) t.Text = ShownTitle;
         if (panel.Find("BonusText") is { } bonus && bonus.GetComponent<UiText>() is { } b) b.Text = ShownBonus;
         if (panel.Find("DoubleReward") is { } twice) twice.SetActive(false);
+        // No stars for a park the player did not make.
+        for (int i = 1; i <= 3; i++) panel.Find("Star" + i)?.SetActive(false);
     }
 
     /// <summary>The completion panel's title after SHOW ME parked the level.</summary>
     public const string ShownTitle = "SHOWN, NOT WON";
 
     /// <summary>The completion panel's reward line after SHOW ME parked the level.</summary>
-    public const string ShownBonus = "Shown by the autopilot : no coins";
+    public const string ShownBonus = "Shown : no coins";
 }
