@@ -339,7 +339,7 @@ public sealed class HazardWatch
     private bool IsHazard(RigidBody body)
     {
         var owner = body.Owner;
-        if (owner == tractor.Owner || IsUnder(owner, tractor.Owner)) return false;
+        if (LevelMap.IsUnder(owner, tractor.Owner)) return false;
         // Gate leaves swing on their own clock and are waited for at the gate.
         for (var at = owner; at is not null; at = at.Parent) if (at.GetComponent<GateSwing>() is not null) return false;
         return owner.GetComponentsInChildren<BoxCollider>().Any(b => !b.IsTrigger);
@@ -371,12 +371,6 @@ public sealed class HazardWatch
         float d1 = Cross(b - a, c - a), d2 = Cross(b - a, d - a), d3 = Cross(d - c, a - c), d4 = Cross(d - c, b - c);
         if (((d1 > 0f && d2 < 0f) || (d1 < 0f && d2 > 0f)) && ((d3 > 0f && d4 < 0f) || (d3 < 0f && d4 > 0f))) return 0f;
         return MathF.Min(MathF.Min(PointToSegment(a, c, d), PointToSegment(b, c, d)), MathF.Min(PointToSegment(c, a, b), PointToSegment(d, a, b)));
-    }
-
-    private static bool IsUnder(SceneObject o, SceneObject root)
-    {
-        for (var at = o; at is not null; at = at.Parent) if (at == root) return true;
-        return false;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

@@ -194,7 +194,8 @@ public sealed class LevelMap
         return new[] { a - n, b - n, b + n, a + n };
     }
 
-    private static bool IsUnder(SceneObject o, SceneObject root)
+    /// <summary>True when <paramref name="o"/> is <paramref name="root"/> or hangs somewhere below it.</summary>
+    public static bool IsUnder(SceneObject o, SceneObject root)
     {
         for (var at = o; at is not null; at = at.Parent) if (at == root) return true;
         return false;
