@@ -14,8 +14,10 @@ namespace TractorPark.Game.Autopilot;
 /// <param name="PlanningMilliseconds">Planning time of all legs together.</param>
 /// <param name="LegPlanMilliseconds">Planning time of each plan made, milliseconds.</param>
 /// <param name="NarrowestClearance">Smallest gap seen between the tractor's outline and the level's map while driving, metres.</param>
+/// <param name="InTraffic">Not parked because of moving traffic: a vehicle struck, or the way held by traffic until the autopilot gave up or the time ran out.</param>
 public sealed record AutopilotReport(int Level, int Tractor, bool Parked, string? Reason, float SecondsUsed, float TimeLimit,
-    float PathLength, int GearChanges, double PlanningMilliseconds, IReadOnlyList<double> LegPlanMilliseconds, float NarrowestClearance)
+    float PathLength, int GearChanges, double PlanningMilliseconds, IReadOnlyList<double> LegPlanMilliseconds, float NarrowestClearance,
+    bool InTraffic = false)
 {
     public string ToLine() => Parked
         ? string.Format(CultureInfo.InvariantCulture,

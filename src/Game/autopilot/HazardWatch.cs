@@ -60,6 +60,9 @@ public sealed class HazardWatch
     /// <summary>Name of the moving thing that set the last stop distance, or null.</summary>
     public string? Nearest { get; private set; }
 
+    /// <summary>True when what set the last stop distance is a vehicle (traffic or a racer), not a walker.</summary>
+    public bool NearestIsVehicle { get; private set; }
+
     /// <summary>Seconds the way has been blocked while the tractor stood.</summary>
     public float BlockedFor { get; private set; }
 
@@ -199,6 +202,7 @@ public sealed class HazardWatch
                 }
             }
         }
+        NearestIsVehicle = Nearest is not null && tracked.Values.Any(t => t.Name == Nearest && (t.BrakesForTractor || t.Racer is not null));
         bool standing = MathF.Abs(tractor.Speed) < 0.5f;
         BlockedFor = stop < 1f && standing ? BlockedFor + GameClock.StepTime : 0f;
         return stop;

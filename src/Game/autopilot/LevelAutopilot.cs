@@ -50,6 +50,7 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
     private HazardWatch? hazards;
     private StrikeWitness? witness;
     private string? waitingFor;
+    private bool trafficHeld;
 
     /// <summary>The last leg planned: its map, start, goal and path (null where there was none); for pictures of a failed plan.</summary>
     public (LevelMap? Map, (Vector2 At, float Heading) Start, LegGoal? Goal, DrivePath? Path) LastLeg { get; private set; }
@@ -232,6 +233,7 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
         if (waitFor is not null && waitFor != waitingFor) Runtime.Log.Write($"Autopilot: waiting for {waitFor} to pass");
         waitingFor = waitFor;
         driver.StopIn = MathF.Min(stop, hazard);
+        trafficHeld = waitFor is not null && hazards!.NearestIsVehicle;
         if (hazard < float.MaxValue && hazards!.BlockedFor > 25f) Retry("the way is blocked");
     }
 
@@ -288,7 +290,9 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
         var manager = LevelManager.Instance;
         float used = manager is null ? 0f : timeLimit - MathF.Max(0f, manager.timeLeft);
         var report = new AutopilotReport(LevelNumber(), tractor is null ? -1 : TractorCatalog.All.ToList().IndexOf(tractor.Figures), parked, reason,
-            used, timeLimit, pathDriven, gearChanges, planningMs, planTimes.ToArray(), narrowest == float.MaxValue ? 0f : narrowest);
+            used, timeLimit, pathDriven, gearChanges, planningMs, planTimes.ToArray(), narrowest == float.MaxValue ? 0f : narrowest,
+            InTraffic: !parked && (witness?.StruckVehicle == true && reason?.StartsWith("struck", StringComparison.Ordinal) == true
+                || trafficHeld));
         Runtime.Log.Write(report.ToLine());
         Runtime.Services.Get<AutopilotRun>()?.Finish(report);
     }

@@ -45,7 +45,7 @@ public static class LevelPlanner
 
     /// <summary>Plans from <paramref name="start"/> to <paramref name="goal"/> (rear-axle poses), trying each margin in turn.</summary>
     public static LegPlan Plan(LevelMap level, TractorOutline outline, (Vector2 At, float Heading) start, (Vector2 At, float Heading) goal,
-        double budgetMilliseconds = 3000, double goalTolerance = 0.05, double headingTolerance = 0.03)
+        double budgetMilliseconds = 6000, double goalTolerance = 0.05, double headingTolerance = 0.03)
     {
         var shape = ShapeOf(outline);
         var from = new PlanarPose(start.At.X, start.At.Y, start.Heading);
