@@ -18,6 +18,7 @@ internal static class PlannerBenchCases
         foreach (double width in new[] { 2.8, 2.6, 2.4, 2.2 }) foreach (double aisle in new[] { 5.5, 4.5 }) yield return Perpendicular(width, aisle);
         yield return Angled();
         yield return Cluttered(5);
+        yield return Town();
     }
 
     private static void Box(PlanningMap map, double cx, double cy, double length, double width, double heading) =>
@@ -57,6 +58,18 @@ internal static class PlannerBenchCases
             if (i != 0) Box(map, i * pitch + 2.4 * Math.Cos(a), 1.5 + 2.4 * Math.Sin(a), 4.7, 1.9, a);
         var goal = new PlanarPose(0.4 * Math.Cos(a), 1.5 + 0.4 * Math.Sin(a), a);
         return ("angled 45 deg", map, new PlanarPose(-18, -2.5, 0), goal);
+    }
+
+    private static (string, PlanningMap, PlanarPose, PlanarPose) Town()
+    {
+        // A level-sized map: 160 m square, blocks of houses 20 m apart with 8 m streets, a bay at the far end.
+        var map = new PlanningMap(-80, -80, 80, 80);
+        for (int i = -3; i <= 3; i++)
+            for (int j = -3; j <= 3; j++)
+                if ((i, j) != (3, 3)) Box(map, i * 22, j * 22, 14, 14, 0);
+        Box(map, 66 - 1.6, 72, 0.4, 6, 0);
+        Box(map, 66 + 1.6, 72, 0.4, 6, 0);
+        return ("town 160 m", map, new PlanarPose(-77, -77, 0), new PlanarPose(66, 70, Math.PI / 2));
     }
 
     private static (string, PlanningMap, PlanarPose, PlanarPose) Cluttered(int seed)

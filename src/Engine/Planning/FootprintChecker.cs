@@ -13,10 +13,12 @@ internal sealed class FootprintChecker
     private readonly PlanningMap map;
     private readonly double back, front, half;
     private readonly double[] circleOffsets;
-    private readonly double circleRadius;
+    private readonly double circleRadius, bareCircleRadius;
     private readonly int bucketColumns, bucketRows;
     private readonly List<int>[] buckets;
     private readonly int[] stamps;
+    private readonly List<int> nearby = [];
+    private readonly List<(PlanarPose Centre, double Radius, FootprintChecker Relaxed)> reliefs = [];
     private int stamp;
 
     public FootprintChecker(PlanningMap map, VehicleShape shape, double margin, ObstacleDistanceField field)
@@ -33,7 +35,8 @@ internal sealed class FootprintChecker
         double piece = (front - back) / circles;
         circleOffsets = new double[circles];
         for (int i = 0; i < circles; i++) circleOffsets[i] = back + piece * (i + 0.5);
-        circleRadius = Math.Sqrt(piece * piece / 4 + half * half) + field.Slack;
+        bareCircleRadius = Math.Sqrt(piece * piece / 4 + half * half);
+        circleRadius = bareCircleRadius + field.Slack;
 
         bucketColumns = Math.Max(1, (int)Math.Ceiling((map.MaxX - map.MinX) / BucketSize));
         bucketRows = Math.Max(1, (int)Math.Ceiling((map.MaxY - map.MinY) / BucketSize));
@@ -49,12 +52,21 @@ internal sealed class FootprintChecker
         stamps = new int[map.Obstacles.Count];
     }
 
+    /// <summary>
+    /// Within <paramref name="radius"/> metres of <paramref name="centre"/> poses are judged by
+    /// <paramref name="relaxed"/> (a smaller margin) instead: room for a vehicle to leave, or reach, a pose
+    /// that stands nearer to something than the margin.
+    /// </summary>
+    public void Relieve(PlanarPose centre, double radius, FootprintChecker relaxed) => reliefs.Add((centre, radius, relaxed));
+
     public ObstacleDistanceField Field { get; }
     public double Margin { get; }
 
     /// <summary>Is the grown outline at <paramref name="pose"/> clear of obstacles and inside the map?</summary>
     public bool IsFree(PlanarPose pose)
     {
+        foreach (var (centre, radius, relaxed) in reliefs)
+            if (pose.DistanceTo(centre) < radius) return relaxed.IsFree(pose);
         double c = Math.Cos(pose.Heading), s = Math.Sin(pose.Heading);
         // Corners inside the map.
         for (int i = 0; i < 4; i++)
@@ -70,10 +82,80 @@ internal sealed class FootprintChecker
         return open || ExactlyFree(pose, c, s);
     }
 
+    /// <summary>
+    /// True when every pose reached by driving at most <paramref name="distance"/> metres from
+    /// <paramref name="pose"/>, either way, at any curvature up to <paramref name="maxCurvature"/>, is free:
+    /// each covering circle and corner moves no further than distance x (1 + its reach x curvature), and all
+    /// have at least that much room. False says nothing; the poses must then be checked one by one.
+    /// </summary>
+    public bool SweepFree(PlanarPose pose, double distance, double maxCurvature)
+    {
+        double c = Math.Cos(pose.Heading), s = Math.Sin(pose.Heading);
+        for (int i = 0; i < 4; i++)
+        {
+            double a = i < 2 ? back : front, b = (i & 1) == 0 ? -half : half;
+            double x = pose.X + c * a - s * b, y = pose.Y + s * a + c * b;
+            double moves = distance * (1 + Math.Sqrt(a * a + b * b) * maxCurvature);
+            if (x - moves < map.MinX || x + moves > map.MaxX || y - moves < map.MinY || y + moves > map.MaxY) return false;
+        }
+        foreach (double offset in circleOffsets)
+        {
+            double moves = distance * (1 + Math.Abs(offset) * maxCurvature);
+            if (Field.At(pose.X + c * offset, pose.Y + s * offset) <= circleRadius + moves) return false;
+        }
+        return true;
+    }
+
     private bool ExactlyFree(PlanarPose pose, double c, double s)
     {
         double reach = Math.Max(Math.Abs(back), front);
-        double extent = Math.Sqrt(reach * reach + half * half);
+        foreach (int p in Nearby(pose, Math.Sqrt(reach * reach + half * half)))
+            if (Overlaps(map.Obstacles[p], pose, c, s)) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// A quick, slightly low reading of the room round the grown outline, metres: from the distance field at
+    /// the covering circles, less their radii. 0 where they touch something.
+    /// </summary>
+    public double RoughClearance(PlanarPose pose)
+    {
+        double c = Math.Cos(pose.Heading), s = Math.Sin(pose.Heading), nearest = double.MaxValue;
+        foreach (double offset in circleOffsets)
+            nearest = Math.Min(nearest, Field.At(pose.X + c * offset, pose.Y + s * offset) - bareCircleRadius);
+        return Math.Max(0, nearest);
+    }
+
+    /// <summary>
+    /// Distance from the grown outline at <paramref name="pose"/> to the nearest obstacle, metres: 0 when
+    /// they touch, <paramref name="upTo"/> when nothing is nearer than that.
+    /// </summary>
+    public double Clearance(PlanarPose pose, double upTo)
+    {
+        double c = Math.Cos(pose.Heading), s = Math.Sin(pose.Heading);
+        double reach = Math.Max(Math.Abs(back), front);
+        double nearest = upTo;
+        foreach (int p in Nearby(pose, Math.Sqrt(reach * reach + half * half) + upTo))
+        {
+            var o = map.Obstacles[p];
+            if (Overlaps(o, pose, c, s)) return 0;
+            double pa = 0, pb = 0;
+            for (int i = -1; i < o.Count; i++)
+            {
+                int k = i < 0 ? o.Count - 1 : i;
+                double dx = o.Xs[k] - pose.X, dy = o.Ys[k] - pose.Y;
+                double a = c * dx + s * dy, b = -s * dx + c * dy;
+                if (i >= 0) nearest = Math.Min(nearest, SegmentToBox(pa, pb, a, b));
+                pa = a; pb = b;
+            }
+        }
+        return nearest;
+    }
+
+    // Indices of the polygons whose boxes come within extent of the pose, each once (one list, reused).
+    private List<int> Nearby(PlanarPose pose, double extent)
+    {
+        nearby.Clear();
         var (c0, r0, c1, r1) = BucketRange(pose.X - extent, pose.Y - extent, pose.X + extent, pose.Y + extent);
         stamp++;
         for (int r = r0; r <= r1; r++)
@@ -88,11 +170,35 @@ internal sealed class FootprintChecker
                     stamps[p] = stamp;
                     var o = map.Obstacles[p];
                     if (o.MaxX < pose.X - extent || o.MinX > pose.X + extent || o.MaxY < pose.Y - extent || o.MinY > pose.Y + extent) continue;
-                    if (Overlaps(o, pose, c, s)) return false;
+                    nearby.Add(p);
                 }
             }
         }
-        return true;
+        return nearby;
+    }
+
+    // Distance between a segment that does not cross the outline's box and the box: the nearer of its ends to
+    // the box and of the box's corners to it.
+    private double SegmentToBox(double a0, double b0, double a1, double b1)
+    {
+        double d = Math.Min(PointToBox(a0, b0), PointToBox(a1, b1));
+        foreach (var (ca, cb) in new[] { (back, -half), (front, -half), (front, half), (back, half) })
+            d = Math.Min(d, PointToSegment(ca, cb, a0, b0, a1, b1));
+        return d;
+    }
+
+    private double PointToBox(double a, double b)
+    {
+        double ea = Math.Max(Math.Max(back - a, a - front), 0), eb = Math.Max(Math.Abs(b) - half, 0);
+        return Math.Sqrt(ea * ea + eb * eb);
+    }
+
+    private static double PointToSegment(double pa, double pb, double a0, double b0, double a1, double b1)
+    {
+        double da = a1 - a0, db = b1 - b0, length2 = da * da + db * db;
+        double t = length2 > 0 ? Math.Clamp(((pa - a0) * da + (pb - b0) * db) / length2, 0, 1) : 0;
+        double ea = a0 + t * da - pa, eb = b0 + t * db - pb;
+        return Math.Sqrt(ea * ea + eb * eb);
     }
 
     private bool Overlaps(PlanarPolygon o, PlanarPose pose, double c, double s)

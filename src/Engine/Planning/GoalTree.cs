@@ -37,7 +37,7 @@ internal sealed class GoalTree
                     long c = cell(pose);
                     if (closed.Contains(c)) continue;
                     // Driven towards the goal this move comes before the parent's; cost it in that order.
-                    double g = node.G + cost.Own(move with { Direction = -direction }) + cost.Joint(Reversed(move), Reversed(node.Move));
+                    double g = node.G + cost.Own(pose, Reversed(move)) + cost.Joint(Reversed(move), Reversed(node.Move));
                     if (best.TryGetValue(c, out double known) && known <= g) continue;
                     best[c] = g;
                     nodes.Add((pose, i, move, g));
@@ -79,7 +79,7 @@ internal sealed class GoalTree
                     {
                         var move = new MotionSegment(reach / pieces, direction, k);
                         var node = nodes[parent];
-                        double g = node.G + cost.Own(Reversed(move)) + cost.Joint(Reversed(move), Reversed(node.Move));
+                        double g = node.G + cost.Own(move.End(node.Pose), Reversed(move)) + cost.Joint(Reversed(move), Reversed(node.Move));
                         nodes.Add((move.End(node.Pose), parent, move, g));
                         parent = nodes.Count - 1;
                         Index(parent);

@@ -3,20 +3,22 @@ namespace TractorPark.Engine.Planning;
 /// <summary>
 /// One pass of hybrid A* (Dolgov, Thrun, Montemerlo and Diebel, 2010) at one grid: nodes keep continuous
 /// poses, cells of position and heading close them; moves are short arcs at a few steering settings in both
-/// gears; every so often, and every time near the goal, the shortest curves to the goal are tried and the
-/// first clear one ends the search. The estimate is the larger of the obstacle-aware point distance and the
-/// obstacle-free shortest curve.
+/// gears, cut short where they would touch so that tight spots can be shuffled in; every so often, and every
+/// time near the goal, the shortest curves to the goal (or to a way out of it, see <see cref="GoalTree"/>) are
+/// tried, and the cheapest clear one is taken once no open node could beat it. The estimate is the larger of
+/// the obstacle-aware point distance and the obstacle-free shortest curve.
 /// </summary>
 internal sealed class HybridAStarSearch
 {
-    private const double HeuristicWeight = 1.15;
     private const int CandidatesPerTry = 4;
     private const int ExpansionsBeforeGoalTree = 150;
-    private const int GoalTreeNodes = 1500;
+    private const int GoalTreeNodes = 500;
     private const double GoalTreeReach = 4.0;
     private const int GoalTreeJoinsPerTry = 3;
-    private const int ShuffleMoves = 600;
+    private const int ShuffleMoves = 300;
     private const double ShortestMove = 0.2;
+    private const int CandidateWait = 100;
+    private const int MaxNodes = 4_000_000;
 
     private readonly PathCost cost;
     private readonly FootprintChecker checker;
@@ -24,7 +26,6 @@ internal sealed class HybridAStarSearch
     private readonly PlanningOptions options;
     private readonly PlanarPose goal;
     private readonly double radius, resolution, stepLength, headingCell;
-    private readonly int headingBins;
     private readonly double[] curvatures;
     private readonly List<Node> nodes = [];
     private readonly Dictionary<long, int> bestInCell = [];
@@ -33,6 +34,7 @@ internal sealed class HybridAStarSearch
     private readonly PriorityQueue<int, double> open = new();
     private GoalTree? goalTree;
     private int sinceTry = int.MaxValue / 2;
+    private (int Node, List<MotionSegment> Tail, double Cost, int FoundAt)? candidate;
 
     public HybridAStarSearch(FootprintChecker checker, ObstacleAwareDistance pointDistance, PathCost cost, double radius,
         PlanningOptions options, PlanarPose goal, double resolution, int headingBins)
@@ -44,7 +46,6 @@ internal sealed class HybridAStarSearch
         this.goal = goal;
         this.radius = radius;
         this.resolution = resolution;
-        this.headingBins = headingBins;
         headingCell = 2 * Math.PI / headingBins;
         // Long enough to leave the cell it starts in, whatever the heading.
         stepLength = Math.Max(resolution * 1.5, headingCell * radius * 1.2);
@@ -84,20 +85,27 @@ internal sealed class HybridAStarSearch
         {
             if (!open.TryDequeue(out int index, out _))
             {
-                Failure = PlanResult.NoPath;
+                if (candidate is { } last) Path = Trace(last.Node, last.Tail);
+                else Failure = PlanResult.NoPath;
                 break;
             }
             var node = nodes[index];
             if (!closed.Add(node.Cell)) continue;
             Expansions++;
             done++;
+            double h = Estimate(node.Pose);
+            // A way to the goal in hand is taken once the next node could not do better, or after a fair look round.
+            if (candidate is { } c && (node.G + h >= c.Cost || Expansions - c.FoundAt >= CandidateWait))
+            {
+                Path = Trace(c.Node, c.Tail);
+                break;
+            }
 
             if (WithinTolerance(node.Pose))
             {
                 Path = Trace(index, []);
                 break;
             }
-            double h = Estimate(node.Pose);
             sinceTry++;
             if (Expansions == ExpansionsBeforeGoalTree) goalTree = GrowGoalTree();
             if (sinceTry >= TryInterval(h))
@@ -106,16 +114,23 @@ internal sealed class HybridAStarSearch
                 var tail = TryShortestCurves(node.Pose, node.Move, goal) ?? TryGoalTree(node);
                 if (tail is not null)
                 {
-                    Path = Trace(index, tail);
-                    break;
+                    double total = node.G + cost.OfChain(node.Move, node.Pose, tail);
+                    if (candidate is null || total < candidate.Value.Cost)
+                        candidate = (index, tail, total, candidate?.FoundAt ?? Expansions);
                 }
+            }
+            if (nodes.Count > MaxNodes)
+            {
+                // However long the budget, a search this big has lost its way; stop before memory runs short.
+                Failure = PlanResult.OutOfTime;
+                break;
             }
             Expand(index);
         }
         return Finished;
     }
 
-    private static int TryInterval(double estimate) => Math.Clamp((int)(estimate / 3), 1, 20);
+    private static int TryInterval(double estimate) => Math.Clamp((int)(estimate / 3), 1, 40);
 
     private bool WithinTolerance(PlanarPose pose) =>
         (options.GoalPositionTolerance > 0 || options.GoalHeadingTolerance > 0)
@@ -142,13 +157,13 @@ internal sealed class HybridAStarSearch
                 var pose = move.End(parent.Pose);
                 long cell = Cell(pose);
                 if (closed.Contains(cell)) continue;
-                double g = parent.G + cost.OfMove(parent.Move, move);
+                double g = parent.G + cost.OfMove(parent.Move, parent.Pose, move);
                 if (bestInCell.TryGetValue(cell, out int existing) && nodes[existing].G <= g) continue;
                 double h = Estimate(pose);
                 if (double.IsPositiveInfinity(h)) continue;
                 nodes.Add(new Node(pose, g, index, move, cell));
                 bestInCell[cell] = nodes.Count - 1;
-                open.Enqueue(nodes.Count - 1, g + HeuristicWeight * h);
+                open.Enqueue(nodes.Count - 1, g + options.HeuristicWeight * h);
             }
         }
     }
@@ -157,12 +172,16 @@ internal sealed class HybridAStarSearch
     private List<MotionSegment>? TryShortestCurves(PlanarPose from, MotionSegment arrivedBy, PlanarPose to, int candidates = CandidatesPerTry)
     {
         var words = ReedsShepp.Words(from, to, radius);
+        // A clear curve to the goal is no shorter than the point's way round the obstacles (less the grid's
+        // error): the shorter words would only be checked to be found blocked.
+        double atLeast = to == goal ? pointDistance.At(from.X, from.Y) * 0.95 - 1.0 : 0;
         var ranked = new List<(double Cost, List<MotionSegment> Segments)>(words.Count);
         foreach (var word in words)
         {
+            if (word.Length * radius < atLeast) continue;
             if (!options.AllowReverse && word.Lengths.Any(l => l < -1e-9)) continue;
             var segments = word.ToSegments(radius);
-            ranked.Add((cost.OfChain(arrivedBy, segments), segments));
+            ranked.Add((cost.OfChain(arrivedBy, from, segments, withRoom: false), segments));
         }
         ranked.Sort((a, b) => a.Cost.CompareTo(b.Cost));
         for (int i = 0; i < ranked.Count && i < candidates; i++)
@@ -189,13 +208,7 @@ internal sealed class HybridAStarSearch
     }
 
     // Cells a tenth of a metre and 2.5 degrees across: the shuffles' moves differ by little.
-    private long FineCell(PlanarPose pose)
-    {
-        long c = (long)Math.Floor((pose.X - checker.Field.OriginX) / 0.1);
-        long r = (long)Math.Floor((pose.Y - checker.Field.OriginY) / 0.1);
-        long h = (long)Math.Floor(Angles.WrapPositive(pose.Heading) / (Math.PI / 72));
-        return (r * 1_000_003L + c) * 1024 + h;
-    }
+    private long FineCell(PlanarPose pose) => CellOf(pose, 0.1, Math.PI / 72);
 
     /// <summary>A clear shortest curve to one of the ways out of the goal near the node, and that way in.</summary>
     private List<MotionSegment>? TryGoalTree(Node node)
@@ -223,11 +236,17 @@ internal sealed class HybridAStarSearch
     /// <summary>Is every sampled pose of the chain from <paramref name="from"/> clear?</summary>
     public bool IsClear(PlanarPose from, List<MotionSegment> chain)
     {
-        var pose = from;
-        foreach (var segment in chain)
+        // Every fourth sample first: most blocked chains are found out at a quarter of the checks.
+        for (int pass = 0; pass < 2; pass++)
         {
-            if (!IsClear(pose, segment)) return false;
-            pose = segment.End(pose);
+            var pose = from;
+            foreach (var segment in chain)
+            {
+                int n = segment.SampleCount;
+                for (int i = 1; i <= n; i++)
+                    if ((i % 4 == 0) == (pass == 0) && !checker.IsFree(segment.Sample(pose, i))) return false;
+                pose = segment.End(pose);
+            }
         }
         return true;
     }
@@ -236,6 +255,7 @@ internal sealed class HybridAStarSearch
     private int ClearSamples(PlanarPose from, MotionSegment segment)
     {
         int n = segment.SampleCount;
+        if (checker.SweepFree(from, segment.Length, 1 / radius)) return n;
         for (int i = 1; i <= n; i++)
             if (!checker.IsFree(segment.Sample(from, i))) return i - 1;
         return n;
@@ -243,6 +263,7 @@ internal sealed class HybridAStarSearch
 
     private bool IsClear(PlanarPose from, MotionSegment segment)
     {
+        if (checker.SweepFree(from, segment.Length, 1 / radius)) return true;
         int n = segment.SampleCount;
         for (int i = 1; i <= n; i++)
             if (!checker.IsFree(segment.Sample(from, i))) return false;
@@ -271,11 +292,13 @@ internal sealed class HybridAStarSearch
         return path;
     }
 
-    private long Cell(PlanarPose pose)
+    private long Cell(PlanarPose pose) => CellOf(pose, resolution, headingCell);
+
+    private long CellOf(PlanarPose pose, double size, double turn)
     {
-        long c = (long)Math.Floor((pose.X - checker.Field.OriginX) / resolution);
-        long r = (long)Math.Floor((pose.Y - checker.Field.OriginY) / resolution);
-        long h = (long)Math.Floor(Angles.WrapPositive(pose.Heading) / headingCell) % headingBins;
+        long c = (long)Math.Floor((pose.X - checker.Field.OriginX) / size);
+        long r = (long)Math.Floor((pose.Y - checker.Field.OriginY) / size);
+        long h = (long)Math.Floor(Angles.WrapPositive(pose.Heading) / turn);
         return (r * 1_000_003L + c) * 1024 + h;
     }
 

@@ -2,18 +2,35 @@ namespace TractorPark.Engine.Planning;
 
 /// <summary>
 /// What a piece of path costs the search and the smoothing alike: metres driven (dearer in reverse), a price
-/// for each change of gear, a little for steering and for swinging the wheel. A search run from the goal
-/// back to the start drives its moves in reversed time, so for it forward moves are the dear ones.
+/// for each change of gear, a little for steering and for swinging the wheel, and, where the outline passes
+/// nearer to an obstacle than the preferred clearance, a surcharge that grows as the gap closes, so paths keep
+/// to the middle of the room there is. A search run from the goal back to the start drives its moves in
+/// reversed time, so for it forward moves are the dear ones.
 /// </summary>
-internal sealed class PathCost(PlanningOptions options, double maxCurvature, bool reversedTime = false)
+internal sealed class PathCost(PlanningOptions options, double maxCurvature, FootprintChecker checker, bool reversedTime = false)
 {
-    /// <summary>Cost of <paramref name="move"/> driven after <paramref name="previous"/> (default: none before).</summary>
-    public double OfMove(MotionSegment previous, MotionSegment move) => Own(move) + Joint(previous, move);
+    // The surcharge is read this often along a move, metres.
+    private const double ClearanceSpacing = 0.75;
 
-    /// <summary>Cost of driving the segment on its own.</summary>
-    public double Own(MotionSegment move) =>
-        move.Length * ((move.Direction < 0) != reversedTime ? options.ReversePenalty : 1)
-        + options.SteeringPenalty * move.Length * Math.Abs(move.Curvature) / maxCurvature;
+    /// <summary>Cost of <paramref name="move"/> from <paramref name="from"/>, driven after <paramref name="previous"/> (default: none before).</summary>
+    public double OfMove(MotionSegment previous, PlanarPose from, MotionSegment move, bool withRoom = true) =>
+        Own(from, move, withRoom) + Joint(previous, move);
+
+    /// <summary>Cost of driving the segment from <paramref name="from"/> on its own (without the surcharge for room: a quick lower bound).</summary>
+    public double Own(PlanarPose from, MotionSegment move, bool withRoom = true)
+    {
+        double c = move.Length * ((move.Direction < 0) != reversedTime ? options.ReversePenalty : 1)
+            + options.SteeringPenalty * move.Length * Math.Abs(move.Curvature) / maxCurvature;
+        if (!withRoom || options.PreferredClearance <= 0 || options.ClearancePenalty <= 0) return c;
+        int n = Math.Max(1, (int)Math.Ceiling(move.Length / ClearanceSpacing));
+        double tight = 0;
+        for (int i = 1; i <= n; i++)
+        {
+            double gap = checker.RoughClearance(move.PoseAt(from, move.Length * i / n));
+            tight += Math.Max(0, 1 - gap / options.PreferredClearance);
+        }
+        return c + options.ClearancePenalty * move.Length * tight / n;
+    }
 
     /// <summary>Cost of going on from <paramref name="before"/> into <paramref name="after"/>: gear and wheel changes.</summary>
     public double Joint(MotionSegment before, MotionSegment after)
@@ -23,13 +40,14 @@ internal sealed class PathCost(PlanningOptions options, double maxCurvature, boo
         return before.Direction != after.Direction ? c + options.GearChangePenalty : c;
     }
 
-    /// <summary>Cost of the whole chain driven after <paramref name="previous"/>.</summary>
-    public double OfChain(MotionSegment previous, IReadOnlyList<MotionSegment> chain)
+    /// <summary>Cost of the whole chain from <paramref name="from"/>, driven after <paramref name="previous"/>.</summary>
+    public double OfChain(MotionSegment previous, PlanarPose from, IReadOnlyList<MotionSegment> chain, bool withRoom = true)
     {
         double c = 0;
         foreach (var move in chain)
         {
-            c += OfMove(previous, move);
+            c += OfMove(previous, from, move, withRoom);
+            from = move.End(from);
             previous = move;
         }
         return c;

@@ -3,10 +3,12 @@ using System.Diagnostics;
 namespace TractorPark.Engine.Planning;
 
 /// <summary>
-/// Plans a collision-free path for a car-like vehicle from a start pose to a goal pose: hybrid A* over the
-/// map with shortest curves (Reeds-Shepp) toward the goal, then shortcuts with shortest curves where they
-/// are clear and cheaper. When a pass at the asked grid finds nothing, a finer one tries while time remains.
-/// Never runs past the time budget; a start that cannot reach the goal at all ends at once.
+/// Plans a collision-free path for a car-like vehicle from a start pose to a goal pose: hybrid A* with
+/// shortest curves (Reeds-Shepp) toward the goal, run from both ends in turns (a search out of a tight slot
+/// finds its way far sooner than one aiming into it), each end trying finer grids when a coarse one runs
+/// dry; then shortcuts with shortest curves where they are clear and cheaper. Every published pose has been
+/// checked against the grown outline. Never runs past the time budget; a goal that no point could reach
+/// ends at once with "no path found"; the same problem always gives the same path.
 /// </summary>
 public static class PathPlanner
 {
@@ -18,18 +20,34 @@ public static class PathPlanner
         if (!IsFinite(start) || !IsFinite(goal)) throw new ArgumentException("start and goal must be finite poses");
 
         var field = new ObstacleDistanceField(map, FieldResolution(map));
-        var checker = new FootprintChecker(map, shape, options.ClearanceMargin, field);
-        if (!checker.IsFree(start)) return PlanResult.Failed(PlanResult.StartBlocked, clock.Elapsed.TotalMilliseconds);
-        if (!checker.IsFree(goal)) return PlanResult.Failed(PlanResult.GoalBlocked, clock.Elapsed.TotalMilliseconds);
+        double margin = options.ClearanceMargin;
+        var checker = new FootprintChecker(map, shape, margin, field);
+        var bare = new FootprintChecker(map, shape, 0, field);
+        if (!bare.IsFree(start)) return PlanResult.Failed(PlanResult.StartBlocked, clock.Elapsed.TotalMilliseconds);
+        if (!bare.IsFree(goal)) return PlanResult.Failed(PlanResult.GoalBlocked, clock.Elapsed.TotalMilliseconds);
+        double asked = options.ClearanceMargin;
+        foreach (var (end, blocked) in new[] { (start, PlanResult.StartBlocked), (goal, PlanResult.GoalBlocked) })
+        {
+            bool free = checker.IsFree(end);
+            if (!free && !options.ShrinkMarginToFitEnds) return PlanResult.Failed(blocked, clock.Elapsed.TotalMilliseconds);
+            if (!options.ShrinkMarginToFitEnds) continue;
+            // A vehicle standing nearer to something than twice the margin has little room to turn in or out
+            // (or none, nearer than the margin): round that end keep half the room it has instead.
+            double room = RoomAt(map, shape, field, end, 2 * asked);
+            if (room >= 2 * asked) continue;
+            double kept = room / 2;
+            checker.Relieve(end, shape.Length, new FootprintChecker(map, shape, kept, field));
+            margin = Math.Min(margin, kept);
+        }
 
         double radius = shape.MinTurningRadius / options.SteeringUse;
-        double innerRadius = Math.Min(Math.Min(shape.RearOverhang, shape.FrontReach), shape.Width / 2) + options.ClearanceMargin;
+        double innerRadius = Math.Min(Math.Min(shape.RearOverhang, shape.FrontReach), shape.Width / 2) + margin;
         double heuristicResolution = HeuristicResolution(map, options);
         var toGoal = new ObstacleAwareDistance(field, goal, innerRadius, heuristicResolution);
         // Searching back from the goal finds the way out of a tight slot far sooner than aiming into it.
         var toStart = options.AllowReverse ? new ObstacleAwareDistance(field, start, innerRadius, heuristicResolution) : null;
-        var forwardCost = new PathCost(options, 1 / radius);
-        var backwardCost = new PathCost(options, 1 / radius, reversedTime: true);
+        var forwardCost = new PathCost(options, 1 / radius, checker);
+        var backwardCost = new PathCost(options, 1 / radius, checker, reversedTime: true);
 
         // Each direction runs its passes, coarse to fine, and moves to the next when one runs dry; the two take
         // turns. Once one finds a path the other may go on for a share of the time taken to find a cheaper one.
@@ -58,7 +76,7 @@ public static class PathPlanner
                     var path = directions[d].Backward ? Reversed(found) : found;
                     if (options.Smooth)
                         path = new PathShortcuts(search, forwardCost, radius, options.AllowReverse).Apply(start, path, clock, options.TimeBudgetMilliseconds);
-                    double c = forwardCost.OfChain(default, path);
+                    double c = forwardCost.OfChain(default, start, path);
                     if (c < bestCost) (best, bestCost) = (path, c);
                     // Counted in expansions, not time, so the same problem always gets the same path.
                     long spent = started.Sum(s => (long)s.Expansions);
@@ -71,9 +89,25 @@ public static class PathPlanner
             }
         }
         int expansions = started.Sum(s => s.Expansions);
-        if (best is not null) return PathSampler.ToResult(start, goal, best, clock.Elapsed.TotalMilliseconds, expansions);
-        string reason = current.Any(c => c is not null) ? PlanResult.OutOfTime : PlanResult.NoPath;
+        if (best is not null)
+        {
+            return PathSampler.ToResult(start, goal, best, bare, clock, expansions) with { ClearanceMargin = margin };
+        }
+        bool cutShort = current.Any(c => c is not null) || started.Any(c => c.Failure == PlanResult.OutOfTime);
+        string reason = cutShort ? PlanResult.OutOfTime : PlanResult.NoPath;
         return PlanResult.Failed(reason, clock.Elapsed.TotalMilliseconds, expansions);
+    }
+
+    // The widest margin (up to the asked one) at which the outline at the pose is clear.
+    private static double RoomAt(PlanningMap map, VehicleShape shape, ObstacleDistanceField field, PlanarPose pose, double margin)
+    {
+        double free = 0, blocked = margin;
+        for (int i = 0; i < 10; i++)
+        {
+            double mid = (free + blocked) / 2;
+            if (new FootprintChecker(map, shape, mid, field).IsFree(pose)) free = mid; else blocked = mid;
+        }
+        return free;
     }
 
     private static HybridAStarSearch? Next(IEnumerator<HybridAStarSearch> passes, List<HybridAStarSearch> started)

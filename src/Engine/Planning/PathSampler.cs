@@ -3,7 +3,11 @@ namespace TractorPark.Engine.Planning;
 /// <summary>Turns a chain of segments into the published path: points at most 0.1 m apart, length and gear changes.</summary>
 internal static class PathSampler
 {
-    public static PlanResult ToResult(PlanarPose start, PlanarPose goal, List<MotionSegment> chain, double milliseconds, int expansions)
+    /// <summary>Clearances past this are not measured, metres.</summary>
+    public const double ClearanceReach = 5;
+
+    public static PlanResult ToResult(PlanarPose start, PlanarPose goal, List<MotionSegment> chain, FootprintChecker bare,
+        System.Diagnostics.Stopwatch clock, int expansions)
     {
         var points = new List<PathPoint>();
         int firstDirection = chain.Count > 0 ? chain[0].Direction : 1;
@@ -22,17 +26,22 @@ internal static class PathSampler
             pose = segment.End(pose);
             length += segment.Length;
         }
+        // Already there: a path still has two ends.
+        if (points.Count == 1) points.Add(points[0]);
         // The chain ends on the goal to rounding; publish the goal itself.
         var last = points[^1];
         if (last.Pose.DistanceTo(goal) < 1e-6 && last.Pose.HeadingDifference(goal) < 1e-6)
             points[^1] = last with { Pose = Wrapped(goal) };
+        double narrowest = ClearanceReach;
+        foreach (var p in points) narrowest = Math.Min(narrowest, bare.Clearance(p.Pose, narrowest));
         return new PlanResult
         {
             Found = true,
+            NarrowestClearance = narrowest,
             Points = points,
             Length = length,
             GearChanges = gearChanges,
-            PlanningMilliseconds = milliseconds,
+            PlanningMilliseconds = clock.Elapsed.TotalMilliseconds,
             Expansions = expansions,
         };
     }

@@ -26,11 +26,11 @@ internal sealed class PathShortcuts(HybridAStarSearch search, PathCost cost, dou
             List<MotionSegment>? replacement = null;
             if (clock.Elapsed.TotalMilliseconds < budgetMs)
             {
-                foreach (int j in Targets(i, chain.Count))
+                foreach (int j in Targets(i, chain))
                 {
                     var previous = result.Count > 0 ? result[^1] : default;
                     var existing = chain.GetRange(i, j - i);
-                    double before = cost.OfChain(previous, existing) + Joining(existing[^1], j < chain.Count ? chain[j] : default);
+                    double before = cost.OfChain(previous, joints[i], existing) + Joining(existing[^1], j < chain.Count ? chain[j] : default);
                     var shortcut = Cheapest(joints[i], joints[j], previous, j < chain.Count ? chain[j] : default, before);
                     if (shortcut is null) continue;
                     replacement = shortcut;
@@ -45,20 +45,21 @@ internal sealed class PathShortcuts(HybridAStarSearch search, PathCost cost, dou
         return result;
     }
 
-    // Far joints first, then nearer ones, a dozen at most.
-    private static IEnumerable<int> Targets(int i, int count)
+    // Far joints first, then nearer ones, a dozen at most; and every change of gear ahead, where a run of
+    // one gear ends and a shortcut most often fits.
+    private static IEnumerable<int> Targets(int i, List<MotionSegment> chain)
     {
-        int span = count - i;
+        int span = chain.Count - i;
         if (span < 2) yield break;
-        int last = int.MaxValue;
+        var tried = new HashSet<int>();
         for (int t = 0; t < TriesPerPoint; t++)
         {
             int j = i + (int)Math.Round(span * Math.Pow(0.7, t));
-            if (j <= i + 1) yield break;
-            if (j == last) continue;
-            last = j;
-            yield return j;
+            if (j <= i + 1) break;
+            if (tried.Add(j)) yield return j;
         }
+        for (int j = chain.Count - 1; j > i + 1; j--)
+            if (chain[j].Direction != chain[j - 1].Direction && tried.Add(j)) yield return j;
     }
 
     private double Joining(MotionSegment end, MotionSegment next) => cost.Joint(end, next);
@@ -72,7 +73,7 @@ internal sealed class PathShortcuts(HybridAStarSearch search, PathCost cost, dou
             if (!allowReverse && word.Lengths.Any(l => l < -1e-9)) continue;
             var segments = word.ToSegments(radius);
             if (segments.Count == 0) continue;
-            double c = cost.OfChain(previous, segments) + Joining(segments[^1], next);
+            double c = cost.OfChain(previous, from, segments) + Joining(segments[^1], next);
             if (c < toBeat - 1e-6 && search.IsClear(from, segments)) return segments;
         }
         return null;

@@ -27,6 +27,18 @@ public sealed record PlanResult
     /// <summary>Wall time the planning took.</summary>
     public double PlanningMilliseconds { get; init; }
 
+    /// <summary>
+    /// Clearance kept round the outline along the path, metres: the asked margin, or less near a start or a
+    /// goal that stands nearer to an obstacle than twice that (half the room it has there).
+    /// </summary>
+    public double ClearanceMargin { get; init; }
+
+    /// <summary>
+    /// Smallest distance between the vehicle's bare outline and any obstacle along the path, metres (5 when
+    /// nothing comes nearer than that).
+    /// </summary>
+    public double NarrowestClearance { get; init; }
+
     /// <summary>Nodes the search expanded (for tuning and benchmarks).</summary>
     public int Expansions { get; init; }
 

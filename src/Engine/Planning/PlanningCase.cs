@@ -17,7 +17,7 @@ public sealed class PlanningCase
     /// <summary>
     /// How its cases are planned: the benchmark checks poses against the bare outline and allows a second of
     /// planning, so a thin margin (enough for rounding, not for a follower), nearly full lock for tight slots,
-    /// and time to look for a shorter path once one is found.
+    /// time to look for a shorter path once one is found, and no detours for room (the shortest path is wanted).
     /// </summary>
     public static readonly PlanningOptions BenchmarkOptions = new()
     {
@@ -25,6 +25,7 @@ public sealed class PlanningCase
         SteeringUse = 0.99,
         TimeBudgetMilliseconds = 1000,
         SecondSearchShare = 2.0,
+        PreferredClearance = 0,
     };
 
     private PlanningCase(PlanarPose start, PlanarPose goal, PlanningMap map)
@@ -38,8 +39,20 @@ public sealed class PlanningCase
     public PlanarPose Goal { get; }
     public PlanningMap Map { get; }
 
+    /// <summary>Longest case file read, characters: the benchmark's are a few kilobytes.</summary>
+    public const int MaxFileCharacters = 4 << 20;
+
     /// <summary>Reads a case file; throws <see cref="FormatException"/> naming what is wrong, or an IO exception.</summary>
-    public static PlanningCase Load(string path) => Parse(File.ReadAllText(path));
+    public static PlanningCase Load(string path)
+    {
+        // Read with a limit, so a device or a runaway file cannot fill the memory.
+        using var reader = new StreamReader(path);
+        var buffer = new char[MaxFileCharacters + 1];
+        int read = 0, n;
+        while (read < buffer.Length && (n = reader.Read(buffer, read, buffer.Length - read)) > 0) read += n;
+        if (read > MaxFileCharacters) throw new FormatException($"the case is longer than {MaxFileCharacters >> 20} MB");
+        return Parse(new string(buffer, 0, read));
+    }
 
     /// <summary>Reads a case's text; throws <see cref="FormatException"/> naming what is wrong.</summary>
     public static PlanningCase Parse(string text)

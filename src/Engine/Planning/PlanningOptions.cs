@@ -9,6 +9,13 @@ public sealed record PlanningOptions
     /// <summary>Kept free round the whole footprint, metres.</summary>
     public double ClearanceMargin { get; init; } = 0.15;
 
+    /// <summary>
+    /// When the start or the goal stands nearer to an obstacle than twice the margin (but clear of it), keep half
+    /// the room it has within a vehicle length of it, so there is room to turn in or out; off: the margin holds
+    /// everywhere and an end nearer than it is reported as in collision.
+    /// </summary>
+    public bool ShrinkMarginToFitEnds { get; init; } = true;
+
     /// <summary>Longest the planner may think; past it the result is "time budget spent".</summary>
     public double TimeBudgetMilliseconds { get; init; } = 1000;
 
@@ -26,6 +33,12 @@ public sealed record PlanningOptions
 
     public bool AllowReverse { get; init; } = true;
 
+    /// <summary>
+    /// How far the search trusts its estimate of the cost still to go: 1 looks for the cheapest path, more
+    /// heads for the goal sooner and settles for a path a little dearer (1 to 5).
+    /// </summary>
+    public double HeuristicWeight { get; init; } = 2.0;
+
     /// <summary>Cost of a metre in reverse against one forward.</summary>
     public double ReversePenalty { get; init; } = 1.5;
 
@@ -34,6 +47,15 @@ public sealed record PlanningOptions
 
     /// <summary>Cost per metre driven at full lock (less for less steering): favours straight lines.</summary>
     public double SteeringPenalty { get; init; } = 0.1;
+
+    /// <summary>
+    /// Room beyond the margin a path keeps where it can, metres (0: none, paths may skim the margin): passing
+    /// nearer costs up to <see cref="ClearancePenalty"/> more per metre, so a follower has room to stray.
+    /// </summary>
+    public double PreferredClearance { get; init; } = 0.5;
+
+    /// <summary>Extra cost per metre driven with no room beyond the margin (less with more room).</summary>
+    public double ClearancePenalty { get; init; } = 1.5;
 
     /// <summary>Cost of swinging the wheel from one lock to the other, metres: favours calm steering.</summary>
     public double SteeringChangePenalty { get; init; } = 0.3;
@@ -64,6 +86,9 @@ public sealed record PlanningOptions
         if (!(SteeringUse >= 0.5 && SteeringUse <= 1)) throw new ArgumentException($"steering use {SteeringUse} outside 0.5 to 1");
         if (!(ReversePenalty >= 1) || !(GearChangePenalty >= 0) || !(SteeringPenalty >= 0) || !(SteeringChangePenalty >= 0))
             throw new ArgumentException("penalties must be at least 1 (reverse) and 0 (the others)");
+        if (!(PreferredClearance >= 0 && PreferredClearance <= 5) || !(ClearancePenalty >= 0 && ClearancePenalty <= 10))
+            throw new ArgumentException("preferred clearance must be 0 to 5 m and its penalty 0 to 10");
+        if (!(HeuristicWeight >= 1 && HeuristicWeight <= 5)) throw new ArgumentException($"heuristic weight {HeuristicWeight} outside 1 to 5");
         if (!(SecondSearchShare >= 0 && SecondSearchShare <= 10)) throw new ArgumentException($"second search share {SecondSearchShare} outside 0 to 10");
         if (!(GoalPositionTolerance >= 0) || !(GoalHeadingTolerance >= 0)) throw new ArgumentException("goal tolerances must not be negative");
     }

@@ -14,29 +14,54 @@ internal static class ReedsShepp
     public static List<ReedsSheppWord> Words(PlanarPose from, PlanarPose to, double radius)
     {
         var (x, y, phi) = Relative(from, to, radius);
-        var words = new List<ReedsSheppWord>(24);
-        Csc(x, y, phi, words);
-        Ccc(x, y, phi, words);
-        Cccc(x, y, phi, words);
-        Ccsc(x, y, phi, words);
-        Ccscc(x, y, phi, words);
-        words.Sort((a, b) => a.Length.CompareTo(b.Length));
-        return words;
+        var sink = new Collect { Words = new List<ReedsSheppWord>(24) };
+        All(x, y, phi, ref sink);
+        sink.Words.Sort((a, b) => a.Length.CompareTo(b.Length));
+        return sink.Words;
     }
 
     /// <summary>Length of the shortest word, metres (a lower bound of any path without obstacles).</summary>
     public static double ShortestLength(PlanarPose from, PlanarPose to, double radius)
     {
         var (x, y, phi) = Relative(from, to, radius);
-        var words = new List<ReedsSheppWord>(24);
-        Csc(x, y, phi, words);
-        Ccc(x, y, phi, words);
-        Cccc(x, y, phi, words);
-        Ccsc(x, y, phi, words);
-        Ccscc(x, y, phi, words);
-        double best = double.PositiveInfinity;
-        foreach (var w in words) best = Math.Min(best, w.Length);
-        return best * radius;
+        var sink = new Shortest { Length = double.PositiveInfinity };
+        All(x, y, phi, ref sink);
+        return sink.Length * radius;
+    }
+
+    private static void All<TSink>(double x, double y, double phi, ref TSink w) where TSink : struct, IWordSink
+    {
+        Csc(x, y, phi, ref w);
+        Ccc(x, y, phi, ref w);
+        Cccc(x, y, phi, ref w);
+        Ccsc(x, y, phi, ref w);
+        Ccscc(x, y, phi, ref w);
+    }
+
+    // Where the families put the words they find: a list of them, or only the shortest length (no allocation,
+    // for the search's estimate of every node).
+    private interface IWordSink
+    {
+        void Add(string kinds, double a, double b, double c);
+        void Add(string kinds, double a, double b, double c, double d);
+        void Add(string kinds, double a, double b, double c, double d, double e);
+    }
+
+    private struct Collect : IWordSink
+    {
+        public List<ReedsSheppWord> Words;
+        public readonly void Add(string kinds, double a, double b, double c) => Words.Add(new(kinds, a, b, c));
+        public readonly void Add(string kinds, double a, double b, double c, double d) => Words.Add(new(kinds, a, b, c, d));
+        public readonly void Add(string kinds, double a, double b, double c, double d, double e) => Words.Add(new(kinds, a, b, c, d, e));
+    }
+
+    private struct Shortest : IWordSink
+    {
+        public double Length;
+        public void Add(string kinds, double a, double b, double c) => Length = Math.Min(Length, Math.Abs(a) + Math.Abs(b) + Math.Abs(c));
+        public void Add(string kinds, double a, double b, double c, double d) => Length = Math.Min(Length, Math.Abs(a) + Math.Abs(b) + Math.Abs(c) + Math.Abs(d));
+        public void Add(string kinds, double a, double b, double c, double d, double e) =>
+            Length = Math.Min(Length, Math.Abs(a) + Math.Abs(b) + Math.Abs(c) + Math.Abs(d) + Math.Abs(e));
     }
 
     private static (double X, double Y, double Phi) Relative(PlanarPose from, PlanarPose to, double radius)
@@ -165,71 +190,71 @@ internal static class ReedsShepp
     // Families: each base formula is tried as is, mirrored in time (x, phi negated, lengths negated),
     // mirrored in the axis (y, phi negated, left and right swapped) and both.
 
-    private static void Csc(double x, double y, double phi, List<ReedsSheppWord> w)
+    private static void Csc<TSink>(double x, double y, double phi, ref TSink w) where TSink : struct, IWordSink
     {
-        if (LpSpLp(x, y, phi, out var t, out var u, out var v)) w.Add(new("LSL", t, u, v));
-        if (LpSpLp(-x, y, -phi, out t, out u, out v)) w.Add(new("LSL", -t, -u, -v));
-        if (LpSpLp(x, -y, -phi, out t, out u, out v)) w.Add(new("RSR", t, u, v));
-        if (LpSpLp(-x, -y, phi, out t, out u, out v)) w.Add(new("RSR", -t, -u, -v));
-        if (LpSpRp(x, y, phi, out t, out u, out v)) w.Add(new("LSR", t, u, v));
-        if (LpSpRp(-x, y, -phi, out t, out u, out v)) w.Add(new("LSR", -t, -u, -v));
-        if (LpSpRp(x, -y, -phi, out t, out u, out v)) w.Add(new("RSL", t, u, v));
-        if (LpSpRp(-x, -y, phi, out t, out u, out v)) w.Add(new("RSL", -t, -u, -v));
+        if (LpSpLp(x, y, phi, out var t, out var u, out var v)) w.Add("LSL", t, u, v);
+        if (LpSpLp(-x, y, -phi, out t, out u, out v)) w.Add("LSL", -t, -u, -v);
+        if (LpSpLp(x, -y, -phi, out t, out u, out v)) w.Add("RSR", t, u, v);
+        if (LpSpLp(-x, -y, phi, out t, out u, out v)) w.Add("RSR", -t, -u, -v);
+        if (LpSpRp(x, y, phi, out t, out u, out v)) w.Add("LSR", t, u, v);
+        if (LpSpRp(-x, y, -phi, out t, out u, out v)) w.Add("LSR", -t, -u, -v);
+        if (LpSpRp(x, -y, -phi, out t, out u, out v)) w.Add("RSL", t, u, v);
+        if (LpSpRp(-x, -y, phi, out t, out u, out v)) w.Add("RSL", -t, -u, -v);
     }
 
-    private static void Ccc(double x, double y, double phi, List<ReedsSheppWord> w)
+    private static void Ccc<TSink>(double x, double y, double phi, ref TSink w) where TSink : struct, IWordSink
     {
-        if (LpRmL(x, y, phi, out var t, out var u, out var v)) w.Add(new("LRL", t, u, v));
-        if (LpRmL(-x, y, -phi, out t, out u, out v)) w.Add(new("LRL", -t, -u, -v));
-        if (LpRmL(x, -y, -phi, out t, out u, out v)) w.Add(new("RLR", t, u, v));
-        if (LpRmL(-x, -y, phi, out t, out u, out v)) w.Add(new("RLR", -t, -u, -v));
+        if (LpRmL(x, y, phi, out var t, out var u, out var v)) w.Add("LRL", t, u, v);
+        if (LpRmL(-x, y, -phi, out t, out u, out v)) w.Add("LRL", -t, -u, -v);
+        if (LpRmL(x, -y, -phi, out t, out u, out v)) w.Add("RLR", t, u, v);
+        if (LpRmL(-x, -y, phi, out t, out u, out v)) w.Add("RLR", -t, -u, -v);
         // The same words driven backwards from the goal.
         double xb = x * Math.Cos(phi) + y * Math.Sin(phi), yb = x * Math.Sin(phi) - y * Math.Cos(phi);
-        if (LpRmL(xb, yb, phi, out t, out u, out v)) w.Add(new("LRL", v, u, t));
-        if (LpRmL(-xb, yb, -phi, out t, out u, out v)) w.Add(new("LRL", -v, -u, -t));
-        if (LpRmL(xb, -yb, -phi, out t, out u, out v)) w.Add(new("RLR", v, u, t));
-        if (LpRmL(-xb, -yb, phi, out t, out u, out v)) w.Add(new("RLR", -v, -u, -t));
+        if (LpRmL(xb, yb, phi, out t, out u, out v)) w.Add("LRL", v, u, t);
+        if (LpRmL(-xb, yb, -phi, out t, out u, out v)) w.Add("LRL", -v, -u, -t);
+        if (LpRmL(xb, -yb, -phi, out t, out u, out v)) w.Add("RLR", v, u, t);
+        if (LpRmL(-xb, -yb, phi, out t, out u, out v)) w.Add("RLR", -v, -u, -t);
     }
 
-    private static void Cccc(double x, double y, double phi, List<ReedsSheppWord> w)
+    private static void Cccc<TSink>(double x, double y, double phi, ref TSink w) where TSink : struct, IWordSink
     {
-        if (LpRupLumRm(x, y, phi, out var t, out var u, out var v)) w.Add(new("LRLR", t, u, -u, v));
-        if (LpRupLumRm(-x, y, -phi, out t, out u, out v)) w.Add(new("LRLR", -t, -u, u, -v));
-        if (LpRupLumRm(x, -y, -phi, out t, out u, out v)) w.Add(new("RLRL", t, u, -u, v));
-        if (LpRupLumRm(-x, -y, phi, out t, out u, out v)) w.Add(new("RLRL", -t, -u, u, -v));
-        if (LpRumLumRp(x, y, phi, out t, out u, out v)) w.Add(new("LRLR", t, u, u, v));
-        if (LpRumLumRp(-x, y, -phi, out t, out u, out v)) w.Add(new("LRLR", -t, -u, -u, -v));
-        if (LpRumLumRp(x, -y, -phi, out t, out u, out v)) w.Add(new("RLRL", t, u, u, v));
-        if (LpRumLumRp(-x, -y, phi, out t, out u, out v)) w.Add(new("RLRL", -t, -u, -u, -v));
+        if (LpRupLumRm(x, y, phi, out var t, out var u, out var v)) w.Add("LRLR", t, u, -u, v);
+        if (LpRupLumRm(-x, y, -phi, out t, out u, out v)) w.Add("LRLR", -t, -u, u, -v);
+        if (LpRupLumRm(x, -y, -phi, out t, out u, out v)) w.Add("RLRL", t, u, -u, v);
+        if (LpRupLumRm(-x, -y, phi, out t, out u, out v)) w.Add("RLRL", -t, -u, u, -v);
+        if (LpRumLumRp(x, y, phi, out t, out u, out v)) w.Add("LRLR", t, u, u, v);
+        if (LpRumLumRp(-x, y, -phi, out t, out u, out v)) w.Add("LRLR", -t, -u, -u, -v);
+        if (LpRumLumRp(x, -y, -phi, out t, out u, out v)) w.Add("RLRL", t, u, u, v);
+        if (LpRumLumRp(-x, -y, phi, out t, out u, out v)) w.Add("RLRL", -t, -u, -u, -v);
     }
 
-    private static void Ccsc(double x, double y, double phi, List<ReedsSheppWord> w)
+    private static void Ccsc<TSink>(double x, double y, double phi, ref TSink w) where TSink : struct, IWordSink
     {
-        if (LpRmSmLm(x, y, phi, out var t, out var u, out var v)) w.Add(new("LRSL", t, -HalfPi, u, v));
-        if (LpRmSmLm(-x, y, -phi, out t, out u, out v)) w.Add(new("LRSL", -t, HalfPi, -u, -v));
-        if (LpRmSmLm(x, -y, -phi, out t, out u, out v)) w.Add(new("RLSR", t, -HalfPi, u, v));
-        if (LpRmSmLm(-x, -y, phi, out t, out u, out v)) w.Add(new("RLSR", -t, HalfPi, -u, -v));
-        if (LpRmSmRm(x, y, phi, out t, out u, out v)) w.Add(new("LRSR", t, -HalfPi, u, v));
-        if (LpRmSmRm(-x, y, -phi, out t, out u, out v)) w.Add(new("LRSR", -t, HalfPi, -u, -v));
-        if (LpRmSmRm(x, -y, -phi, out t, out u, out v)) w.Add(new("RLSL", t, -HalfPi, u, v));
-        if (LpRmSmRm(-x, -y, phi, out t, out u, out v)) w.Add(new("RLSL", -t, HalfPi, -u, -v));
+        if (LpRmSmLm(x, y, phi, out var t, out var u, out var v)) w.Add("LRSL", t, -HalfPi, u, v);
+        if (LpRmSmLm(-x, y, -phi, out t, out u, out v)) w.Add("LRSL", -t, HalfPi, -u, -v);
+        if (LpRmSmLm(x, -y, -phi, out t, out u, out v)) w.Add("RLSR", t, -HalfPi, u, v);
+        if (LpRmSmLm(-x, -y, phi, out t, out u, out v)) w.Add("RLSR", -t, HalfPi, -u, -v);
+        if (LpRmSmRm(x, y, phi, out t, out u, out v)) w.Add("LRSR", t, -HalfPi, u, v);
+        if (LpRmSmRm(-x, y, -phi, out t, out u, out v)) w.Add("LRSR", -t, HalfPi, -u, -v);
+        if (LpRmSmRm(x, -y, -phi, out t, out u, out v)) w.Add("RLSL", t, -HalfPi, u, v);
+        if (LpRmSmRm(-x, -y, phi, out t, out u, out v)) w.Add("RLSL", -t, HalfPi, -u, -v);
         // The same words driven backwards from the goal.
         double xb = x * Math.Cos(phi) + y * Math.Sin(phi), yb = x * Math.Sin(phi) - y * Math.Cos(phi);
-        if (LpRmSmLm(xb, yb, phi, out t, out u, out v)) w.Add(new("LSRL", v, u, -HalfPi, t));
-        if (LpRmSmLm(-xb, yb, -phi, out t, out u, out v)) w.Add(new("LSRL", -v, -u, HalfPi, -t));
-        if (LpRmSmLm(xb, -yb, -phi, out t, out u, out v)) w.Add(new("RSLR", v, u, -HalfPi, t));
-        if (LpRmSmLm(-xb, -yb, phi, out t, out u, out v)) w.Add(new("RSLR", -v, -u, HalfPi, -t));
-        if (LpRmSmRm(xb, yb, phi, out t, out u, out v)) w.Add(new("RSRL", v, u, -HalfPi, t));
-        if (LpRmSmRm(-xb, yb, -phi, out t, out u, out v)) w.Add(new("RSRL", -v, -u, HalfPi, -t));
-        if (LpRmSmRm(xb, -yb, -phi, out t, out u, out v)) w.Add(new("LSLR", v, u, -HalfPi, t));
-        if (LpRmSmRm(-xb, -yb, phi, out t, out u, out v)) w.Add(new("LSLR", -v, -u, HalfPi, -t));
+        if (LpRmSmLm(xb, yb, phi, out t, out u, out v)) w.Add("LSRL", v, u, -HalfPi, t);
+        if (LpRmSmLm(-xb, yb, -phi, out t, out u, out v)) w.Add("LSRL", -v, -u, HalfPi, -t);
+        if (LpRmSmLm(xb, -yb, -phi, out t, out u, out v)) w.Add("RSLR", v, u, -HalfPi, t);
+        if (LpRmSmLm(-xb, -yb, phi, out t, out u, out v)) w.Add("RSLR", -v, -u, HalfPi, -t);
+        if (LpRmSmRm(xb, yb, phi, out t, out u, out v)) w.Add("RSRL", v, u, -HalfPi, t);
+        if (LpRmSmRm(-xb, yb, -phi, out t, out u, out v)) w.Add("RSRL", -v, -u, HalfPi, -t);
+        if (LpRmSmRm(xb, -yb, -phi, out t, out u, out v)) w.Add("LSLR", v, u, -HalfPi, t);
+        if (LpRmSmRm(-xb, -yb, phi, out t, out u, out v)) w.Add("LSLR", -v, -u, HalfPi, -t);
     }
 
-    private static void Ccscc(double x, double y, double phi, List<ReedsSheppWord> w)
+    private static void Ccscc<TSink>(double x, double y, double phi, ref TSink w) where TSink : struct, IWordSink
     {
-        if (LpRmSLmRp(x, y, phi, out var t, out var u, out var v)) w.Add(new("LRSLR", t, -HalfPi, u, -HalfPi, v));
-        if (LpRmSLmRp(-x, y, -phi, out t, out u, out v)) w.Add(new("LRSLR", -t, HalfPi, -u, HalfPi, -v));
-        if (LpRmSLmRp(x, -y, -phi, out t, out u, out v)) w.Add(new("RLSRL", t, -HalfPi, u, -HalfPi, v));
-        if (LpRmSLmRp(-x, -y, phi, out t, out u, out v)) w.Add(new("RLSRL", -t, HalfPi, -u, HalfPi, -v));
+        if (LpRmSLmRp(x, y, phi, out var t, out var u, out var v)) w.Add("LRSLR", t, -HalfPi, u, -HalfPi, v);
+        if (LpRmSLmRp(-x, y, -phi, out t, out u, out v)) w.Add("LRSLR", -t, HalfPi, -u, HalfPi, -v);
+        if (LpRmSLmRp(x, -y, -phi, out t, out u, out v)) w.Add("RLSRL", t, -HalfPi, u, -HalfPi, v);
+        if (LpRmSLmRp(-x, -y, phi, out t, out u, out v)) w.Add("RLSRL", -t, HalfPi, -u, HalfPi, -v);
     }
 }

@@ -13,6 +13,16 @@ public class PathPlannerTests
     private static void Wall(PlanningMap map, double x0, double y0, double x1, double y1) =>
         map.AddPolygon([new Vector2((float)x0, (float)y0), new Vector2((float)x1, (float)y0), new Vector2((float)x1, (float)y1), new Vector2((float)x0, (float)y1)]);
 
+    // A kerb along y = 0; cars parked at the kerb leave a gap of 7.5 m (1.6 car lengths); the car comes along the lane.
+    private static (PlanningMap Map, PlanarPose Start, PlanarPose Goal) ParallelSlot()
+    {
+        var map = new PlanningMap(0, -1, 40, 9);
+        Wall(map, 0, -1, 40, 0);
+        Wall(map, 4, 0.2, 10, 2.2);
+        Wall(map, 17.5, 0.2, 23, 2.2);
+        return (map, new PlanarPose(3, 5, 0), new PlanarPose(12.33, 1.2, 0));
+    }
+
     private static PlanResult PlanAndAudit(PlanningMap map, PlanarPose start, PlanarPose goal, PlanningOptions? options = null)
     {
         var result = PathPlanner.Plan(map, Car, start, goal, options ?? Options);
@@ -23,12 +33,25 @@ public class PathPlannerTests
     [Fact]
     public void A_straight_run_is_one_straight_line_forward()
     {
+        // A wall along the run 0.9 m off the car's left side.
         var map = new PlanningMap(0, 0, 40, 10);
+        Wall(map, 0, 5 + 0.97 + 0.9, 40, 9);
         var result = PlanAndAudit(map, new PlanarPose(5, 5, 0), new PlanarPose(30, 5, 0));
+        Assert.Equal(0.9, result.NarrowestClearance, 5);
         Assert.Equal(25, result.Length, 3);
         Assert.Equal(0, result.GearChanges);
         Assert.All(result.Points, p => Assert.Equal(1, p.Direction));
         Assert.All(result.Points, p => Assert.Equal(5, p.Pose.Y, 6));
+    }
+
+    [Fact]
+    public void A_vehicle_already_on_its_goal_gets_a_path_of_no_length()
+    {
+        var map = new PlanningMap(0, 0, 40, 10);
+        var pose = new PlanarPose(5, 5, 0.3);
+        var result = PlanAndAudit(map, pose, pose);
+        Assert.Equal(0, result.Length, 9);
+        Assert.Equal(2, result.Points.Count);
     }
 
     [Fact]
@@ -52,13 +75,8 @@ public class PathPlannerTests
     [Fact]
     public void A_parallel_slot_between_two_parked_cars_is_reached_with_a_reverse()
     {
-        // A kerb along y = 0; cars parked at the kerb leave a gap of 7.5 m (1.6 car lengths).
-        var map = new PlanningMap(0, -1, 40, 9);
-        Wall(map, 0, -1, 40, 0);
-        Wall(map, 4, 0.2, 10, 2.2);
-        Wall(map, 17.5, 0.2, 23, 2.2);
-        var goal = new PlanarPose(12.33, 1.2, 0);
-        var result = PlanAndAudit(map, new PlanarPose(3, 5, 0), goal);
+        var (map, start, goal) = ParallelSlot();
+        var result = PlanAndAudit(map, start, goal);
         Assert.True(result.GearChanges >= 1, "a slot this short is only entered backwards");
         Assert.Contains(result.Points, p => p.Direction < 0);
     }
@@ -66,12 +84,7 @@ public class PathPlannerTests
     [Fact]
     public void The_same_problem_planned_twice_gives_the_same_path()
     {
-        var map = new PlanningMap(0, -1, 40, 9);
-        Wall(map, 0, -1, 40, 0);
-        Wall(map, 4, 0.2, 10, 2.2);
-        Wall(map, 17.5, 0.2, 23, 2.2);
-        var start = new PlanarPose(3, 5, 0);
-        var goal = new PlanarPose(12.33, 1.2, 0);
+        var (map, start, goal) = ParallelSlot();
         var first = PathPlanner.Plan(map, Car, start, goal, Options);
         var second = PathPlanner.Plan(map, Car, start, goal, Options);
         Assert.True(first.Found);
@@ -110,7 +123,7 @@ public class PathPlannerTests
     [Theory]
     [InlineData(10, 5, 30, 5, PlanResult.StartBlocked)]
     [InlineData(30, 5, 10, 5, PlanResult.GoalBlocked)]
-    [InlineData(1, 5, 30, 5, PlanResult.StartBlocked)] // the tail would hang out of the map
+    [InlineData(0.5, 5, 30, 5, PlanResult.StartBlocked)] // the tail would hang out of the map
     public void A_blocked_end_is_named(double sx, double sy, double gx, double gy, string reason)
     {
         var map = new PlanningMap(0, 0, 40, 10);
@@ -118,6 +131,35 @@ public class PathPlannerTests
         var result = PathPlanner.Plan(map, Car, new PlanarPose(sx, sy, 0), new PlanarPose(gx, gy, 0), Options);
         Assert.False(result.Found);
         Assert.Equal(reason, result.FailureReason);
+    }
+
+    [Theory]
+    [InlineData(0.0, 0.0)]
+    [InlineData(0.6, 0.3)]
+    public void A_long_run_beside_a_wall_keeps_away_from_it_when_room_is_preferred(double room, double moreThanAtTheEnds)
+    {
+        // Both ends 0.3 m from a wall on the left, open ground on the right.
+        var map = new PlanningMap(0, 0, 60, 12);
+        Wall(map, 0, 5 + 0.97 + 0.3, 60, 7);
+        var options = Options with { PreferredClearance = room, ClearanceMargin = 0.1 };
+        var result = PlanAndAudit(map, new PlanarPose(5, 5, 0), new PlanarPose(55, 5, 0), options);
+        var middle = result.Points.MinBy(p => Math.Abs(p.Pose.X - 30)).Pose;
+        Assert.InRange(5 - middle.Y, moreThanAtTheEnds - 1e-6, 2);
+    }
+
+    [Fact]
+    public void A_start_closer_to_a_wall_than_the_margin_plans_with_the_room_there_is()
+    {
+        // The car stands 0.1 m from a wall along its left side; the margin asked is 0.3 m.
+        var map = new PlanningMap(0, 0, 40, 12);
+        Wall(map, 0, 6.07, 20, 7);
+        var start = new PlanarPose(5, 5, 0);
+        var goal = new PlanarPose(30, 4, 0);
+        var options = Options with { ClearanceMargin = 0.3 };
+        var result = PlanAndAudit(map, start, goal, options);
+        Assert.InRange(result.ClearanceMargin, 0.04, 0.05);
+        Assert.InRange(result.NarrowestClearance, result.ClearanceMargin - 1e-6, 0.1 + 1e-5);
+        Assert.Equal(PlanResult.StartBlocked, PathPlanner.Plan(map, Car, start, goal, options with { ShrinkMarginToFitEnds = false }).FailureReason);
     }
 
     [Fact]
@@ -141,5 +183,6 @@ public class PathPlannerTests
         // Grown by the margin, the outline still clears the wall at every point.
         var grown = Car with { Wheelbase = Car.Wheelbase, FrontOverhang = Car.FrontOverhang + 0.45, RearOverhang = Car.RearOverhang + 0.45, Width = Car.Width + 0.9 };
         PathAudit.Check(result, map, grown, start, goal);
+        Assert.InRange(result.NarrowestClearance, 0.5, 5);
     }
 }

@@ -60,10 +60,12 @@ public sealed class PlanCaseCommandTests : IDisposable
     [InlineData("bad.csv", "1,2,3,4,5,6,1,3,0,0", "is malformed: the case should hold")]
     [InlineData("word.csv", "start here", "is malformed: field 1 is not a number")]
     [InlineData("folder", "", "cannot read the case file")]
+    [InlineData("huge.csv", "huge", "is malformed: the case is longer than 4 MB")]
     public void An_unreadable_or_malformed_case_is_one_line_and_exit_2(string name, string? text, string message)
     {
         string path = Path.Combine(folder, name);
         if (name == "folder") Directory.CreateDirectory(path);
+        else if (text == "huge") Write(name, new string('1', (4 << 20) + 1));
         else if (text is not null) Write(name, text);
         var (exit, output, errors) = Run(path);
         Assert.Equal(2, exit);
