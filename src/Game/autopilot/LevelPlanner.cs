@@ -52,6 +52,7 @@ public static class LevelPlanner
         var to = new PlanarPose(goal.At.X, goal.At.Y, goal.Heading);
         double spent = 0;
         string? reason = null;
+        (PlanResult Result, double Margin)? best = null;
         // The part of the level round the start and the goal first (quick), then the whole field (a way round far off).
         var near = MapOf(level, start.At, goal.At);
         var whole = MapOf(level, level.Min, level.Max);
@@ -66,13 +67,23 @@ public static class LevelPlanner
             };
             var result = PathPlanner.Plan(map, shape, from, to, options);
             spent += result.PlanningMilliseconds;
-            if (result.Found && result.Points.Count >= 2) return new LegPlan(ToDrivePath(result), null, spent, margin);
-            reason = result.FailureReason;
+            if (result.Found && result.Points.Count >= 2)
+            {
+                // A way that shuffles back and forth many times is what a driver takes only when nothing else fits:
+                // a little less room may give a plain one.
+                if (best is null || result.GearChanges < best.Value.Result.GearChanges) best = (result, margin);
+                if (result.GearChanges <= ShuffleGearChanges) break;
+            }
+            else reason = result.FailureReason;
             // Out of time: a smaller margin will not be quicker.
             if (spent >= budgetMilliseconds) break;
         }
+        if (best is { } found) return new LegPlan(ToDrivePath(found.Result), null, spent, found.Margin);
         return new LegPlan(null, reason ?? PlanResult.NoPath, spent, 0);
     }
+
+    /// <summary>More changes of direction than this in one plan make the planner try with less room.</summary>
+    public const int ShuffleGearChanges = 5;
 
     /// <summary>Legs longer than this, metres as the crow flies, are cut into pieces along the level's rough way.</summary>
     public const float PieceLength = 22f;
