@@ -33,9 +33,6 @@ public sealed class AutopilotDriver : Component, IStepHook
     /// <summary>Gear changes made at the path's cusps.</summary>
     public int GearChangesMade { get; private set; }
 
-    /// <summary>The path began in the other gear from the one engaged, so the lever moved before setting off.</summary>
-    public bool StartedWithShift { get; private set; }
-
     /// <summary>Starts driving <paramref name="path"/> with <paramref name="vehicle"/>.</summary>
     public void Follow(TractorController vehicle, DrivePath path)
     {
@@ -46,7 +43,6 @@ public sealed class AutopilotDriver : Component, IStepHook
         StopIn = float.MaxValue;
         Controls?.Engage();
         State = WantedGear(path.DirectionOf(0)) == vehicle.Position && !vehicle.IsChangingGear ? PathDrivingState.Driving : PathDrivingState.ChangingGear;
-        StartedWithShift = State == PathDrivingState.ChangingGear && WantedGear(path.DirectionOf(0)) != vehicle.Position;
         if (State == PathDrivingState.ChangingGear) GearSelector.Select(vehicle, WantedGear(path.DirectionOf(0)));
     }
 

@@ -41,6 +41,7 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
     private float timeLimit;
     private float pathDriven;
     private int gearChanges;
+    private int lastGear;
     private double planningMs;
     private readonly List<double> planTimes = new();
     private float narrowest = float.MaxValue;
@@ -103,6 +104,7 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
         if (tractor is null || Driver is null) return;
         outline = TractorOutline.Of(tractor.Figures);
         hazards = new HazardWatch(tractor);
+        lastGear = tractor.Gear;
         witness = tractor.Owner.GetComponent<StrikeWitness>() ?? tractor.Owner.AddComponent<StrikeWitness>();
         replans = 0;
         StartLeg();
@@ -128,6 +130,8 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
         if (tractor is null || tractor.IsDestroyed) return;
         hazards?.Step(Runtime, dt);
         MeasureClearance();
+        // Gear changes as the tractor makes them: each time the engaged direction goes across.
+        if (tractor.Gear != lastGear) { gearChanges++; lastGear = tractor.Gear; }
         switch (phase)
         {
             case Phase.Driving: Drive(); break;
@@ -266,7 +270,6 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
     {
         var driver = Driver!;
         if (driver.Tracker is { } t) pathDriven += full ? t.Path.Length : t.Path.DistanceAt(t.Nearest);
-        gearChanges += driver.GearChangesMade + (driver.StartedWithShift ? 1 : 0);
     }
 
     private void Stop(string reason, bool report)

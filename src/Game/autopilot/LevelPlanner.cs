@@ -33,9 +33,10 @@ public static class LevelPlanner
         var map = new PlanningMap(min.X, min.Y, max.X, max.Y);
         foreach (var o in level.Outlines)
         {
-            // The bay's lines are paint: a tractor may cross them on the way in (a parallel slot is entered over its
-            // side line). Only the parked pose must keep off them, and the goal is centred in the bay.
-            if (o.Kind == OutlineKind.BayWall) continue;
+            // The bay's side lines are paint a tractor may cross on the way in (a parallel slot is entered over its
+            // side line); only the parked pose must keep off them, and the goal is centred in the bay. The end line
+            // is kept: a bay is entered by its mouth, not driven through from the far end.
+            if (o.Kind == OutlineKind.BayWall && o.Source != "WallEnd") continue;
             var (lo, hi) = o.Bounds();
             if (hi.X < min.X || lo.X > max.X || hi.Y < min.Y || lo.Y > max.Y) continue;
             map.AddPolygon(o.Corners);
@@ -85,6 +86,9 @@ public static class LevelPlanner
     /// <summary>More changes of direction than this in one plan make the planner try with less room.</summary>
     public const int ShuffleGearChanges = 5;
 
+    /// <summary>Planning time one piece of a long leg may take, milliseconds.</summary>
+    public const double PieceBudget = 900;
+
     /// <summary>Legs longer than this, metres as the crow flies, are cut into pieces along the level's rough way.</summary>
     public const float PieceLength = 22f;
 
@@ -107,7 +111,8 @@ public static class LevelPlanner
                 foreach (var wp in waypoints.Append(goal))
                 {
                     bool last = wp == goal;
-                    var piece = Plan(level, outline, from, wp, goalTolerance: last ? goalTolerance : 1.2, headingTolerance: last ? 0.03 : Math.PI);
+                    // A piece is meant to be quick; one that is not gives way to planning the whole leg at once.
+                    var piece = Plan(level, outline, from, wp, PieceBudget, goalTolerance: last ? goalTolerance : 1.2, headingTolerance: last ? 0.03 : Math.PI);
                     spent += piece.Milliseconds;
                     if (piece.Path is null) { joined = false; break; }
                     pieces.Add(piece.Path);

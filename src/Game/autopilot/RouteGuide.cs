@@ -26,7 +26,7 @@ public sealed class RouteGuide
         var blocked = new bool[width * height];
         foreach (var o in map.Outlines)
         {
-            if (o.Kind == OutlineKind.BayWall) continue;
+            if (o.Kind == OutlineKind.BayWall && o.Source != "WallEnd") continue;
             var (lo, hi) = o.Bounds();
             int x0 = Math.Max(0, (int)((lo.X - origin.X) / Cell) - 1), x1 = Math.Min(width - 1, (int)((hi.X - origin.X) / Cell) + 1);
             int y0 = Math.Max(0, (int)((lo.Y - origin.Y) / Cell) - 1), y1 = Math.Min(height - 1, (int)((hi.Y - origin.Y) / Cell) + 1);
