@@ -33,7 +33,7 @@ internal static class LevelPlanningFigures
                 var outline = TractorOutline.Of(TractorCatalog.All[tractor]);
                 for (int i = 0; i < Runs; i++)
                 {
-                    var plan = LevelPlanner.Plan(p.Map, outline, p.Start, p.Goal.Poses[0], goalTolerance: p.Goal.Tolerance);
+                    var plan = LevelPlanner.PlanLeg(p.Map, outline, p.Start, p.Goal.Poses[0], p.Goal.Tolerance);
                     times.Add(plan.Milliseconds);
                     if (plan.Path is null && i == 0) failed++;
                 }
