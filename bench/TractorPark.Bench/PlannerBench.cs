@@ -33,6 +33,7 @@ internal static class PlannerBench
         foreach (var (name, map, start, goal) in PlannerBenchCases.All())
             Report(name, map, PlanningCase.BenchmarkCar, start, goal, defaults);
         PlannerBenchSweeps.Run(PlanningCase.BenchmarkCar, defaults);
+        status |= LevelPlanningFigures.Run(Console.Out);
         return status;
     }
 

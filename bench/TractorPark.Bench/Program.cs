@@ -17,9 +17,10 @@ var benchmarks = new (string Name, Func<string[], int> Run)[]
     ("startup", StartupBench.Run),
     ("monkey", MonkeyBench.Run),
     ("planner", PlannerBench.Run),
+    ("levels", LevelsBench.Run),
 };
 
-var named = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal) && !int.TryParse(a, out _)).ToList();
+var named = args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && !int.TryParse(a, out _) && !(i > 0 && args[i - 1] is "--pictures" or "--tractors" or "--only")).ToList();
 var unknown = named.Where(n => benchmarks.All(b => b.Name != n)).ToList();
 if (unknown.Count > 0)
 {

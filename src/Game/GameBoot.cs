@@ -35,6 +35,9 @@ public sealed class GameBoot
     {
         yield return r => InstallRandom(r, options.Seed);
         yield return r => r.Services.Set(new ScriptedControls());
+        yield return r => r.Services.Set(new Autopilot.AutopilotControls());
+        if (options.Autopilot) yield return r => r.Services.Set(new Autopilot.AutopilotRun());
+        if (options.Tractor is { } tractor) yield return r => r.Services.Set(new Autopilot.TractorChoice(tractor));
         yield return r => InstallPlatform(r, options);
         yield return r => RefusedScenes.Install(r);
         yield return r => r.Services.Set(PlayerSettingsStore.OpenFile(options.PlayerSettingsFile(), r.Log));

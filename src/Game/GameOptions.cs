@@ -44,6 +44,12 @@ public sealed record GameOptions
     /// <summary>Plan this parking benchmark case, print the path and exit (no game starts).</summary>
     public string? PlanCaseFile { get; init; }
 
+    /// <summary>Let the autopilot press START, drive the level and end the run with one line saying how it went.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>Garage index of the tractor to drive in this run (0 to 14), leaving the stored choice alone; null for the stored one.</summary>
+    public int? Tractor { get; init; }
+
     /// <summary>Only print the usage text.</summary>
     public bool ShowHelp { get; init; }
 
@@ -69,12 +75,15 @@ public sealed record GameOptions
           --seed N         seed every random choice with the integer N (same seed, same game)
           --fullscreen     start in fullscreen (F11 or Alt+Enter toggles it while playing)
           --version        print the game's version
+          --autopilot      with --scene LevelN: the autopilot presses START and parks the level; prints one line,
+                           exit 0 when parked, 1 naming why not
+          --tractor T      drive tractor T (0 to 14) in this run; the garage's stored choice is kept
           --plan-case FILE plan the parking benchmark case in FILE and print the path, one x,y,heading a line
                            (exit 0 with a path, 1 "no path found", 2 a case that cannot be read)
           --help           show this text
 
-        Exit status: 0 success, 1 a scenario step failed or ran out of time, 2 bad options or a scenario that does not parse,
-        3 no window could be opened (no display; --headless needs none).
+        Exit status: 0 success, 1 a scenario step failed or ran out of time (or the autopilot could not park),
+        2 bad options or a scenario that does not parse, 3 no window could be opened (no display; --headless needs none).
         """;
 
     /// <summary>Reads the command line; throws <see cref="GameOptionsException"/> naming the bad argument.</summary>
@@ -102,14 +111,27 @@ public sealed record GameOptions
                 "--script" => o with { ScriptFile = Value() },
                 "--seed" => o with { Seed = ParseSeed(Value()) },
                 "--fullscreen" => o with { Fullscreen = true },
+                "--autopilot" => o with { Autopilot = true },
+                "--tractor" => o with { Tractor = ParseTractor(Value()) },
                 "--plan-case" => o with { PlanCaseFile = Value() },
                 "--help" or "-h" => o with { ShowHelp = true },
                 "--version" => o with { ShowVersion = true },
                 _ => throw new GameOptionsException($"unknown option '{a}'"),
             };
         }
+        if (o.Autopilot && !IsLevelScene(o.Scene))
+            throw new GameOptionsException("--autopilot needs --scene LevelN (a level from 1 to 30)");
         return o;
     }
+
+    private static bool IsLevelScene(string? scene) =>
+        scene is not null && scene.StartsWith("Level", StringComparison.Ordinal)
+        && int.TryParse(scene.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= 30;
+
+    private static int ParseTractor(string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var index) && index >= 0 && index <= 14
+            ? index
+            : throw new GameOptionsException($"--tractor needs a tractor number from 0 to 14, not '{text}'");
 
     private static int ParseSeed(string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)

@@ -1,5 +1,6 @@
 using TractorPark.Engine;
 using TractorPark.Game;
+using TractorPark.Game.Autopilot;
 using TractorPark.Game.Scenarios;
 
 namespace TractorPark.Desktop.Host;
@@ -55,8 +56,25 @@ internal sealed class GameLaunch : IDisposable
         }
     }
 
-    /// <summary>The exit status after the loop: the scenario's when there is one, else 0.</summary>
-    public int ExitCode => Runner?.Outcome?.ExitCode ?? 0;
+    /// <summary>The exit status after the loop: the autopilot's when it drove, else the scenario's when there is one, else 0.</summary>
+    public int ExitCode => Runtime.Services.Get<AutopilotRun>() is { IsFinished: true } run ? run.ExitCode : Runner?.Outcome?.ExitCode ?? 0;
+
+    /// <summary>
+    /// True once an autopilot run has parked the level or given up; the first time, its line is printed
+    /// (standard output when parked, standard error when not).
+    /// </summary>
+    public bool AutopilotFinished()
+    {
+        if (Runtime.Services.Get<AutopilotRun>() is not { IsFinished: true } run) return false;
+        if (!autopilotReported)
+        {
+            autopilotReported = true;
+            (run.ExitCode == AutopilotRun.ParkedExit ? Console.Out : Console.Error).WriteLine(run.Line);
+        }
+        return true;
+    }
+
+    private bool autopilotReported;
 
     /// <summary>Prints how the scenario ended: passes to standard output, failures to standard error.</summary>
     public void ReportOutcome()

@@ -31,6 +31,7 @@ internal static class HeadlessHost
             }
             else if (game.Runtime.QuitRequested) break;
             game.Runtime.RunFrame(FrameSeconds);
+            if (game.AutopilotFinished()) return game.ExitCode;
         }
         if (runner is { IsFinished: false }) game.Log.Write($"Scenario {runner.Scenario.FileName} stopped before it finished");
         game.ReportOutcome();

@@ -111,6 +111,7 @@ internal sealed class WindowHost
             // headless however fast the window draws; a player's frames follow the wall clock.
             runtime.RunFrame(runner is null ? Raylib.GetFrameTime() : ScenarioRunner.FrameSeconds);
             audio?.Pump();
+            if (game.AutopilotFinished()) return game.ExitCode;
 
             Raylib.BeginDrawing();
             foreach (var drawer in drawers) drawer.Draw(runtime);

@@ -1,6 +1,7 @@
 using TractorPark.Engine;
 using TractorPark.Engine.Audio;
 using TractorPark.Engine.Physics;
+using TractorPark.Game.Autopilot;
 using TractorPark.Game.Platform;
 using TractorPark.Game.Platform.Sound;
 using TractorPark.Game.State;
@@ -61,7 +62,8 @@ public sealed class GameOverCollider : Component, IStartHook, ICollisionHook
         if (isOnce) return;
         if (!(resetValWallHit < 0f)) return;
         if (isWallHit) return;
-        currentLevel = LevelUnlock.OpenNextIfHighest(Runtime.Store);
+        // A level the autopilot showed the player is not won: it opens nothing.
+        if (!LevelAutopilot.WasShown(Runtime)) currentLevel = LevelUnlock.OpenNextIfHighest(Runtime.Store);
         isOnce = true;
         Runtime.Log.Write("Parked");
         StopLevelMusic();
@@ -70,7 +72,7 @@ public sealed class GameOverCollider : Component, IStartHook, ICollisionHook
 
     public void FinalPointCheck()
     {
-        currentLevel = LevelUnlock.OpenNextIfHighest(Runtime.Store);
+        if (!LevelAutopilot.WasShown(Runtime)) currentLevel = LevelUnlock.OpenNextIfHighest(Runtime.Store);
         if (carController is not null)
         {
             carController.SetSpeed(0f);
@@ -112,7 +114,7 @@ public sealed class GameOverCollider : Component, IStartHook, ICollisionHook
     {
         completionPending = false;
         SoundManager.Instance?.PlaySound("Win");
-        CoinBalance.Add(Runtime.Store, LevelReward);
+        if (!LevelAutopilot.WasShown(Runtime)) CoinBalance.Add(Runtime.Store, LevelReward);
         Clock.Scale = 0f;
         LevelManager.Instance?.LevelCompleted();
     }

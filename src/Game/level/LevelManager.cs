@@ -117,9 +117,18 @@ public sealed partial class LevelManager : Component, IStartHook, IFrameHook
         InGameUI?.SetActive(false);
         LevelCompletedPanel?.SetActive(true);
         var store = Runtime.Store;
-        var grade = new StarGrade(timeLeft, timeLimit, BayWallTouches);
-        LevelRecords.Record(store, store.GetInt("CurrentLevel"), grade);
-        Stars?.Show(grade);
+        // A shown park is the autopilot's, not the player's: no record and no stars, and the panel says so.
+        if (Autopilot.LevelAutopilot.WasShown(Runtime))
+        {
+            Autopilot.LevelAutopilot.MarkShown(LevelCompletedPanel);
+            Stars?.ShowNone("Shown by the autopilot: park it yourself to earn stars");
+        }
+        else
+        {
+            var grade = new StarGrade(timeLeft, timeLimit, BayWallTouches);
+            LevelRecords.Record(store, store.GetInt("CurrentLevel"), grade);
+            Stars?.Show(grade);
+        }
         int rateUs = store.GetInt("RateUs");
         if (rateUs <= 49) store.SetInt("RateUs", rateUs + 1);
     }
@@ -141,6 +150,12 @@ public sealed partial class LevelManager : Component, IStartHook, IFrameHook
     public void WatchVideoRestart()
     {
         Click();
+        PlayOnAfterFailure();
+    }
+
+    /// <summary>A new round after a failure (continue, or the autopilot showing the way): the HUD back, the tractor able to drive.</summary>
+    public void PlayOnAfterFailure()
+    {
         BeginRound();
         InGameUI?.SetActive(true);
         LevelFailPanel?.SetActive(false);

@@ -16,6 +16,21 @@ public sealed class LevelStars : Component
     /// <summary>The grade shown last, for tests and the panel's own checks.</summary>
     public StarGrade? Shown { get; private set; }
 
+    /// <summary>No stars: every star dim, and one line saying why.</summary>
+    public void ShowNone(string why)
+    {
+        Shown = null;
+        for (int i = 0; i < 3; i++)
+        {
+            if (StarImages[i] is { } star) star.Colour = UiPalette.SlateLight;
+            if (Reasons[i] is { } text)
+            {
+                text.Text = i == 0 ? why : "";
+                text.Colour = UiPalette.Muted;
+            }
+        }
+    }
+
     public void Show(StarGrade grade)
     {
         Shown = grade;

@@ -74,23 +74,25 @@ internal static class LevelPanelsUi
         }
 
         // Failure.
-        var failed = Dialog(canvas, "LevelFailPanel", new Vector2(1040f, 700f), out var failCard);
+        var failed = Dialog(canvas, "LevelFailPanel", new Vector2(1040f, 800f), out var failCard);
         UiKit.Image(failCard, "FailIcon", UiAnchor.Top, new Vector2(0f, 36f), new Vector2(110f, 110f), UiPalette.BarnRedLight, UiIcons.Cross);
         UiKit.Text(failCard, "Title", "LEVEL FAILED", 72f, UiAnchor.Top, new Vector2(0f, 156f), new Vector2(980f, 90f), colour: UiPalette.BarnRedLight);
         var failText = UiKit.Text(failCard, "FailText", DefaultFailText, 44f, UiAnchor.Top, new Vector2(0f, 262f), new Vector2(980f, 70f));
         Add(UiKit.Button(failCard, "WatchVideoRestart", "CONTINUE", UiAnchor.Top, new Vector2(-205f, 380f), new Vector2(390f, 100f), UiButtonStyle.Go, UiIcons.Play)).FocusFirst = true;
         Add(UiKit.Button(failCard, "SkipLevel", "SKIP LEVEL", UiAnchor.Top, new Vector2(205f, 380f), new Vector2(390f, 100f), UiButtonStyle.Primary, UiIcons.Video));
+        Add(UiKit.Button(failCard, "ShowMe", "SHOW ME", UiAnchor.Top, new Vector2(0f, 500f), new Vector2(390f, 90f), UiButtonStyle.Quiet, UiIcons.Camera));
         Add(UiKit.Button(failCard, "RestartGamewithTimeScale", "RESTART", UiAnchor.Bottom, new Vector2(-300f, -40f), new Vector2(300f, 96f), UiButtonStyle.Quiet, UiIcons.Restart));
         Add(UiKit.Button(failCard, "LevelSelection", "GARAGE", UiAnchor.Bottom, new Vector2(20f, -40f), new Vector2(300f, 96f), UiButtonStyle.Quiet, UiIcons.Garage));
         Add(UiKit.Button(failCard, "MainMenu", "MENU", UiAnchor.Bottom, new Vector2(330f, -40f), new Vector2(280f, 96f), UiButtonStyle.Danger, UiIcons.Home));
 
         // Pause.
-        var pause = Dialog(canvas, "PausePanel", new Vector2(760f, 560f), out var pauseCard);
+        var pause = Dialog(canvas, "PausePanel", new Vector2(760f, 680f), out var pauseCard);
         UiKit.Image(pauseCard, "PauseIcon", UiAnchor.Top, new Vector2(0f, 40f), new Vector2(96f, 96f), UiPalette.Wheat, UiIcons.Pause);
         UiKit.Text(pauseCard, "Title", "PAUSED", 72f, UiAnchor.Top, new Vector2(0f, 146f), new Vector2(700f, 90f));
         var resume = Add(UiKit.Button(pauseCard, "ResumeGame", "RESUME", UiAnchor.Top, new Vector2(0f, 270f), new Vector2(440f, 100f), UiButtonStyle.Go, UiIcons.Play));
         resume.IsBackAction = true;
         resume.FocusFirst = true;
+        Add(UiKit.Button(pauseCard, "ShowMe", "SHOW ME", UiAnchor.Top, new Vector2(0f, 390f), new Vector2(440f, 90f), UiButtonStyle.Quiet, UiIcons.Camera));
         Add(UiKit.Button(pauseCard, "RestartGamewithTimeScale", "RESTART", UiAnchor.Bottom, new Vector2(-120f, -40f), new Vector2(320f, 96f), UiButtonStyle.Quiet, UiIcons.Restart));
         Add(UiKit.Button(pauseCard, "MainMenu", "MENU", UiAnchor.Bottom, new Vector2(190f, -40f), new Vector2(260f, 96f), UiButtonStyle.Danger, UiIcons.Home));
         pause.SetActive(false);

@@ -1,6 +1,7 @@
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
 using TractorPark.Game.Ads;
+using TractorPark.Game.Autopilot;
 using TractorPark.Game.Level;
 using TractorPark.Game.Platform;
 using TractorPark.Game.Scenes.LevelFiles;
@@ -79,6 +80,16 @@ public static partial class LevelSceneBuilder
         // A level started on its own still has the service; behind the front end this copy removes itself.
         scene.CreateRoot("VideoAdsManager").AddComponent<VideoAdsManager>();
         Bind(ui, "SkipLevel", manager.SkipLevel);
+
+        // The autopilot: driven by an autopilot run, or by the player's SHOW ME from the pause and failure panels.
+        var pilot = scene.CreateRoot("Autopilot");
+        pilot.AddComponent<AutopilotDriver>();
+        var autopilot = pilot.AddComponent<LevelAutopilot>();
+        Bind(ui, "ShowMe", () =>
+        {
+            ui.PausePanel.SetActive(false);
+            autopilot.ShowMe();
+        });
         Bind(ui, "DoubleReward", ads.DoubleReward);
     }
 

@@ -20,7 +20,8 @@ public sealed class VehicleSpawner : Component, IStartHook
 
     public void Started()
     {
-        selectedCarIndex = Runtime.Store.GetInt("SelectCar");
+        // A run started for one tractor drives it without touching the garage's stored choice.
+        selectedCarIndex = Runtime.Services.Get<Autopilot.TractorChoice>()?.Index ?? Runtime.Store.GetInt("SelectCar");
         Later(SpawnDelay, Spawn);
     }
 

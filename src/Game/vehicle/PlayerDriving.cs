@@ -1,5 +1,6 @@
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
+using TractorPark.Game.Autopilot;
 using TractorPark.Game.Scenarios;
 using TractorPark.Game.Settings;
 
@@ -82,6 +83,20 @@ public sealed class PlayerDriving : Component, IStepHook, IFrameHook
         // Sensitivity quickens or slows the keys' steering, in and back to centre alike.
         float steer = Math.Clamp(steering.Step(left, right, dt * player.SteeringSensitivity) + padSteer + scriptSteer, -1f, 1f);
         bool handbrake = keys.IsDown(input, DrivingAction.Handbrake) || padHandbrake;
+
+        // The autopilot drives only while the player's own controls rest; the first touch takes the tractor back.
+        var pilot = Runtime.Services.Get<AutopilotControls>();
+        if (pilot is { Engaged: true })
+        {
+            bool touched = forward > 0f || backward > 0f || left || right || handbrake || padSteer != 0f
+                || throttle > 0f || brake > 0f || scriptSteer != 0f;
+            if (touched) pilot.TakeBack();
+            else
+            {
+                vehicle.Command = new DriveCommand(pilot.Throttle, pilot.Brake, pilot.Steer, pilot.Handbrake);
+                return;
+            }
+        }
         vehicle.Command = new DriveCommand(throttle, brake, steer, handbrake);
     }
 
@@ -95,6 +110,10 @@ public sealed class PlayerDriving : Component, IStepHook, IFrameHook
             UiSystem.For(Runtime).PressBackAction();
         var vehicle = Vehicle;
         if (vehicle is null || Clock.Scale <= 0f) return;
+        if (keys.WasPressed(input, DrivingAction.GearDrive) || keys.WasPressed(input, DrivingAction.GearNeutral)
+            || keys.WasPressed(input, DrivingAction.GearReverse)
+            || (input.PadConnected && (input.WasPadPressed(PadButton.RightShoulder) || input.WasPadPressed(PadButton.LeftShoulder))))
+            Runtime.Services.Get<AutopilotControls>()?.TakeBack();
         if (keys.WasPressed(input, DrivingAction.GearDrive)) GearSelector.Select(vehicle, GearPosition.Drive);
         if (keys.WasPressed(input, DrivingAction.GearNeutral)) GearSelector.Select(vehicle, GearPosition.Neutral);
         if (keys.WasPressed(input, DrivingAction.GearReverse)) GearSelector.Select(vehicle, GearPosition.Reverse);

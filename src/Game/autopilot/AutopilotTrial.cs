@@ -1,0 +1,37 @@
+using TractorPark.Engine;
+using TractorPark.Engine.Storage;
+
+namespace TractorPark.Game.Autopilot;
+
+/// <summary>
+/// One autopilot drive of a level with a tractor, headless, in this process: the game booted as the command line's
+/// --autopilot would boot it (an in-memory store, so no player's folder is touched), run on the fixed 1/60 s frame
+/// clock until the autopilot parks or gives up. The CI test and the bench's table both drive levels through here.
+/// </summary>
+public static class AutopilotTrial
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>Drives level <paramref name="level"/> with tractor <paramref name="tractor"/>; the game clock is capped a little past the level's limit.</summary>
+    public static (AutopilotReport Report, LevelAutopilot? Autopilot, Log Log) Run(int level, int tractor, int seed = 1, Action<Runtime>? inspect = null)
+    {
+        var options = new GameOptions { Scene = "Level" + level, Autopilot = true, Tractor = tractor, Headless = true, Seed = seed };
+        var log = new Log();
+        var runtime = new GameBoot(options).Start(log, PreferenceStore.InMemory());
+        try
+        {
+            var run = runtime.Services.Require<AutopilotRun>();
+            // Far past any level's limit: the countdown ends a drive that goes nowhere long before this does.
+            int frames = (int)(400f / FrameSeconds);
+            for (int i = 0; i < frames && !run.IsFinished; i++) runtime.RunFrame(FrameSeconds);
+            inspect?.Invoke(runtime);
+            var autopilot = runtime.FindFirst<LevelAutopilot>();
+            var report = run.Report ?? new AutopilotReport(level, tractor, false, "the run did not end", 0f, 0f, 0f, 0, 0, Array.Empty<double>(), 0f);
+            return (report, autopilot, log);
+        }
+        finally
+        {
+            GameBoot.Shutdown(runtime);
+        }
+    }
+}

@@ -1,0 +1,381 @@
+using System.Numerics;
+using TractorPark.Engine;
+using TractorPark.Engine.Animation;
+using TractorPark.Engine.Physics;
+using TractorPark.Game.Traffic;
+using TractorPark.Game.Vehicle;
+
+namespace TractorPark.Game.Autopilot;
+
+/// <summary>
+/// Keeps an eye on everything that moves in the level (traffic, walkers, racers): where each is, how fast it goes,
+/// and where it will be over the next seconds. The driver asks how far along its path it may go before it would
+/// meet one of them, and waits there for a gap instead of crossing in front.
+/// </summary>
+public sealed class HazardWatch
+{
+    /// <summary>Seconds ahead the watch looks.</summary>
+    public const float Horizon = 6f;
+
+    /// <summary>Metres kept between the tractor and anything moving, on top of both sizes.</summary>
+    public const float Buffer = 1.2f;
+
+    /// <summary>Speed the tractor is assumed to move off at when it stands, m/s.</summary>
+    public const float SetOffSpeed = 1.2f;
+
+    /// <summary>How quickly the tractor is assumed to gather speed from a standstill, m/s².</summary>
+    public const float SetOffAcceleration = 1f;
+
+    /// <summary>Path length ahead looked at, metres.</summary>
+    public const float PathPreview = 22f;
+
+    private readonly TractorController tractor;
+    private readonly Dictionary<RigidBody, Tracked> tracked = new();
+    private readonly List<RigidBody> gone = new();
+    private float rescanIn;
+    private readonly List<(int Index, float S, bool OnRoute, bool OnLane)> samples = new();
+
+    public HazardWatch(TractorController tractor) => this.tractor = tractor;
+
+    private sealed class Tracked
+    {
+        public Vector2 Position;
+        public Vector2 Velocity;
+        public float Radius;
+        public bool Seen;
+        public bool Mapped;
+        public string Name = "";
+        public float TopSpeed;
+        public MoveOnEditorPath? Walker;
+        public bool BrakesForTractor => Brakes is not null;
+        public CarCollisionCheck? Brakes;
+        public SAICSmartAICar? Racer;
+        public readonly Vector2[] Future = new Vector2[Samples + 1];
+    }
+
+    /// <summary>Points of each predicted way, one every <see cref="SampleSeconds"/>.</summary>
+    private const int Samples = 24;
+    private const float SampleSeconds = Horizon / Samples;
+
+    /// <summary>Name of the moving thing that set the last stop distance, or null.</summary>
+    public string? Nearest { get; private set; }
+
+    /// <summary>True when what set the last stop distance is a vehicle (traffic or a racer), not a walker.</summary>
+    public bool NearestIsVehicle { get; private set; }
+
+    /// <summary>Seconds the way has been blocked while the tractor stood.</summary>
+    public float BlockedFor { get; private set; }
+
+    /// <summary>The things moving now, for a new plan's map: those standing still become outlines.</summary>
+    public IEnumerable<GroundOutline> StandingOutlines()
+    {
+        var (rear, heading) = TractorOutline.PoseOf(tractor);
+        var outline = TractorOutline.Of(tractor.Figures);
+        var middle = rear + new Vector2(MathF.Cos(heading), MathF.Sin(heading)) * ((outline.Wheelbase + outline.FrontOverhang - outline.RearOverhang) * 0.5f);
+        foreach (var (body, t) in tracked)
+        {
+            if (t.Velocity.Length() > 0.2f) continue;
+            // Something standing right against the tractor (traffic waiting behind it) is no obstacle to plan round.
+            if (Vector2.Distance(t.Position, middle) < t.Radius + outline.Length * 0.5f + 0.8f) continue;
+            t.Mapped = true;
+            var c = t.Position;
+            float r = t.Radius;
+            yield return new GroundOutline(body.Owner.Name, OutlineKind.Solid, new[] { c + new Vector2(-r, -r), c + new Vector2(r, -r), c + new Vector2(r, r), c + new Vector2(-r, r) });
+        }
+    }
+
+    public void Step(Runtime runtime, float dt)
+    {
+        if (dt <= 0f) return;
+        rescanIn -= dt;
+        if (rescanIn <= 0f)
+        {
+            rescanIn = 1f;
+            foreach (var body in runtime.FindAll<RigidBody>())
+            {
+                if (tracked.ContainsKey(body) || !IsHazard(body)) continue;
+                tracked[body] = new Tracked
+                {
+                    Position = Flat(body.Owner.Placement.Position), Radius = RadiusOf(body.Owner), Name = body.Owner.Name,
+                    Walker = body.Owner.GetComponent<MoveOnEditorPath>(), Racer = body.Owner.GetComponent<SAICSmartAICar>(),
+                    Brakes = body.Owner.GetComponentsInChildren<CarCollisionCheck>().FirstOrDefault(),
+                };
+            }
+        }
+        gone.Clear();
+        foreach (var (body, t) in tracked)
+        {
+            if (body.IsDestroyed || !body.Owner.ActiveInHierarchy) { gone.Add(body); continue; }
+            var now = Flat(body.Owner.Placement.Position);
+            var v = (now - t.Position) / dt;
+            t.Velocity = t.Seen ? Vector2.Lerp(t.Velocity, v, 0.3f) : v;
+            t.Seen = true;
+            t.Position = now;
+            float speed = t.Velocity.Length();
+            t.TopSpeed = MathF.Max(t.TopSpeed, MathF.Min(speed, 40f));
+            if (speed > 0.5f) t.Mapped = false;
+            Predict(t);
+        }
+        foreach (var b in gone) tracked.Remove(b);
+    }
+
+    /// <summary>
+    /// Metres the tractor may still go along <paramref name="tracker"/>'s path before it would come too near something
+    /// moving; unlimited when nothing is in the way.
+    /// </summary>
+    public float StopDistance(PathTracker tracker, TractorOutline outline)
+    {
+        var path = tracker.Path;
+        int from = tracker.Nearest;
+        float start = path.DistanceAt(from);
+        float speed = MathF.Max(MathF.Abs(tractor.Speed) / 3.6f, SetOffSpeed);
+        float nose = outline.Wheelbase + outline.FrontOverhang - outline.Width * 0.5f;
+        float tail = -outline.RearOverhang + outline.Width * 0.5f;
+        var (rearNow, _) = TractorOutline.PoseOf(tractor);
+        float stop = float.MaxValue;
+        Nearest = null;
+
+        // The poses ahead, a few every metre, and whether standing on each would be in anyone's way.
+        samples.Clear();
+        for (int i = from; i < path.Count; i += 3)
+        {
+            float s = path.DistanceAt(i) - start;
+            if (s > PathPreview) break;
+            samples.Add((i, s, OnAnyRoute(path[i], tail, nose, outline, 0f), OnAnyRoute(path[i], tail, nose, outline, Buffer)));
+        }
+
+        // The first pose where the tractor would meet something moving, if it went on now.
+        int conflict = -1;
+        foreach (var t in tracked.Values)
+        {
+            if (t.Mapped || Vector2.Distance(t.Position, rearNow) > PathPreview + 40f) continue;
+            float reach = Reach(t, outline);
+            for (int k = 0; k < samples.Count && (conflict < 0 || k < conflict); k++)
+            {
+                var (i, s, _, _) = samples[k];
+                // When the tractor would stand on this pose, give or take: a little early to well late.
+                float arrive = MathF.Max(s / speed, MathF.Sqrt(2f * s / SetOffAcceleration));
+                float tIn = MathF.Max(0f, arrive * 0.7f - 1f);
+                float tOut = MathF.Min(Horizon, arrive * 1.4f + 1.5f);
+                if (tIn > Horizon) break;
+                var (a, b) = Axis(path[i], tail, nose);
+                int meet = MeetSample(t, a, b, tIn, tOut, reach);
+                // Joining traffic that brakes for the tractor: a clear moment around the arrival is gap enough.
+                if (meet >= 0 && t.BrakesForTractor && Alike(t, meet, path[i]) >= 0.2f)
+                    meet = MeetSample(t, a, b, MathF.Max(0f, arrive * 0.85f - 0.5f), MathF.Min(Horizon, arrive * 1.2f + 0.8f), reach);
+                if (meet >= 0 && !InFlow(t, meet, path[i], arrive))
+                {
+                    conflict = k;
+                    Nearest = t.Name;
+                    break;
+                }
+            }
+        }
+        if (conflict >= 0)
+        {
+            // Wait short of the stretch that crosses its way; once on that stretch, go on and clear it.
+            int enter = conflict;
+            while (enter > 0 && samples[enter - 1].OnRoute) enter--;
+            // Committed only once the tractor stands on the lane itself; near it, it still waits where it is.
+            bool committed = enter == 0 && samples[0].OnLane;
+            if (!committed) stop = MathF.Max(0f, samples[enter].S - StandOff);
+            else Nearest = null;
+        }
+
+        // Whatever was decided, never drive into something standing or moving just ahead.
+        var travel = new Vector2(MathF.Cos(path[from].Heading), MathF.Sin(path[from].Heading)) * path[from].Direction;
+        foreach (var t in tracked.Values)
+        {
+            if (t.Mapped) continue;
+            // Traffic coming up behind the same way is its own to brake for; standing still in front of it is worse.
+            if (t.BrakesForTractor && Vector2.Dot(t.Position - rearNow, travel) < 0f && Vector2.Dot(t.Velocity, travel) > 0.75f * t.Velocity.Length()) continue;
+            float close = outline.Width * 0.5f + t.Radius + 0.6f;
+            foreach (var (i, s, _, _) in samples)
+            {
+                if (s > MathF.Abs(tractor.Speed) / 3.6f * 1.5f + 2.5f || s > stop) break;
+                var (a, b) = Axis(path[i], tail, nose);
+                if (Meets(t, a, b, 0f, 1.5f, close))
+                {
+                    stop = MathF.Max(0f, s - StandOff);
+                    Nearest = t.Name;
+                    break;
+                }
+            }
+        }
+        NearestIsVehicle = Nearest is not null && tracked.Values.Any(t => t.Name == Nearest && (t.BrakesForTractor || t.Racer is not null));
+        bool standing = MathF.Abs(tractor.Speed) < 0.5f;
+        BlockedFor = stop < 1f && standing ? BlockedFor + GameClock.StepTime : 0f;
+        return stop;
+    }
+
+    /// <summary>
+    /// Where a moving thing will be over the horizon: along its own route when it follows one (walkers and traffic
+    /// round their loops, racers through their waypoints), else straight on at its speed. A follower that stopped
+    /// for the tractor is taken to set off again at the best speed it has shown.
+    /// </summary>
+    private static void Predict(Tracked t)
+    {
+        var route = Route(t);
+        float speed = MathF.Max(t.Velocity.Length(), t.TopSpeed);
+        // Traffic braking (for the tractor or the car ahead) waits where it is until the way in front of it clears.
+        if (t.Brakes is { IsBraking: true } && t.Velocity.Length() < 0.5f) speed = 0f;
+        t.Future[0] = t.Position;
+        if (route is null || route.Count == 0 || speed < 0.05f)
+        {
+            var drift = speed < 0.05f ? Vector2.Zero : t.Velocity;
+            for (int k = 1; k <= Samples; k++) t.Future[k] = t.Position + drift * (k * SampleSeconds);
+            return;
+        }
+        var at = t.Position;
+        int next = 0;
+        float step = speed * SampleSeconds;
+        for (int k = 1; k <= Samples; k++)
+        {
+            float left = step;
+            for (int guard = 0; guard < 8 && left > 0f; guard++)
+            {
+                var target = route[next % route.Count];
+                float d = Vector2.Distance(at, target);
+                if (d <= left) { at = target; left -= d; next++; }
+                else { at += (target - at) / d * left; left = 0f; }
+            }
+            t.Future[k] = at;
+        }
+    }
+
+    // The points still ahead of a follower, from the one it heads for, round the loop once.
+    private static List<Vector2>? Route(Tracked t)
+    {
+        if (t.Walker is { Enabled: true, pathToFollow: { } path } walker && path.path_objs.Count > 0)
+        {
+            int n = path.path_objs.Count;
+            var list = new List<Vector2>(n);
+            for (int k = 0; k < n; k++) list.Add(Flat(path.path_objs[(walker.CurretWayPointID + k) % n].Placement.Position));
+            return list;
+        }
+        if (t.Racer is { waypointsContainer: { } container } racer && container.waypoints.Count > 0)
+        {
+            int n = container.waypoints.Count;
+            var list = new List<Vector2>(n);
+            for (int k = 0; k < n; k++) list.Add(Flat(container.waypoints[(racer.currentWaypoint + k) % n].Placement.Position));
+            return list;
+        }
+        return null;
+    }
+
+    // Does the predicted way of t between times t0 and t1 come within reach of the tractor's axis ab?
+    private static bool Meets(Tracked t, Vector2 a, Vector2 b, float t0, float t1, float reach) => MeetSample(t, a, b, t0, t1, reach) >= 0;
+
+    // The first prediction sample between t0 and t1 whose stretch comes within reach of ab, or -1.
+    private static int MeetSample(Tracked t, Vector2 a, Vector2 b, float t0, float t1, float reach)
+    {
+        int k0 = Math.Clamp((int)(t0 / SampleSeconds), 0, Samples);
+        int k1 = Math.Clamp((int)MathF.Ceiling(t1 / SampleSeconds), 0, Samples);
+        if (k1 == k0) return SegmentDistance(a, b, t.Future[k0], t.Future[k0]) < reach ? k0 : -1;
+        for (int k = k0; k < k1; k++)
+            if (SegmentDistance(a, b, t.Future[k], t.Future[k + 1]) < reach) return k;
+        return -1;
+    }
+
+    /// <summary>
+    /// Going the same way as the tractor at that pose, traffic is no danger where the tractor drives with the flow:
+    /// one that gets there first stays ahead (the autopilot keeps its distance from anything just ahead), and one
+    /// coming up behind brakes for the tractor, given a moment's notice.
+    /// </summary>
+    private static bool InFlow(Tracked t, int sample, DrivePoint pose, float arrive)
+    {
+        if (!t.BrakesForTractor || sample >= Samples) return false;
+        float alike = Alike(t, sample, pose);
+        if (float.IsNaN(alike)) return false;
+        float there = sample * SampleSeconds;
+        // Going the same way: ahead it stays ahead, behind it brakes (stopping in front of it would only make it
+        // worse). Joining from the side of a merge: it brakes given notice.
+        return alike >= 0.75f || (alike >= 0.2f && there > arrive + FlowNotice);
+    }
+
+    /// <summary>How much t's way at a sample runs along the tractor's at a pose: 1 the same way, -1 head on; NaN standing.</summary>
+    private static float Alike(Tracked t, int sample, DrivePoint pose)
+    {
+        if (sample >= Samples) return float.NaN;
+        var along = t.Future[sample + 1] - t.Future[sample];
+        if (along.LengthSquared() < 1e-6f) return float.NaN;
+        var mine = new Vector2(MathF.Cos(pose.Heading), MathF.Sin(pose.Heading)) * pose.Direction;
+        return Vector2.Dot(Vector2.Normalize(along), mine);
+    }
+
+    /// <summary>Seconds of notice traffic coming up behind needs to brake for the tractor.</summary>
+    public const float FlowNotice = 2f;
+
+    /// <summary>Metres kept back from where the tractor would meet something moving.</summary>
+    public const float StandOff = 1.5f;
+
+    private static float Reach(Tracked t, TractorOutline outline) =>
+        outline.Width * 0.5f + t.Radius + Buffer + (t.Racer is not null ? 1.5f : 0f);
+
+    private static (Vector2 A, Vector2 B) Axis(DrivePoint p, float tail, float nose)
+    {
+        var f = new Vector2(MathF.Cos(p.Heading), MathF.Sin(p.Heading));
+        return (p.Position + f * tail, p.Position + f * nose);
+    }
+
+    // True when the tractor standing at p would be in the way of anything moving: on a follower's whole loop, or on
+    // the way of anything else within the horizon. Waiting can take longer than any horizon.
+    private bool OnAnyRoute(DrivePoint p, float tail, float nose, TractorOutline outline, float closer = 0f)
+    {
+        var (a, b) = Axis(p, tail, nose);
+        foreach (var t in tracked.Values)
+        {
+            if (t.Mapped || t.TopSpeed <= 0.2f) continue;
+            float reach = Reach(t, outline) - closer;
+            var loop = Route(t);
+            if (loop is null || loop.Count == 0)
+            {
+                if (Meets(t, a, b, 0f, Horizon, reach)) return true;
+                continue;
+            }
+            if (SegmentDistance(a, b, t.Position, loop[0]) < reach) return true;
+            for (int k = 0; k < loop.Count; k++)
+                if (SegmentDistance(a, b, loop[k], loop[(k + 1) % loop.Count]) < reach) return true;
+        }
+        return false;
+    }
+
+    private bool IsHazard(RigidBody body)
+    {
+        var owner = body.Owner;
+        if (LevelMap.IsUnder(owner, tractor.Owner)) return false;
+        // Gate leaves swing on their own clock and are waited for at the gate.
+        for (var at = owner; at is not null; at = at.Parent) if (at.GetComponent<GateSwing>() is not null) return false;
+        return owner.GetComponentsInChildren<BoxCollider>().Any(b => !b.IsTrigger);
+    }
+
+    private static float RadiusOf(SceneObject owner)
+    {
+        var centre = Flat(owner.Placement.Position);
+        float r = 0.4f;
+        foreach (var box in owner.GetComponentsInChildren<BoxCollider>())
+        {
+            if (box.IsTrigger) continue;
+            foreach (var c in LevelMap.Footprint(box)) r = MathF.Max(r, Vector2.Distance(c, centre));
+        }
+        return r;
+    }
+
+    private static float PointToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = ab.LengthSquared() > 1e-6f ? Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+        return Vector2.Distance(p, a + ab * t);
+    }
+
+    /// <summary>Shortest distance between segments ab and cd (0 when they cross).</summary>
+    public static float SegmentDistance(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
+        float d1 = Cross(b - a, c - a), d2 = Cross(b - a, d - a), d3 = Cross(d - c, a - c), d4 = Cross(d - c, b - c);
+        if (((d1 > 0f && d2 < 0f) || (d1 < 0f && d2 > 0f)) && ((d3 > 0f && d4 < 0f) || (d3 < 0f && d4 > 0f))) return 0f;
+        return MathF.Min(MathF.Min(PointToSegment(a, c, d), PointToSegment(b, c, d)), MathF.Min(PointToSegment(c, a, b), PointToSegment(d, a, b)));
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}

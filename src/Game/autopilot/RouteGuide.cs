@@ -1,0 +1,121 @@
+using System.Numerics;
+
+namespace TractorPark.Game.Autopilot;
+
+/// <summary>
+/// A rough way through the level for a body of a given half-width: a grid over the map, each cell's clearance to the
+/// nearest outline, and the cheapest way from the start to the goal that keeps its clearance (preferring the middle
+/// of a lane to its edges). The autopilot cuts a long leg into short ones at poses along this way, so each piece the
+/// path planner solves is small. Points are world (x, z).
+/// </summary>
+public sealed class RouteGuide
+{
+    /// <summary>Grid cell size, metres.</summary>
+    public const float Cell = 0.5f;
+
+    private readonly int width, height;
+    private readonly Vector2 origin;
+    private readonly float[] clearance;
+
+    public RouteGuide(LevelMap map, Vector2 min, Vector2 max)
+    {
+        origin = min;
+        width = Math.Max(2, (int)MathF.Ceiling((max.X - min.X) / Cell));
+        height = Math.Max(2, (int)MathF.Ceiling((max.Y - min.Y) / Cell));
+        clearance = new float[width * height];
+        var blocked = new bool[width * height];
+        foreach (var o in map.Outlines)
+        {
+            if (o.Kind == OutlineKind.BayWall && o.Source != "WallEnd") continue;
+            var (lo, hi) = o.Bounds();
+            int x0 = Math.Max(0, (int)((lo.X - origin.X) / Cell) - 1), x1 = Math.Min(width - 1, (int)((hi.X - origin.X) / Cell) + 1);
+            int y0 = Math.Max(0, (int)((lo.Y - origin.Y) / Cell) - 1), y1 = Math.Min(height - 1, (int)((hi.Y - origin.Y) / Cell) + 1);
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                    if (!blocked[y * width + x] && o.DistanceTo(Centre(x, y)) <= Cell * 0.71f) blocked[y * width + x] = true;
+        }
+        // Clearance by a two-pass chamfer distance; the field's edge counts as an outline too.
+        const float inf = 1e9f;
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+                clearance[y * width + x] = blocked[y * width + x] || x == 0 || y == 0 || x == width - 1 || y == height - 1 ? 0f : inf;
+        float d1 = Cell, d2 = Cell * 1.4142f;
+        for (int y = 1; y < height - 1; y++)
+            for (int x = 1; x < width - 1; x++)
+            {
+                ref float c = ref clearance[y * width + x];
+                c = MathF.Min(c, MathF.Min(clearance[y * width + x - 1] + d1, clearance[(y - 1) * width + x] + d1));
+                c = MathF.Min(c, MathF.Min(clearance[(y - 1) * width + x - 1] + d2, clearance[(y - 1) * width + x + 1] + d2));
+            }
+        for (int y = height - 2; y >= 1; y--)
+            for (int x = width - 2; x >= 1; x--)
+            {
+                ref float c = ref clearance[y * width + x];
+                c = MathF.Min(c, MathF.Min(clearance[y * width + x + 1] + d1, clearance[(y + 1) * width + x] + d1));
+                c = MathF.Min(c, MathF.Min(clearance[(y + 1) * width + x + 1] + d2, clearance[(y + 1) * width + x - 1] + d2));
+            }
+    }
+
+    /// <summary>Clearance at a point, metres (0 outside the grid).</summary>
+    public float ClearanceAt(Vector2 p)
+    {
+        int x = (int)((p.X - origin.X) / Cell), y = (int)((p.Y - origin.Y) / Cell);
+        return x < 0 || y < 0 || x >= width || y >= height ? 0f : clearance[y * width + x];
+    }
+
+    /// <summary>
+    /// The way from <paramref name="from"/> to <paramref name="to"/> through cells with at least
+    /// <paramref name="needed"/> metres of clearance, as points one cell apart; null when there is none. The ends
+    /// may stand in tighter places (a bay, a tractor parked close by): the search leaves and reaches them anyway.
+    /// </summary>
+    public List<Vector2>? Way(Vector2 from, Vector2 to, float needed)
+    {
+        int start = Index(from), goal = Index(to);
+        if (start < 0 || goal < 0) return null;
+        var cost = new float[width * height];
+        Array.Fill(cost, float.MaxValue);
+        var came = new int[width * height];
+        var open = new PriorityQueue<int, float>();
+        cost[start] = 0f;
+        open.Enqueue(start, Vector2.Distance(from, to));
+        int[] dx = { 1, -1, 0, 0, 1, 1, -1, -1 }, dy = { 0, 0, 1, -1, 1, -1, 1, -1 };
+        while (open.TryDequeue(out int at, out _))
+        {
+            if (at == goal) break;
+            int ax = at % width, ay = at / width;
+            for (int k = 0; k < 8; k++)
+            {
+                int nx = ax + dx[k], ny = ay + dy[k];
+                if (nx < 0 || ny < 0 || nx >= width || ny >= height) continue;
+                int n = ny * width + nx;
+                float room = clearance[n];
+                bool nearEnd = Vector2.Distance(Centre(nx, ny), to) < 6f || Vector2.Distance(Centre(nx, ny), from) < 6f;
+                if (room < needed && !(nearEnd && room > 0.3f)) continue;
+                // Tight cells cost more, so the way keeps to the middle where it can.
+                float step = (k < 4 ? Cell : Cell * 1.4142f) * (1f + 1.5f / MathF.Max(0.5f, room));
+                float c = cost[at] + step;
+                if (c >= cost[n]) continue;
+                cost[n] = c;
+                came[n] = at;
+                open.Enqueue(n, c + Vector2.Distance(Centre(nx, ny), to));
+            }
+        }
+        if (cost[goal] == float.MaxValue) return null;
+        var way = new List<Vector2>();
+        for (int at = goal; ; at = came[at])
+        {
+            way.Add(Centre(at % width, at / width));
+            if (at == start) break;
+        }
+        way.Reverse();
+        return way;
+    }
+
+    private int Index(Vector2 p)
+    {
+        int x = (int)((p.X - origin.X) / Cell), y = (int)((p.Y - origin.Y) / Cell);
+        return x < 0 || y < 0 || x >= width || y >= height ? -1 : y * width + x;
+    }
+
+    private Vector2 Centre(int x, int y) => origin + new Vector2((x + 0.5f) * Cell, (y + 0.5f) * Cell);
+}
