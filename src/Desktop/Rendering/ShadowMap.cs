@@ -163,7 +163,7 @@ internal sealed class ShadowMap : IDisposable
     private void Restore(Patch p)
     {
         if (p.X1 > p.X0 && p.Y1 > p.Y0)
-            GlNative.BlitFramebuffer(p.X0, p.Y0, p.X1 - p.X0, p.Y1 - p.Y0, p.X0, p.Y0, p.X1 - p.X0, p.Y1 - p.Y0, GlNative.DepthBufferBit);
+            GlNative.BlitFramebuffer(p.X0, p.Y0, p.X1, p.Y1, p.X0, p.Y0, p.X1, p.Y1, GlNative.DepthBufferBit);
     }
 
     // The texels a caster's bounding sphere can touch, with a texel to spare.

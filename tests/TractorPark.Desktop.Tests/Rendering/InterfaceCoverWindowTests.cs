@@ -2,19 +2,18 @@ using Raylib_cs;
 using TractorPark.Desktop.Rendering.Check;
 using TractorPark.Desktop.Tests.Ui;
 using TractorPark.Engine;
-using Xunit.Abstractions;
 
 namespace TractorPark.Desktop.Tests.Rendering;
 
 [Collection("Window")]
-public sealed class InterfaceCoverWindowTests(ITestOutputHelper output)
+public sealed class InterfaceCoverWindowTests
 {
     [Fact]
     public void The_view_left_unshaded_under_opaque_panels_looks_the_same_and_shows_again_the_frame_a_panel_goes()
     {
         var window = SceneWindow.Open(out var failure);
         using var session = WindowSession.Open(SceneWindow.Width, SceneWindow.Height, out _);
-        if (window is null || session is null) { output.WriteLine("not looked: " + failure); return; }
+        if (window is null || session is null) Assert.Fail("not looked: " + failure);
         var ui = session.Renderer;
         using var runtime = new Runtime();
         runtime.Scenes.Register(YardScene.Name, scene =>

@@ -18,8 +18,7 @@ public sealed class MergedStillMeshesWindowTests(ITestOutputHelper output)
     [Fact]
     public void The_yard_looks_the_same_with_still_meshes_merged_also_the_frame_a_merged_prop_moves()
     {
-        var window = SceneWindow.Open(out var failure);
-        if (window is null) { output.WriteLine("not looked: " + failure); return; }
+        var window = SceneWindow.Require();
         using var runtime = new Runtime();
         runtime.Scenes.Register(YardScene.Name, scene => YardScene.Build(scene));
         runtime.Scenes.LoadNow(YardScene.Name);

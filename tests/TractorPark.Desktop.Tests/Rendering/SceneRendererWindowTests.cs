@@ -3,18 +3,16 @@ using Raylib_cs;
 using TractorPark.Desktop.Rendering.Check;
 using TractorPark.Engine;
 using TractorPark.Engine.Rendering;
-using Xunit.Abstractions;
 
 namespace TractorPark.Desktop.Tests.Rendering;
 
 [Collection("Window")]
-public sealed class SceneRendererWindowTests(ITestOutputHelper output)
+public sealed class SceneRendererWindowTests
 {
     [Fact]
     public void The_yard_shows_sky_above_and_lit_ground_below()
     {
-        var window = SceneWindow.Open(out var failure);
-        if (window is null) { output.WriteLine("not looked: " + failure); return; }
+        var window = SceneWindow.Require();
         using var runtime = new Runtime();
         runtime.Scenes.Register(YardScene.Name, scene => YardScene.Build(scene));
         runtime.Scenes.LoadNow(YardScene.Name);
@@ -33,8 +31,7 @@ public sealed class SceneRendererWindowTests(ITestOutputHelper output)
     [Fact]
     public void A_marker_is_drawn_where_the_camera_projects_its_position()
     {
-        var window = SceneWindow.Open(out var failure);
-        if (window is null) { output.WriteLine("not looked: " + failure); return; }
+        var window = SceneWindow.Require();
         var targets = new[] { new Vector3(-6f, 1f, 12f), new Vector3(5f, 3f, 20f), new Vector3(0.5f, -1f, 8f) };
         ViewCamera? camera = null;
         using var runtime = Stage(scene =>
@@ -63,8 +60,7 @@ public sealed class SceneRendererWindowTests(ITestOutputHelper output)
     [Fact]
     public void A_box_shades_the_ground_on_the_side_away_from_the_sun()
     {
-        var window = SceneWindow.Open(out var failure);
-        if (window is null) { output.WriteLine("not looked: " + failure); return; }
+        var window = SceneWindow.Require();
         ViewCamera? camera = null;
         // Sunlight slanting down towards -x: the box's shadow falls on the ground at -x.
         var light = Lighting.Noon with { SunDirection = new Vector3(-1f, -1.2f, 0f), FogDensity = 0f };
@@ -90,8 +86,7 @@ public sealed class SceneRendererWindowTests(ITestOutputHelper output)
     [Fact]
     public void A_rebuilt_mark_mesh_shows_its_new_dark_quads_and_a_broken_mesh_is_skipped_and_logged()
     {
-        var window = SceneWindow.Open(out var failure);
-        if (window is null) { output.WriteLine("not looked: " + failure); return; }
+        var window = SceneWindow.Require();
         ViewCamera? camera = null;
         var marks = new MeshData("marks") { IsDynamic = true };
         using var runtime = Stage(scene =>
@@ -124,8 +119,7 @@ public sealed class SceneRendererWindowTests(ITestOutputHelper output)
     [Fact]
     public void A_mesh_with_more_vertices_than_16_bit_indices_reach_is_drawn_whole()
     {
-        var window = SceneWindow.Open(out var failure);
-        if (window is null) { output.WriteLine("not looked: " + failure); return; }
+        var window = SceneWindow.Require();
         ViewCamera? camera = null;
         var field = MeshShapes.Plane(30f, 30f, cellsX: 300, cellsZ: 300); // 90601 vertices: drawn in two parts
         using var runtime = Stage(scene =>
@@ -149,8 +143,7 @@ public sealed class SceneRendererWindowTests(ITestOutputHelper output)
     [Fact]
     public void A_box_that_moves_after_standing_still_takes_its_shadow_along_and_leaves_none_behind()
     {
-        var window = SceneWindow.Open(out var failure);
-        if (window is null) { output.WriteLine("not looked: " + failure); return; }
+        var window = SceneWindow.Require();
         ViewCamera? camera = null;
         SceneObject? box = null;
         var light = Lighting.Noon with { SunDirection = new Vector3(-1f, -1.2f, 0f), FogDensity = 0f };

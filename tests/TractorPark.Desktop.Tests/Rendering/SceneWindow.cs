@@ -27,6 +27,14 @@ internal sealed class SceneWindow
         return new SceneWindow(WindowThread.Run(() => shared ??= new SceneRenderer()));
     }
 
+    /// <summary>The window, or a failed test where none can open: a window test that cannot look must not pass.</summary>
+    public static SceneWindow Require()
+    {
+        var window = Open(out var failure);
+        if (window is null) Assert.Fail("not looked: " + failure);
+        return window!;
+    }
+
     /// <summary>Runs and draws <paramref name="frames"/> frames and returns the last one as RGBA pixels, top row first.</summary>
     public Color[] Capture(Runtime runtime, string screenshot, int frames = 4) => WindowThread.Run(() =>
     {
