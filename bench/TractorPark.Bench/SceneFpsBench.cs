@@ -10,16 +10,22 @@ using TractorPark.Game;
 namespace TractorPark.Bench;
 
 /// <summary>
-/// Frame time of the game's real scenes in a window, drawn as the game draws them (3D view, then interface).
-/// First plain frames (mean and 95th percentile), then frames that wait for GL after each part to say where the
-/// time goes: game update, shadow pass, rest of the 3D view, interface, buffer swap.
-/// Options: --scenes=A,B (default Level1,Level2,Level3,Showcase,MainMenu), --frames N (default 300), --size=WxH.
-/// Levels are started past their briefing panel (its START button pressed) so the driving HUD is what is drawn.
+/// Frame time of the game's real scenes in a window, drawn as the game draws them (3D view, then interface), with the
+/// levels in play: started past their briefing card, traffic and racers moving, the tractor driven up and back by
+/// its keys (see <see cref="BenchDriver"/>). For each scene: plain frames (mean and 95th percentile), a bare raylib
+/// loop drawing the same meshes unlit and unshadowed (<see cref="BareMeshLoop"/>) in rounds in turn with the full
+/// frame, so their ratio holds on any machine, and frames that wait for GL after each part to say where the time
+/// goes: game update, shadow pass, rest of the 3D view, interface, buffer swap.
+/// Options: --scenes=A,B (default MainMenu and Level1 to Level30), --frames N (default 300), --size=WxH.
 /// </summary>
 internal static class SceneFpsBench
 {
     private const int WarmUpFrames = 90;
+    private const int Rounds = 5;
+    private const int SettleFrames = 30;
     private const float FrameSeconds = 1f / 60f;
+
+    public static IEnumerable<string> AllScenes() => ["MainMenu", .. Enumerable.Range(1, 30).Select(n => "Level" + n)];
 
     public static int Run(string[] args)
     {
@@ -28,15 +34,15 @@ internal static class SceneFpsBench
             Console.WriteLine("scene-fps: skipped, no display (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
             return 0;
         }
-        var scenes = (BenchOptions.Get(args, "--scenes") ?? "Level1,Level2,Level3,Showcase,MainMenu").Split(',', StringSplitOptions.RemoveEmptyEntries);
+        var scenes = BenchOptions.Get(args, "--scenes")?.Split(',', StringSplitOptions.RemoveEmptyEntries) ?? AllScenes().ToArray();
         int frames = int.Parse(BenchOptions.Get(args, "--frames") ?? "300");
         var (width, height) = BenchOptions.Size(args, 1280, 720);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "scene fps bench");
         try
         {
-            Console.WriteLine($"scene-fps: {width}x{height}, {frames} frames per scene and mode");
-            Console.WriteLine("scene          meshes triangles  drawn casters |  mean    p95   fps | game shadow  3D-rest   UI   swap (ms, timed frames) | still-shadow redraws");
+            Console.WriteLine($"scene-fps: {width}x{height}, {frames} frames per scene and mode; bare: the same meshes unlit with DrawMesh, {Rounds} rounds in turn");
+            Console.WriteLine("scene          meshes triangles  drawn casters |  mean    p95   fps |  bare  ratio | game shadow  3D-rest   UI   swap (ms, timed frames) | redraws | in play");
             using var ui = new UiRenderer();
             foreach (var name in scenes) RunScene(name.Trim(), frames, ui);
         }
@@ -54,35 +60,50 @@ internal static class SceneFpsBench
         var runtime = new GameBoot(new GameOptions { Scene = name, PrefsFolder = prefs.FullName, Seed = 1 }).Start(log);
         try
         {
+            var driver = new BenchDriver(runtime);
             using var plain = new SceneRenderer { Cover = ui };
             using var timed = new SceneRenderer(new RenderSettings { TimePasses = true }) { Cover = ui };
-            for (int i = 0; i < WarmUpFrames; i++)
+            void Frame(SceneRenderer renderer)
             {
-                if (i == 10) PressStart(runtime);
+                driver.Step();
                 runtime.RunFrame(FrameSeconds);
                 Raylib.BeginDrawing();
-                (i % 2 == 0 ? plain : timed).Draw(runtime);
+                renderer.Draw(runtime);
                 ui.Draw(runtime);
                 Raylib.EndDrawing();
             }
+            for (int i = 0; i < WarmUpFrames; i++) Frame(i % 2 == 0 ? plain : timed);
 
-            var times = new double[frames];
+            // Full frames and the bare loop in rounds, in turn, so load from elsewhere falls on both alike.
+            var times = new List<double>(frames);
+            var fullRounds = new double[Rounds];
+            var bareRounds = new double[Rounds];
+            var ratios = new double[Rounds];
             int redrawsBefore = plain.Stats.StillShadowRedraws;
-            for (int i = 0; i < frames; i++)
+            using (var bare = new BareMeshLoop(RenderWorld.Of(runtime)))
             {
-                long t0 = Stopwatch.GetTimestamp();
-                runtime.RunFrame(FrameSeconds);
-                Raylib.BeginDrawing();
-                plain.Draw(runtime);
-                ui.Draw(runtime);
-                Raylib.EndDrawing();
-                times[i] = Ms(t0, Stopwatch.GetTimestamp());
+                for (int r = 0; r < Rounds; r++)
+                {
+                    for (int i = 0; i < SettleFrames; i++) Frame(plain);
+                    (fullRounds[r], _) = RenderBench.MeasureWork(frames / Rounds, () =>
+                    {
+                        long t0 = Stopwatch.GetTimestamp();
+                        Frame(plain);
+                        times.Add(Ms(t0, Stopwatch.GetTimestamp()));
+                    });
+                    for (int i = 0; i < SettleFrames; i++) bare.Frame();
+                    (bareRounds[r], _) = RenderBench.MeasureWork(frames / Rounds, bare.Frame);
+                    ratios[r] = fullRounds[r] / bareRounds[r];
+                }
             }
-
             int redraws = plain.Stats.StillShadowRedraws - redrawsBefore;
+            var s = plain.Stats;
+
             double game = 0, shadow = 0, view = 0, uiMs = 0, swap = 0;
-            for (int i = 0; i < frames; i++)
+            int timedFrames = frames / 2;
+            for (int i = 0; i < timedFrames; i++)
             {
+                driver.Step();
                 long t0 = Stopwatch.GetTimestamp();
                 runtime.RunFrame(FrameSeconds);
                 long t1 = Stopwatch.GetTimestamp();
@@ -101,14 +122,14 @@ internal static class SceneFpsBench
                 uiMs += Ms(t2, t3);
                 swap += Ms(t3, t4);
             }
-            Array.Sort(times);
-            double mean = times.Average(), p95 = times[(int)(frames * 0.95)];
-            var s = plain.Stats;
+            var sorted = times.Order().ToArray();
+            double mean = sorted.Average(), p95 = sorted[(int)(sorted.Length * 0.95)];
             var visuals = RenderWorld.Of(runtime).Visuals;
             int meshes = visuals.Count, triangles = 0;
             foreach (var v in visuals) triangles += v.Mesh?.TriangleCount ?? 0;
             Console.WriteLine($"{name,-14} {meshes,6} {triangles,9} {s.Meshes,6} {s.ShadowCasters,7} | {mean,6:0.00} {p95,6:0.00} {1000 / mean,5:0} | " +
-                $"{game / frames,4:0.0} {shadow / frames,6:0.0} {view / frames,8:0.0} {uiMs / frames,5:0.0} {swap / frames,6:0.0} | {redraws}");
+                $"{RenderBench.Median(bareRounds),5:0.00} {RenderBench.Median(ratios),6:0.00} | " +
+                $"{game / timedFrames,4:0.0} {shadow / timedFrames,6:0.0} {view / timedFrames,8:0.0} {uiMs / timedFrames,5:0.0} {swap / timedFrames,6:0.0} | {redraws,7} | {driver.Describe()}");
         }
         finally
         {
@@ -116,13 +137,6 @@ internal static class SceneFpsBench
             log.Dispose();
             prefs.Delete(recursive: true);
         }
-    }
-
-    // Levels open on a briefing card; the HUD of a running level is what the player looks at.
-    private static void PressStart(Runtime runtime)
-    {
-        foreach (var button in runtime.FindAll<UiButton>())
-            if (button.Owner.Name == "StartTimer" && button.Owner.ActiveInHierarchy) button.Press();
     }
 
     [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glFinish")]
