@@ -16,12 +16,14 @@ internal sealed unsafe class BareMeshLoop : IDisposable
     private readonly Material material = Raylib.LoadMaterialDefault();
     private readonly Camera3D camera;
 
-    public BareMeshLoop(RenderWorld world)
+    /// <summary>A screen with nothing on it where the runtime has no main camera (a menu of two-dimensional panels).</summary>
+    public BareMeshLoop(Runtime runtime)
     {
-        foreach (var v in world.Visuals)
+        if (ViewCamera.Main(runtime) is not { } main) return;
+        foreach (var v in RenderWorld.Of(runtime).Visuals)
             if (v.Mesh is { TriangleCount: > 0 } data)
                 meshes.Add((ToRaylib(data), Matrix4x4.Transpose(v.Placement.LocalToWorld)));
-        var view = ViewCamera.Main(world.Visuals[0].Runtime)!.Projection;
+        var view = main.Projection;
         camera = new Camera3D(view.Position, view.Position + view.Forward, view.Up, view.FieldOfView, CameraProjection.Perspective);
     }
 

@@ -87,7 +87,7 @@ internal static unsafe class RenderBench
             }
             // The interface is drawn over the view, as in the game: the view leaves what it covers opaquely unshaded.
             using var renderer = new SceneRenderer { Cover = ui };
-            using var bare = new BareMeshLoop(world);
+            using var bare = new BareMeshLoop(runtime);
             long drawAllocated = 0, drawCalls = 0;
             void Full()
             {

@@ -80,7 +80,7 @@ internal static class SceneFpsBench
             var bareRounds = new double[Rounds];
             var ratios = new double[Rounds];
             int redrawsBefore = plain.Stats.StillShadowRedraws;
-            using (var bare = new BareMeshLoop(RenderWorld.Of(runtime)))
+            using (var bare = new BareMeshLoop(runtime))
             {
                 for (int r = 0; r < Rounds; r++)
                 {

@@ -12,7 +12,8 @@ namespace TractorPark.Bench;
 /// Resident memory of the game in a scene against a bare raylib window with one frame drawn, each in a fresh process
 /// of this bench (same runtime, same window size), so one scene's leftovers never count against the next.
 /// A scene is drawn as the game draws it for a few seconds (levels in play, see <see cref="BenchDriver"/>) before the
-/// figure is read. Options: --scenes=A,B (default MainMenu and Level1 to Level30), --size=WxH.
+/// figure is read. Options: --scenes=A,B (default MainMenu and Level1 to Level30), --size=WxH, --stages (what each
+/// step of setting up a scene adds).
 /// </summary>
 internal static class SceneMemoryBench
 {
@@ -29,6 +30,7 @@ internal static class SceneMemoryBench
         if (BenchOptions.Get(args, ProbeOption) is { } probe) return Probe(probe, args);
         var scenes = BenchOptions.Get(args, "--scenes")?.Split(',', StringSplitOptions.RemoveEmptyEntries) ?? SceneFpsBench.AllScenes().ToArray();
         var size = BenchOptions.Get(args, "--size");
+        stages = args.Contains("--stages");
         double? Measure(string what) => Child(what, size);
         Console.WriteLine("scene-memory: resident MB of the game in a scene against a bare raylib window, each a fresh process; bare measured before each scene");
         Console.WriteLine("scene            game MB  bare MB  ratio");
@@ -55,12 +57,15 @@ internal static class SceneMemoryBench
         info.ArgumentList.Add("scene-memory");
         info.ArgumentList.Add($"{ProbeOption}={what}");
         if (size is not null) info.ArgumentList.Add($"--size={size}");
+        if (stages) info.ArgumentList.Add("--stages");
         using var child = Process.Start(info)!;
         var errors = new System.Text.StringBuilder();
         child.ErrorDataReceived += (_, e) => { if (e.Data is { } line && !line.StartsWith("ALSA", StringComparison.Ordinal)) errors.AppendLine(line); };
         child.BeginErrorReadLine();
         string output = child.StandardOutput.ReadToEnd();
         child.WaitForExit();
+        foreach (var line in output.Split('\n'))
+            if (line.StartsWith("  ", StringComparison.Ordinal)) Console.WriteLine($"  {what}: {line.Trim()}");
         if (child.ExitCode != 0) Console.WriteLine($"  probe {what} ended with status {child.ExitCode}: {output}{errors}");
         foreach (var line in output.Split('\n'))
             if (line.StartsWith("resident ", StringComparison.Ordinal) && double.TryParse(line["resident ".Length..], out var mb)) return mb;
@@ -70,6 +75,7 @@ internal static class SceneMemoryBench
     private static int Probe(string what, string[] args)
     {
         var (width, height) = BenchOptions.Size(args, 1280, 720);
+        stages = args.Contains("--stages");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "scene memory bench");
         try
@@ -79,6 +85,7 @@ internal static class SceneMemoryBench
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.SkyBlue);
                 Raylib.EndDrawing();
+                Stage("bare frame drawn");
             }
             else DrawScene(what);
             Console.WriteLine($"resident {ResidentMegabytes():0.0}");
@@ -94,11 +101,15 @@ internal static class SceneMemoryBench
     {
         var prefs = Directory.CreateTempSubdirectory("scene-memory-");
         var log = new Log();
+        Stage("window open");
         var runtime = new GameBoot(new GameOptions { Scene = name, PrefsFolder = prefs.FullName, Seed = 1 }).Start(log);
+        Stage("scene built");
         try
         {
             using var ui = new UiRenderer();
+            Stage("interface drawer made");
             using var renderer = new SceneRenderer { Cover = ui };
+            Stage("3D view made");
             var driver = new BenchDriver(runtime);
             for (int i = 0; i < SceneFrames; i++)
             {
@@ -108,6 +119,15 @@ internal static class SceneMemoryBench
                 renderer.Draw(runtime);
                 ui.Draw(runtime);
                 Raylib.EndDrawing();
+                if (i == 0) Stage("first frame drawn");
+            }
+            Stage("frames drawn");
+            if (stages)
+            {
+                var clips = TractorPark.Game.Platform.Sound.SoundBank.Shared.All;
+                Console.WriteLine($"  sound bank: {clips.Count} clips, {clips.Sum(c => c.Length):0} s, {clips.Sum(c => c.Samples.Length * 4L) / 1048576.0:0.0} MB of samples");
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                Stage("after a full collection");
             }
             Console.WriteLine($"resident {ResidentMegabytes():0.0}");
         }
@@ -119,6 +139,38 @@ internal static class SceneMemoryBench
         }
         // The figure the parent reads is the first one: taken while the scene is still up.
         Environment.Exit(0);
+    }
+
+    // With --stages the parent passes on what each step of setting up added (the managed heap beside it).
+    private static void Stage(string what)
+    {
+        if (!stages) return;
+        Console.WriteLine($"  {what,-24} resident {ResidentMegabytes(),6:0.0} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0,6:0.0} MB; {Mappings()}");
+    }
+
+    private static bool stages;
+
+    // Resident megabytes by kind of mapping: anonymous memory (heaps, GL buffers), the shader compiler, the rest.
+    private static string Mappings()
+    {
+        double anon = 0, compiler = 0, other = 0;
+        string current = "";
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
+            {
+                var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                current = parts.Length > 5 ? parts[5] : "";
+            }
+            else if (line.StartsWith("Rss:", StringComparison.Ordinal))
+            {
+                double mb = double.Parse(line[4..].Trim().Split(' ')[0]) / 1024.0;
+                if (current is "" or "[heap]") anon += mb;
+                else if (current.Contains("libLLVM", StringComparison.Ordinal)) compiler += mb;
+                else other += mb;
+            }
+        }
+        return $"anonymous {anon:0.0}, shader compiler {compiler:0.0}, other {other:0.0}";
     }
 
     /// <summary>Resident set of this process, from the kernel's own count.</summary>
