@@ -6,19 +6,21 @@ namespace TractorPark.Bench;
 
 /// <summary>
 /// Plays a level for the window benches as a player warming up would: presses START on the briefing card, then
-/// drives the tractor up and back along its start line by its keys (throttle, then brake and reverse), so the
-/// tractor, its camera and its shadow move every frame while traffic and racers go about the level. Frames of the
-/// game clock are counted from START, so every run drives the same.
+/// shuttles the tractor up and back over the first few metres ahead of its start by its keys (throttle until it is
+/// that far, then brake and reverse until it is home), so the tractor, its camera and its shadow move nearly every
+/// frame while traffic and racers go about the level, and nothing is struck.
 /// </summary>
 internal sealed class BenchDriver(Runtime runtime)
 {
     private const int StartFrame = 10;
-    private const int Period = 300;
-    private const int ForwardFrames = 100;
+    private const float Reach = 1.5f;
+    private const float Home = 0.3f;
 
     private int frame;
     private Vector3? startedAt;
+    private Vector3 ahead;
     private float farthest;
+    private bool forward = true;
 
     public void Step()
     {
@@ -27,11 +29,18 @@ internal sealed class BenchDriver(Runtime runtime)
         if (++frame == StartFrame) PressStart();
         var tractor = runtime.FindByTag("Player");
         if (frame < StartFrame || tractor is null) return;
-        startedAt ??= tractor.Placement.Position;
-        farthest = MathF.Max(farthest, Vector3.Distance(startedAt.Value, tractor.Placement.Position));
-        int phase = (frame - StartFrame) % Period;
-        input.SetKey(Key.W, phase < ForwardFrames);
-        input.SetKey(Key.S, phase >= ForwardFrames + 10);
+        if (startedAt is null)
+        {
+            startedAt = tractor.Placement.Position;
+            ahead = tractor.Placement.Forward;
+        }
+        var offset = tractor.Placement.Position - startedAt.Value;
+        farthest = MathF.Max(farthest, offset.Length());
+        float along = Vector3.Dot(offset, ahead);
+        if (forward && along > Reach) forward = false;
+        else if (!forward && along < Home) forward = true;
+        input.SetKey(Key.W, forward);
+        input.SetKey(Key.S, !forward);
     }
 
     /// <summary>Whether the level still runs (not ended or frozen) and how far the tractor got from its start.</summary>

@@ -16,7 +16,9 @@ namespace TractorPark.Bench;
 /// loop drawing the same meshes unlit and unshadowed (<see cref="BareMeshLoop"/>) in rounds in turn with the full
 /// frame, so their ratio holds on any machine, and frames that wait for GL after each part to say where the time
 /// goes: game update, shadow pass, rest of the 3D view, interface, buffer swap.
-/// Options: --scenes=A,B (default MainMenu and Level1 to Level30), --frames N (default 300), --size=WxH.
+/// Options: --scenes=A,B (default MainMenu and Level1 to Level30), --frames N (default 300), --size=WxH, --split (each
+/// scene's frame again with one part of the view left out at a time, in rounds in turn), --meshes (the meshes that
+/// hold the most triangles in each scene).
 /// </summary>
 internal static class SceneFpsBench
 {
@@ -27,8 +29,13 @@ internal static class SceneFpsBench
 
     public static IEnumerable<string> AllScenes() => ["MainMenu", .. Enumerable.Range(1, 30).Select(n => "Level" + n)];
 
+    private static bool split, listMeshes;
+
     public static int Run(string[] args)
     {
+        split = args.Contains("--split");
+        listMeshes = args.Contains("--meshes");
+        if (args.Contains("--drive-check")) return DriveCheck(args);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.WriteLine("scene-fps: skipped, no display (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
@@ -130,12 +137,84 @@ internal static class SceneFpsBench
             Console.WriteLine($"{name,-14} {meshes,6} {triangles,9} {s.Meshes,6} {s.ShadowCasters,7} | {mean,6:0.00} {p95,6:0.00} {1000 / mean,5:0} | " +
                 $"{RenderBench.Median(bareRounds),5:0.00} {RenderBench.Median(ratios),6:0.00} | " +
                 $"{game / timedFrames,4:0.0} {shadow / timedFrames,6:0.0} {view / timedFrames,8:0.0} {uiMs / timedFrames,5:0.0} {swap / timedFrames,6:0.0} | {redraws,7} | {driver.Describe()}");
+            if (split) Split(frames, Frame, ui);
+            if (listMeshes) ListMeshes(visuals);
         }
         finally
         {
             GameBoot.Shutdown(runtime);
             log.Dispose();
             prefs.Delete(recursive: true);
+        }
+    }
+
+    // Without a window: whether each level is still in play after as many frames as a bench run drives it.
+    private static int DriveCheck(string[] args)
+    {
+        var scenes = BenchOptions.Get(args, "--scenes")?.Split(',', StringSplitOptions.RemoveEmptyEntries) ?? AllScenes().ToArray();
+        int frames = WarmUpFrames + Rounds * 2 * (SettleFrames + 300 / Rounds) + 150 + (split ? 2000 : 0);
+        foreach (var name in scenes)
+        {
+            var prefs = Directory.CreateTempSubdirectory("scene-fps-");
+            var log = new Log();
+            var runtime = new GameBoot(new GameOptions { Scene = name, PrefsFolder = prefs.FullName, Seed = 1 }).Start(log);
+            try
+            {
+                var driver = new BenchDriver(runtime);
+                for (int i = 0; i < frames; i++)
+                {
+                    driver.Step();
+                    runtime.RunFrame(FrameSeconds);
+                }
+                Console.WriteLine($"{name,-10} {driver.Describe()}: {string.Join(" / ", runtime.Log.Lines.TakeLast(4))}");
+            }
+            finally
+            {
+                GameBoot.Shutdown(runtime);
+                log.Dispose();
+                prefs.Delete(recursive: true);
+            }
+        }
+        return 0;
+    }
+
+    // Which meshes the triangles are in: by mesh name, how many visuals show one, and their triangles all told.
+    private static void ListMeshes(IReadOnlyList<Visual> visuals)
+    {
+        var byName = visuals.Where(v => v.Mesh is not null).GroupBy(v => v.Mesh!.Name)
+            .Select(g => (Name: g.Key, Count: g.Count(), Distinct: g.Select(v => v.Mesh).Distinct().Count(), Triangles: g.Sum(v => v.Mesh!.TriangleCount)))
+            .OrderByDescending(g => g.Triangles).Take(12);
+        foreach (var g in byName)
+            Console.WriteLine($"  meshes: {g.Name,-28} {g.Count,4} visuals ({g.Distinct,4} distinct meshes) {g.Triangles,7} triangles");
+    }
+
+    // Where a level's frame goes: the same frames with one part left out at a time, each case in turn, round after round.
+    private static void Split(int frames, Action<SceneRenderer> frame, UiRenderer ui)
+    {
+        var cases = new (string Name, RenderSettings Settings)[]
+        {
+            ("whole frame", new RenderSettings()),
+            ("without shadows", new RenderSettings { Shadows = false }),
+            ("without merging", new RenderSettings { MergeStill = false }),
+            ("without lighting", new RenderSettings { Passes = RenderPasses.All & ~RenderPasses.Lighting }),
+            ("without sky", new RenderSettings { Passes = RenderPasses.All & ~RenderPasses.Sky }),
+            ("without blended", new RenderSettings { Passes = RenderPasses.All & ~RenderPasses.Blended }),
+            ("opaque only, unlit, no shadows", new RenderSettings { Shadows = false, Passes = RenderPasses.Opaque }),
+        };
+        var renderers = cases.Select(c => new SceneRenderer(c.Settings) { Cover = ui }).ToArray();
+        var ms = cases.Select(_ => new double[Rounds]).ToArray();
+        for (int r = 0; r < Rounds; r++)
+            for (int c = 0; c < cases.Length; c++)
+            {
+                for (int i = 0; i < SettleFrames; i++) frame(renderers[c]);
+                (ms[c][r], _) = RenderBench.MeasureWork(frames / Rounds, () => frame(renderers[c]));
+            }
+        double whole = RenderBench.Median(ms[0]);
+        for (int c = 0; c < cases.Length; c++)
+        {
+            double m = RenderBench.Median(ms[c]);
+            Console.WriteLine($"  split: {cases[c].Name,-32} {m,6:0.00} ({m - whole,6:+0.00;-0.00})");
+            renderers[c].Dispose();
         }
     }
 

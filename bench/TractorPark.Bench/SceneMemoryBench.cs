@@ -1,24 +1,20 @@
 using System.Diagnostics;
 using System.Reflection;
 using Raylib_cs;
-using TractorPark.Desktop.Rendering;
-using TractorPark.Desktop.Ui;
-using TractorPark.Engine;
-using TractorPark.Game;
 
 namespace TractorPark.Bench;
 
 /// <summary>
-/// Resident memory of the game in a scene against a bare raylib window with one frame drawn, each in a fresh process
-/// of this bench (same runtime, same window size), so one scene's leftovers never count against the next.
-/// A scene is drawn as the game draws it for a few seconds (levels in play, see <see cref="BenchDriver"/>) before the
-/// figure is read. Options: --scenes=A,B (default MainMenu and Level1 to Level30), --size=WxH, --stages (what each
-/// step of setting up a scene adds).
+/// Resident memory of the game itself (its executable, as a player starts it) in a scene, against a bare raylib
+/// window with one frame drawn by a fresh process of this bench (same runtime, same window size). The game plays a
+/// short scenario: a level is started past its briefing card and driven a little, a menu is looked at; a screenshot
+/// marks the moment it has settled, and the figure is read from the kernel a second later while it still shows.
+/// Options: --scenes=A,B (default MainMenu and Level1 to Level30), --size=WxH.
 /// </summary>
 internal static class SceneMemoryBench
 {
-    private const int SceneFrames = 180;
     private const string ProbeOption = "--probe";
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
     public static int Run(string[] args)
     {
@@ -27,68 +23,110 @@ internal static class SceneMemoryBench
             Console.WriteLine("scene-memory: skipped, no display (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
             return 0;
         }
-        if (BenchOptions.Get(args, ProbeOption) is { } probe) return Probe(probe, args);
+        if (BenchOptions.Get(args, ProbeOption) is not null) return BareProbe(args);
         var scenes = BenchOptions.Get(args, "--scenes")?.Split(',', StringSplitOptions.RemoveEmptyEntries) ?? SceneFpsBench.AllScenes().ToArray();
         var size = BenchOptions.Get(args, "--size");
-        stages = args.Contains("--stages");
-        double? Measure(string what) => Child(what, size);
         Console.WriteLine("scene-memory: resident MB of the game in a scene against a bare raylib window, each a fresh process; bare measured before each scene");
-        Console.WriteLine("scene            game MB  bare MB  ratio");
+        Console.WriteLine("scene            game MB  bare MB  ratio | game: anonymous  shader compiler  other");
         foreach (var name in scenes)
         {
-            var bare = Measure("bare");
-            var game = Measure(name.Trim());
+            var bare = Bare(size);
+            var game = Game(name.Trim(), size);
             if (bare is null || game is null)
             {
                 Console.WriteLine($"{name,-14} probe failed");
                 continue;
             }
-            Console.WriteLine($"{name,-14} {game,9:0} {bare,8:0} {game / bare,6:0.00}");
+            var g = game.Value;
+            Console.WriteLine($"{name,-14} {g.Resident,9:0} {bare,8:0} {g.Resident / bare,6:0.00} | {g.Anonymous,15:0} {g.Compiler,16:0} {g.Other,6:0}");
         }
         return 0;
     }
 
-    private static double? Child(string what, string? size)
+    private readonly record struct Footprint(double Resident, double Anonymous, double Compiler, double Other);
+
+    private static double? Bare(string? size)
     {
         var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
         // Started as "dotnet bench.dll" the process is the dotnet host, and the bench must be its first argument.
-        var entry = Assembly.GetEntryAssembly()!.Location;
-        if (Path.GetFileName(Environment.ProcessPath!) == "dotnet") info.ArgumentList.Add(entry);
+        if (Path.GetFileName(Environment.ProcessPath!) == "dotnet") info.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
         info.ArgumentList.Add("scene-memory");
-        info.ArgumentList.Add($"{ProbeOption}={what}");
+        info.ArgumentList.Add($"{ProbeOption}=bare");
         if (size is not null) info.ArgumentList.Add($"--size={size}");
-        if (stages) info.ArgumentList.Add("--stages");
         using var child = Process.Start(info)!;
-        var errors = new System.Text.StringBuilder();
-        child.ErrorDataReceived += (_, e) => { if (e.Data is { } line && !line.StartsWith("ALSA", StringComparison.Ordinal)) errors.AppendLine(line); };
+        child.ErrorDataReceived += (_, _) => { };
         child.BeginErrorReadLine();
         string output = child.StandardOutput.ReadToEnd();
         child.WaitForExit();
         foreach (var line in output.Split('\n'))
-            if (line.StartsWith("  ", StringComparison.Ordinal)) Console.WriteLine($"  {what}: {line.Trim()}");
-        if (child.ExitCode != 0) Console.WriteLine($"  probe {what} ended with status {child.ExitCode}: {output}{errors}");
-        foreach (var line in output.Split('\n'))
             if (line.StartsWith("resident ", StringComparison.Ordinal) && double.TryParse(line["resident ".Length..], out var mb)) return mb;
+        Console.WriteLine($"  bare probe ended with status {child.ExitCode}: {output}");
         return null;
     }
 
-    private static int Probe(string what, string[] args)
+    // The game's own executable (built beside the bench), in a scratch progress folder, playing a short scenario.
+    private static Footprint? Game(string scene, string? size)
+    {
+        var folder = Directory.CreateTempSubdirectory("scene-memory-");
+        try
+        {
+            string mark = Path.Combine(folder.FullName, "settled.png");
+            string script = Path.Combine(folder.FullName, "probe.scenario");
+            bool level = scene.StartsWith("Level", StringComparison.Ordinal);
+            File.WriteAllLines(script,
+            [
+                "timeout 80s",
+                .. level
+                    ? new[] { "expect-visible MissionPanel within 20s", "press StartTimer", "hold throttle 1s", "hold brake 1s" }
+                    : new[] { "wait-real 1s" },
+                "wait-real 2s",
+                $"screenshot {mark}",
+                "wait-real 4s",
+                "quit",
+            ]);
+            // A window of the bench's size: the game keeps its window size in its settings folder.
+            var (width, height) = BenchOptions.Size(size is null ? [] : [$"--size={size}"], 1280, 720);
+            var config = Directory.CreateDirectory(Path.Combine(folder.FullName, "config", "tractor-park"));
+            File.WriteAllText(Path.Combine(config.FullName, "window"), $"width = {width}\nheight = {height}\nfullscreen = false\n");
+            string game = Path.Combine(AppContext.BaseDirectory, "tractor-park.dll");
+            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { game, "--scene", scene, "--prefs", Path.Combine(folder.FullName, "prefs"), "--settings", Path.Combine(folder.FullName, "game.conf"), "--script", script })
+                info.ArgumentList.Add(a);
+            foreach (var (key, dir) in new[] { ("XDG_CONFIG_HOME", "config"), ("XDG_DATA_HOME", "data"), ("XDG_STATE_HOME", "state") })
+                info.Environment[key] = Path.Combine(folder.FullName, dir);
+            using var child = Process.Start(info)!;
+            child.OutputDataReceived += (_, _) => { };
+            child.ErrorDataReceived += (_, _) => { };
+            child.BeginOutputReadLine();
+            child.BeginErrorReadLine();
+            var clock = Stopwatch.StartNew();
+            while (!File.Exists(mark) && !child.HasExited && clock.Elapsed < Limit) Thread.Sleep(50);
+            Footprint? found = null;
+            if (File.Exists(mark) && !child.HasExited)
+            {
+                Thread.Sleep(1000);
+                found = Read(child.Id);
+            }
+            if (!child.WaitForExit(Limit)) child.Kill();
+            return found;
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static int BareProbe(string[] args)
     {
         var (width, height) = BenchOptions.Size(args, 1280, 720);
-        stages = args.Contains("--stages");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "scene memory bench");
         try
         {
-            if (what == "bare")
-            {
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Color.SkyBlue);
-                Raylib.EndDrawing();
-                Stage("bare frame drawn");
-            }
-            else DrawScene(what);
-            Console.WriteLine($"resident {ResidentMegabytes():0.0}");
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.SkyBlue);
+            Raylib.EndDrawing();
+            Console.WriteLine($"resident {Read(Environment.ProcessId)?.Resident ?? double.NaN:0.0}");
         }
         finally
         {
@@ -97,88 +135,34 @@ internal static class SceneMemoryBench
         return 0;
     }
 
-    private static void DrawScene(string name)
+    // Resident megabytes of a process from the kernel's count, by kind of mapping: anonymous memory (heaps, GL
+    // buffers and textures), the shader compiler's code, and the rest (libraries and assemblies).
+    private static Footprint? Read(int pid)
     {
-        var prefs = Directory.CreateTempSubdirectory("scene-memory-");
-        var log = new Log();
-        Stage("window open");
-        var runtime = new GameBoot(new GameOptions { Scene = name, PrefsFolder = prefs.FullName, Seed = 1 }).Start(log);
-        Stage("scene built");
         try
         {
-            using var ui = new UiRenderer();
-            Stage("interface drawer made");
-            using var renderer = new SceneRenderer { Cover = ui };
-            Stage("3D view made");
-            var driver = new BenchDriver(runtime);
-            for (int i = 0; i < SceneFrames; i++)
+            double anon = 0, compiler = 0, other = 0;
+            string current = "";
+            foreach (var line in File.ReadLines($"/proc/{pid}/smaps"))
             {
-                driver.Step();
-                runtime.RunFrame(1f / 60f);
-                Raylib.BeginDrawing();
-                renderer.Draw(runtime);
-                ui.Draw(runtime);
-                Raylib.EndDrawing();
-                if (i == 0) Stage("first frame drawn");
+                if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
+                {
+                    var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                    current = parts.Length > 5 ? parts[5] : "";
+                }
+                else if (line.StartsWith("Rss:", StringComparison.Ordinal))
+                {
+                    double mb = double.Parse(line[4..].Trim().Split(' ')[0]) / 1024.0;
+                    if (current is "" or "[heap]") anon += mb;
+                    else if (current.Contains("libLLVM", StringComparison.Ordinal)) compiler += mb;
+                    else other += mb;
+                }
             }
-            Stage("frames drawn");
-            if (stages)
-            {
-                var clips = TractorPark.Game.Platform.Sound.SoundBank.Shared.All;
-                Console.WriteLine($"  sound bank: {clips.Count} clips, {clips.Sum(c => c.Length):0} s, {clips.Sum(c => c.Samples.Length * 4L) / 1048576.0:0.0} MB of samples");
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-                Stage("after a full collection");
-            }
-            Console.WriteLine($"resident {ResidentMegabytes():0.0}");
+            return new Footprint(anon + compiler + other, anon, compiler, other);
         }
-        finally
+        catch (IOException)
         {
-            GameBoot.Shutdown(runtime);
-            log.Dispose();
-            prefs.Delete(recursive: true);
+            return null;
         }
-        // The figure the parent reads is the first one: taken while the scene is still up.
-        Environment.Exit(0);
-    }
-
-    // With --stages the parent passes on what each step of setting up added (the managed heap beside it).
-    private static void Stage(string what)
-    {
-        if (!stages) return;
-        Console.WriteLine($"  {what,-24} resident {ResidentMegabytes(),6:0.0} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0,6:0.0} MB; {Mappings()}");
-    }
-
-    private static bool stages;
-
-    // Resident megabytes by kind of mapping: anonymous memory (heaps, GL buffers), the shader compiler, the rest.
-    private static string Mappings()
-    {
-        double anon = 0, compiler = 0, other = 0;
-        string current = "";
-        foreach (var line in File.ReadLines("/proc/self/smaps"))
-        {
-            if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
-            {
-                var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-                current = parts.Length > 5 ? parts[5] : "";
-            }
-            else if (line.StartsWith("Rss:", StringComparison.Ordinal))
-            {
-                double mb = double.Parse(line[4..].Trim().Split(' ')[0]) / 1024.0;
-                if (current is "" or "[heap]") anon += mb;
-                else if (current.Contains("libLLVM", StringComparison.Ordinal)) compiler += mb;
-                else other += mb;
-            }
-        }
-        return $"anonymous {anon:0.0}, shader compiler {compiler:0.0}, other {other:0.0}";
-    }
-
-    /// <summary>Resident set of this process, from the kernel's own count.</summary>
-    internal static double ResidentMegabytes()
-    {
-        foreach (var line in File.ReadLines("/proc/self/status"))
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
-                return double.Parse(line[6..].Trim().Split(' ')[0]) / 1024.0;
-        return double.NaN;
     }
 }

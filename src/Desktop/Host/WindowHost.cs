@@ -17,6 +17,7 @@ internal sealed class WindowHost
     private readonly GameLaunch game;
     private readonly Func<IReadOnlyList<IFrameDrawer>> makeDrawers;
     private IReadOnlyList<IFrameDrawer> drawers = [];
+    private readonly MemoryTrim trim = new();
     private readonly DeviceInput devices = new();
     private readonly string settingsPath = WindowSettings.DefaultPath();
     private WindowSettings settings;
@@ -102,6 +103,7 @@ internal sealed class WindowHost
             foreach (var drawer in drawers) drawer.Draw(runtime);
             if (runner?.PendingScreenshot is { } shot) TakeScreenshot(shot);
             Raylib.EndDrawing();
+            trim.AfterFrame(runtime);
         }
         if (runner is { IsFinished: false })
         {

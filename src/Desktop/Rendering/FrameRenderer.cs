@@ -90,6 +90,7 @@ internal sealed class FrameRenderer : IDisposable
             shadowDone = System.Diagnostics.Stopwatch.GetTimestamp();
         }
         bool lighting = (settings.Passes & RenderPasses.Lighting) != 0;
+        float pixelsPerRadian = MeshDetail.PixelsPerRadian(frame.View);
         for (int i = 0; i < items.Count; i++)
         {
             if (i < own && settings.MergeStill && batches.Covers(i))
@@ -101,6 +102,7 @@ internal sealed class FrameRenderer : IDisposable
             var item = items[i];
             item.Distance = Vector3.Distance(item.Centre, frame.View.Position);
             bool visible = Visible(item.Centre, item.Radius);
+            if (visible && settings.LevelOfDetail) item.Mesh = MeshDetail.InView(item, item.Distance - item.Radius, pixelsPerRadian);
             if (visible && lighting) item.Variant = LitVariants.For(item.Surface, shadows is { Active: true } && shadows.MayShade(item.Centre, item.Radius));
             else if (visible) item.Variant = LitVariant.Unlit | (item.Surface.UseVertexColours ? LitVariant.VertexColours : LitVariant.Matte);
             items[i] = item;

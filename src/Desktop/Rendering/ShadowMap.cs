@@ -20,7 +20,7 @@ internal sealed class ShadowMap : IDisposable
     private Matrix4x4 view;
     private Vector3 centre, centreEye, sunDirection;
     private float near, far, coverage;
-    private bool placed;
+    private bool placed, levelOfDetail;
     private ulong stillSignature;
     private int stillCasters;
     private readonly List<Patch> movedLastFrame = new();
@@ -66,6 +66,7 @@ internal sealed class ShadowMap : IDisposable
         var light = frame.Lighting.SunDirection;
         Active = settings.Shadows && light.LengthSquared() > 1e-9f && Vector3.Normalize(light).Y < -0.05f;
         CastersDrawn = 0;
+        levelOfDetail = settings.LevelOfDetail;
         if (!Active)
         {
             placed = false;
@@ -188,7 +189,7 @@ internal sealed class ShadowMap : IDisposable
 
     private void Draw(in DrawItem item, MeshCache meshes, int frameNumber)
     {
-        var gpu = meshes.Get(item.Mesh, frameNumber);
+        var gpu = meshes.Get(levelOfDetail ? MeshDetail.InShadow(item, TexelWorld) : item.Mesh, frameNumber);
         ShaderProgram.Set(mvpLoc, item.World * LightViewProjection);
         gpu.Draw();
     }
