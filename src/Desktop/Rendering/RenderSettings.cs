@@ -47,6 +47,12 @@ public sealed record RenderSettings
     /// </summary>
     public bool LevelOfDetail { get; init; } = true;
 
+    /// <summary>
+    /// Small moving meshes in view that share a surface are merged afresh every frame and drawn with one call (see
+    /// <see cref="MovingBatches"/>). Off draws each on its own, for comparing pictures.
+    /// </summary>
+    public bool MergeMoving { get; init; } = true;
+
     /// <summary>Side (metres) of the square patches of ground whose still meshes are merged together.</summary>
     public float MergeCellSize { get; init; } = StillBatches.DefaultCellSize;
 
