@@ -126,6 +126,8 @@ internal static class SceneMemoryBench
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.SkyBlue);
             Raylib.EndDrawing();
+            // Read as the game's figure is: a second after the frame, the drawing threads long done with it.
+            Thread.Sleep(1000);
             Console.WriteLine($"resident {Read(Environment.ProcessId)?.Resident ?? double.NaN:0.0}");
         }
         finally

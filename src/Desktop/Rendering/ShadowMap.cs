@@ -24,6 +24,7 @@ internal sealed class ShadowMap : IDisposable
     private ulong stillSignature;
     private int stillCasters;
     private readonly List<Patch> movedLastFrame = new();
+    private readonly DepthBatch movers = new();
 
     /// <summary>A rectangle of texels, corners inclusive-exclusive.</summary>
     private readonly record struct Patch(int X0, int Y0, int X1, int Y1);
@@ -125,11 +126,21 @@ internal sealed class ShadowMap : IDisposable
             Restore(redraw ? new Patch(0, 0, Size, Size) : Union(movedLastFrame));
             movedLastFrame.Clear();
             sampled.Bind();
+            // Every moving caster in one draw: depth needs only positions, moved into world space here, and the
+            // fixed price of a draw in software GL is what a crowd of small parts costs most.
+            movers.Begin();
             for (int i = 0; i < items.Count; i++)
             {
                 if (items[i].Still || !Casts(items[i], eye, minSize)) continue;
-                Draw(items[i], meshes, frameNumber);
+                var mesh = levelOfDetail ? MeshDetail.InShadow(items[i], TexelWorld) : items[i].Mesh;
+                // A mesh unfit to draw is skipped (as drawn alone it would be); one that does not fit is drawn alone.
+                if (!meshes.Get(mesh, frameNumber).IsEmpty && !movers.Add(mesh, items[i].World)) Draw(items[i], meshes, frameNumber);
                 movedLastFrame.Add(PatchAround(items[i]));
+            }
+            if (movers.Finish() is { } merged)
+            {
+                ShaderProgram.Set(mvpLoc, LightViewProjection);
+                meshes.Get(merged, frameNumber).Draw();
             }
         }
         CastersDrawn = stillCasters + moving;

@@ -37,6 +37,19 @@ internal static class WorldSpaceMesh
             if (mesh.HasUvs) mesh.Uvs.CopyTo(uvs[v0..]);
             else uvs.Slice(v0, src.Length).Clear();
         }
+        AppendIndices(mesh, indices, v0, i0);
+    }
+
+    /// <summary>Appends only the positions (and indices) of <paramref name="mesh"/> placed at <paramref name="world"/>: enough for depth.</summary>
+    public static void AppendPositions(MeshData mesh, in Matrix4x4 world, Span<Vector3> positions, Span<int> indices, int v0, int i0)
+    {
+        var src = mesh.Positions;
+        for (int k = 0; k < src.Length; k++) positions[v0 + k] = Vector3.Transform(src[k], world);
+        AppendIndices(mesh, indices, v0, i0);
+    }
+
+    private static void AppendIndices(MeshData mesh, Span<int> indices, int v0, int i0)
+    {
         var idx = mesh.Indices;
         for (int k = 0; k < idx.Length; k++) indices[i0 + k] = idx[k] + v0;
     }
