@@ -200,7 +200,10 @@ internal static class SceneFpsBench
         {
             ("whole frame", new RenderSettings()),
             ("without shadows", new RenderSettings { Shadows = false }),
-            ("without merging", new RenderSettings { MergeStill = false }),
+            ("without merging still meshes", new RenderSettings { MergeStill = false }),
+            ("without merging moving meshes", new RenderSettings { MergeMoving = false }),
+            ("without far stand-ins", new RenderSettings { LevelOfDetail = false }),
+            ("neither merging moving nor stand-ins", new RenderSettings { MergeMoving = false, LevelOfDetail = false }),
             ("without lighting", new RenderSettings { Passes = RenderPasses.All & ~RenderPasses.Lighting }),
             ("without sky", new RenderSettings { Passes = RenderPasses.All & ~RenderPasses.Sky }),
             ("without blended", new RenderSettings { Passes = RenderPasses.All & ~RenderPasses.Blended }),

@@ -49,7 +49,8 @@ public sealed record RenderSettings
 
     /// <summary>
     /// Small moving meshes in view that share a surface are merged afresh every frame and drawn with one call (see
-    /// <see cref="MovingBatches"/>). Off draws each on its own, for comparing pictures.
+    /// <see cref="MovingBatches"/>), and the moving shadow casters all in one. Off draws each on its own, for comparing
+    /// pictures.
     /// </summary>
     public bool MergeMoving { get; init; } = true;
 

@@ -20,7 +20,7 @@ internal sealed class ShadowMap : IDisposable
     private Matrix4x4 view;
     private Vector3 centre, centreEye, sunDirection;
     private float near, far, coverage;
-    private bool placed, levelOfDetail;
+    private bool placed, levelOfDetail, mergeMoving;
     private ulong stillSignature;
     private int stillCasters;
     private readonly List<Patch> movedLastFrame = new();
@@ -68,6 +68,7 @@ internal sealed class ShadowMap : IDisposable
         Active = settings.Shadows && light.LengthSquared() > 1e-9f && Vector3.Normalize(light).Y < -0.05f;
         CastersDrawn = 0;
         levelOfDetail = settings.LevelOfDetail;
+        mergeMoving = settings.MergeMoving;
         if (!Active)
         {
             placed = false;
@@ -134,7 +135,7 @@ internal sealed class ShadowMap : IDisposable
                 if (items[i].Still || !Casts(items[i], eye, minSize)) continue;
                 var mesh = levelOfDetail ? MeshDetail.InShadow(items[i], TexelWorld) : items[i].Mesh;
                 // A mesh unfit to draw is skipped (as drawn alone it would be); one that does not fit is drawn alone.
-                if (!meshes.Get(mesh, frameNumber).IsEmpty && !movers.Add(mesh, items[i].World)) Draw(items[i], meshes, frameNumber);
+                if (!meshes.Get(mesh, frameNumber).IsEmpty && !(mergeMoving && movers.Add(mesh, items[i].World))) Draw(items[i], meshes, frameNumber);
                 movedLastFrame.Add(PatchAround(items[i]));
             }
             if (movers.Finish() is { } merged)
