@@ -9,8 +9,8 @@ namespace TractorPark.Desktop.Rendering;
 /// <summary>
 /// The 3D view of a runtime's scenes through its main camera. Make it once the window exists; call
 /// <see cref="Draw"/> every frame between BeginDrawing and EndDrawing, before the UI. Its programs, textures and
-/// shadow maps are made the first time there is a camera to look through, so menus of flat panels never pay for
-/// them. Objects under a <see cref="StepSmoothing"/> are drawn between their last two fixed steps.
+/// shadow maps are made the first time there is a camera to look through (or a scene loading in the background),
+/// so menus of flat panels never pay for them. Objects under a <see cref="StepSmoothing"/> are drawn between their last two fixed steps.
 /// </summary>
 public sealed class SceneRenderer : IFrameDrawer, IDisposable
 {
@@ -31,6 +31,9 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
     /// only to something that is drawn after the view every frame, or those areas show the bare fog colour.
     /// </summary>
     public IScreenCover? Cover { get; set; }
+
+    /// <summary>Whether the programs, textures and shadow maps of the 3D view have been made.</summary>
+    public bool Prepared => renderer is not null;
 
     /// <summary>What the last <see cref="Draw"/> drew.</summary>
     public RenderStats Stats => renderer?.Stats ?? default;
@@ -53,6 +56,9 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
         var camera = world.MainCamera;
         if (camera is null)
         {
+            // A loading screen is where a player expects a pause: the programs and textures are made there, not in
+            // the first frame of the level it leads to.
+            if (runtime.Scenes.LoadingInBackground) renderer ??= new FrameRenderer(Settings);
             // Nothing to look through: an empty sky-coloured screen rather than last frame's leftovers.
             var fog = frame.Lighting.FogColour;
             Raylib.ClearBackground(new Color(fog.R, fog.G, fog.B, 1f));

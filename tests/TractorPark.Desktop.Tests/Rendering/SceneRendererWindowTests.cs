@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using TractorPark.Desktop.Rendering;
 using TractorPark.Desktop.Rendering.Check;
 using TractorPark.Engine;
 using TractorPark.Engine.Rendering;
@@ -173,6 +174,37 @@ public sealed class SceneRendererWindowTests
         Assert.True(Darkness(before, oldShadow) < Darkness(before, sunny) * 0.75f, "the standing box should shade the ground beside it");
         Assert.True(Darkness(moved, newShadow) < Darkness(moved, sunny) * 0.75f, "the moved box should shade the ground beside its new place");
         Assert.True(Darkness(moved, oldShadow) > Darkness(moved, sunny) * 0.9f, "no shadow should stay where the box stood");
+    }
+
+    [Fact]
+    public void A_menu_without_a_camera_costs_no_3d_resources_until_a_level_loads_behind_a_loading_screen()
+    {
+        SceneWindow.Require();
+        using var runtime = new Runtime();
+        runtime.Scenes.Register("Menu", _ => { });
+        runtime.Scenes.Register("Stage", scene =>
+        {
+            Visual.Attach(scene.CreateRoot("Box"), MeshShapes.Box(Vector3.One), Surface.Painted(new Rgba(0.8f, 0.3f, 0.2f)));
+            scene.CreateRoot("Camera").AddComponent<ViewCamera>().Placement.SetPose(new Vector3(0f, 1f, -5f), Quaternion.Identity);
+        });
+        runtime.Scenes.LoadNow("Menu");
+        var renderer = WindowThread.Run(() => new SceneRenderer());
+        try
+        {
+            for (int i = 0; i < 3; i++) SceneWindow.CaptureWith(renderer, runtime, step: true, null);
+            Assert.False(renderer.Prepared, "a menu of panels should not make the 3D view's programs and textures");
+
+            runtime.Scenes.LoadAsync("Stage");
+            SceneWindow.CaptureWith(renderer, runtime, step: true, null);
+            Assert.True(renderer.Prepared, "the 3D view should be made while the level loads");
+            for (int i = 0; i < 120 && ViewCamera.Main(runtime) is null; i++) SceneWindow.CaptureWith(renderer, runtime, step: true, null);
+            SceneWindow.CaptureWith(renderer, runtime, step: true, null);
+            Assert.True(renderer.Stats.Meshes > 0, "the loaded level should be drawn");
+        }
+        finally
+        {
+            WindowThread.Run(renderer.Dispose);
+        }
     }
 
     private static Runtime Stage(Action<Scene> build, Lighting light)
