@@ -26,7 +26,7 @@ public sealed class MergedMovingMeshesWindowTests(ITestOutputHelper output)
     {
         SceneWindow.Require();
         var movers = new List<SceneObject>();
-        using var runtime = Stage(scene =>
+        using var runtime = SceneWindow.Stage(scene =>
         {
             Visual.Attach(scene.CreateRoot("Ground"), MeshShapes.Plane(200f, 200f), Surface.Ground(SurfacePattern.Grass, 6f), castsShadow: false);
             // A crowd near and far, and cars along a road from close by to well down it.
@@ -45,7 +45,7 @@ public sealed class MergedMovingMeshesWindowTests(ITestOutputHelper output)
             }
             var camera = scene.CreateRoot("Camera").AddComponent<ViewCamera>();
             camera.Placement.SetPose(new Vector3(0f, 4f, -6f), Rotations.LookRotation(new Vector3(0f, -1.2f, 10f), Vector3.UnitY));
-        });
+        }, Light);
         var full = WindowThread.Run(() => new SceneRenderer(new RenderSettings { MergeMoving = false, LevelOfDetail = false }));
         var tried = WindowThread.Run(() => new SceneRenderer(new RenderSettings { MergeMoving = merge, LevelOfDetail = coarse }));
         try
@@ -60,7 +60,7 @@ public sealed class MergedMovingMeshesWindowTests(ITestOutputHelper output)
                 var a = SceneWindow.CaptureWith(tried, runtime, step: true, shot is null ? null : shot + ".png");
                 var b = SceneWindow.CaptureWith(full, runtime, step: false, shot is null ? null : shot + "-full.png");
                 if (frame < 2) continue;
-                worst = Math.Max(worst, Differing(a, b));
+                worst = Math.Max(worst, SceneWindow.Differing(a, b));
             }
             output.WriteLine($"{name}: at most {worst} pixels differ; {tried.Stats.MovingMerged} merged batches, {tried.Stats.Meshes} draws against {full.Stats.Meshes}");
             if (merge) Assert.True(tried.Stats.Meshes < full.Stats.Meshes * 2 / 3, $"{tried.Stats.Meshes} draws merged against {full.Stats.Meshes}");
@@ -74,25 +74,5 @@ public sealed class MergedMovingMeshesWindowTests(ITestOutputHelper output)
                 tried.Dispose();
             });
         }
-    }
-
-    private static int Differing(Color[] a, Color[] b)
-    {
-        int n = 0;
-        for (int i = 0; i < a.Length; i++)
-            if (Math.Abs(a[i].R - b[i].R) + Math.Abs(a[i].G - b[i].G) + Math.Abs(a[i].B - b[i].B) > 24) n++;
-        return n;
-    }
-
-    private static Runtime Stage(Action<Scene> build)
-    {
-        var runtime = new Runtime();
-        runtime.Scenes.Register("Stage", scene =>
-        {
-            scene.CreateRoot("Sun").AddComponent<SunLight>().Lighting = Light;
-            build(scene);
-        });
-        runtime.Scenes.LoadNow("Stage");
-        return runtime;
     }
 }

@@ -26,7 +26,7 @@ public sealed class MovingShadowWindowTests(ITestOutputHelper output)
         var window = SceneWindow.Require();
         ViewCamera? camera = null;
         SceneObject? car = null;
-        using var runtime = Stage(scene =>
+        using var runtime = SceneWindow.Stage(scene =>
         {
             Visual.Attach(scene.CreateRoot("Ground"), MeshShapes.Plane(120f, 120f), Surface.Ground(SurfacePattern.Concrete, 4f), castsShadow: false);
             // A still neighbour, so the map of still casters is kept and restored round the moving one.
@@ -38,7 +38,7 @@ public sealed class MovingShadowWindowTests(ITestOutputHelper output)
             Visual.Attach(car, MeshShapes.Box(new Vector3(4.2f, 1.6f, 1.9f)), Surface.Painted(new Rgba(0.8f, 0.2f, 0.2f)));
             camera = scene.CreateRoot("Camera").AddComponent<ViewCamera>();
             camera.Placement.SetPose(new Vector3(0f, 18f, -22f), Rotations.LookRotation(new Vector3(0f, -18f, 22f), Vector3.UnitY));
-        });
+        }, Light);
         var fresh = WindowThread.Run(() => new SceneRenderer());
         try
         {
@@ -67,7 +67,7 @@ public sealed class MovingShadowWindowTests(ITestOutputHelper output)
                 float a = SceneWindow.Brightness(SceneWindow.At(kept, p.X, p.Y)), b = SceneWindow.Brightness(SceneWindow.At(truth, p.X, p.Y));
                 if (a < b * 0.85f) traced++;
             }
-            int differing = Differing(kept, truth);
+            int differing = SceneWindow.Differing(kept, truth);
             output.WriteLine($"{traced} of {path.Count} path points darker than a fresh drawing; {differing} pixels differ");
             Assert.Equal(0, traced);
             Assert.True(differing < 200, $"{differing} pixels differ from the same frame drawn from scratch");
@@ -76,25 +76,5 @@ public sealed class MovingShadowWindowTests(ITestOutputHelper output)
         {
             WindowThread.Run(fresh.Dispose);
         }
-    }
-
-    private static int Differing(Color[] a, Color[] b)
-    {
-        int n = 0;
-        for (int i = 0; i < a.Length; i++)
-            if (Math.Abs(a[i].R - b[i].R) + Math.Abs(a[i].G - b[i].G) + Math.Abs(a[i].B - b[i].B) > 24) n++;
-        return n;
-    }
-
-    private static Runtime Stage(Action<Scene> build)
-    {
-        var runtime = new Runtime();
-        runtime.Scenes.Register("Stage", scene =>
-        {
-            scene.CreateRoot("Sun").AddComponent<SunLight>().Lighting = Light;
-            build(scene);
-        });
-        runtime.Scenes.LoadNow("Stage");
-        return runtime;
     }
 }

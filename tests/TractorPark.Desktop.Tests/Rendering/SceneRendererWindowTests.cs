@@ -35,7 +35,7 @@ public sealed class SceneRendererWindowTests
         var window = SceneWindow.Require();
         var targets = new[] { new Vector3(-6f, 1f, 12f), new Vector3(5f, 3f, 20f), new Vector3(0.5f, -1f, 8f) };
         ViewCamera? camera = null;
-        using var runtime = Stage(scene =>
+        using var runtime = SceneWindow.Stage(scene =>
         {
             var marker = new Surface { BaseColour = new Rgba(1f, 0f, 0f), Unlit = true };
             foreach (var t in targets)
@@ -65,7 +65,7 @@ public sealed class SceneRendererWindowTests
         ViewCamera? camera = null;
         // Sunlight slanting down towards -x: the box's shadow falls on the ground at -x.
         var light = Lighting.Noon with { SunDirection = new Vector3(-1f, -1.2f, 0f), FogDensity = 0f };
-        using var runtime = Stage(scene =>
+        using var runtime = SceneWindow.Stage(scene =>
         {
             Visual.Attach(scene.CreateRoot("Ground"), MeshShapes.Plane(80f, 80f), Surface.Ground(SurfacePattern.Concrete, 4f), castsShadow: false);
             var box = scene.CreateRoot("Box");
@@ -90,7 +90,7 @@ public sealed class SceneRendererWindowTests
         var window = SceneWindow.Require();
         ViewCamera? camera = null;
         var marks = new MeshData("marks") { IsDynamic = true };
-        using var runtime = Stage(scene =>
+        using var runtime = SceneWindow.Stage(scene =>
         {
             var white = new Surface { BaseColour = Rgba.White, Unlit = true };
             Visual.Attach(scene.CreateRoot("Ground"), MeshShapes.Plane(40f, 40f), white, castsShadow: false);
@@ -123,7 +123,7 @@ public sealed class SceneRendererWindowTests
         var window = SceneWindow.Require();
         ViewCamera? camera = null;
         var field = MeshShapes.Plane(30f, 30f, cellsX: 300, cellsZ: 300); // 90601 vertices: drawn in two parts
-        using var runtime = Stage(scene =>
+        using var runtime = SceneWindow.Stage(scene =>
         {
             Visual.Attach(scene.CreateRoot("Field"), field, new Surface { BaseColour = new Rgba(0f, 0f, 1f), Unlit = true }, castsShadow: false);
             camera = scene.CreateRoot("Camera").AddComponent<ViewCamera>();
@@ -148,7 +148,7 @@ public sealed class SceneRendererWindowTests
         ViewCamera? camera = null;
         SceneObject? box = null;
         var light = Lighting.Noon with { SunDirection = new Vector3(-1f, -1.2f, 0f), FogDensity = 0f };
-        using var runtime = Stage(scene =>
+        using var runtime = SceneWindow.Stage(scene =>
         {
             Visual.Attach(scene.CreateRoot("Ground"), MeshShapes.Plane(80f, 80f), Surface.Ground(SurfacePattern.Concrete, 4f), castsShadow: false);
             box = scene.CreateRoot("Box");
@@ -205,17 +205,5 @@ public sealed class SceneRendererWindowTests
         {
             WindowThread.Run(renderer.Dispose);
         }
-    }
-
-    private static Runtime Stage(Action<Scene> build, Lighting light)
-    {
-        var runtime = new Runtime();
-        runtime.Scenes.Register("Stage", scene =>
-        {
-            scene.CreateRoot("Sun").AddComponent<SunLight>().Lighting = light;
-            build(scene);
-        });
-        runtime.Scenes.LoadNow("Stage");
-        return runtime;
     }
 }
