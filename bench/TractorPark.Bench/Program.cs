@@ -12,6 +12,7 @@ var benchmarks = new (string Name, Func<string[], int> Run)[]
     ("render", RenderBench.Run),
     ("render-check", RenderBench.Check),
     ("scene-fps", SceneFpsBench.Run),
+    ("scene-memory", SceneMemoryBench.Run),
     ("traffic", _ => { TrafficBench.Run(); return 0; }),
     ("physics", PhysicsBench.Run),
     ("startup", StartupBench.Run),

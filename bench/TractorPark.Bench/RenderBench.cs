@@ -87,7 +87,7 @@ internal static unsafe class RenderBench
             }
             // The interface is drawn over the view, as in the game: the view leaves what it covers opaquely unshaded.
             using var renderer = new SceneRenderer { Cover = ui };
-            using var bare = new BareLoop(world);
+            using var bare = new BareMeshLoop(runtime);
             long drawAllocated = 0, drawCalls = 0;
             void Full()
             {
@@ -272,7 +272,7 @@ internal static unsafe class RenderBench
     /// Mean wall-clock and processor milliseconds per frame. Processor time counts every thread of the process
     /// (software GL shades on many) and moves less than wall time when other work shares the machine.
     /// </summary>
-    private static (double Wall, double Processor) MeasureWork(int frames, Action frame)
+    internal static (double Wall, double Processor) MeasureWork(int frames, Action frame)
     {
         var process = Process.GetCurrentProcess();
         process.Refresh();
@@ -284,65 +284,10 @@ internal static unsafe class RenderBench
         return (wall, (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames);
     }
 
-    private static double Median(double[] values)
+    internal static double Median(double[] values)
     {
         var sorted = values.Order().ToArray();
         int n = sorted.Length;
         return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) * 0.5;
-    }
-
-    /// <summary>The same meshes drawn plainly: raylib's default material, DrawMesh each, no culling, no sorting.</summary>
-    private sealed class BareLoop : IDisposable
-    {
-        private readonly List<(Mesh Mesh, Matrix4x4 Transform)> meshes = new();
-        private readonly Material material = Raylib.LoadMaterialDefault();
-        private readonly Camera3D camera;
-
-        public BareLoop(RenderWorld world)
-        {
-            foreach (var v in world.Visuals)
-                if (v.Mesh is { TriangleCount: > 0 } data)
-                    meshes.Add((ToRaylib(data), Matrix4x4.Transpose(v.Placement.LocalToWorld)));
-            var view = ViewCamera.Main(world.Visuals[0].Runtime)!.Projection;
-            camera = new Camera3D(view.Position, view.Position + view.Forward, view.Up, view.FieldOfView, CameraProjection.Perspective);
-        }
-
-        public void Frame()
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.SkyBlue);
-            Raylib.BeginMode3D(camera);
-            foreach (var (mesh, transform) in meshes) Raylib.DrawMesh(mesh, material, transform);
-            Raylib.EndMode3D();
-            Raylib.EndDrawing();
-        }
-
-        public void Dispose()
-        {
-            foreach (var (mesh, _) in meshes) Raylib.UnloadMesh(mesh);
-        }
-    }
-
-    private static Mesh ToRaylib(MeshData data)
-    {
-        int n = data.VertexCount, ni = data.Indices.Length;
-        var mesh = new Mesh
-        {
-            VertexCount = n,
-            TriangleCount = ni / 3,
-            Vertices = (float*)Raylib.MemAlloc((uint)(n * 12)),
-            Normals = (float*)Raylib.MemAlloc((uint)(n * 12)),
-            Indices = (ushort*)Raylib.MemAlloc((uint)(ni * 2)),
-        };
-        for (int i = 0; i < n; i++)
-        {
-            var p = data.Positions[i];
-            var q = data.HasNormals ? data.Normals[i] : Vector3.UnitY;
-            mesh.Vertices[i * 3] = p.X; mesh.Vertices[i * 3 + 1] = p.Y; mesh.Vertices[i * 3 + 2] = p.Z;
-            mesh.Normals[i * 3] = q.X; mesh.Normals[i * 3 + 1] = q.Y; mesh.Normals[i * 3 + 2] = q.Z;
-        }
-        for (int i = 0; i < ni; i++) mesh.Indices[i] = (ushort)data.Indices[i];
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
     }
 }

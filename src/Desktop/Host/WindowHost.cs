@@ -21,6 +21,7 @@ internal sealed class WindowHost
     private readonly GameLaunch game;
     private readonly Func<IReadOnlyList<IFrameDrawer>> makeDrawers;
     private IReadOnlyList<IFrameDrawer> drawers = [];
+    private readonly MemoryTrim trim = new();
     private readonly DeviceInput devices = new();
     private readonly DesktopWindowModes window;
     private bool outcomeReported;
@@ -117,6 +118,7 @@ internal sealed class WindowHost
             foreach (var drawer in drawers) drawer.Draw(runtime);
             if (runner?.PendingScreenshot is { } shot) TakeScreenshot(shot);
             Raylib.EndDrawing();
+            trim.AfterFrame(runtime);
             if (StartupTimeline.Finish("first frame") is { } startup) game.Log.Write(startup);
         }
         if (runner is { IsFinished: false })

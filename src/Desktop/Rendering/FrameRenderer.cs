@@ -19,6 +19,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly ShadowMap? shadows;
     private readonly StillBatches batches;
+    private readonly MovingBatches moving = new();
     private readonly SkyDome sky;
     private readonly LitProgram?[] lit = new LitProgram?[LitVariants.Count];
     private readonly Dictionary<Surface, int> surfaceIds = new();
@@ -92,6 +93,8 @@ internal sealed class FrameRenderer : IDisposable
             shadowDone = System.Diagnostics.Stopwatch.GetTimestamp();
         }
         bool lighting = (settings.Passes & RenderPasses.Lighting) != 0;
+        float pixelsPerRadian = MeshDetail.PixelsPerRadian(frame.View);
+        moving.Begin();
         for (int i = 0; i < items.Count; i++)
         {
             if (i < own && settings.MergeStill && batches.Covers(i))
@@ -103,6 +106,7 @@ internal sealed class FrameRenderer : IDisposable
             var item = items[i];
             item.Distance = Vector3.Distance(item.Centre, frame.View.Position);
             bool visible = Visible(item.Centre, item.Radius);
+            if (visible && settings.LevelOfDetail) item.Mesh = MeshDetail.InView(item, item.Distance - item.Radius, pixelsPerRadian);
             if (visible && lighting) item.Variant = LitVariants.For(item.Surface, shadows is { Active: true } && shadows.MayShade(item.Centre, item.Radius),
                 frame.Lamps.Any && frame.Lamps.Reaches(item.Centre, item.Radius));
             else if (visible) item.Variant = LitVariant.Unlit | (item.Surface.UseVertexColours ? LitVariant.VertexColours : LitVariant.Matte);
@@ -117,11 +121,21 @@ internal sealed class FrameRenderer : IDisposable
                 blendKeys[blended] = -item.Distance;
                 blendOrder[blended++] = i;
             }
+            else if (i < own && settings.MergeMoving && MovingBatches.Candidate(item) && !meshes.Get(item.Mesh, frameNumber).IsEmpty)
+            {
+                moving.Offer(i, item, frameNumber);
+            }
             else
             {
                 opaqueKeys[opaque] = OpaqueKey(item);
                 opaqueOrder[opaque++] = i;
             }
+        }
+        // Each group of moving meshes as one merged item (appended to the frame's), or its lone member.
+        foreach (int i in moving.Finish(frame, frameNumber))
+        {
+            opaqueKeys[opaque] = OpaqueKey(items[i]);
+            opaqueOrder[opaque++] = i;
         }
         Array.Sort(opaqueKeys, opaqueOrder, 0, opaque);
         Array.Sort(blendKeys, blendOrder, 0, blended);
@@ -177,7 +191,7 @@ internal sealed class FrameRenderer : IDisposable
         if (settings.FlushTriangles > 0) GlNative.Flush();
         if (frameNumber % 60 == 0) meshes.Sweep(frameNumber);
         Stats = new RenderStats(opaque + blended, culled, shadows?.CastersDrawn ?? 0, blended, frame.Particles.Count, meshes.Count,
-            shadows?.StillRedraws ?? 0, settings.MergeStill ? batches.LiveCount : 0, batches.Builds);
+            shadows?.StillRedraws ?? 0, settings.MergeStill ? batches.LiveCount : 0, batches.Builds, moving.LiveCount);
     }
 
     // Depth at the near plane where the interface will cover the view opaquely: every later 3D pixel there fails

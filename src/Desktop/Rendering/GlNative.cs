@@ -74,9 +74,13 @@ internal static unsafe class GlNative
     public const uint DrawFramebuffer = 0x8CA9;
     public const int DepthBufferBit = 0x100;
 
-    /// <summary>Copies a rectangle of the bound read framebuffer into the bound draw framebuffer (nearest, no scaling here).</summary>
+    /// <summary>
+    /// Copies a rectangle of the bound read framebuffer into the bound draw framebuffer (nearest). Whatever the
+    /// binding's parameter names say, GL takes each rectangle as two corners, first inclusive, second exclusive: a
+    /// rectangle away from the origin given as corner and size copies the wrong texels.
+    /// </summary>
     [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    public static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    public static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 
     /// <summary>Draws <paramref name="count"/> 16-bit indices of the bound vertex array as triangles.</summary>
     [DllImport("raylib", EntryPoint = "rlDrawVertexArrayElements")]

@@ -40,6 +40,20 @@ public sealed record RenderSettings
     /// </summary>
     public bool MergeStill { get; init; } = true;
 
+    /// <summary>
+    /// Meshes with coarser stand-ins (<see cref="TractorPark.Engine.Rendering.MeshData.Coarse"/>) are drawn with them
+    /// wherever the difference stays under half a pixel, or half a shadow-map texel. Off draws every mesh in full, for
+    /// comparing pictures.
+    /// </summary>
+    public bool LevelOfDetail { get; init; } = true;
+
+    /// <summary>
+    /// Small moving meshes in view that share a surface are merged afresh every frame and drawn with one call (see
+    /// <see cref="MovingBatches"/>), and the moving shadow casters all in one. Off draws each on its own, for comparing
+    /// pictures.
+    /// </summary>
+    public bool MergeMoving { get; init; } = true;
+
     /// <summary>Side (metres) of the square patches of ground whose still meshes are merged together.</summary>
     public float MergeCellSize { get; init; } = StillBatches.DefaultCellSize;
 

@@ -7,13 +7,14 @@ using TractorPark.Engine.Rendering;
 namespace TractorPark.Desktop.Rendering;
 
 /// <summary>
-/// The 3D view of a runtime's scenes through its main camera. Make it once the window exists (it compiles its
-/// programs and paints its textures); call <see cref="Draw"/> every frame between BeginDrawing and EndDrawing, before
-/// the UI. Objects under a <see cref="StepSmoothing"/> are drawn between their last two fixed steps.
+/// The 3D view of a runtime's scenes through its main camera. Make it once the window exists; call
+/// <see cref="Draw"/> every frame between BeginDrawing and EndDrawing, before the UI. Its programs, textures and
+/// shadow maps are made the first time there is a camera to look through (or a scene loading in the background),
+/// so menus of flat panels never pay for them. Objects under a <see cref="StepSmoothing"/> are drawn between their last two fixed steps.
 /// </summary>
 public sealed class SceneRenderer : IFrameDrawer, IDisposable
 {
-    private readonly FrameRenderer renderer;
+    private FrameRenderer? renderer;
     private readonly RenderFrame frame = new();
     private readonly Dictionary<StepSmoothing, Matrix4x4> corrections = new(ReferenceEqualityComparer.Instance);
     private readonly StillnessTracker stillness = new();
@@ -21,7 +22,6 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
     public SceneRenderer(RenderSettings? settings = null)
     {
         Settings = settings ?? new RenderSettings();
-        renderer = new FrameRenderer(Settings);
     }
 
     public RenderSettings Settings { get; }
@@ -32,11 +32,14 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
     /// </summary>
     public IScreenCover? Cover { get; set; }
 
+    /// <summary>Whether the programs, textures and shadow maps of the 3D view have been made.</summary>
+    public bool Prepared => renderer is not null;
+
     /// <summary>What the last <see cref="Draw"/> drew.</summary>
-    public RenderStats Stats => renderer.Stats;
+    public RenderStats Stats => renderer?.Stats ?? default;
 
     /// <summary>How long the last <see cref="Draw"/> took on the GPU, when <see cref="RenderSettings.TimePasses"/> is on.</summary>
-    public RenderTimings Timings => renderer.Timings;
+    public RenderTimings Timings => renderer?.Timings ?? default;
 
     /// <summary>
     /// Draws the scenes of <paramref name="runtime"/>. <paramref name="interpolation"/> is how far the game clock
@@ -53,6 +56,9 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
         var camera = world.MainCamera;
         if (camera is null)
         {
+            // A loading screen is where a player expects a pause: the programs and textures are made there, not in
+            // the first frame of the level it leads to.
+            if (runtime.Scenes.LoadingInBackground) renderer ??= new FrameRenderer(Settings);
             // Nothing to look through: an empty sky-coloured screen rather than last frame's leftovers.
             var fog = frame.Lighting.FogColour;
             Raylib.ClearBackground(new Color(fog.R, fog.G, fog.B, 1f));
@@ -88,6 +94,7 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
         }
         GatherParticles(world.Emitters);
         var hidden = Cover?.OpaqueAreas(runtime) ?? [];
+        renderer ??= new FrameRenderer(Settings);
         renderer.Render(frame, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), hidden);
         if (renderer.NewProblems.Count > 0)
         {
@@ -132,5 +139,5 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
         return m;
     }
 
-    public void Dispose() => renderer.Dispose();
+    public void Dispose() => renderer?.Dispose();
 }

@@ -20,10 +20,11 @@ internal sealed class ShadowMap : IDisposable
     private Matrix4x4 view;
     private Vector3 centre, centreEye, sunDirection;
     private float near, far, coverage;
-    private bool placed;
+    private bool placed, levelOfDetail, mergeMoving;
     private ulong stillSignature;
     private int stillCasters;
     private readonly List<Patch> movedLastFrame = new();
+    private readonly DepthBatch movers = new();
 
     /// <summary>A rectangle of texels, corners inclusive-exclusive.</summary>
     private readonly record struct Patch(int X0, int Y0, int X1, int Y1);
@@ -66,6 +67,8 @@ internal sealed class ShadowMap : IDisposable
         var light = frame.Lighting.SunDirection;
         Active = settings.Shadows && light.LengthSquared() > 1e-9f && Vector3.Normalize(light).Y < -0.05f;
         CastersDrawn = 0;
+        levelOfDetail = settings.LevelOfDetail;
+        mergeMoving = settings.MergeMoving;
         if (!Active)
         {
             placed = false;
@@ -124,11 +127,21 @@ internal sealed class ShadowMap : IDisposable
             Restore(redraw ? new Patch(0, 0, Size, Size) : Union(movedLastFrame));
             movedLastFrame.Clear();
             sampled.Bind();
+            // Every moving caster in one draw: depth needs only positions, moved into world space here, and the
+            // fixed price of a draw in software GL is what a crowd of small parts costs most.
+            movers.Begin();
             for (int i = 0; i < items.Count; i++)
             {
                 if (items[i].Still || !Casts(items[i], eye, minSize)) continue;
-                Draw(items[i], meshes, frameNumber);
+                var mesh = levelOfDetail ? MeshDetail.InShadow(items[i], TexelWorld) : items[i].Mesh;
+                // A mesh unfit to draw is skipped (as drawn alone it would be); one that does not fit is drawn alone.
+                if (!meshes.Get(mesh, frameNumber).IsEmpty && !(mergeMoving && movers.Add(mesh, items[i].World))) Draw(items[i], meshes, frameNumber);
                 movedLastFrame.Add(PatchAround(items[i]));
+            }
+            if (movers.Finish() is { } merged)
+            {
+                ShaderProgram.Set(mvpLoc, LightViewProjection);
+                meshes.Get(merged, frameNumber).Draw();
             }
         }
         CastersDrawn = stillCasters + moving;
@@ -163,7 +176,7 @@ internal sealed class ShadowMap : IDisposable
     private void Restore(Patch p)
     {
         if (p.X1 > p.X0 && p.Y1 > p.Y0)
-            GlNative.BlitFramebuffer(p.X0, p.Y0, p.X1 - p.X0, p.Y1 - p.Y0, p.X0, p.Y0, p.X1 - p.X0, p.Y1 - p.Y0, GlNative.DepthBufferBit);
+            GlNative.BlitFramebuffer(p.X0, p.Y0, p.X1, p.Y1, p.X0, p.Y0, p.X1, p.Y1, GlNative.DepthBufferBit);
     }
 
     // The texels a caster's bounding sphere can touch, with a texel to spare.
@@ -188,7 +201,7 @@ internal sealed class ShadowMap : IDisposable
 
     private void Draw(in DrawItem item, MeshCache meshes, int frameNumber)
     {
-        var gpu = meshes.Get(item.Mesh, frameNumber);
+        var gpu = meshes.Get(levelOfDetail ? MeshDetail.InShadow(item, TexelWorld) : item.Mesh, frameNumber);
         ShaderProgram.Set(mvpLoc, item.World * LightViewProjection);
         gpu.Draw();
     }

@@ -160,27 +160,11 @@ internal sealed class StillBatches
             var mesh = item.Mesh;
             if (mesh.FindProblem() is not null) continue;
             var world = item.World;
-            var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
-            var src = mesh.Positions;
-            var srcNormals = mesh.Normals;
-            for (int k = 0; k < src.Length; k++)
-            {
-                p[v0 + k] = Vector3.Transform(src[k], world);
-                var n = Vector3.TransformNormal(mesh.HasNormals ? srcNormals[k] : Vector3.UnitY, normalMatrix);
-                float length = n.Length();
-                nrm[v0 + k] = length > 0f ? n / length : n;
-            }
-            if (c is not null)
-            {
-                if (mesh.HasColours) mesh.Colours.CopyTo(c.AsSpan(v0));
-                else c.AsSpan(v0, src.Length).Fill(Vector4.One);
-            }
-            if (t is not null && mesh.HasUvs) mesh.Uvs.CopyTo(t.AsSpan(v0));
-            var idx = mesh.Indices;
-            for (int k = 0; k < idx.Length; k++) ix[i0 + k] = idx[k] + v0;
+            WorldSpaceMesh.Append(mesh, world, p, nrm, c, t, ix, v0, i0);
+            int vertexCount = mesh.VertexCount, indexCount = mesh.Indices.Length;
             bounds = bounds.Including(mesh.Bounds.Transformed(world));
-            v0 += src.Length;
-            i0 += idx.Length;
+            v0 += vertexCount;
+            i0 += indexCount;
         }
         var merged = new MeshData("still batch");
         merged.SetPositions(p);

@@ -27,6 +27,9 @@ public sealed class SceneDirector
     /// <summary>Real seconds an asynchronous load takes to reach 0.9.</summary>
     public float AsyncLoadSeconds { get; set; } = 0.6f;
 
+    /// <summary>True while a background load (<see cref="LoadAsync"/>) is under way: a time when a pause is expected.</summary>
+    public bool LoadingInBackground => inFlight.Count > 0;
+
     /// <summary>The scene of objects kept across loads.</summary>
     public Scene Kept { get; }
 

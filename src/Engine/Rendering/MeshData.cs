@@ -32,6 +32,37 @@ public sealed class MeshData
     /// <summary>Set for meshes rebuilt while playing (skid marks): a renderer keeps room to re-upload them cheaply.</summary>
     public bool IsDynamic { get; set; }
 
+    /// <summary>
+    /// A stand-in with fewer triangles (which may have its own), drawn in this mesh's place wherever the two cannot be
+    /// told apart: where <see cref="CoarseError"/> shows smaller than about half a pixel, or half a texel of a shadow
+    /// map. Null: this mesh is drawn at every distance.
+    /// </summary>
+    public MeshData? Coarse { get; private set; }
+
+    /// <summary>How far (metres, in this mesh's space) the surface of <see cref="Coarse"/> lies from this one's at most.</summary>
+    public float CoarseError { get; private set; }
+
+    /// <summary>Gives the mesh a coarser stand-in whose surface lies at most <paramref name="error"/> metres from its own.</summary>
+    public MeshData WithCoarse(MeshData coarse, float error)
+    {
+        ArgumentNullException.ThrowIfNull(coarse);
+        if (ReferenceEquals(coarse, this)) throw new ArgumentException("a mesh cannot stand in for itself", nameof(coarse));
+        ArgumentOutOfRangeException.ThrowIfNegative(error);
+        (Coarse, CoarseError) = (coarse, error);
+        return this;
+    }
+
+    /// <summary>
+    /// The mesh to draw where one metre at this mesh's place measures <paramref name="unitsPerMetre"/> pixels (or
+    /// texels): the coarsest stand-in whose error stays under half of one.
+    /// </summary>
+    public MeshData ForScale(float unitsPerMetre)
+    {
+        var mesh = this;
+        while (mesh.Coarse is { } coarse && mesh.CoarseError * unitsPerMetre < 0.5f) mesh = coarse;
+        return mesh;
+    }
+
     public int VertexCount => vertexLimit < 0 ? positions.Length : Math.Min(vertexLimit, positions.Length);
 
     public int TriangleCount => Indices.Length / 3;

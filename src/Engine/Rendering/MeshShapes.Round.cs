@@ -48,6 +48,12 @@ public static partial class MeshShapes
     }
 
     /// <summary>
+    /// How far a circle of <paramref name="radius"/> strays from the polygon of <paramref name="segments"/> sides
+    /// inscribed in it, at the middle of each side: the error of a round shape made with that many segments.
+    /// </summary>
+    public static float ChordError(float radius, int segments) => radius * (1f - MathF.Cos(MathF.PI / Math.Max(3, segments)));
+
+    /// <summary>
     /// A tyre: a short cylinder about the x axis (the way a wheel turns), centred on the origin, with rounded
     /// shoulders between the tread and the flat sides. Texture u runs around the tread.
     /// </summary>

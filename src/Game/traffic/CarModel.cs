@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Rendering;
@@ -41,18 +42,39 @@ public static class CarModel
             bool front = i < 2, left = i % 2 == 0;
             var wheel = root.CreateChild(names[i]);
             wheel.Placement.LocalPosition = new Vector3((left ? -0.5f : 0.5f) * look.Track, r, (front ? 0.5f : -0.5f) * look.WheelBase);
-            Visual.Attach(wheel, MeshShapes.Tyre(r, look.WheelWidth, 24), Rubber);
-            var rim = new MeshBuilder();
-            var across = Matrix4x4.CreateRotationZ(MathF.PI / 2f);
-            rim.Add(MeshShapes.Cylinder(r * 0.6f, look.WheelWidth * 1.04f, 16), across, Steel);
-            rim.Add(MeshShapes.Cylinder(r * 0.24f, look.WheelWidth * 1.12f, 10), across, HubCap);
-            // Dark vents round the hub, so the roll shows.
-            for (int k = 0; k < 4; k++)
-                rim.Add(MeshShapes.Box(new Vector3(look.WheelWidth * 1.07f, r * 0.17f, r * 0.11f)),
-                    Matrix4x4.CreateTranslation(0f, r * 0.42f, 0f) * Matrix4x4.CreateRotationX(k * MathF.PI / 2f), Vent);
-            Visual.Attach(wheel, rim.Build("rim"), Rim);
+            var (tyre, rim) = Wheel(r, look.WheelWidth);
+            Visual.Attach(wheel, tyre, Rubber);
+            Visual.Attach(wheel, rim, Rim);
             wheels[i] = wheel;
         }
         return new CarModelParts(body, wheels, headVisual, tailVisual);
+    }
+
+    // Wheels of one size are alike on every car: made once and shared (meshes are read-only once built).
+    private static readonly ConcurrentDictionary<(float Radius, float Width), (MeshData Tyre, MeshData Rim)> wheelMeshes = new();
+
+    // Segments round a tyre and round a rim, in full and in the stand-ins drawn where a wheel shows small.
+    private const int TyreSegments = 24, CoarseTyreSegments = 10, RimSegments = 16, CoarseRimSegments = 8;
+
+    private static (MeshData Tyre, MeshData Rim) Wheel(float r, float width) => wheelMeshes.GetOrAdd((r, width), key =>
+    {
+        var tyre = MeshShapes.Tyre(r, width, TyreSegments)
+            .WithCoarse(MeshShapes.Tyre(r, width, CoarseTyreSegments), MeshShapes.ChordError(r, CoarseTyreSegments));
+        var rim = RimMesh(r, width, RimSegments, 10)
+            .WithCoarse(RimMesh(r, width, CoarseRimSegments, 6), MeshShapes.ChordError(r * 0.6f, CoarseRimSegments));
+        return (tyre, rim);
+    });
+
+    private static MeshData RimMesh(float r, float width, int segments, int hubSegments)
+    {
+        var rim = new MeshBuilder();
+        var across = Matrix4x4.CreateRotationZ(MathF.PI / 2f);
+        rim.Add(MeshShapes.Cylinder(r * 0.6f, width * 1.04f, segments), across, Steel);
+        rim.Add(MeshShapes.Cylinder(r * 0.24f, width * 1.12f, hubSegments), across, HubCap);
+        // Dark vents round the hub, so the roll shows.
+        for (int k = 0; k < 4; k++)
+            rim.Add(MeshShapes.Box(new Vector3(width * 1.07f, r * 0.17f, r * 0.11f)),
+                Matrix4x4.CreateTranslation(0f, r * 0.42f, 0f) * Matrix4x4.CreateRotationX(k * MathF.PI / 2f), Vent);
+        return rim.Build("rim");
     }
 }

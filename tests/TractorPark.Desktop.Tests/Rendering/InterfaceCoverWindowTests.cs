@@ -2,7 +2,6 @@ using Raylib_cs;
 using TractorPark.Desktop.Rendering.Check;
 using TractorPark.Desktop.Tests.Ui;
 using TractorPark.Engine;
-using Xunit.Abstractions;
 
 namespace TractorPark.Desktop.Tests.Rendering;
 

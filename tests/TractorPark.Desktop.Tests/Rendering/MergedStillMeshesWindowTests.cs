@@ -18,7 +18,7 @@ public sealed class MergedStillMeshesWindowTests(ITestOutputHelper output)
     [Fact]
     public void The_yard_looks_the_same_with_still_meshes_merged_also_the_frame_a_merged_prop_moves()
     {
-        var window = SceneWindow.Open(out var failure);
+        var window = SceneWindow.Require();
         using var runtime = new Runtime();
         runtime.Scenes.Register(YardScene.Name, scene => YardScene.Build(scene));
         runtime.Scenes.LoadNow(YardScene.Name);
@@ -62,9 +62,7 @@ public sealed class MergedStillMeshesWindowTests(ITestOutputHelper output)
 
     private void AssertAlike(Color[] a, Color[] b, string when)
     {
-        int differing = 0;
-        for (int i = 0; i < a.Length; i++)
-            if (Math.Abs(a[i].R - b[i].R) + Math.Abs(a[i].G - b[i].G) + Math.Abs(a[i].B - b[i].B) > 24) differing++;
+        int differing = SceneWindow.Differing(a, b);
         output.WriteLine($"{when}: {differing} pixels differ");
         Assert.True(differing <= EdgePixels, $"{when}: {differing} pixels differ between merged and unmerged drawing");
     }

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
+using TractorPark.Desktop.Rendering;
 using TractorPark.Desktop.Rendering.Check;
 using TractorPark.Engine;
 using TractorPark.Engine.Rendering;
-using Xunit.Abstractions;
 
 namespace TractorPark.Desktop.Tests.Rendering;
 
@@ -13,7 +13,7 @@ public sealed class SceneRendererWindowTests
     [Fact]
     public void The_yard_shows_sky_above_and_lit_ground_below()
     {
-        var window = SceneWindow.Open(out var failure);
+        var window = SceneWindow.Require();
         using var runtime = new Runtime();
         runtime.Scenes.Register(YardScene.Name, scene => YardScene.Build(scene));
         runtime.Scenes.LoadNow(YardScene.Name);
@@ -32,10 +32,10 @@ public sealed class SceneRendererWindowTests
     [Fact]
     public void A_marker_is_drawn_where_the_camera_projects_its_position()
     {
-        var window = SceneWindow.Open(out var failure);
+        var window = SceneWindow.Require();
         var targets = new[] { new Vector3(-6f, 1f, 12f), new Vector3(5f, 3f, 20f), new Vector3(0.5f, -1f, 8f) };
         ViewCamera? camera = null;
-        using var runtime = Stage(scene =>
+        using var runtime = SceneWindow.Stage(scene =>
         {
             var marker = new Surface { BaseColour = new Rgba(1f, 0f, 0f), Unlit = true };
             foreach (var t in targets)
@@ -61,11 +61,11 @@ public sealed class SceneRendererWindowTests
     [Fact]
     public void A_box_shades_the_ground_on_the_side_away_from_the_sun()
     {
-        var window = SceneWindow.Open(out var failure);
+        var window = SceneWindow.Require();
         ViewCamera? camera = null;
         // Sunlight slanting down towards -x: the box's shadow falls on the ground at -x.
         var light = Lighting.Noon with { SunDirection = new Vector3(-1f, -1.2f, 0f), FogDensity = 0f };
-        using var runtime = Stage(scene =>
+        using var runtime = SceneWindow.Stage(scene =>
         {
             Visual.Attach(scene.CreateRoot("Ground"), MeshShapes.Plane(80f, 80f), Surface.Ground(SurfacePattern.Concrete, 4f), castsShadow: false);
             var box = scene.CreateRoot("Box");
@@ -87,10 +87,10 @@ public sealed class SceneRendererWindowTests
     [Fact]
     public void A_rebuilt_mark_mesh_shows_its_new_dark_quads_and_a_broken_mesh_is_skipped_and_logged()
     {
-        var window = SceneWindow.Open(out var failure);
+        var window = SceneWindow.Require();
         ViewCamera? camera = null;
         var marks = new MeshData("marks") { IsDynamic = true };
-        using var runtime = Stage(scene =>
+        using var runtime = SceneWindow.Stage(scene =>
         {
             var white = new Surface { BaseColour = Rgba.White, Unlit = true };
             Visual.Attach(scene.CreateRoot("Ground"), MeshShapes.Plane(40f, 40f), white, castsShadow: false);
@@ -120,10 +120,10 @@ public sealed class SceneRendererWindowTests
     [Fact]
     public void A_mesh_with_more_vertices_than_16_bit_indices_reach_is_drawn_whole()
     {
-        var window = SceneWindow.Open(out var failure);
+        var window = SceneWindow.Require();
         ViewCamera? camera = null;
         var field = MeshShapes.Plane(30f, 30f, cellsX: 300, cellsZ: 300); // 90601 vertices: drawn in two parts
-        using var runtime = Stage(scene =>
+        using var runtime = SceneWindow.Stage(scene =>
         {
             Visual.Attach(scene.CreateRoot("Field"), field, new Surface { BaseColour = new Rgba(0f, 0f, 1f), Unlit = true }, castsShadow: false);
             camera = scene.CreateRoot("Camera").AddComponent<ViewCamera>();
@@ -144,11 +144,11 @@ public sealed class SceneRendererWindowTests
     [Fact]
     public void A_box_that_moves_after_standing_still_takes_its_shadow_along_and_leaves_none_behind()
     {
-        var window = SceneWindow.Open(out var failure);
+        var window = SceneWindow.Require();
         ViewCamera? camera = null;
         SceneObject? box = null;
         var light = Lighting.Noon with { SunDirection = new Vector3(-1f, -1.2f, 0f), FogDensity = 0f };
-        using var runtime = Stage(scene =>
+        using var runtime = SceneWindow.Stage(scene =>
         {
             Visual.Attach(scene.CreateRoot("Ground"), MeshShapes.Plane(80f, 80f), Surface.Ground(SurfacePattern.Concrete, 4f), castsShadow: false);
             box = scene.CreateRoot("Box");
@@ -176,15 +176,34 @@ public sealed class SceneRendererWindowTests
         Assert.True(Darkness(moved, oldShadow) > Darkness(moved, sunny) * 0.9f, "no shadow should stay where the box stood");
     }
 
-    private static Runtime Stage(Action<Scene> build, Lighting light)
+    [Fact]
+    public void A_menu_without_a_camera_costs_no_3d_resources_until_a_level_loads_behind_a_loading_screen()
     {
-        var runtime = new Runtime();
+        SceneWindow.Require();
+        using var runtime = new Runtime();
+        runtime.Scenes.Register("Menu", _ => { });
         runtime.Scenes.Register("Stage", scene =>
         {
-            scene.CreateRoot("Sun").AddComponent<SunLight>().Lighting = light;
-            build(scene);
+            Visual.Attach(scene.CreateRoot("Box"), MeshShapes.Box(Vector3.One), Surface.Painted(new Rgba(0.8f, 0.3f, 0.2f)));
+            scene.CreateRoot("Camera").AddComponent<ViewCamera>().Placement.SetPose(new Vector3(0f, 1f, -5f), Quaternion.Identity);
         });
-        runtime.Scenes.LoadNow("Stage");
-        return runtime;
+        runtime.Scenes.LoadNow("Menu");
+        var renderer = WindowThread.Run(() => new SceneRenderer());
+        try
+        {
+            for (int i = 0; i < 3; i++) SceneWindow.CaptureWith(renderer, runtime, step: true, null);
+            Assert.False(renderer.Prepared, "a menu of panels should not make the 3D view's programs and textures");
+
+            runtime.Scenes.LoadAsync("Stage");
+            SceneWindow.CaptureWith(renderer, runtime, step: true, null);
+            Assert.True(renderer.Prepared, "the 3D view should be made while the level loads");
+            for (int i = 0; i < 120 && ViewCamera.Main(runtime) is null; i++) SceneWindow.CaptureWith(renderer, runtime, step: true, null);
+            SceneWindow.CaptureWith(renderer, runtime, step: true, null);
+            Assert.True(renderer.Stats.Meshes > 0, "the loaded level should be drawn");
+        }
+        finally
+        {
+            WindowThread.Run(renderer.Dispose);
+        }
     }
 }

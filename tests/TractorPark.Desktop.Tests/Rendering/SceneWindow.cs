@@ -3,6 +3,7 @@ using TractorPark.Desktop.Rendering;
 using TractorPark.Desktop.Ui;
 using TractorPark.Desktop.Tests.Ui;
 using TractorPark.Engine;
+using TractorPark.Engine.Rendering;
 
 namespace TractorPark.Desktop.Tests.Rendering;
 
@@ -26,6 +27,9 @@ internal sealed class SceneWindow
         using var window = WindowSession.Open(Width, Height, out failure);
         return new SceneWindow(WindowThread.Run(() => shared ??= new SceneRenderer()));
     }
+
+    /// <summary>The window, or a failed test where none can open: a window test that cannot look must not pass.</summary>
+    public static SceneWindow Require() => Open(out _);
 
     /// <summary>Runs and draws <paramref name="frames"/> frames and returns the last one as RGBA pixels, top row first.</summary>
     public Color[] Capture(Runtime runtime, string screenshot, int frames = 4) => WindowThread.Run(() =>
@@ -94,4 +98,26 @@ internal sealed class SceneWindow
         pixels[(Height - 1 - (int)yFromBottom) * Width + (int)x];
 
     public static float Brightness(Color c) => (c.R + c.G + c.B) / 3f;
+
+    /// <summary>Pixels whose colours differ by more than a rounding's worth (24 over the three channels).</summary>
+    public static int Differing(Color[] a, Color[] b)
+    {
+        int n = 0;
+        for (int i = 0; i < a.Length; i++)
+            if (Math.Abs(a[i].R - b[i].R) + Math.Abs(a[i].G - b[i].G) + Math.Abs(a[i].B - b[i].B) > 24) n++;
+        return n;
+    }
+
+    /// <summary>A runtime with one scene, "Stage": a sun with <paramref name="light"/>, then what <paramref name="build"/> adds.</summary>
+    public static Runtime Stage(Action<Scene> build, Lighting light)
+    {
+        var runtime = new Runtime();
+        runtime.Scenes.Register("Stage", scene =>
+        {
+            scene.CreateRoot("Sun").AddComponent<SunLight>().Lighting = light;
+            build(scene);
+        });
+        runtime.Scenes.LoadNow("Stage");
+        return runtime;
+    }
 }

@@ -126,4 +126,29 @@ public sealed class MeshDataTests
             Assert.True(world.Min.Z <= corner.Z + 1e-4f && corner.Z <= world.Max.Z + 1e-4f);
         }
     }
+
+    [Theory]
+    [InlineData(100f, "full")]   // 2 m of error would be 2 pixels
+    [InlineData(26f, "full")]    // 0.52: just over half a pixel
+    [InlineData(24f, "coarse")]  // 0.48 for the coarse one, whose own stand-in would show 0.96
+    [InlineData(10f, "coarsest")] // 0.2, then 0.4
+    [InlineData(1f, "coarsest")]
+    public void A_mesh_is_drawn_coarse_only_where_its_error_shows_under_half_a_pixel(float pixelsPerMetre, string expected)
+    {
+        var coarsest = new MeshData("coarsest");
+        var coarse = new MeshData("coarse").WithCoarse(coarsest, 0.04f);
+        var full = new MeshData("full").WithCoarse(coarse, 0.02f);
+
+        Assert.Equal(expected, full.ForScale(pixelsPerMetre).Name);
+        Assert.Same(coarsest, coarsest.ForScale(0f));
+    }
+
+    [Fact]
+    public void A_mesh_cannot_stand_in_for_itself_nor_with_a_negative_error()
+    {
+        var mesh = new MeshData("m");
+        Assert.Throws<ArgumentException>(() => mesh.WithCoarse(mesh, 0.1f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => mesh.WithCoarse(new MeshData(), -0.1f));
+        Assert.Null(mesh.Coarse);
+    }
 }

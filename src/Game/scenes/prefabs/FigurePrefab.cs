@@ -15,16 +15,24 @@ public static class FigurePrefab
     private static readonly Lazy<MeshData> Torso = new(() => Merge("torso",
         (Box(0.44f, 0.56f, 0.26f), At(0, 1.2f, 0)),
         (Box(0.36f, 0.12f, 0.22f), At(0, 0.9f, 0))));
-    private static readonly Lazy<MeshData> Head = new(() => Merge("head",
-        (MeshShapes.Sphere(0.13f, 12, 8), At(0, 1.63f, 0)),
-        (Box(0.09f, 0.08f, 0.09f), At(0, 1.49f, 0))));
-    private static readonly Lazy<MeshData> Hat = new(() => Merge("hat",
-        (MeshShapes.Cylinder(0.27f, 0.025f, 16), At(0, 1.72f, 0)),
-        (MeshShapes.Cylinder(0.14f, 0.14f, 14), At(0, 1.79f, 0))));
+    // The round parts come with coarser stand-ins for when a figure shows small (most of the time: they walk the
+    // far side of the yard); the error is that of the roundest part's fewer segments.
+    private static readonly Lazy<MeshData> Head = new(() => HeadMesh(12, 8).WithCoarse(HeadMesh(6, 4), MeshShapes.ChordError(0.13f, 4)));
+    private static readonly Lazy<MeshData> Hat = new(() => HatMesh(16, 14).WithCoarse(HatMesh(8, 6), MeshShapes.ChordError(0.27f, 8)));
     private static readonly Lazy<MeshData> Leg = new(() => Merge("leg", (Box(0.16f, 0.82f, 0.18f), At(0, -0.41f, 0))));
     private static readonly Lazy<MeshData> Boot = new(() => Merge("boot", (Box(0.17f, 0.12f, 0.28f), At(0, -0.86f, 0.04f))));
     private static readonly Lazy<MeshData> Arm = new(() => Merge("arm", (Box(0.11f, 0.56f, 0.12f), At(0, -0.28f, 0))));
-    private static readonly Lazy<MeshData> Hand = new(() => Merge("hand", (MeshShapes.Sphere(0.06f, 8, 5), At(0, -0.6f, 0))));
+    private static readonly Lazy<MeshData> Hand = new(() => HandMesh(8, 5).WithCoarse(HandMesh(4, 3), MeshShapes.ChordError(0.06f, 3)));
+
+    private static MeshData HeadMesh(int segments, int rings) => Merge("head",
+        (MeshShapes.Sphere(0.13f, segments, rings), At(0, 1.63f, 0)),
+        (Box(0.09f, 0.08f, 0.09f), At(0, 1.49f, 0)));
+
+    private static MeshData HatMesh(int brim, int crown) => Merge("hat",
+        (MeshShapes.Cylinder(0.27f, 0.025f, brim), At(0, 1.72f, 0)),
+        (MeshShapes.Cylinder(0.14f, 0.14f, crown), At(0, 1.79f, 0)));
+
+    private static MeshData HandMesh(int segments, int rings) => Merge("hand", (MeshShapes.Sphere(0.06f, segments, rings), At(0, -0.6f, 0)));
 
     /// <summary>Builds a figure named <paramref name="name"/> under <paramref name="parent"/>, at its origin.</summary>
     public static SceneObject Build(SceneObject parent, string name, Rgba shirt)

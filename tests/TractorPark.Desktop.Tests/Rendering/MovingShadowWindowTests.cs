@@ -1,0 +1,80 @@
+using System.Numerics;
+using Raylib_cs;
+using TractorPark.Desktop.Rendering;
+using TractorPark.Engine;
+using TractorPark.Engine.Rendering;
+using Xunit.Abstractions;
+
+namespace TractorPark.Desktop.Tests.Rendering;
+
+/// <summary>
+/// The shadow pass keeps the still casters' depth from frame to frame and puts it back only where moving casters
+/// were drawn: a caster that slides past a still camera must take its shadow along and leave the ground as it was.
+/// </summary>
+[Collection("Window")]
+public sealed class MovingShadowWindowTests(ITestOutputHelper output)
+{
+    // Sunlight slanting down towards -x: a caster's shadow falls on its -x side.
+    private static readonly Lighting Light = Lighting.Noon with { SunDirection = new Vector3(-1f, -1.2f, 0.3f), FogDensity = 0f };
+
+    [Theory]
+    [InlineData(0.25f, 0f)] // sliding sideways, as a car drifting through a bend
+    [InlineData(0.1f, 0.18f)] // diagonally across the shadowed square, slowly
+    [InlineData(0.6f, 0f)] // fast: far from last frame's place every frame
+    public void A_caster_sliding_past_a_still_camera_leaves_no_trace_on_the_ground(float stepX, float stepZ)
+    {
+        var window = SceneWindow.Require();
+        ViewCamera? camera = null;
+        SceneObject? car = null;
+        using var runtime = SceneWindow.Stage(scene =>
+        {
+            Visual.Attach(scene.CreateRoot("Ground"), MeshShapes.Plane(120f, 120f), Surface.Ground(SurfacePattern.Concrete, 4f), castsShadow: false);
+            // A still neighbour, so the map of still casters is kept and restored round the moving one.
+            var shed = scene.CreateRoot("Shed");
+            shed.Placement.LocalPosition = new Vector3(6f, 1.5f, 10f);
+            Visual.Attach(shed, MeshShapes.Box(new Vector3(3f)), Surface.Painted(new Rgba(0.3f, 0.4f, 0.7f)));
+            car = scene.CreateRoot("Car");
+            car.Placement.LocalPosition = new Vector3(-12f, 0.8f, -4f);
+            Visual.Attach(car, MeshShapes.Box(new Vector3(4.2f, 1.6f, 1.9f)), Surface.Painted(new Rgba(0.8f, 0.2f, 0.2f)));
+            camera = scene.CreateRoot("Camera").AddComponent<ViewCamera>();
+            camera.Placement.SetPose(new Vector3(0f, 18f, -22f), Rotations.LookRotation(new Vector3(0f, -18f, 22f), Vector3.UnitY));
+        }, Light);
+        var fresh = WindowThread.Run(() => new SceneRenderer());
+        try
+        {
+            // Long enough for the shed to count as still and its depth to be kept.
+            for (int i = 0; i < StillnessTracker.StillFrames + 10; i++) SceneWindow.CaptureWith(window.Renderer, runtime, step: true, null);
+            // The car slides across the square a step a frame while the camera holds still, then drives off out of sight.
+            var path = new List<Vector3>();
+            for (int i = 0; i < 90; i++)
+            {
+                car!.Placement.LocalPosition += new Vector3(stepX, 0f, stepZ);
+                path.Add(car.Placement.LocalPosition);
+                SceneWindow.CaptureWith(window.Renderer, runtime, step: true, null);
+            }
+            car!.Placement.LocalPosition = new Vector3(0f, 0.8f, -300f);
+            SceneWindow.CaptureWith(window.Renderer, runtime, step: true, null);
+            var kept = SceneWindow.CaptureWith(window.Renderer, runtime, step: true, $"slide-{stepX}-{stepZ}-kept.png");
+            // A renderer that has kept nothing draws the same frame from scratch: how the ground should look.
+            var truth = SceneWindow.CaptureWith(fresh, runtime, step: false, $"slide-{stepX}-{stepZ}-fresh.png");
+
+            int traced = 0;
+            foreach (var at in path)
+            {
+                // Where the car's shadow fell on the ground, a metre and more to its -x side.
+                var p = camera!.WorldToScreen(new Vector3(at.X - 1.8f, 0f, at.Z));
+                if (p.X < 0 || p.X >= SceneWindow.Width || p.Y < 0 || p.Y >= SceneWindow.Height) continue;
+                float a = SceneWindow.Brightness(SceneWindow.At(kept, p.X, p.Y)), b = SceneWindow.Brightness(SceneWindow.At(truth, p.X, p.Y));
+                if (a < b * 0.85f) traced++;
+            }
+            int differing = SceneWindow.Differing(kept, truth);
+            output.WriteLine($"{traced} of {path.Count} path points darker than a fresh drawing; {differing} pixels differ");
+            Assert.Equal(0, traced);
+            Assert.True(differing < 200, $"{differing} pixels differ from the same frame drawn from scratch");
+        }
+        finally
+        {
+            WindowThread.Run(fresh.Dispose);
+        }
+    }
+}
