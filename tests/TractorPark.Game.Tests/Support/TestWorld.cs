@@ -17,7 +17,8 @@ internal sealed class TestWorld : IDisposable
         // The same services a booted game has (scripted controls, a seeded random source).
         // A settings folder of its own, so a test that changes a player setting keeps it to itself.
         settingsFolder = Path.Combine(Path.GetTempPath(), "tp-world-" + Guid.NewGuid().ToString("N"));
-        var options = new GameOptions { Seed = seed, SettingsFile = Path.Combine(settingsFolder, "game.conf") };
+        // Headless, as the boot of a test is: addresses a test presses are recorded, never opened in a browser.
+        var options = new GameOptions { Seed = seed, SettingsFile = Path.Combine(settingsFolder, "game.conf"), Headless = true };
         foreach (var install in GameBoot.StandardInstallers(options)) install(Runtime);
         if (registerGameScenes) SceneCatalog.RegisterAll(Runtime);
     }
