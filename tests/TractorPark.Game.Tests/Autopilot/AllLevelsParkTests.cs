@@ -34,6 +34,34 @@ public class AllLevelsParkTests(ITestOutputHelper output)
         foreach (var r in reports.Where(r => r.InTraffic).OrderBy(r => r.Level).ThenBy(r => r.Tractor)) output.WriteLine("in traffic: " + r.ToLine());
         // Parked inside the countdown, with time to spare a careful player can use.
         Assert.All(reports.Where(r => r.Parked), r => Assert.True(r.SecondsUsed < r.TimeLimit, r.ToLine()));
+        AssertSlackFallsBlockByBlock(reports);
+    }
+
+    /// <summary>
+    /// The game gets harder as it goes: per block of five levels, the median of (limit / slowest tractor's time)
+    /// must be lower than the block before. A level where any of the tractors did not park has no slowest time
+    /// and is left out of its block; a block with no such level is left out of the trend.
+    /// </summary>
+    private void AssertSlackFallsBlockByBlock(IEnumerable<AutopilotReport> reports)
+    {
+        var slack = reports.GroupBy(r => r.Level)
+            .Where(level => level.Count() == Tractors.Length && level.All(r => r.Parked))
+            .Select(level => (Level: level.Key, Ratio: (double)level.First().TimeLimit / level.Max(r => r.SecondsUsed)))
+            .ToList();
+        var blocks = slack.GroupBy(s => (s.Level - 1) / 5).OrderBy(b => b.Key)
+            .Select(b => (Name: $"levels {b.Key * 5 + 1}-{b.Key * 5 + 5}", Median: Median(b.Select(s => s.Ratio))))
+            .ToList();
+        foreach (var b in blocks) output.WriteLine($"slack {b.Name}: limit {b.Median:0.00} x the slowest tractor's time");
+        for (int i = 1; i < blocks.Count; i++)
+            Assert.True(blocks[i].Median < blocks[i - 1].Median,
+                $"{blocks[i].Name} have a median slack of {blocks[i].Median:0.00} x the slowest time, not below the " +
+                $"{blocks[i - 1].Median:0.00} x of {blocks[i - 1].Name}: later levels must be tighter");
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
     }
 
     [Fact]
