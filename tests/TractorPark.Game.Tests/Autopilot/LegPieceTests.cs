@@ -1,6 +1,4 @@
 using System.Numerics;
-using TractorPark.Engine;
-using TractorPark.Engine.Storage;
 using TractorPark.Game.Autopilot;
 using TractorPark.Game.Vehicle;
 
@@ -18,7 +16,8 @@ public class LegPieceTests
     [InlineData(7, 14)]
     public void Each_piece_of_a_long_first_leg_starts_where_the_last_ended_and_ends_at_its_pose(int level, int tractor)
     {
-        var (map, start, goal) = FirstLeg(level, tractor);
+        var (map, start, leg) = AutopilotTrial.FirstLeg(level, tractor) ?? throw new InvalidOperationException($"level {level} gave the autopilot no leg");
+        var goal = leg.Poses[0];
         var outline = TractorOutline.Of(TractorCatalog.All[tractor]);
         var waypoints = LevelPlanner.Waypoints(map, outline, start.At, goal.At);
         Assert.NotEmpty(waypoints);
@@ -30,25 +29,6 @@ public class LegPieceTests
             Assert.True(Vector2.Distance(piece.Path.Points[0].Position, from.At) < 1e-3f);
             Assert.InRange(Vector2.Distance(piece.Path.End.Position, aim.At), 0f, 1.2f + 1e-3f);
             from = (piece.Path.End.Position, piece.Path.End.Heading);
-        }
-    }
-
-    private static (LevelMap Map, (Vector2 At, float Heading) Start, (Vector2 At, float Heading) Goal) FirstLeg(int level, int tractor)
-    {
-        var options = new GameOptions { Scene = "Level" + level, Autopilot = true, Tractor = tractor, Headless = true, Seed = 1 };
-        var runtime = new GameBoot(options).Start(new Log(), PreferenceStore.InMemory());
-        try
-        {
-            for (int i = 0; i < 600; i++)
-            {
-                runtime.RunFrame(AutopilotTrial.FrameSeconds);
-                if (runtime.FindFirst<LevelAutopilot>()?.LastLeg is { Map: { } map, Goal: { } goal } leg) return (map, leg.Start, goal.Poses[0]);
-            }
-            throw new InvalidOperationException($"level {level} gave the autopilot no leg");
-        }
-        finally
-        {
-            GameBoot.Shutdown(runtime);
         }
     }
 }
