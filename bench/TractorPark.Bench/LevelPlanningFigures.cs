@@ -1,7 +1,4 @@
 using System.Globalization;
-using TractorPark.Engine;
-using TractorPark.Engine.Storage;
-using TractorPark.Game;
 using TractorPark.Game.Autopilot;
 using TractorPark.Game.Vehicle;
 
@@ -28,7 +25,7 @@ internal static class LevelPlanningFigures
             var times = new List<double>();
             foreach (int tractor in Tractors)
             {
-                var problem = FirstLeg(level, tractor);
+                var problem = AutopilotTrial.FirstLeg(level, tractor);
                 if (problem is not { } p) { failed++; continue; }
                 var outline = TractorOutline.Of(TractorCatalog.All[tractor]);
                 for (int i = 0; i < Runs; i++)
@@ -47,25 +44,5 @@ internal static class LevelPlanningFigures
         if (all.Count > 0)
             output.WriteLine(string.Format(c, "  all levels  median {0,7:0.0} ms  worst {1,7:0.0} ms  ({2} problems without a path)", all[all.Count / 2], all[^1], failed));
         return failed == 0 ? 0 : 1;
-    }
-
-    /// <summary>The level's first leg as the autopilot sees it once it takes over: map, start pose and goal.</summary>
-    public static (LevelMap Map, (System.Numerics.Vector2 At, float Heading) Start, LegGoal Goal)? FirstLeg(int level, int tractor)
-    {
-        var options = new GameOptions { Scene = "Level" + level, Autopilot = true, Tractor = tractor, Headless = true, Seed = 1 };
-        var runtime = new GameBoot(options).Start(new Log(), PreferenceStore.InMemory());
-        try
-        {
-            for (int i = 0; i < 600; i++)
-            {
-                runtime.RunFrame(AutopilotTrial.FrameSeconds);
-                if (runtime.FindFirst<LevelAutopilot>()?.LastLeg is { Map: { } map, Goal: { } goal } leg) return (map, leg.Start, goal);
-            }
-            return null;
-        }
-        finally
-        {
-            GameBoot.Shutdown(runtime);
-        }
     }
 }

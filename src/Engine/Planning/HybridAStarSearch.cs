@@ -111,7 +111,7 @@ internal sealed class HybridAStarSearch
             if (sinceTry >= TryInterval(h))
             {
                 sinceTry = 0;
-                var tail = TryShortestCurves(node.Pose, node.Move, goal) ?? TryGoalTree(node);
+                var tail = TryShortestCurves(node.Pose, node.Move, goal) ?? TryFacingGoal(node) ?? TryGoalTree(node);
                 if (tail is not null)
                 {
                     double total = node.G + cost.OfChain(node.Move, node.Pose, tail);
@@ -168,13 +168,32 @@ internal sealed class HybridAStarSearch
         }
     }
 
+    // A goal that may be reached facing any way is also aimed at along the line from the node to it, either gear:
+    // the curve to the goal's own heading may be blocked where a plain drive onto it is clear.
+    private List<MotionSegment>? TryFacingGoal(Node node)
+    {
+        if (!AnyHeading) return null;
+        double dx = goal.X - node.Pose.X, dy = goal.Y - node.Pose.Y;
+        if (dx * dx + dy * dy < 1e-6) return null;
+        double along = Math.Atan2(dy, dx);
+        foreach (double heading in new[] { along, along + Math.PI })
+        {
+            var tail = TryShortestCurves(node.Pose, node.Move, goal with { Heading = Angles.Wrap(heading) }, 2);
+            if (tail is not null) return tail;
+        }
+        return null;
+    }
+
+    private bool AnyHeading => options.GoalHeadingTolerance >= Math.PI;
+
     /// <summary>The cheapest clear shortest curve of the first few from <paramref name="from"/> to <paramref name="to"/>.</summary>
     private List<MotionSegment>? TryShortestCurves(PlanarPose from, MotionSegment arrivedBy, PlanarPose to, int candidates = CandidatesPerTry)
     {
         var words = ReedsShepp.Words(from, to, radius);
         // A clear curve to the goal is no shorter than the point's way round the obstacles (less the grid's
         // error): the shorter words would only be checked to be found blocked.
-        double atLeast = to == goal ? pointDistance.At(from.X, from.Y) * 0.95 - 1.0 : 0;
+        bool toGoal = to.X == goal.X && to.Y == goal.Y;
+        double atLeast = toGoal ? pointDistance.At(from.X, from.Y) * 0.95 - 1.0 : 0;
         var ranked = new List<(double Cost, List<MotionSegment> Segments)>(words.Count);
         foreach (var word in words)
         {
@@ -274,6 +293,8 @@ internal sealed class HybridAStarSearch
     {
         double point = pointDistance.At(pose.X, pose.Y);
         if (double.IsPositiveInfinity(point)) return point;
+        // Facing any way will do: the curve to the goal's heading would overstate what is left.
+        if (AnyHeading) return point;
         long cell = Cell(pose);
         if (!curveEstimates.TryGetValue(cell, out double curve))
         {

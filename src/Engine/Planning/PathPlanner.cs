@@ -55,7 +55,10 @@ public static class PathPlanner
         {
             (Searches(checker, toGoal, forwardCost, radius, options, start, goal).GetEnumerator(), false),
         };
-        if (toStart is not null) directions.Add((Searches(checker, toStart, backwardCost, radius, options, goal, start).GetEnumerator(), true));
+        // The search back from the goal must arrive at the start exactly: its path is driven from the start, so
+        // ending near the start (or facing another way) would put the far end anywhere but at the goal.
+        var backwardOptions = options with { GoalPositionTolerance = 0, GoalHeadingTolerance = 0 };
+        if (toStart is not null) directions.Add((Searches(checker, toStart, backwardCost, radius, backwardOptions, goal, start).GetEnumerator(), true));
         var current = new HybridAStarSearch?[directions.Count];
         var started = new List<HybridAStarSearch>();
         for (int d = 0; d < directions.Count; d++) current[d] = Next(directions[d].Passes, started);

@@ -34,4 +34,24 @@ public static class AutopilotTrial
             GameBoot.Shutdown(runtime);
         }
     }
+
+    /// <summary>The level's first leg as the autopilot sees it once it takes over: map, start pose and goal.</summary>
+    public static (LevelMap Map, (System.Numerics.Vector2 At, float Heading) Start, LegGoal Goal)? FirstLeg(int level, int tractor, int seed = 1)
+    {
+        var options = new GameOptions { Scene = "Level" + level, Autopilot = true, Tractor = tractor, Headless = true, Seed = seed };
+        var runtime = new GameBoot(options).Start(new Log(), PreferenceStore.InMemory());
+        try
+        {
+            for (int i = 0; i < 600; i++)
+            {
+                runtime.RunFrame(FrameSeconds);
+                if (runtime.FindFirst<LevelAutopilot>()?.LastLeg is { Map: { } map, Goal: { } goal } leg) return (map, leg.Start, goal);
+            }
+            return null;
+        }
+        finally
+        {
+            GameBoot.Shutdown(runtime);
+        }
+    }
 }

@@ -148,6 +148,8 @@ public static class LevelPlanner
             int best = i;
             for (int k = Math.Max(4, i - 8); k <= Math.Min(way.Count - 5, i + 8); k++)
                 if (guide.ClearanceAt(way[k]) > guide.ClearanceAt(way[best])) best = k;
+            // Not just before a bend: a piece that ends there, facing on, leaves a long tractor no room to turn.
+            for (int limit = Math.Min(way.Count - 13, best + 24); best < limit && Bends(way, best); ) best++;
             var dir = way[Math.Min(way.Count - 1, best + 4)] - way[Math.Max(0, best - 4)];
             if (dir.LengthSquared() < 1e-4f) continue;
             dir = Vector2.Normalize(dir);
@@ -157,6 +159,19 @@ public static class LevelPlanner
         }
         return result;
     }
+
+    // Does the way turn by more than a few degrees over the next few metres from point k?
+    private static bool Bends(List<Vector2> way, int k)
+    {
+        if (k < 4 || k + 12 >= way.Count) return false;
+        Vector2 before = way[k] - way[k - 4], after = way[k + 12] - way[k];
+        if (before.LengthSquared() < 1e-6f || after.LengthSquared() < 1e-6f) return false;
+        float cos = Vector2.Dot(Vector2.Normalize(before), Vector2.Normalize(after));
+        return cos < BendCos;
+    }
+
+    // About 20 degrees.
+    private static readonly float BendCos = MathF.Cos(0.35f);
 
     private static DrivePath Join(List<DrivePath> pieces)
     {
