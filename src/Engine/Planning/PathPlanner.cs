@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace TractorPark.Engine.Planning;
 
 /// <summary>
@@ -14,7 +12,7 @@ public static class PathPlanner
 {
     public static PlanResult Plan(PlanningMap map, VehicleShape shape, PlanarPose start, PlanarPose goal, PlanningOptions options)
     {
-        var clock = Stopwatch.StartNew();
+        var clock = PlanningClock.StartNew();
         shape.Validate();
         options.Validate();
         if (!IsFinite(start) || !IsFinite(goal)) throw new ArgumentException("start and goal must be finite poses");
@@ -23,13 +21,13 @@ public static class PathPlanner
         double margin = options.ClearanceMargin;
         var checker = new FootprintChecker(map, shape, margin, field);
         var bare = new FootprintChecker(map, shape, 0, field);
-        if (!bare.IsFree(start)) return PlanResult.Failed(PlanResult.StartBlocked, clock.Elapsed.TotalMilliseconds);
-        if (!bare.IsFree(goal)) return PlanResult.Failed(PlanResult.GoalBlocked, clock.Elapsed.TotalMilliseconds);
+        if (!bare.IsFree(start)) return PlanResult.Failed(PlanResult.StartBlocked, clock.ElapsedMilliseconds);
+        if (!bare.IsFree(goal)) return PlanResult.Failed(PlanResult.GoalBlocked, clock.ElapsedMilliseconds);
         double asked = options.ClearanceMargin;
         foreach (var (end, blocked) in new[] { (start, PlanResult.StartBlocked), (goal, PlanResult.GoalBlocked) })
         {
             bool free = checker.IsFree(end);
-            if (!free && !options.ShrinkMarginToFitEnds) return PlanResult.Failed(blocked, clock.Elapsed.TotalMilliseconds);
+            if (!free && !options.ShrinkMarginToFitEnds) return PlanResult.Failed(blocked, clock.ElapsedMilliseconds);
             if (!options.ShrinkMarginToFitEnds) continue;
             // A vehicle standing nearer to something than twice the margin has little room to turn in or out
             // (or none, nearer than the margin): round that end keep half the room it has instead.
@@ -68,7 +66,7 @@ public static class PathPlanner
         long moreUntil = long.MaxValue;
         while (current.Any(c => c is not null) && started.Sum(s => (long)s.Expansions) < moreUntil)
         {
-            if (clock.Elapsed.TotalMilliseconds > options.TimeBudgetMilliseconds) break;
+            if (clock.ElapsedMilliseconds > options.TimeBudgetMilliseconds) break;
             for (int d = 0; d < directions.Count; d++)
             {
                 var search = current[d];
@@ -98,7 +96,7 @@ public static class PathPlanner
         }
         bool cutShort = current.Any(c => c is not null) || started.Any(c => c.Failure == PlanResult.OutOfTime);
         string reason = cutShort ? PlanResult.OutOfTime : PlanResult.NoPath;
-        return PlanResult.Failed(reason, clock.Elapsed.TotalMilliseconds, expansions);
+        return PlanResult.Failed(reason, clock.ElapsedMilliseconds, expansions);
     }
 
     // The widest margin (up to the asked one) at which the outline at the pose is clear.

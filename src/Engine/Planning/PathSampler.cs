@@ -7,7 +7,7 @@ internal static class PathSampler
     public const double ClearanceReach = 5;
 
     public static PlanResult ToResult(PlanarPose start, PlanarPose goal, List<MotionSegment> chain, FootprintChecker bare,
-        System.Diagnostics.Stopwatch clock, int expansions)
+        PlanningClock clock, int expansions)
     {
         var points = new List<PathPoint>();
         int firstDirection = chain.Count > 0 ? chain[0].Direction : 1;
@@ -41,7 +41,7 @@ internal static class PathSampler
             Points = points,
             Length = length,
             GearChanges = gearChanges,
-            PlanningMilliseconds = clock.Elapsed.TotalMilliseconds,
+            PlanningMilliseconds = clock.ElapsedMilliseconds,
             Expansions = expansions,
         };
     }

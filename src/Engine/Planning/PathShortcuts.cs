@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace TractorPark.Engine.Planning;
 
 /// <summary>
@@ -12,7 +10,7 @@ internal sealed class PathShortcuts(HybridAStarSearch search, PathCost cost, dou
 {
     private const int TriesPerPoint = 12;
 
-    public List<MotionSegment> Apply(PlanarPose start, List<MotionSegment> chain, Stopwatch clock, double budgetMs)
+    public List<MotionSegment> Apply(PlanarPose start, List<MotionSegment> chain, PlanningClock clock, double budgetMs)
     {
         // Poses at the joints: joint i is where segment i starts.
         var joints = new List<PlanarPose>(chain.Count + 1) { start };
@@ -24,7 +22,7 @@ internal sealed class PathShortcuts(HybridAStarSearch search, PathCost cost, dou
         {
             int reached = i + 1;
             List<MotionSegment>? replacement = null;
-            if (clock.Elapsed.TotalMilliseconds < budgetMs)
+            if (clock.ElapsedMilliseconds < budgetMs)
             {
                 foreach (int j in Targets(i, chain))
                 {

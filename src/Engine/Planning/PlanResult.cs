@@ -24,7 +24,7 @@ public sealed record PlanResult
     /// <summary>Changes of direction along the path (cusps).</summary>
     public int GearChanges { get; init; }
 
-    /// <summary>Wall time the planning took.</summary>
+    /// <summary>Time the planning took: the planning thread's processor time where the system tells it, else wall time.</summary>
     public double PlanningMilliseconds { get; init; }
 
     /// <summary>

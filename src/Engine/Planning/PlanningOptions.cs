@@ -16,7 +16,7 @@ public sealed record PlanningOptions
     /// </summary>
     public bool ShrinkMarginToFitEnds { get; init; } = true;
 
-    /// <summary>Longest the planner may think; past it the result is "time budget spent".</summary>
+    /// <summary>Longest the planner may think (processor time of its thread where the system tells it); past it the result is "time budget spent".</summary>
     public double TimeBudgetMilliseconds { get; init; } = 1000;
 
     /// <summary>Size of the search's position cells, metres. A finer pass follows by itself when a coarse one fails.</summary>
