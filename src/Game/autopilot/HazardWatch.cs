@@ -13,7 +13,7 @@ namespace TractorPark.Game.Autopilot;
 /// and where it will be over the next seconds. The driver asks how far along its path it may go before it would
 /// meet one of them, and waits there for a gap instead of crossing in front.
 /// </summary>
-public sealed class HazardWatch
+public sealed partial class HazardWatch
 {
     /// <summary>Seconds ahead the watch looks.</summary>
     public const float Horizon = 6f;
@@ -342,49 +342,6 @@ public sealed class HazardWatch
         return alike >= 0.75f || (alike >= 0.2f && there > arrive + FlowNotice);
     }
 
-    /// <summary>Metres kept from a walker standing to let the tractor by.</summary>
-    public const float WaitingWalkerRoom = 0.3f;
-
-    /// <summary>Metres the whole tractor must be ahead of braking traffic's front for it to stop behind the tractor.</summary>
-    public const float StopRoom = 1f;
-
-    // Traffic that brakes for the tractor stops behind it when, at that sample, the whole tractor at the pose stands
-    // ahead of its front along its way, with room to stop.
-    private bool StopsBehind(Tracked t, int sample, DrivePoint pose, float tail, float nose)
-    {
-        if (!t.BrakesForTractor || sample >= Samples) return false;
-        var along = t.Future[sample + 1] - t.Future[sample];
-        if (along.LengthSquared() < 1e-6f) return false;
-        along = Vector2.Normalize(along);
-        var (a, b) = Axis(pose, tail, nose);
-        var c = t.Future[sample];
-        // What of the tractor stands in its lane must be ahead of its front; what is beside the lane it passes.
-        float lane = t.HalfWidth + tractorHalfWidth;
-        bool any = false;
-        for (int k = 0; k <= 4; k++)
-        {
-            var p = Vector2.Lerp(a, b, k / 4f);
-            var d = p - c;
-            if (MathF.Abs(d.X * along.Y - d.Y * along.X) > lane) continue;
-            any = true;
-            if (Vector2.Dot(d, along) <= t.HalfLength + StopRoom) return false;
-        }
-        return any;
-    }
-
-    // Half the tractor's width, for the lane test above (set as each look ahead begins).
-    private float tractorHalfWidth;
-
-    private IReadOnlyList<Vector2>? flowLane;
-
-    // True when driving at p goes along the lane in flowLane with its flow (or is off that lane).
-    private bool WithFlow(DrivePoint p)
-    {
-        if (flowLane is null) return false;
-        var travel = new Vector2(MathF.Cos(p.Heading), MathF.Sin(p.Heading)) * p.Direction;
-        return TrafficFlow.WrongWayAt(p.Position, travel, flowLane) is null;
-    }
-
     /// <summary>How much t's way at a sample runs along the tractor's at a pose: 1 the same way, -1 head on; NaN standing.</summary>
     private static float Alike(Tracked t, int sample, DrivePoint pose)
     {
@@ -397,15 +354,6 @@ public sealed class HazardWatch
 
     /// <summary>Seconds of notice traffic coming up behind needs to brake for the tractor.</summary>
     public const float FlowNotice = 2f;
-
-    /// <summary>Seconds after the tractor gets somewhere that traffic braking for it still needs to see it coming.</summary>
-    public const float BrakeNotice = 0.3f;
-
-    /// <summary>Half the width of a traffic vehicle and a little, metres: how far its side reaches from its route.</summary>
-    public const float LaneSide = 1.1f;
-
-    /// <summary>Metres kept from traffic that brakes for the tractor, on top of both sizes.</summary>
-    public const float BrakingBuffer = 0.4f;
 
     /// <summary>Metres kept back from where the tractor would meet something moving.</summary>
     public const float StandOff = 1.5f;
@@ -449,40 +397,6 @@ public sealed class HazardWatch
         // Gate leaves swing on their own clock and are waited for at the gate.
         for (var at = owner; at is not null; at = at.Parent) if (at.GetComponent<GateSwing>() is not null) return false;
         return owner.GetComponentsInChildren<BoxCollider>().Any(b => !b.IsTrigger);
-    }
-
-    // The half length and half width of what stands on the ground, along and across its forward.
-    private static void Measure(Tracked t, SceneObject owner)
-    {
-        var f = Flat(owner.Placement.Forward);
-        f = f.LengthSquared() > 1e-6f ? Vector2.Normalize(f) : Vector2.UnitY;
-        var side = new Vector2(f.Y, -f.X);
-        var centre = Flat(owner.Placement.Position);
-        float length = 0.4f, width = 0.4f;
-        foreach (var box in owner.GetComponentsInChildren<BoxCollider>())
-        {
-            if (box.IsTrigger) continue;
-            foreach (var c in LevelMap.Footprint(box))
-            {
-                length = MathF.Max(length, MathF.Abs(Vector2.Dot(c - centre, f)));
-                width = MathF.Max(width, MathF.Abs(Vector2.Dot(c - centre, side)));
-            }
-        }
-        t.Forward = f;
-        t.HalfLength = length;
-        t.HalfWidth = width;
-    }
-
-    // Traffic standing for the tractor (or for the car ahead), and a walker waiting for it, is a box on the ground, not a disc: passing beside it is fine.
-    private static bool StandingFor(Tracked t) =>
-        (t.Brakes is { IsBraking: true } || t.GivesWay is { Waiting: true }) && t.Velocity.Length() < 0.5f;
-
-    private static bool BesideStanding(Tracked t, Vector2 a, Vector2 b, TractorOutline outline, float buffer)
-    {
-        // A walker waiting for the tractor does not step out while it passes: room to its body is enough.
-        if (t.GivesWay is { Waiting: true }) buffer = WaitingWalkerRoom;
-        var along = t.Forward * MathF.Max(0f, t.HalfLength - t.HalfWidth);
-        return SegmentDistance(a, b, t.Position - along, t.Position + along) < outline.Width * 0.5f + t.HalfWidth + buffer;
     }
 
     private static float RadiusOf(SceneObject owner)
