@@ -2,6 +2,7 @@ using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Animation;
 using TractorPark.Engine.Physics;
+using TractorPark.Game.Level;
 using TractorPark.Game.Traffic;
 using TractorPark.Game.Vehicle;
 
@@ -12,7 +13,7 @@ namespace TractorPark.Game.Autopilot;
 /// and where it will be over the next seconds. The driver asks how far along its path it may go before it would
 /// meet one of them, and waits there for a gap instead of crossing in front.
 /// </summary>
-public sealed class HazardWatch
+public sealed partial class HazardWatch
 {
     /// <summary>Seconds ahead the watch looks.</summary>
     public const float Horizon = 6f;
@@ -42,11 +43,15 @@ public sealed class HazardWatch
         public Vector2 Position;
         public Vector2 Velocity;
         public float Radius;
+        public float HalfLength;
+        public float HalfWidth;
+        public Vector2 Forward = Vector2.UnitY;
         public bool Seen;
         public bool Mapped;
         public string Name = "";
         public float TopSpeed;
         public MoveOnEditorPath? Walker;
+        public WalkerGivesWay? GivesWay;
         public bool BrakesForTractor => Brakes is not null;
         public CarCollisionCheck? Brakes;
         public SAICSmartAICar? Racer;
@@ -63,8 +68,14 @@ public sealed class HazardWatch
     /// <summary>True when what set the last stop distance is a vehicle (traffic or a racer), not a walker.</summary>
     public bool NearestIsVehicle { get; private set; }
 
+    /// <summary>True when what set the last stop distance stands waiting (for the tractor, or for what is ahead of it).</summary>
+    public bool NearestStands { get; private set; }
+
     /// <summary>Seconds the way has been blocked while the tractor stood.</summary>
     public float BlockedFor { get; private set; }
+
+    /// <summary>A new plan starts its own count of time blocked.</summary>
+    public void NewPlan() => BlockedFor = 0f;
 
     /// <summary>The things moving now, for a new plan's map: those standing still become outlines.</summary>
     public IEnumerable<GroundOutline> StandingOutlines()
@@ -84,6 +95,15 @@ public sealed class HazardWatch
         }
     }
 
+    /// <summary>The loops the vehicles (traffic and racers) drive round, each in the order they drive it.</summary>
+    public IReadOnlyList<IReadOnlyList<Vector2>> VehicleLanes()
+    {
+        var lanes = new List<IReadOnlyList<Vector2>>();
+        foreach (var t in tracked.Values)
+            if ((t.BrakesForTractor || t.Racer is not null) && Route(t) is { Count: > 1 } route) lanes.Add(route);
+        return lanes;
+    }
+
     public void Step(Runtime runtime, float dt)
     {
         if (dt <= 0f) return;
@@ -94,12 +114,15 @@ public sealed class HazardWatch
             foreach (var body in runtime.FindAll<RigidBody>())
             {
                 if (tracked.ContainsKey(body) || !IsHazard(body)) continue;
-                tracked[body] = new Tracked
+                var added = new Tracked
                 {
                     Position = Flat(body.Owner.Placement.Position), Radius = RadiusOf(body.Owner), Name = body.Owner.Name,
                     Walker = body.Owner.GetComponent<MoveOnEditorPath>(), Racer = body.Owner.GetComponent<SAICSmartAICar>(),
                     Brakes = body.Owner.GetComponentsInChildren<CarCollisionCheck>().FirstOrDefault(),
+                    GivesWay = body.Owner.GetComponent<WalkerGivesWay>(),
                 };
+                Measure(added, body.Owner);
+                tracked[body] = added;
             }
         }
         gone.Clear();
@@ -111,6 +134,7 @@ public sealed class HazardWatch
             t.Velocity = t.Seen ? Vector2.Lerp(t.Velocity, v, 0.3f) : v;
             t.Seen = true;
             t.Position = now;
+            if (Flat(body.Owner.Placement.Forward) is { } f && f.LengthSquared() > 1e-6f) t.Forward = Vector2.Normalize(f);
             float speed = t.Velocity.Length();
             t.TopSpeed = MathF.Max(t.TopSpeed, MathF.Min(speed, 40f));
             if (speed > 0.5f) t.Mapped = false;
@@ -133,6 +157,7 @@ public sealed class HazardWatch
         float tail = -outline.RearOverhang + outline.Width * 0.5f;
         var (rearNow, _) = TractorOutline.PoseOf(tractor);
         float stop = float.MaxValue;
+        tractorHalfWidth = outline.Width * 0.5f;
         Nearest = null;
 
         // The poses ahead, a few every metre, and whether standing on each would be in anyone's way.
@@ -150,20 +175,39 @@ public sealed class HazardWatch
         {
             if (t.Mapped || Vector2.Distance(t.Position, rearNow) > PathPreview + 40f) continue;
             float reach = Reach(t, outline);
+            // Once the tractor has merged into braking traffic's lane with the flow, the traffic behind stops for it.
+            float merged = float.MaxValue;
+            if (t.BrakesForTractor && Route(t) is { Count: > 1 } lane)
+            {
+                int first = samples.FindIndex(x => x.OnRoute);
+                // Already in the lane, everything behind stops for the tractor; short of it, once it is half way in.
+                if (first >= 0) merged = first == 0 ? -1f : samples[first].S + outline.Length * 0.5f;
+                flowLane = lane;
+            }
             for (int k = 0; k < samples.Count && (conflict < 0 || k < conflict); k++)
             {
                 var (i, s, _, _) = samples[k];
+                if (s > merged && WithFlow(path[i])) continue;
                 // When the tractor would stand on this pose, give or take: a little early to well late.
                 float arrive = MathF.Max(s / speed, MathF.Sqrt(2f * s / SetOffAcceleration));
                 float tIn = MathF.Max(0f, arrive * 0.7f - 1f);
                 float tOut = MathF.Min(Horizon, arrive * 1.4f + 1.5f);
                 if (tIn > Horizon) break;
                 var (a, b) = Axis(path[i], tail, nose);
-                int meet = MeetSample(t, a, b, tIn, tOut, reach);
-                // Joining traffic that brakes for the tractor: a clear moment around the arrival is gap enough.
-                if (meet >= 0 && t.BrakesForTractor && Alike(t, meet, path[i]) >= 0.2f)
-                    meet = MeetSample(t, a, b, MathF.Max(0f, arrive * 0.85f - 0.5f), MathF.Min(Horizon, arrive * 1.2f + 0.8f), reach);
-                if (meet >= 0 && !InFlow(t, meet, path[i], arrive))
+                // Traffic that brakes for the tractor stops for it once it stands in its way: only a car that would
+                // be there about when the tractor gets there is in danger, not one that comes up later.
+                float near = reach;
+                if (t.BrakesForTractor)
+                {
+                    // Its side passes close by, its length takes a moment to go past.
+                    float pass = t.HalfLength / MathF.Max(1f, t.Velocity.Length());
+                    tIn = MathF.Max(0f, arrive * 0.85f - 0.2f - pass);
+                    tOut = MathF.Min(Horizon, arrive + BrakeNotice + pass);
+                    near = outline.Width * 0.5f + t.HalfWidth + BrakingBuffer;
+                }
+                int meet = StandingFor(t) ? (BesideStanding(t, a, b, outline, BrakingBuffer) ? 0 : -1)
+                    : MeetSample(t, a, b, tIn, tOut, near, t.BrakesForTractor ? path[i] : null, tail, nose);
+                if (meet >= 0 && !InFlow(t, meet, path[i], arrive, tail, nose))
                 {
                     conflict = k;
                     Nearest = t.Name;
@@ -194,7 +238,8 @@ public sealed class HazardWatch
             {
                 if (s > MathF.Abs(tractor.Speed) / 3.6f * 1.5f + 2.5f || s > stop) break;
                 var (a, b) = Axis(path[i], tail, nose);
-                if (Meets(t, a, b, 0f, 1.5f, close))
+                int hit = StandingFor(t) ? (BesideStanding(t, a, b, outline, 0.6f) ? 0 : -1) : MeetSample(t, a, b, 0f, 1.5f, close);
+                if (hit >= 0 && !StopsBehind(t, hit, path[i], tail, nose))
                 {
                     stop = MathF.Max(0f, s - StandOff);
                     Nearest = t.Name;
@@ -203,6 +248,7 @@ public sealed class HazardWatch
             }
         }
         NearestIsVehicle = Nearest is not null && tracked.Values.Any(t => t.Name == Nearest && (t.BrakesForTractor || t.Racer is not null));
+        NearestStands = Nearest is not null && tracked.Values.Any(t => t.Name == Nearest && StandingFor(t));
         bool standing = MathF.Abs(tractor.Speed) < 0.5f;
         BlockedFor = stop < 1f && standing ? BlockedFor + GameClock.StepTime : 0f;
         return stop;
@@ -264,16 +310,18 @@ public sealed class HazardWatch
     }
 
     // Does the predicted way of t between times t0 and t1 come within reach of the tractor's axis ab?
-    private static bool Meets(Tracked t, Vector2 a, Vector2 b, float t0, float t1, float reach) => MeetSample(t, a, b, t0, t1, reach) >= 0;
+    private bool Meets(Tracked t, Vector2 a, Vector2 b, float t0, float t1, float reach) => MeetSample(t, a, b, t0, t1, reach) >= 0;
 
     // The first prediction sample between t0 and t1 whose stretch comes within reach of ab, or -1.
-    private static int MeetSample(Tracked t, Vector2 a, Vector2 b, float t0, float t1, float reach)
+    // With a pose, samples where t would stand behind the tractor there (and so stop for it) are no meeting.
+    private int MeetSample(Tracked t, Vector2 a, Vector2 b, float t0, float t1, float reach, DrivePoint? behindOf = null, float tail = 0f, float nose = 0f)
     {
         int k0 = Math.Clamp((int)(t0 / SampleSeconds), 0, Samples);
         int k1 = Math.Clamp((int)MathF.Ceiling(t1 / SampleSeconds), 0, Samples);
         if (k1 == k0) return SegmentDistance(a, b, t.Future[k0], t.Future[k0]) < reach ? k0 : -1;
         for (int k = k0; k < k1; k++)
-            if (SegmentDistance(a, b, t.Future[k], t.Future[k + 1]) < reach) return k;
+            if (SegmentDistance(a, b, t.Future[k], t.Future[k + 1]) < reach
+                && !(behindOf is { } pose && StopsBehind(t, k + 1, pose, tail, nose))) return k;
         return -1;
     }
 
@@ -282,12 +330,13 @@ public sealed class HazardWatch
     /// one that gets there first stays ahead (the autopilot keeps its distance from anything just ahead), and one
     /// coming up behind brakes for the tractor, given a moment's notice.
     /// </summary>
-    private static bool InFlow(Tracked t, int sample, DrivePoint pose, float arrive)
+    private bool InFlow(Tracked t, int sample, DrivePoint pose, float arrive, float tail, float nose)
     {
         if (!t.BrakesForTractor || sample >= Samples) return false;
         float alike = Alike(t, sample, pose);
         if (float.IsNaN(alike)) return false;
         float there = sample * SampleSeconds;
+        if (alike >= 0.2f && StopsBehind(t, sample, pose, tail, nose)) return true;
         // Going the same way: ahead it stays ahead, behind it brakes (stopping in front of it would only make it
         // worse). Joining from the side of a merge: it brakes given notice.
         return alike >= 0.75f || (alike >= 0.2f && there > arrive + FlowNotice);
@@ -326,7 +375,8 @@ public sealed class HazardWatch
         foreach (var t in tracked.Values)
         {
             if (t.Mapped || t.TopSpeed <= 0.2f) continue;
-            float reach = Reach(t, outline) - closer;
+            // Traffic that brakes for the tractor keeps to its lane: waiting just clear of its side is out of its way.
+            float reach = (t.BrakesForTractor ? outline.Width * 0.5f + LaneSide + BrakingBuffer : Reach(t, outline)) - closer;
             var loop = Route(t);
             if (loop is null || loop.Count == 0)
             {

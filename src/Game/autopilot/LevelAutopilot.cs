@@ -18,6 +18,15 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
     /// <summary>New plans allowed for one leg before the autopilot gives up.</summary>
     public const int MaxReplans = 12;
 
+    /// <summary>Share of the countdown spent waiting for traffic past which a time out counts as lost to traffic.</summary>
+    public const float TrafficTimeShare = 0.25f;
+
+    /// <summary>Seconds waiting behind something that stands in the way before planning round it.</summary>
+    public const float StandingPatience = 5f;
+
+    /// <summary>Plans of one leg made again to keep with the flow of traffic.</summary>
+    public const int MaxFlowRounds = 3;
+
     /// <summary>Seconds standing in a pick-up zone before the leg is tried again.</summary>
     public const float PickupPatience = 9f;
 
@@ -52,6 +61,7 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
     private StrikeWitness? witness;
     private string? waitingFor;
     private bool trafficHeld;
+    private float trafficWait;
 
     /// <summary>The last leg planned: its map, start, goal and path (null where there was none); for pictures of a failed plan.</summary>
     public (LevelMap? Map, (Vector2 At, float Heading) Start, LegGoal? Goal, DrivePath? Path) LastLeg { get; private set; }
@@ -107,6 +117,8 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
         hazards = new HazardWatch(tractor);
         lastGear = tractor.Gear;
         witness = tractor.Owner.GetComponent<StrikeWitness>() ?? tractor.Owner.AddComponent<StrikeWitness>();
+        // The first plan already needs to know which way the traffic goes.
+        hazards.Step(Runtime, GameClock.StepTime);
         replans = 0;
         StartLeg();
     }
@@ -173,7 +185,7 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
             if (phase != Phase.Done) Finish(parked: true, null);
         }
         else if (manager.LevelFailPanel is { ActiveInHierarchy: true } && phase != Phase.Done)
-            Finish(parked: false, failReason ?? (manager.timeLeft < 0f ? "time out" : "the level failed"));
+            Finish(parked: false, failReason ?? (manager.timeLeft <= 0f ? "time out" : "the level failed"));
     }
 
     private void PressStart()
@@ -188,6 +200,7 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
         if (tractor is null || outline is null || Driver is null) return;
         var (rear, heading) = TractorOutline.PoseOf(tractor);
         map = LevelMap.Read(Runtime, tractor.Owner);
+        hazards?.NewPlan();
         // After a blocked way, whatever stood in it is planned round.
         if (replans > 0 && hazards is not null) map = map.With(hazards.StandingOutlines());
         goal = LevelGoals.Next(Runtime, outline, rear);
@@ -196,13 +209,19 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
             Stop("the level has no bay", report: true);
             return;
         }
-        LegPlan? plan = null;
-        foreach (var pose in goal.Poses)
+        var plan = PlanTo(goal, rear, heading);
+        // Keep with the traffic: a way along a lane against its flow is barred there and planned again.
+        var lanes = hazards?.VehicleLanes() ?? Array.Empty<IReadOnlyList<Vector2>>();
+        for (int round = 0; round < MaxFlowRounds && plan?.Path is { } first && lanes.Count > 0; round++)
         {
-            plan = LevelPlanner.PlanLeg(map, outline, (rear, heading), pose, goal.Tolerance);
-            planningMs += plan.Milliseconds;
-            planTimes.Add(plan.Milliseconds);
-            if (plan.Path is not null) break;
+            var bars = TrafficFlow.WrongWayBars(first, lanes);
+            if (bars.Count == 0) break;
+            var barred = map.With(bars);
+            var again = PlanTo(goal, rear, heading, barred);
+            if (again?.Path is null) break;
+            Runtime.Log.Write("Autopilot: planned again with the flow of traffic");
+            map = barred;
+            plan = again;
         }
         LastLeg = (map, (rear, heading), goal, plan?.Path);
         if (plan?.Path is not { } path)
@@ -214,6 +233,19 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
         Runtime.Log.Write(FormattableString.Invariant($"Autopilot: planned {path.Length:0.0} m to {goal.Name} with {path.GearChanges} gear changes in {plan.Milliseconds:0} ms (margin {plan.Margin:0.00} m)"));
         Driver.Follow(tractor, path);
         SetPhase(Phase.Driving);
+    }
+
+    private LegPlan? PlanTo(LegGoal leg, Vector2 rear, float heading, LevelMap? on = null)
+    {
+        LegPlan? plan = null;
+        foreach (var pose in leg.Poses)
+        {
+            plan = LevelPlanner.PlanLeg(on ?? map!, outline!, (rear, heading), pose, leg.Tolerance);
+            planningMs += plan.Milliseconds;
+            planTimes.Add(plan.Milliseconds);
+            if (plan.Path is not null) break;
+        }
+        return plan;
     }
 
     private void Drive()
@@ -239,7 +271,9 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
         waitingFor = waitFor;
         driver.StopIn = MathF.Min(stop, hazard);
         trafficHeld = waitFor is not null && hazards!.NearestIsVehicle;
-        if (hazard < float.MaxValue && hazards!.BlockedFor > 25f) Retry("the way is blocked");
+        if (trafficHeld) trafficWait += Clock.DeltaTime;
+        // Something standing in the way waits for the tractor as much as the tractor for it: plan round it soon.
+        if (hazard < float.MaxValue && hazards!.BlockedFor > (hazards.NearestStands ? StandingPatience : 25f)) Retry("the way is blocked");
     }
 
     private void LegDone()
@@ -296,7 +330,7 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
         var report = new AutopilotReport(LevelNumber(), tractor is null ? -1 : TractorCatalog.All.ToList().IndexOf(tractor.Figures), parked, reason,
             used, timeLimit, pathDriven, gearChanges, planningMs, planTimes.ToArray(), narrowest == float.MaxValue ? 0f : narrowest,
             InTraffic: !parked && (witness?.StruckVehicle == true && reason?.StartsWith("struck", StringComparison.Ordinal) == true
-                || trafficHeld));
+                || trafficHeld || reason == "time out" && trafficWait > TrafficTimeShare * timeLimit));
         Runtime.Log.Write(report.ToLine());
         Runtime.Services.Get<AutopilotRun>()?.Finish(report);
     }

@@ -1,0 +1,97 @@
+using System.Numerics;
+using TractorPark.Engine;
+using TractorPark.Engine.Physics;
+
+namespace TractorPark.Game.Autopilot;
+
+// Sharing the road with traffic that brakes for the tractor and walkers that wait for it: such traffic stops behind
+// a tractor that stands in its lane ahead of it, and what stands waiting is passed by its outline, not by a wide disc.
+public sealed partial class HazardWatch
+{
+    /// <summary>Metres kept from a walker standing to let the tractor by.</summary>
+    public const float WaitingWalkerRoom = 0.3f;
+
+    /// <summary>Metres the tractor must be ahead of braking traffic's front for it to stop behind the tractor.</summary>
+    public const float StopRoom = 1f;
+
+    // Traffic that brakes for the tractor stops behind it when, at that sample, the part of the tractor at the pose
+    // that stands in its lane is ahead of its front along its way, with room to stop.
+    private bool StopsBehind(Tracked t, int sample, DrivePoint pose, float tail, float nose)
+    {
+        if (!t.BrakesForTractor || sample >= Samples) return false;
+        var along = t.Future[sample + 1] - t.Future[sample];
+        if (along.LengthSquared() < 1e-6f) return false;
+        along = Vector2.Normalize(along);
+        var (a, b) = Axis(pose, tail, nose);
+        var c = t.Future[sample];
+        // What of the tractor stands in its lane must be ahead of its front; what is beside the lane it passes.
+        float lane = t.HalfWidth + tractorHalfWidth;
+        bool any = false;
+        for (int k = 0; k <= 4; k++)
+        {
+            var p = Vector2.Lerp(a, b, k / 4f);
+            var d = p - c;
+            if (MathF.Abs(d.X * along.Y - d.Y * along.X) > lane) continue;
+            any = true;
+            if (Vector2.Dot(d, along) <= t.HalfLength + StopRoom) return false;
+        }
+        return any;
+    }
+
+    // Half the tractor's width, for the lane test above (set as each look ahead begins).
+    private float tractorHalfWidth;
+
+    private IReadOnlyList<Vector2>? flowLane;
+
+    // True when driving at p goes along the lane in flowLane with its flow (or is off that lane).
+    private bool WithFlow(DrivePoint p)
+    {
+        if (flowLane is null) return false;
+        var travel = new Vector2(MathF.Cos(p.Heading), MathF.Sin(p.Heading)) * p.Direction;
+        return TrafficFlow.WrongWayAt(p.Position, travel, flowLane) is null;
+    }
+
+    /// <summary>Seconds after the tractor gets somewhere that traffic braking for it still needs to see it coming.</summary>
+    public const float BrakeNotice = 0.3f;
+
+    /// <summary>Half the width of a traffic vehicle and a little, metres: how far its side reaches from its route.</summary>
+    public const float LaneSide = 1.1f;
+
+    /// <summary>Metres kept from traffic that brakes for the tractor, on top of both sizes.</summary>
+    public const float BrakingBuffer = 0.4f;
+
+    // The half length and half width of what stands on the ground, along and across its forward.
+    private static void Measure(Tracked t, SceneObject owner)
+    {
+        var f = Flat(owner.Placement.Forward);
+        f = f.LengthSquared() > 1e-6f ? Vector2.Normalize(f) : Vector2.UnitY;
+        var side = new Vector2(f.Y, -f.X);
+        var centre = Flat(owner.Placement.Position);
+        float length = 0.4f, width = 0.4f;
+        foreach (var box in owner.GetComponentsInChildren<BoxCollider>())
+        {
+            if (box.IsTrigger) continue;
+            foreach (var c in LevelMap.Footprint(box))
+            {
+                length = MathF.Max(length, MathF.Abs(Vector2.Dot(c - centre, f)));
+                width = MathF.Max(width, MathF.Abs(Vector2.Dot(c - centre, side)));
+            }
+        }
+        t.Forward = f;
+        t.HalfLength = length;
+        t.HalfWidth = width;
+    }
+
+    // Traffic standing for the tractor (or for the car ahead), and a walker waiting for it, is a box on the ground,
+    // not a disc: passing beside it is fine.
+    private static bool StandingFor(Tracked t) =>
+        (t.Brakes is { IsBraking: true } || t.GivesWay is { Waiting: true }) && t.Velocity.Length() < 0.5f;
+
+    private static bool BesideStanding(Tracked t, Vector2 a, Vector2 b, TractorOutline outline, float buffer)
+    {
+        // A walker waiting for the tractor does not step out while it passes: room to its body is enough.
+        if (t.GivesWay is { Waiting: true }) buffer = WaitingWalkerRoom;
+        var along = t.Forward * MathF.Max(0f, t.HalfLength - t.HalfWidth);
+        return SegmentDistance(a, b, t.Position - along, t.Position + along) < outline.Width * 0.5f + t.HalfWidth + buffer;
+    }
+}
