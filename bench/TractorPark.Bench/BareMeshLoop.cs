@@ -64,7 +64,7 @@ internal sealed unsafe class BareMeshLoop : IDisposable
         for (int i = 0; i < n; i++)
         {
             var p = data.Positions[i];
-            var q = data.HasNormals ? data.Normals[i] : Vector3.UnitY;
+            var q = data.HasNormals ? data.Normals[i] : WorldAxes.Up;
             mesh.Vertices[i * 3] = p.X; mesh.Vertices[i * 3 + 1] = p.Y; mesh.Vertices[i * 3 + 2] = p.Z;
             mesh.Normals[i * 3] = q.X; mesh.Normals[i * 3 + 1] = q.Y; mesh.Normals[i * 3 + 2] = q.Z;
         }

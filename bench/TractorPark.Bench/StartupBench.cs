@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Raylib_cs;
+using TractorPark.Desktop.Host;
 
 namespace TractorPark.Bench;
 
@@ -24,7 +25,7 @@ internal static partial class StartupBench
             Console.WriteLine("startup: skipped, no display (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
             return 0;
         }
-        int rounds = int.Parse(BenchOptions.Get(args, "--rounds") ?? "5", CultureInfo.InvariantCulture);
+        int rounds = Math.Max(1, int.Parse(BenchOptions.Get(args, "--rounds") ?? "5", CultureInfo.InvariantCulture));
         string? program = BenchOptions.Get(args, "--program") ?? DefaultProgram();
         if (program is null || !File.Exists(program))
         {
@@ -59,7 +60,7 @@ internal static partial class StartupBench
         Raylib.EndDrawing();
         using var self = Process.GetCurrentProcess();
         double seconds = (DateTime.Now - self.StartTime).TotalSeconds;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame {seconds:0.000} s, resident {ResidentMegabytes():0} MB"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Start-up: first frame {seconds:0.000} s, resident {StartupTimeline.ResidentMegabytes():0} MB"));
         Raylib.CloseWindow();
         return 0;
     }
@@ -127,20 +128,7 @@ internal static partial class StartupBench
         return null;
     }
 
-    internal static double ResidentMegabytes()
-    {
-        foreach (var line in File.ReadLines("/proc/self/status"))
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
-                return double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024;
-        return double.NaN;
-    }
-
-    private static double Median(IEnumerable<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted.Length == 0 ? double.NaN
-            : sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
-    }
+    private static double Median(IEnumerable<double> values) => RenderBench.Median(values.ToArray());
 
     private sealed record Start(IReadOnlyList<(string Name, double Seconds)> Stages, double ResidentMegabytes)
     {

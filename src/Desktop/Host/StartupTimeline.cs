@@ -36,7 +36,8 @@ internal static class StartupTimeline
         return line.ToString();
     }
 
-    private static double ResidentMegabytes()
+    /// <summary>The process's resident memory now, megabytes; NaN where the system does not say.</summary>
+    internal static double ResidentMegabytes()
     {
         try
         {

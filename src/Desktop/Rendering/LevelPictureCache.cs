@@ -24,9 +24,7 @@ internal sealed class LevelPictureCache
     {
         try
         {
-            var info = new FileInfo(levelFile);
-            if (!info.Exists || info.Length > MaxBytes) return null;
-            var hash = Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(levelFile)))[..16].ToLowerInvariant();
+            var hash = Convert.ToHexString(SHA256.HashData(RegularFile.ReadAll(levelFile, MaxBytes)))[..16].ToLowerInvariant();
             return Path.Combine(Folder, $"level{level:00}-{hash}.png");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
@@ -35,13 +33,10 @@ internal sealed class LevelPictureCache
     /// <summary>The picture kept in <paramref name="file"/>, or null when there is none that decodes.</summary>
     public static unsafe UiPicture? Read(string file)
     {
-        try
-        {
-            var info = new FileInfo(file);
-            if (!info.Exists || (info.Attributes & (FileAttributes.Directory | FileAttributes.ReparsePoint)) != 0 || info.Length > MaxBytes) return null;
-        }
+        byte[] png;
+        try { png = RegularFile.ReadAll(file, MaxBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        var image = Raylib.LoadImage(file);
+        var image = Raylib.LoadImageFromMemory(".png", png);
         if (image.Width <= 0 || image.Height <= 0) return null;
         try
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TractorPark.Engine.Rendering;
+using TractorPark.Engine;
 
 namespace TractorPark.Desktop.Rendering;
 
@@ -23,7 +24,7 @@ internal static class WorldSpaceMesh
         for (int k = 0; k < src.Length; k++)
         {
             positions[v0 + k] = Vector3.Transform(src[k], world);
-            var n = Vector3.TransformNormal(hasNormals ? srcNormals[k] : Vector3.UnitY, normalMatrix);
+            var n = Vector3.TransformNormal(hasNormals ? srcNormals[k] : WorldAxes.Up, normalMatrix);
             float length = n.Length();
             normals[v0 + k] = length > 0f ? n / length : n;
         }

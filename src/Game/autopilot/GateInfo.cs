@@ -64,7 +64,7 @@ public sealed class GateInfo
         var hingeAt = hinge.Placement.LocalPosition;
         var shut = hinge.Placement.LocalRotation;
         var open = Rotations.FromEuler(0f, swing.OpenAngle, 0f) * shut;
-        if (swing.Axis != Vector3.UnitY) open = Quaternion.CreateFromAxisAngle(swing.Axis, swing.OpenAngle * MathF.PI / 180f) * shut;
+        if (swing.Axis != WorldAxes.Up) open = Quaternion.CreateFromAxisAngle(swing.Axis, swing.OpenAngle * MathF.PI / 180f) * shut;
         var half = leafBox.Size * 0.5f;
         var gateToWorld = gate.Placement.LocalToWorld;
         var openPoints = new List<Vector2>();

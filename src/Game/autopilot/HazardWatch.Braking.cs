@@ -64,7 +64,7 @@ public sealed partial class HazardWatch
     private static void Measure(Tracked t, SceneObject owner)
     {
         var f = Flat(owner.Placement.Forward);
-        f = f.LengthSquared() > 1e-6f ? Vector2.Normalize(f) : Vector2.UnitY;
+        f = f.LengthSquared() > 1e-6f ? Vector2.Normalize(f) : WorldAxes.GroundNorth;
         var side = new Vector2(f.Y, -f.X);
         var centre = Flat(owner.Placement.Position);
         float length = 0.4f, width = 0.4f;

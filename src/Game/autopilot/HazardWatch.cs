@@ -45,7 +45,7 @@ public sealed partial class HazardWatch
         public float Radius;
         public float HalfLength;
         public float HalfWidth;
-        public Vector2 Forward = Vector2.UnitY;
+        public Vector2 Forward = WorldAxes.GroundNorth;
         public bool Seen;
         public bool Mapped;
         public string Name = "";

@@ -106,7 +106,7 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
         Runtime.Log.Write("Autopilot: show me");
         tractor = TractorController.PlayerVehicle(Runtime);
         if (tractor is null) return;
-        if (!tractor.EngineRunning) tractor.RestartEngine();
+        tractor.StartEngine();
         Engage();
     }
 

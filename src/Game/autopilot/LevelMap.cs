@@ -182,7 +182,7 @@ public sealed class LevelMap
     private static float GroundHeight(PhysicsWorld physics, Vector2 at, float from)
     {
         var origin = new Vector3(at.X, from, at.Y);
-        return physics.Raycast(origin, -Vector3.UnitY, from + 5f, LayerMask.OfIndices(Layers.Ground), out var hit) ? hit.Point.Y : 0f;
+        return physics.Raycast(origin, -WorldAxes.Up, from + 5f, LayerMask.OfIndices(Layers.Ground), out var hit) ? hit.Point.Y : 0f;
     }
 
     /// <summary>A thin rectangle along a segment.</summary>

@@ -50,7 +50,7 @@ public sealed class BayFlyOver : Component, IStartHook, ILateFrameHook
         Caption?.SetActive(true);
         var inwards = Bay.Inwards;
         startAim = Bay.Centre;
-        startPosition = Bay.Centre - inwards * (6f + Bay.Length * 0.5f) + Vector3.UnitY * (12f + Bay.Length * 0.4f);
+        startPosition = Bay.Centre - inwards * (6f + Bay.Length * 0.5f) + WorldAxes.Up * (12f + Bay.Length * 0.4f);
         Place(startPosition, startAim);
         Runtime.Log.Write("FlyOver");
     }
@@ -76,8 +76,8 @@ public sealed class BayFlyOver : Component, IStartHook, ILateFrameHook
         var forward = tractor.Placement.Forward with { Y = 0f };
         forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
         float length = tractor.Figures.OverallLength;
-        var endPosition = ground - forward * (5f + 1.3f * length) + Vector3.UnitY * (2.5f + 0.6f * length);
-        var endAim = ground + Vector3.UnitY;
+        var endPosition = ground - forward * (5f + 1.3f * length) + WorldAxes.Up * (2.5f + 0.6f * length);
+        var endAim = ground + WorldAxes.Up;
         float distance = Vector3.Distance(Bay.Centre, ground);
         float total = Length(distance);
         if (time >= total)
@@ -87,7 +87,7 @@ public sealed class BayFlyOver : Component, IStartHook, ILateFrameHook
         }
         float t = time <= Hold ? 0f : SmoothStep((time - Hold) / (total - Hold));
         // Up and over: the middle of the sweep rises so a long one reads as a flight, not a slide along the ground.
-        var rise = Vector3.UnitY * (6f + distance * 0.12f);
+        var rise = WorldAxes.Up * (6f + distance * 0.12f);
         var middle = (startPosition + endPosition) * 0.5f + rise;
         float u = 1f - t;
         var position = u * u * startPosition + 2f * u * t * middle + t * t * endPosition;
@@ -126,7 +126,7 @@ public sealed class BayFlyOver : Component, IStartHook, ILateFrameHook
     private void Place(Vector3 position, Vector3 aim)
     {
         var look = aim - position;
-        camera!.Placement.SetPose(position, look.LengthSquared() > 1e-6f ? Rotations.LookRotation(look, Vector3.UnitY) : camera.Placement.Rotation);
+        camera!.Placement.SetPose(position, look.LengthSquared() > 1e-6f ? Rotations.LookRotation(look, WorldAxes.Up) : camera.Placement.Rotation);
     }
 
     private static float SmoothStep(float x)

@@ -31,7 +31,7 @@ public static class IconStudioScene
         };
 
         var camera = scene.CreateRoot("Main Camera");
-        camera.Placement.SetPose(CameraAt, Rotations.LookRotation(LookAt - CameraAt, Vector3.UnitY));
+        camera.Placement.SetPose(CameraAt, Rotations.LookRotation(LookAt - CameraAt, WorldAxes.Up));
         camera.AddComponent<ViewCamera>().FieldOfView = 40f;
 
         var patch = scene.CreateRoot("Grass");

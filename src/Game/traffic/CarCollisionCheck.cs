@@ -102,7 +102,7 @@ public sealed class CarCollisionCheck : Component, IStartHook, IStepHook, IFrame
         if (MathF.Abs(turn - aimedTurn) < AimStep) return;
         aimedTurn = turn;
         // Positive turns are clockwise seen from above (toward the vehicle's right).
-        Owner.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -turn);
+        Owner.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(WorldAxes.Up, -turn);
     }
 
     void IFrameHook.Frame()

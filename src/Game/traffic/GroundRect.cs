@@ -1,5 +1,6 @@
 using System.Numerics;
 using TractorPark.Engine.Physics;
+using TractorPark.Engine;
 
 namespace TractorPark.Game.Traffic;
 
@@ -12,7 +13,7 @@ public readonly record struct GroundRect(Vector2 Centre, Vector2 AxisX, Vector2 
     /// <summary>A rectangle centred at <paramref name="centre"/> whose z axis points along <paramref name="forward"/>.</summary>
     public static GroundRect Facing(Vector2 centre, Vector2 forward, float halfX, float halfZ)
     {
-        var z = forward.LengthSquared() < 1e-8f ? Vector2.UnitY : Vector2.Normalize(forward);
+        var z = forward.LengthSquared() < 1e-8f ? WorldAxes.GroundNorth : Vector2.Normalize(forward);
         return new GroundRect(centre, new Vector2(z.Y, -z.X), z, halfX, halfZ);
     }
 
@@ -31,7 +32,7 @@ public readonly record struct GroundRect(Vector2 Centre, Vector2 AxisX, Vector2 
     {
         if (collider is BoxCollider box) return Of(box);
         var p = collider.Owner.Placement.Position;
-        return new GroundRect(new Vector2(p.X, p.Z), Vector2.UnitX, Vector2.UnitY, radius, radius);
+        return new GroundRect(new Vector2(p.X, p.Z), WorldAxes.GroundEast, WorldAxes.GroundNorth, radius, radius);
     }
 
     /// <summary>The same rectangle grown by <paramref name="side"/> across and <paramref name="ends"/> at each end.</summary>

@@ -109,9 +109,6 @@ public sealed partial class TractorController : Component, ICreateHook, IEnableH
         Owner.GetComponent<TractorEngineSound>()?.Resume();
     }
 
-    /// <summary>Starts a stopped engine again (the autopilot taking over after a failure).</summary>
-    public void RestartEngine() => StartEngine();
-
     /// <summary>
     /// The gear-change routine: opens the clutch, waits <see cref="TractorDesign.GearChangeSeconds"/> of game time
     /// and engages <paramref name="targetGear"/> (0 forward, -1 reverse; other values count as the nearest).

@@ -11,8 +11,8 @@ public sealed class InterfaceCoverWindowTests
     [Fact]
     public void The_view_left_unshaded_under_opaque_panels_looks_the_same_and_shows_again_the_frame_a_panel_goes()
     {
-        var window = SceneWindow.Open(out var failure);
-        using var session = WindowSession.Open(SceneWindow.Width, SceneWindow.Height, out _);
+        var window = SceneWindow.Require();
+        using var session = WindowSession.Open(SceneWindow.Width, SceneWindow.Height);
         var ui = session.Renderer;
         using var runtime = new Runtime();
         runtime.Scenes.Register(YardScene.Name, scene =>

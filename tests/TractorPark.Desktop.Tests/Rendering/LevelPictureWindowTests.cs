@@ -28,7 +28,7 @@ public sealed class LevelPictureWindowTests : IDisposable
     [Fact]
     public void A_level_is_photographed_once_kept_in_the_cache_and_photographed_again_when_its_file_changes()
     {
-        using var window = WindowSession.Open(1280, 720, out _);
+        using var window = WindowSession.Open(1280, 720);
         var first = WindowThread.Run(() => MakePicture(out int frames));
         AssertLooksLikeALevel(first);
         string kept = Assert.Single(Directory.GetFiles(Path.Combine(Cache, "levels"), "level01-*.png"));
@@ -48,7 +48,7 @@ public sealed class LevelPictureWindowTests : IDisposable
     [Fact]
     public void A_cache_file_that_is_not_a_picture_is_made_again()
     {
-        using var window = WindowSession.Open(1280, 720, out _);
+        using var window = WindowSession.Open(1280, 720);
         var cache = new LevelPictureCache(Path.Combine(Cache, "levels"));
         string file = cache.FileFor(1, Path.Combine(Levels, "level01.level"))!;
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);

@@ -44,7 +44,7 @@ public sealed class MergedMovingMeshesWindowTests(ITestOutputHelper output)
                 movers.Add(car);
             }
             var camera = scene.CreateRoot("Camera").AddComponent<ViewCamera>();
-            camera.Placement.SetPose(new Vector3(0f, 4f, -6f), Rotations.LookRotation(new Vector3(0f, -1.2f, 10f), Vector3.UnitY));
+            camera.Placement.SetPose(new Vector3(0f, 4f, -6f), Rotations.LookRotation(new Vector3(0f, -1.2f, 10f), WorldAxes.Up));
         }, Light);
         var full = WindowThread.Run(() => new SceneRenderer(new RenderSettings { MergeMoving = false, LevelOfDetail = false }));
         var tried = WindowThread.Run(() => new SceneRenderer(new RenderSettings { MergeMoving = merge, LevelOfDetail = coarse }));

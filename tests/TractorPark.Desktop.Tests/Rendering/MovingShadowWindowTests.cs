@@ -37,7 +37,7 @@ public sealed class MovingShadowWindowTests(ITestOutputHelper output)
             car.Placement.LocalPosition = new Vector3(-12f, 0.8f, -4f);
             Visual.Attach(car, MeshShapes.Box(new Vector3(4.2f, 1.6f, 1.9f)), Surface.Painted(new Rgba(0.8f, 0.2f, 0.2f)));
             camera = scene.CreateRoot("Camera").AddComponent<ViewCamera>();
-            camera.Placement.SetPose(new Vector3(0f, 18f, -22f), Rotations.LookRotation(new Vector3(0f, -18f, 22f), Vector3.UnitY));
+            camera.Placement.SetPose(new Vector3(0f, 18f, -22f), Rotations.LookRotation(new Vector3(0f, -18f, 22f), WorldAxes.Up));
         }, Light);
         var fresh = WindowThread.Run(() => new SceneRenderer());
         try

@@ -18,7 +18,7 @@ public sealed class NightLevelWindowTests
     [Fact]
     public void The_night_market_is_dark_but_under_its_lamps_and_in_the_headlights()
     {
-        var window = SceneWindow.Open(out _);
+        var window = SceneWindow.Require();
         using var runtime = new Runtime();
         foreach (var install in GameBoot.StandardInstallers(new GameOptions { Seed = 1 })) install(runtime);
         SceneCatalog.RegisterAll(runtime);
@@ -37,7 +37,7 @@ public sealed class NightLevelWindowTests
         camera.Owner.GetComponent<FollowCamera>()!.Enabled = false;
         var at = tractor.Placement.Position with { Y = 0f };
         var ahead = Vector3.Normalize(tractor.Placement.Forward with { Y = 0f });
-        camera.Placement.SetPose(at + new Vector3(0f, 46f, 4f), Rotations.LookRotation(Vector3.Normalize(new Vector3(0f, -46f, 2f)), Vector3.UnitY));
+        camera.Placement.SetPose(at + new Vector3(0f, 46f, 4f), Rotations.LookRotation(Vector3.Normalize(new Vector3(0f, -46f, 2f)), WorldAxes.Up));
 
         var nearest = RenderWorld.Of(runtime).PointLights.OrderBy(l => Vector3.Distance(l.Placement.Position with { Y = 0f }, at)).First();
         var street = nearest.Placement.Position;

@@ -21,15 +21,12 @@ internal sealed class SceneWindow
 
     public SceneRenderer Renderer { get; }
 
-    /// <summary>The window with the renderer; fails the calling test when no window can be opened.</summary>
-    public static SceneWindow Open(out string? failure)
+    /// <summary>The window with the renderer, or a failed test where none can open: a window test that cannot look must not pass.</summary>
+    public static SceneWindow Require()
     {
-        using var window = WindowSession.Open(Width, Height, out failure);
+        using var window = WindowSession.Open(Width, Height);
         return new SceneWindow(WindowThread.Run(() => shared ??= new SceneRenderer()));
     }
-
-    /// <summary>The window, or a failed test where none can open: a window test that cannot look must not pass.</summary>
-    public static SceneWindow Require() => Open(out _);
 
     /// <summary>Runs and draws <paramref name="frames"/> frames and returns the last one as RGBA pixels, top row first.</summary>
     public Color[] Capture(Runtime runtime, string screenshot, int frames = 4) => WindowThread.Run(() =>

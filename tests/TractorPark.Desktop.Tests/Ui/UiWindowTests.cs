@@ -32,7 +32,7 @@ public sealed class UiWindowTests
     [Fact]
     public void A_canvas_draws_its_panel_text_button_and_overlay_where_they_belong()
     {
-        using var session = WindowSession.Open(1280, 720, out var failure);
+        using var session = WindowSession.Open(1280, 720);
         using var runtime = Stage(scene =>
         {
             var root = UiKit.Canvas(scene, "Canvas").Owner;
@@ -70,7 +70,7 @@ public sealed class UiWindowTests
     [InlineData(1920, 800)]
     public void The_gallery_draws_at_any_window_size(int width, int height)
     {
-        using var session = WindowSession.Open(width, height, out var failure);
+        using var session = WindowSession.Open(width, height);
         using var runtime = Stage(UiGallery.Build);
         var ui = UiSystem.For(runtime);
         // The keyboard focus shows on the screen's first button from the first frame.
@@ -95,7 +95,7 @@ public sealed class UiWindowTests
     [Fact]
     public void A_screen_kept_between_frames_shows_each_change_on_the_next_frame_and_matches_direct_drawing()
     {
-        using var session = WindowSession.Open(1280, 720, out var failure);
+        using var session = WindowSession.Open(1280, 720);
         UiPanel? panel = null;
         UiText? title = null;
         using var runtime = Stage(scene =>

@@ -26,11 +26,10 @@ internal sealed class WindowSession : IDisposable
 
     /// <summary>
     /// The window, sized; fails the calling test when no window can be opened, so a window test never passes
-    /// without having looked. (<paramref name="failure"/> is always null: it stays for the callers' shape.)
+    /// without having looked.
     /// </summary>
-    public static WindowSession Open(int width, int height, out string? failure)
+    public static WindowSession Open(int width, int height)
     {
-        failure = null;
         if (Unavailable() is { } missing) Assert.Fail(missing);
         var renderer = WindowThread.Run(() =>
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TractorPark.Engine;
 using TractorPark.Game.Autopilot;
 
 namespace TractorPark.Game.Tests.Autopilot;
@@ -49,6 +50,6 @@ public class TrafficFlowTests
         var points = Enumerable.Range(0, 60).Select(i => new DrivePoint(new Vector2(4f + i * 0.2f, 0f), 0f, 1, 0f)).ToList();
         Assert.Empty(TrafficFlow.WrongWayBars(new DrivePath(points), new[] { Ring }));
         Assert.Null(TrafficFlow.WrongWayAt(new Vector2(10f, 0f), Vector2.UnitX, Ring));
-        Assert.NotNull(TrafficFlow.WrongWayAt(new Vector2(10f, 0f), -Vector2.UnitY, Ring));
+        Assert.NotNull(TrafficFlow.WrongWayAt(new Vector2(10f, 0f), -WorldAxes.GroundNorth, Ring));
     }
 }

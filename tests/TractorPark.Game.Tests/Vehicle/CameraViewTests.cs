@@ -99,7 +99,7 @@ public class CameraViewTests
         w.Hold(0.5f);
         var camera = w.Runtime.FindFirst<FollowCamera>()!;
         var (yaw, pitch, distance) = camera.Orbit;
-        Assert.InRange(Vector3.Distance(camera.Placement.Position, w.Tractor.Placement.Position + Vector3.UnitY * camera.Settings.LookHeight), distance - 0.05f, distance + 0.05f);
+        Assert.InRange(Vector3.Distance(camera.Placement.Position, w.Tractor.Placement.Position + WorldAxes.Up * camera.Settings.LookHeight), distance - 0.05f, distance + 0.05f);
 
         var input = w.Runtime.Input;
         void Frame(Vector2 at, bool down, float wheel = 0f)

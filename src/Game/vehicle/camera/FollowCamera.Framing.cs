@@ -1,5 +1,6 @@
-using TractorPark.Game.Settings;
 using System.Numerics;
+using TractorPark.Engine;
+using TractorPark.Game.Settings;
 
 namespace TractorPark.Game.Vehicle;
 
@@ -35,8 +36,8 @@ public sealed partial class FollowCamera
         float height = s.Height + s.HeightPerLength * length;
         float topSpeed = target.Figures.TopSpeedForward;
         float ahead = s.LookAhead * Math.Clamp(target.Speed / topSpeed, -0.5f, 1f);
-        var position = ground + behind * distance + Vector3.UnitY * height;
-        var aimAt = ground - behind * ahead + Vector3.UnitY * s.LookHeight;
+        var position = ground + behind * distance + WorldAxes.Up * height;
+        var aimAt = ground - behind * ahead + WorldAxes.Up * s.LookHeight;
         return (position, aimAt);
     }
 
@@ -53,7 +54,7 @@ public sealed partial class FollowCamera
         if (NearBay(ground) is not { } bay)
         {
             float back = s.TopBack + s.TopBackPerLength * length;
-            return (ground + behind * back + Vector3.UnitY * up, ground);
+            return (ground + behind * back + WorldAxes.Up * up, ground);
         }
         var middle = (ground + bay.Centre) * 0.5f;
         middle.Y = ground.Y;
@@ -63,7 +64,7 @@ public sealed partial class FollowCamera
         float reach = apart.Length() * 0.5f + MathF.Max(bay.Length * 0.5f, length * 0.6f) + s.TopMargin;
         float fit = reach / MathF.Tan(VerticalFieldOfView() * 0.5f * MathF.PI / 180f);
         float height = MathF.Max(up, fit);
-        return (middle + behind * height * s.TopTilt + Vector3.UnitY * height, middle);
+        return (middle + behind * height * s.TopTilt + WorldAxes.Up * height, middle);
     }
 
     /// <summary>The driver's eyes: on the seat, just behind the middle of the cab, looking down the bonnet.</summary>

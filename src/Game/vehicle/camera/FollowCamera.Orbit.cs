@@ -52,7 +52,7 @@ public sealed partial class FollowCamera
     {
         _ = target;
         float yaw = orbitYaw * MathF.PI / 180f, pitch = orbitPitch * MathF.PI / 180f;
-        var aimAt = ground + Vector3.UnitY * Settings.LookHeight;
+        var aimAt = ground + WorldAxes.Up * Settings.LookHeight;
         var away = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch));
         return (aimAt + away * orbitDistance, aimAt);
     }

@@ -144,7 +144,7 @@ public sealed partial class FollowCamera : Component, IStartHook, ILateFrameHook
         Placement.Position = rest + shakePosition;
         var look = aim + shakeAim - Placement.Position;
         if (look.LengthSquared() > 1e-6f)
-            Placement.Rotation = Rotations.LookRotation(look, showing == CameraView.Cab ? Vector3.Transform(Vector3.UnitY, rotation) : Vector3.UnitY);
+            Placement.Rotation = Rotations.LookRotation(look, showing == CameraView.Cab ? Vector3.Transform(WorldAxes.Up, rotation) : WorldAxes.Up);
     }
 
     private void LoadView()
@@ -178,7 +178,7 @@ public sealed partial class FollowCamera : Component, IStartHook, ILateFrameHook
     private float GroundHeight(Vector3 at, float fallback)
     {
         var from = new Vector3(at.X, MathF.Max(at.Y, fallback) + 30f, at.Z);
-        return Runtime.Physics.Raycast(from, -Vector3.UnitY, 80f, GroundLayers, out var hit) ? MathF.Max(hit.Point.Y, fallback - 2f) : fallback;
+        return Runtime.Physics.Raycast(from, -WorldAxes.Up, 80f, GroundLayers, out var hit) ? MathF.Max(hit.Point.Y, fallback - 2f) : fallback;
     }
 
     /// <summary>One exact step of a critically damped spring pulling <paramref name="x"/> towards <paramref name="goal"/>.</summary>
