@@ -3,6 +3,8 @@ using System.Numerics;
 using TractorPark.Engine.Audio;
 using TractorPark.Game.Platform.Sound;
 
+namespace TractorPark.Bench;
+
 /// <summary>Start-up cost of synthesising every clip, and the mixer's cost and allocations per output block.</summary>
 public static class AudioBench
 {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace TractorPark.Bench;
 
 /// <summary>Reading "--name=value" and "--name N" options shared by the window benchmarks.</summary>
@@ -19,6 +21,6 @@ internal static class BenchOptions
     {
         if (Get(args, "--size") is not { } size) return (width, height);
         var wh = size.Split('x');
-        return (int.Parse(wh[0]), int.Parse(wh[1]));
+        return (int.Parse(wh[0], CultureInfo.InvariantCulture), int.Parse(wh[1], CultureInfo.InvariantCulture));
     }
 }

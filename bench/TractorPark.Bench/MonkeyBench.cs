@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using TractorPark.Engine;
 using TractorPark.Engine.Storage;
 using TractorPark.Game;
@@ -19,10 +20,10 @@ public static class MonkeyBench
 
     public static int Run(string[] args)
     {
-        long total = long.Parse(BenchOptions.Get(args, "--inputs") ?? "1000000");
-        int perRun = int.Parse(BenchOptions.Get(args, "--run-inputs") ?? "2000");
-        int threads = int.Parse(BenchOptions.Get(args, "--threads") ?? Math.Max(1, Math.Min(8, Environment.ProcessorCount / 2)).ToString());
-        int baseSeed = int.Parse(BenchOptions.Get(args, "--seed") ?? "1");
+        long total = long.Parse(BenchOptions.Get(args, "--inputs") ?? "1000000", CultureInfo.InvariantCulture);
+        int perRun = int.Parse(BenchOptions.Get(args, "--run-inputs") ?? "2000", CultureInfo.InvariantCulture);
+        int threads = int.Parse(BenchOptions.Get(args, "--threads") ?? Math.Max(1, Math.Min(8, Environment.ProcessorCount / 2)).ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        int baseSeed = int.Parse(BenchOptions.Get(args, "--seed") ?? "1", CultureInfo.InvariantCulture);
         var scenes = AllScenes();
         int runs = (int)((total + perRun - 1) / perRun);
 

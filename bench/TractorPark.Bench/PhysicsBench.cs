@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Physics;
@@ -20,7 +21,7 @@ public static class PhysicsBench
     {
         int steps = 4000;
         foreach (var a in args)
-            if (a.StartsWith("--steps=", StringComparison.Ordinal)) steps = int.Parse(a[8..]);
+            if (a.StartsWith("--steps=", StringComparison.Ordinal)) steps = int.Parse(a[8..], CultureInfo.InvariantCulture);
 
         using var runtime = new Runtime();
         runtime.Scenes.Register("Bench", BenchScene.Build);
@@ -64,7 +65,7 @@ public static class PhysicsBench
         Row("AI sensing rays (36)", rays);
         Console.WriteLine($"ratio ours/raw        {Median(total) / Median(solver):F2} by medians, {total.Average() / solver.Average():F2} by means (goal <= 1.30)");
         Console.WriteLine($"allocated             {(double)allocated / steps:F1} bytes per step (goal 0)");
-        Console.WriteLine($"vehicle speeds        {string.Join(" ", vehicles.Select(v => v.Velocity.Length().ToString("F1")))} m/s at the end");
+        Console.WriteLine($"vehicle speeds        {string.Join(" ", vehicles.Select(v => v.Velocity.Length().ToString("F1", CultureInfo.InvariantCulture)))} m/s at the end");
         return 0;
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using System.Globalization;
 using TractorPark.Desktop.Rendering;
 using TractorPark.Desktop.Rendering.Check;
 using TractorPark.Engine;
@@ -48,12 +49,12 @@ internal static unsafe class RenderBench
         }
         int frames = 540, width = 1280, height = 720;
         bool msaa = !GraphicsProbe.LikelySoftwareBeforeWindow();
-        if (BenchOptions.Get(args, "--frames") is { } f) frames = int.Parse(f);
+        if (BenchOptions.Get(args, "--frames") is { } f) frames = int.Parse(f, CultureInfo.InvariantCulture);
         if (BenchOptions.Get(args, "--size") is { } size)
         {
             var wh = size.Split('x');
-            width = int.Parse(wh[0]);
-            height = int.Parse(wh[1]);
+            width = int.Parse(wh[0], CultureInfo.InvariantCulture);
+            height = int.Parse(wh[1], CultureInfo.InvariantCulture);
         }
         if (args.Contains("--no-msaa")) msaa = false;
         if (args.Contains("--msaa")) msaa = true;
@@ -207,7 +208,7 @@ internal static unsafe class RenderBench
                     ms[i] += Stopwatch.GetElapsedTime(t).TotalMilliseconds / 3;
                 }
             }
-            Console.WriteLine($"  settling, {name}: " + string.Join(" ", ms.Chunk(20).Select(c => c.Average().ToString("0.0"))));
+            Console.WriteLine($"  settling, {name}: " + string.Join(" ", ms.Chunk(20).Select(c => c.Average().ToString("0.0", CultureInfo.InvariantCulture))));
         }
     }
 

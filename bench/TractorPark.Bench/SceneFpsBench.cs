@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using System.Globalization;
 using TractorPark.Desktop.Rendering;
 using TractorPark.Desktop.Ui;
 using TractorPark.Engine;
@@ -44,7 +45,7 @@ internal static class SceneFpsBench
             return 0;
         }
         var scenes = BenchOptions.Get(args, "--scenes")?.Split(',', StringSplitOptions.RemoveEmptyEntries) ?? AllScenes().ToArray();
-        int frames = int.Parse(BenchOptions.Get(args, "--frames") ?? "300");
+        int frames = int.Parse(BenchOptions.Get(args, "--frames") ?? "300", CultureInfo.InvariantCulture);
         var (width, height) = BenchOptions.Size(args, 1280, 720);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "scene fps bench");

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using Raylib_cs;
+using System.Globalization;
 
 namespace TractorPark.Bench;
 
@@ -15,6 +16,10 @@ internal static class SceneMemoryBench
 {
     private const string ProbeOption = "--probe";
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+
+    // What the probe does before it measures: a level is started and driven a little, a menu is only waited on.
+    private static readonly string[] LevelSteps = ["expect-visible MissionPanel within 20s", "press StartTimer", "hold throttle 1s", "hold brake 1s"];
+    private static readonly string[] MenuSteps = ["wait-real 1s"];
 
     public static int Run(string[] args)
     {
@@ -76,9 +81,7 @@ internal static class SceneMemoryBench
             File.WriteAllLines(script,
             [
                 "timeout 80s",
-                .. level
-                    ? new[] { "expect-visible MissionPanel within 20s", "press StartTimer", "hold throttle 1s", "hold brake 1s" }
-                    : new[] { "wait-real 1s" },
+                .. level ? LevelSteps : MenuSteps,
                 "wait-real 2s",
                 $"screenshot {mark}",
                 "wait-real 4s",
@@ -154,7 +157,7 @@ internal static class SceneMemoryBench
                 }
                 else if (line.StartsWith("Rss:", StringComparison.Ordinal))
                 {
-                    double mb = double.Parse(line[4..].Trim().Split(' ')[0]) / 1024.0;
+                    double mb = double.Parse(line[4..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
                     if (current is "" or "[heap]") anon += mb;
                     else if (current.Contains("libLLVM", StringComparison.Ordinal)) compiler += mb;
                     else other += mb;

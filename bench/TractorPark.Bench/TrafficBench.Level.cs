@@ -10,6 +10,8 @@ using TractorPark.Engine.Physics;
 using TractorPark.Game.Scenes;
 using TractorPark.Game.Traffic;
 
+namespace TractorPark.Bench;
+
 public static partial class TrafficBench
 {
     private const float Frame = 1f / 60f;

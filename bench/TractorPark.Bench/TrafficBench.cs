@@ -4,6 +4,8 @@ using TractorPark.Engine;
 using TractorPark.Engine.Navigation;
 using TractorPark.Game.Traffic;
 
+namespace TractorPark.Bench;
+
 /// <summary>
 /// Traffic and AI cars: the skid-mark mesh rebuild at a full buffer, the navigation grid's bake and path queries,
 /// and the whole of level 3 with four AI cars and eight traffic vehicles against raw physics stepping.

@@ -1,7 +1,10 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
+
+namespace TractorPark.Bench;
 
 /// <summary>
 /// Cost of the UI system's per-frame work on a busy menu (thirty level buttons with labels, locks and stars, a top
@@ -46,7 +49,7 @@ public static class UiBench
         for (int i = 0; i < 30; i++)
         {
             var pos = new Vector2(40 + i % 10 * 166, 40 + i / 10 * 250);
-            var button = UiKit.Button(grid, "LevelButton" + (i + 1), (i + 1).ToString(), UiAnchor.TopLeft, pos, new Vector2(140, 140));
+            var button = UiKit.Button(grid, "LevelButton" + (i + 1), (i + 1).ToString(CultureInfo.InvariantCulture), UiAnchor.TopLeft, pos, new Vector2(140, 140));
             UiKit.Image(button.Owner, "Lock", UiAnchor.TopRight, new Vector2(-6, 6), new Vector2(40, 40), UiPalette.Ink, UiIcons.Lock);
             for (int s = 0; s < 3; s++)
                 UiKit.Image(button.Owner, "Star" + s, UiAnchor.Bottom, new Vector2(-40 + s * 40, 50), new Vector2(36, 36), UiPalette.Wheat, UiIcons.Star);

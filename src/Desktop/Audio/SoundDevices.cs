@@ -30,7 +30,7 @@ internal static partial class SoundDevices
     /// <summary>Stops the ALSA library printing its errors on the terminal: a failed open is reported in the game's log instead.</summary>
     public static unsafe void QuietAlsa()
     {
-        try { SetErrorHandler(&Ignore); }
+        try { _ = SetErrorHandler(&Ignore); } // nothing to do if it refuses: the errors stay on the terminal
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 

@@ -24,7 +24,7 @@ internal static partial class DisplayProbe
         {
             IntPtr connection = XOpenDisplay(display);
             if (connection == IntPtr.Zero) return $"cannot connect to the display \"{display}\"";
-            XCloseDisplay(connection);
+            _ = XCloseDisplay(connection); // the probe is over either way
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

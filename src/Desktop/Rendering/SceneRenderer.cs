@@ -8,7 +8,7 @@ namespace TractorPark.Desktop.Rendering;
 
 /// <summary>
 /// The 3D view of a runtime's scenes through its main camera. Make it once the window exists; call
-/// <see cref="Draw"/> every frame between BeginDrawing and EndDrawing, before the UI. Its programs, textures and
+/// <see cref="Draw(Runtime)"/> every frame between BeginDrawing and EndDrawing, before the UI. Its programs, textures and
 /// shadow maps are made the first time there is a camera to look through (or a scene loading in the background),
 /// so menus of flat panels never pay for them. Objects under a <see cref="StepSmoothing"/> are drawn between their last two fixed steps.
 /// </summary>
@@ -35,10 +35,10 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
     /// <summary>Whether the programs, textures and shadow maps of the 3D view have been made.</summary>
     public bool Prepared => renderer is not null;
 
-    /// <summary>What the last <see cref="Draw"/> drew.</summary>
+    /// <summary>What the last <see cref="Draw(Runtime)"/> drew.</summary>
     public RenderStats Stats => renderer?.Stats ?? default;
 
-    /// <summary>How long the last <see cref="Draw"/> took on the GPU, when <see cref="RenderSettings.TimePasses"/> is on.</summary>
+    /// <summary>How long the last <see cref="Draw(Runtime)"/> took on the GPU, when <see cref="RenderSettings.TimePasses"/> is on.</summary>
     public RenderTimings Timings => renderer?.Timings ?? default;
 
     /// <summary>

@@ -173,7 +173,7 @@ internal sealed class ShadowMap : IDisposable
         return u;
     }
 
-    private void Restore(Patch p)
+    private static void Restore(Patch p)
     {
         if (p.X1 > p.X0 && p.Y1 > p.Y0)
             GlNative.BlitFramebuffer(p.X0, p.Y0, p.X1, p.Y1, p.X0, p.Y0, p.X1, p.Y1, GlNative.DepthBufferBit);

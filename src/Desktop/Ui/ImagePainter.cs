@@ -7,6 +7,10 @@ namespace TractorPark.Desktop.Ui;
 /// <summary>Plain and icon images, with their fill amounts: from the left, from the bottom, or clockwise from the top.</summary>
 internal static class ImagePainter
 {
+    /// <param name="image">The image to draw, with its picture, icon, colour and fill.</param>
+    /// <param name="box">Where it goes, as laid out.</param>
+    /// <param name="scale">Window pixels per reference unit.</param>
+    /// <param name="alpha">The opacity it inherits from its panels, 0..1.</param>
     /// <param name="clipOnScreen">True when the box is in window pixels with nothing turned, so the scissor can cut icons.</param>
     public static void Draw(UiImage image, UiBox box, float scale, float alpha, bool clipOnScreen)
     {

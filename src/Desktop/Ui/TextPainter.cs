@@ -96,14 +96,14 @@ internal sealed class TextPainter
         var font = fonts.Get(text.Bold, px, out float size);
         layout.Size = size;
         string line = text.Text.Replace('\r', ' ').Replace('\n', ' ');
-        if (fonts.Measure(font, line, size).X > width)
+        if (UiFonts.Measure(font, line, size).X > width)
         {
             // The longest prefix that fits with the ellipsis, found by halving.
             int lo = 0, hi = line.Length;
             while (lo < hi)
             {
                 int mid = (lo + hi + 1) / 2;
-                if (fonts.Measure(font, line[..mid].TrimEnd() + "…", size).X <= width) lo = mid;
+                if (UiFonts.Measure(font, line[..mid].TrimEnd() + "…", size).X <= width) lo = mid;
                 else hi = mid - 1;
             }
             if (lo > 0 && char.IsHighSurrogate(line[lo - 1])) lo--;
@@ -112,16 +112,16 @@ internal sealed class TextPainter
         layout.Lines.Clear();
         layout.Lines.Add(line);
         layout.Widths.Clear();
-        layout.Widths.Add(fonts.Measure(font, line, size).X);
+        layout.Widths.Add(UiFonts.Measure(font, line, size).X);
     }
 
     /// <summary>Breaks the text into lines no wider than <paramref name="width"/>; false when a line still does not fit.</summary>
-    private bool Break(Layout layout, UiText text, Font font, float size, float width)
+    private static bool Break(Layout layout, UiText text, Font font, float size, float width)
     {
         layout.Lines.Clear();
         foreach (var paragraph in text.Text.Replace("\r", "").Split('\n'))
         {
-            if (!text.Wrap || fonts.Measure(font, paragraph, size).X <= width)
+            if (!text.Wrap || UiFonts.Measure(font, paragraph, size).X <= width)
             {
                 layout.Lines.Add(paragraph);
                 continue;
@@ -130,7 +130,7 @@ internal sealed class TextPainter
             foreach (var word in paragraph.Split(' '))
             {
                 var tried = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && fonts.Measure(font, tried, size).X > width)
+                if (current.Length > 0 && UiFonts.Measure(font, tried, size).X > width)
                 {
                     layout.Lines.Add(current);
                     current = word;
@@ -143,7 +143,7 @@ internal sealed class TextPainter
         bool fits = true;
         foreach (var line in layout.Lines)
         {
-            float w = fonts.Measure(font, line, size).X;
+            float w = UiFonts.Measure(font, line, size).X;
             layout.Widths.Add(w);
             fits &= w <= width + 1f;
         }

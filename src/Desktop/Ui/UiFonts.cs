@@ -55,7 +55,7 @@ public sealed class UiFonts : IDisposable
     /// <summary>Letter spacing for a font at a size: TrueType advances already hold it; the built-in font needs some.</summary>
     public static float Spacing(Font font, float size) => IsDefault(font) ? size / 10f : 0f;
 
-    public Vector2 Measure(Font font, string text, float size) => Raylib.MeasureTextEx(font, text, size, Spacing(font, size));
+    public static Vector2 Measure(Font font, string text, float size) => Raylib.MeasureTextEx(font, text, size, Spacing(font, size));
 
     private static bool IsDefault(Font font) => font.Texture.Id == Raylib.GetFontDefault().Texture.Id;
 

@@ -7,6 +7,9 @@ internal readonly struct GroundTriangle
 {
     public readonly Vector3 Corner, EdgeB, EdgeC, Normal;
 
+    /// <param name="a">First corner, world space.</param>
+    /// <param name="b">Second corner, world space.</param>
+    /// <param name="c">Third corner, world space.</param>
     /// <param name="normal">The face's unit normal (its front side).</param>
     public GroundTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal)
     {

@@ -202,7 +202,7 @@ internal sealed class TriggerTracker
         }
     }
 
-    private static RigidBodyShape? FindShape(BodyRecord home, Collider trigger)
+    private static ColliderShape? FindShape(BodyRecord home, Collider trigger)
     {
         foreach (var s in home.Shapes)
             if (s is ColliderShape cs && cs.Collider == trigger) return cs;

@@ -10,6 +10,8 @@ namespace TractorPark.Engine.Physics;
 internal static class WeightShare
 {
     /// <param name="positions">Wheel positions relative to the centre of mass in the body's ground plane (x right, y forward).</param>
+    /// <param name="mass">The body's mass, kg: the shares add up to it.</param>
+    /// <param name="shares">Filled with each wheel's share, one per position.</param>
     public static void Distribute(ReadOnlySpan<Vector2> positions, float mass, Span<float> shares)
     {
         int n = positions.Length;

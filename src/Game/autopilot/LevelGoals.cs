@@ -6,6 +6,7 @@ using TractorPark.Game.Level;
 namespace TractorPark.Game.Autopilot;
 
 /// <summary>A place the autopilot drives to: rear-axle poses to try in order, how near counts, and what it is.</summary>
+/// <param name="Name">What the goal is, for the log.</param>
 /// <param name="Poses">Rear-axle positions and headings, best first.</param>
 /// <param name="Tolerance">How far from the pose the planner may end, metres.</param>
 /// <param name="Pickup">The pick-up zone this goal stands in, or null for the bay.</param>

@@ -4,6 +4,9 @@ using TractorPark.Game.Vehicle;
 namespace TractorPark.Game.Autopilot;
 
 /// <summary>What the tracker asks of the controls for one step.</summary>
+/// <param name="Throttle">Throttle pedal, 0..1.</param>
+/// <param name="Brake">Brake pedal, 0..1.</param>
+/// <param name="Steer">Steering, -1 full left to 1 full right.</param>
 /// <param name="Direction">The gear the current run needs: +1 drive, -1 reverse.</param>
 /// <param name="RunDone">The tractor stands at the end of the current run.</param>
 /// <param name="Arrived">The tractor stands at the end of the whole path.</param>

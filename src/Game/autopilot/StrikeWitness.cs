@@ -18,6 +18,6 @@ public sealed class StrikeWitness : Component, ICollisionHook
         if (tag != "Obstacle" && tag != "AICar") return;
         LastStruck = collision.Other.Name;
         StruckVehicle = tag == "AICar";
-        Runtime.Log.Write($"Autopilot: struck {collision.Other.Name} at {collision.ContactPoints.FirstOrDefault():0.0}");
+        Runtime.Log.Write($"Autopilot: struck {collision.Other.Name} at {(collision.ContactPoints.Count > 0 ? collision.ContactPoints[0] : default):0.0}");
     }
 }

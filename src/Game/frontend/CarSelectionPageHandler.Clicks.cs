@@ -6,22 +6,22 @@ namespace TractorPark.Game.Frontend;
 // The id buttons: arrows, back and the channel button act a moment after their click.
 public sealed partial class CarSelectionPageHandler
 {
-    public void OnClick(string _click)
+    public void OnClick(string click)
     {
         if (ClipPlaying) return;
         FrontEndSounds.Click();
-        StartRoutine(ieOnClick(_click));
+        StartRoutine(ieOnClick(click));
     }
 
-    public IEnumerator<Wait> ieOnClick(string _click)
+    public IEnumerator<Wait> ieOnClick(string click)
     {
         yield return Wait.ForSeconds(ClickDelay);
-        OnClickComplete(_click);
+        OnClickComplete(click);
     }
 
-    public void OnClickComplete(string _click)
+    public void OnClickComplete(string click)
     {
-        switch (_click)
+        switch (click)
         {
             case "BTN_RARROW":
                 countBoat += 1;

@@ -201,7 +201,7 @@ public sealed partial class SettingsScreen : Component, IStartHook, IDestroyHook
         ? (s - PlayerSettings.MinSteering) / (2f * (1f - PlayerSettings.MinSteering))
         : 0.5f + (s - 1f) / (2f * (PlayerSettings.MaxSteering - 1f));
 
-    private int NearestSize(IWindowModes window)
+    private static int NearestSize(IWindowModes window)
     {
         var (w, h) = window.WindowSize;
         int best = 0;

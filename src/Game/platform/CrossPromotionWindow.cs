@@ -8,7 +8,7 @@ namespace TractorPark.Game.Platform;
 /// settings; once the descriptor has arrived and its picture has decoded, just before it shows, it stores the app's
 /// title under "YouTubeLink" and logs "YouTube " with it. A failed fetch logs one line and the window stays hidden.
 /// </summary>
-public sealed class CrossPromotionWindow : Component, IStartHook, IFrameHook, IDestroyHook
+public sealed class CrossPromotionWindow : Component, IStartHook, IFrameHook, IDestroyHook, IDisposable
 {
     public SceneObject? Panel;
     public UiText? TitleText;
@@ -68,7 +68,10 @@ public sealed class CrossPromotionWindow : Component, IStartHook, IFrameHook, ID
     /// <summary>True while the fetch is still on its way.</summary>
     public bool IsFetching => fetch is not null;
 
-    public void Destroyed()
+    public void Destroyed() => Dispose();
+
+    /// <summary>Calls off a fetch still on its way; the window's destruction does it too.</summary>
+    public void Dispose()
     {
         cancel?.Cancel();
         cancel?.Dispose();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Audio;
@@ -140,11 +141,11 @@ public sealed partial class SAICSmartAICar
         ApplyCentreOfMass();
     }
 
-    public void DrawOverlay(Overlay o)
+    public void DrawOverlay(Overlay overlay)
     {
         if (!info) return;
-        float w = o.ScreenWidth;
-        o.Box(w / 2f - 210f, 10f, 400f, 220f, Rgba.Black);
+        float w = overlay.ScreenWidth;
+        overlay.Box(w / 2f - 210f, 10f, 400f, 220f, Rgba.Black);
         bool front = _wheelTypeChoise == WheelType.FWD;
         var left = front ? FrontLeftWheelCollider : RearLeftWheelCollider;
         var right = front ? FrontRightWheelCollider : RearRightWheelCollider;
@@ -156,10 +157,11 @@ public sealed partial class SAICSmartAICar
             ("Left Wheel brake : ", left?.BrakeTorque ?? 0f), ("Right Wheel brake : ", right?.BrakeTorque ?? 0f),
             ("Steer Angle : ", FrontLeftWheelCollider?.SteerAngle ?? 0f),
         };
+        // The readout is the game's own text, in its font: plain digits and minus signs whatever the machine's language.
         for (int i = 0; i < lines.Length; i++)
-            o.Label(w / 2f - 200f, 10f + 20f * i, lines[i].label + MathF.Ceiling(lines[i].value).ToString("0"), Rgba.White);
-        Bar(o, w / 2f + 170f, motorInput, new Rgba(0.2f, 0.4f, 1f, 1f));
-        Bar(o, w / 2f + 155f, brakeInput, new Rgba(1f, 0.2f, 0.2f, 1f));
+            overlay.Label(w / 2f - 200f, 10f + 20f * i, lines[i].label + MathF.Ceiling(lines[i].value).ToString("0", CultureInfo.InvariantCulture), Rgba.White);
+        Bar(overlay, w / 2f + 170f, motorInput, new Rgba(0.2f, 0.4f, 1f, 1f));
+        Bar(overlay, w / 2f + 155f, brakeInput, new Rgba(1f, 0.2f, 0.2f, 1f));
     }
 
     private static void Bar(Overlay o, float x, float input, Rgba colour)

@@ -53,7 +53,7 @@ public class AudioOutputTests
         using (var output = AudioOutput.TryOpen(runtime.Audio, runtime.Log))
         {
             Assert.Equal(output is not null, runtime.Audio.HasOutput);
-            Assert.Contains(runtime.Log.Lines, line => line.StartsWith(output is null ? "Sound is off: " : "Audio: "));
+            Assert.Contains(runtime.Log.Lines, line => line.StartsWith(output is null ? "Sound is off: " : "Audio: ", StringComparison.Ordinal));
             if (output is not null)
             {
                 var id = runtime.Audio.Play(clip, VoiceSettings.Flat());

@@ -6,6 +6,8 @@ namespace TractorPark.Desktop.Tests.Frontend;
 /// </summary>
 public class CockpitWindowTests
 {
+    private static readonly string[] CameraViews = ["02-chase", "04-cab", "05-top-down", "06-orbit"];
+
     private static string PlayInWindow(DesktopProcess run, string scenario, string scene, string[] screens)
     {
         string script = Path.Combine(AppContext.BaseDirectory, "scenarios", scenario + ".scenario");
@@ -61,7 +63,7 @@ public class CockpitWindowTests
         double lit = ShareNear(sensors, 0x7DBB52, 0.44, 0.77, 0.56, 0.81) + ShareNear(sensors, 0xF29A2E, 0.44, 0.77, 0.56, 0.81);
         Assert.True(lit > 0.02, $"the rear sensor bar shows no lit segment ({lit:P1})");
         // Each view is a different picture.
-        var views = new[] { "02-chase", "04-cab", "05-top-down", "06-orbit" }.Select(v => PngPicture.Load(Path.Combine(shots, v + ".png"))).ToArray();
+        var views = CameraViews.Select(v => PngPicture.Load(Path.Combine(shots, v + ".png"))).ToArray();
         for (int i = 1; i < views.Length; i++)
         {
             int differ = views[i].Pixels.Zip(views[i - 1].Pixels).Count(p => p.First != p.Second);

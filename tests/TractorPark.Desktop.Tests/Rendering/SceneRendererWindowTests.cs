@@ -114,7 +114,7 @@ public sealed class SceneRendererWindowTests
 
         Assert.True(SceneWindow.Brightness(before) > 240f, $"before the rebuild the ground is white, is {before}");
         Assert.True(SceneWindow.Brightness(after) < 120f, $"after the rebuild the mark darkens the ground, is {after}");
-        Assert.Single(runtime.Log.Lines, l => l.StartsWith("Render: skipped mesh broken"));
+        Assert.Single(runtime.Log.Lines, l => l.StartsWith("Render: skipped mesh broken", StringComparison.Ordinal));
     }
 
     [Fact]

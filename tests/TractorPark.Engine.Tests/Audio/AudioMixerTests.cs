@@ -149,7 +149,7 @@ public class AudioMixerTests
         mixer.Stop(id, fadeSeconds: 4096 / 44100f);
         Assert.False(mixer.IsPlaying(id));
         var levels = Enumerable.Range(0, 4).Select(_ => Left(Mix(mixer, 1024), 1023)).ToArray();
-        Assert.Equal(new[] { 0.375f, 0.25f, 0.125f, 0f }, levels.Select(l => MathF.Round(l, 3)));
+        Assert.Equal([0.375f, 0.25f, 0.125f, 0f], levels.Select(l => MathF.Round(l, 3)));
         Assert.Equal(0, mixer.ActiveVoiceCount);
     }
 
@@ -196,7 +196,7 @@ public class AudioMixerTests
         Assert.True(mixer.IsCuePlaying("Menu"));
 
         for (int i = 0; i < 3; i++) mixer.Play(Dc, VoiceSettings.Flat(), "Click" + i);
-        Assert.Equal(new[] { "Click0", "Click1", "Click2" }, mixer.Played.Select(p => p.Name));
+        Assert.Equal(["Click0", "Click1", "Click2"], mixer.Played.Select(p => p.Name));
     }
 
     [Fact]

@@ -25,11 +25,11 @@ public sealed class LifecycleTests
     public void Every_component_is_created_before_any_starts_and_starts_before_its_first_step()
     {
         var (runtime, journal) = SceneWith("a", "b");
-        Assert.Equal(new[] { "a:created", "a:enabled", "b:created", "b:enabled" }, journal);
+        Assert.Equal(["a:created", "a:enabled", "b:created", "b:enabled"], journal);
 
         journal.Clear();
         runtime.RunFrame(0.02f);
-        Assert.Equal(new[] { "a:started", "b:started", "a:step", "b:step", "a:frame", "b:frame", "a:late", "b:late" }, journal);
+        Assert.Equal(["a:started", "b:started", "a:step", "b:step", "a:frame", "b:frame", "a:late", "b:late"], journal);
     }
 
     [Fact]
@@ -95,13 +95,13 @@ public sealed class LifecycleTests
 
         journal.Clear();
         a.SetActive(false);
-        Assert.Equal(new[] { "a:disabled", "c:disabled" }, journal);
+        Assert.Equal(["a:disabled", "c:disabled"], journal);
         journal.Clear();
         runtime.RunFrames(3);
         Assert.Empty(journal);
 
         a.SetActive(true);
-        Assert.Equal(new[] { "a:enabled", "c:enabled" }, journal);
+        Assert.Equal(["a:enabled", "c:enabled"], journal);
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public sealed class LifecycleTests
         Assert.Empty(journal);
 
         runtime.FindByName("hidden", includeInactive: true)!.SetActive(true);
-        Assert.Equal(new[] { "h:created", "h:enabled" }, journal);
+        Assert.Equal(["h:created", "h:enabled"], journal);
         runtime.RunFrame(1 / 60f);
         Assert.Contains("h:started", journal);
     }
@@ -146,7 +146,7 @@ public sealed class LifecycleTests
         Assert.True(aliveDuringFrame);
         Assert.True(a.IsDestroyed);
         Assert.Null(runtime.FindByName("a"));
-        Assert.Equal(new[] { "a:frame", "b:frame", "a:late", "b:late", "a:disabled", "a:destroyed" }, journal.Where(j => !j.EndsWith(":step")));
+        Assert.Equal(["a:frame", "b:frame", "a:late", "b:late", "a:disabled", "a:destroyed"], journal.Where(j => !j.EndsWith(":step", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -21,9 +21,9 @@ public sealed class SchedulerTests
         owner.Later(0.1f, () => order.Add("tenth"));
         owner.Later(0.5f, () => order.Add("half again"));
         runtime.RunFor(0.3f);
-        Assert.Equal(new[] { "tenth" }, order);
+        Assert.Equal(["tenth"], order);
         runtime.RunFor(1f);
-        Assert.Equal(new[] { "tenth", "half", "half again" }, order);
+        Assert.Equal(["tenth", "half", "half again"], order);
     }
 
     [Fact]
@@ -150,9 +150,9 @@ public sealed class SchedulerTests
             marks.Add("after real 0.5 s");
         }
         owner.StartRoutine(Body());
-        Assert.Equal(new[] { "begin" }, marks);
+        Assert.Equal(["begin"], marks);
         runtime.RunFrame(1 / 60f);
-        Assert.Equal(new[] { "begin", "next frame" }, marks);
+        Assert.Equal(["begin", "next frame"], marks);
 
         runtime.Clock.Scale = 0;
         runtime.RunFor(2f);

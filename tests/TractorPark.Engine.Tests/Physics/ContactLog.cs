@@ -6,8 +6,8 @@ namespace TractorPark.Engine.Tests.Physics;
 /// <summary>Records every trigger and collision report its object hears, with the fixed step it came in.</summary>
 public sealed class ContactLog : Component, ITriggerHook, ICollisionHook
 {
-    public readonly List<(string Kind, Collider Other, long Step)> Triggers = new();
-    public readonly List<(Collision Collision, long Step)> Collisions = new();
+    public List<(string Kind, Collider Other, long Step)> Triggers { get; } = new();
+    public List<(Collision Collision, long Step)> Collisions { get; } = new();
 
     public void TriggerEnter(Collider other) => Triggers.Add(("enter", other, Clock.StepCount));
     public void TriggerStay(Collider other) => Triggers.Add(("stay", other, Clock.StepCount));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Physics;
@@ -38,7 +39,7 @@ public class DeterminismTests
 
     private static string Bits(Vector3 v) => $"{BitConverter.SingleToInt32Bits(v.X):X8}{BitConverter.SingleToInt32Bits(v.Y):X8}{BitConverter.SingleToInt32Bits(v.Z):X8}";
 
-    private static string Bits(Quaternion q) => Bits(new Vector3(q.X, q.Y, q.Z)) + BitConverter.SingleToInt32Bits(q.W).ToString("X8");
+    private static string Bits(Quaternion q) => Bits(new Vector3(q.X, q.Y, q.Z)) + BitConverter.SingleToInt32Bits(q.W).ToString("X8", CultureInfo.InvariantCulture);
 
     [Fact]
     public void The_same_scene_and_inputs_give_the_same_motion_and_reports_bit_for_bit()

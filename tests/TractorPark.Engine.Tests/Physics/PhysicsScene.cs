@@ -49,7 +49,7 @@ public sealed class PhysicsScene : IDisposable
         ground.Layer = Layers.Ground;
         ground.AddComponent<MeshCollider>().SetTriangles(
             new[] { new Vector3(-half, 0, -half), new Vector3(half, 0, -half), new Vector3(half, 0, half), new Vector3(-half, 0, half) },
-            new[] { 0, 2, 1, 0, 3, 2 });
+            [0, 2, 1, 0, 3, 2]);
         return ground;
     }
 

@@ -77,7 +77,7 @@ public class RaycastTests
         var hits = new List<RayHit>();
         int n = s.Physics.RaycastAll(new Vector3(0, 1, -5), Vector3.UnitZ, 50f, LayerMask.Everything, hits, hitTriggers: true);
         Assert.Equal(3, n);
-        Assert.Equal(new[] { "carBody", "zone", "wall" }, hits.Select(h => h.Object!.Name));
+        Assert.Equal(["carBody", "zone", "wall"], hits.Select(h => h.Object!.Name));
         Assert.True(hits[0].Distance < hits[1].Distance && hits[1].Distance < hits[2].Distance);
     }
 
@@ -177,7 +177,7 @@ public class RaycastTests
 
         var all = new List<RayHit>();
         s.Physics.RaycastAll(origin, Vector3.UnitZ, 20f, mask, all);
-        Assert.Equal(new[] { "shell" }, all.Select(h => h.Object!.Name));
+        Assert.Equal(["shell"], all.Select(h => h.Object!.Name));
 
         Assert.True(s.Physics.Raycast(origin, Vector3.UnitZ, 20f, mask, out var zone, hitTriggers: true));
         Assert.Equal("footprint", zone.Object!.Name);

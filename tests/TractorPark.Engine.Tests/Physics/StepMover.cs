@@ -6,7 +6,7 @@ namespace TractorPark.Engine.Tests.Physics;
 /// <summary>Moves its object by code every fixed step, as path followers do.</summary>
 public sealed class StepMover : Component, IStepHook
 {
-    public Vector3 Velocity;
+    public Vector3 Velocity { get; set; }
 
     public void Step() => Placement.Position += Velocity * Clock.DeltaTime;
 }

@@ -110,7 +110,7 @@ public class TriggerReportTests
         s.Steps(2);
         s.Find("visitor").SetActive(true);
         s.Steps(2);
-        Assert.Equal(new[] { "enter", "stay", "leave", "enter", "stay" }, zone.Triggers.Select(t => t.Kind));
+        Assert.Equal(["enter", "stay", "leave", "enter", "stay"], zone.Triggers.Select(t => t.Kind));
     }
 
     [Fact]

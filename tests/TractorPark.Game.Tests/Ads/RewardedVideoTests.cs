@@ -1,3 +1,4 @@
+using System.Globalization;
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
 using TractorPark.Game.Ads;
@@ -95,7 +96,7 @@ public class RewardedVideoTests
         {
             case RewardType.Coins:
                 Assert.Equal(coins + 500, w.Store.GetInt("TotalCoins"));
-                Assert.Equal((coins + 500).ToString(), w.Text("TotalCoins"));
+                Assert.Equal((coins + 500).ToString(CultureInfo.InvariantCulture), w.Text("TotalCoins"));
                 break;
             case RewardType.Unlock:
                 Assert.Equal(4, w.Store.GetInt("Car2"));

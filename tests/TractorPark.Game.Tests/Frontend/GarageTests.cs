@@ -1,3 +1,4 @@
+using System.Globalization;
 using TractorPark.Game.Frontend;
 using TractorPark.Game.State;
 
@@ -31,8 +32,9 @@ public class GarageTests
         }
     }
 
-    private static string[] Shown(FrontEndWorld w) =>
-        new[] { "PlayBtn", "YouTube", "WatchVideoAndGetcar", "WatchVideoBtn", "BuyCar" }.Where(w.Visible).ToArray();
+    private static readonly string[] GarageButtons = ["PlayBtn", "YouTube", "WatchVideoAndGetcar", "WatchVideoBtn", "BuyCar"];
+
+    private static string[] Shown(FrontEndWorld w) => GarageButtons.Where(w.Visible).ToArray();
 
     [Fact]
     public void A_new_installation_opens_on_tractor_zero_owned_with_the_starting_balance()
@@ -73,7 +75,7 @@ public class GarageTests
         using var w = Garage();
         Arrow(w, "BTN_RARROW", 2);
         Assert.Equal("WATCH 5 VIDEOS", w.Text("TEXT_WATCHUNLOCK"));
-        Assert.Equal(Page(w).CarPrice[2].ToString(), w.Text("BuyCarTex"));
+        Assert.Equal(Page(w).CarPrice[2].ToString(CultureInfo.InvariantCulture), w.Text("BuyCarTex"));
         for (int i = 0; i < 4; i++) Page(w).WatchVideoToUnlockTractor();
         Assert.Equal("WATCH 1 VIDEO", w.Text("TEXT_WATCHUNLOCK"));
         Assert.Equal(["WatchVideoAndGetcar", "BuyCar"], Shown(w));
@@ -125,7 +127,7 @@ public class GarageTests
         w.Press("BuyCarByCoins");
         Assert.Equal(bought ? 0 : price - short_, w.Store.GetInt("TotalCoins"));
         Assert.Equal(bought ? 0 : 6, w.Store.GetInt("Car3"));
-        Assert.Equal(bought ? ["PlayBtn"] : new[] { "WatchVideoAndGetcar", "BuyCar" }, Shown(w));
+        Assert.Equal(bought ? ["PlayBtn"] : ["WatchVideoAndGetcar", "BuyCar"], Shown(w));
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public class CountdownTests
         Assert.True(largest > smallest * 1.08f, $"no pulse: {smallest:0.0} to {largest:0.0}");
         Assert.Equal(10, Ticks());
         Assert.DoesNotContain(texts, t => t.StartsWith('-'));
-        Assert.Equal(new[] { "0:03", "0:02", "0:01", "0:00" }, texts.TakeLast(4));
+        Assert.Equal(["0:03", "0:02", "0:01", "0:00"], texts.TakeLast(4));
         Assert.Equal("0:00", timer.Text);
         Assert.Equal("TIME'S UP!", s.TextOf("FailText"));
 

@@ -17,7 +17,7 @@ public class LevelFileTests
     public void The_first_three_levels_are_shipped_beside_the_program()
     {
         var numbers = LevelFileReader.FilesIn(LevelFileReader.DefaultFolder).Select(f => f.Number).ToList();
-        Assert.Equal(new[] { 1, 2, 3 }, numbers.Take(3));
+        Assert.Equal([1, 2, 3], numbers.Take(3));
     }
 
     [Theory]
@@ -46,7 +46,7 @@ public class LevelFileTests
         var level = LevelFileReader.Parse(Minimal, "level04.level", 4);
         Assert.Equal("front", level.Bay.EndFirst);
         Assert.Equal(4.6f, level.Bay.Width);
-        Assert.Equal(new[] { "left", "right", "end" }, level.Bay.Walls);
+        Assert.Equal(["left", "right", "end"], level.Bay.Walls);
         Assert.Equal("noon", level.Light);
     }
 

@@ -48,7 +48,7 @@ public class ZonePropsTests
         s.Carry(0f, -12f, speed: 8f);
         s.Seconds(1.2f);
         var triggers = rig.History.Where(h => h.StartsWith("trigger", StringComparison.Ordinal)).ToList();
-        Assert.Equal(new[] { "trigger isClose", "trigger isOpen" }, triggers);
+        Assert.Equal(["trigger isClose", "trigger isOpen"], triggers);
     }
 
     private static (TestWorld World, SceneObject Zone, SceneObject[] Signs) SignZone(params (string Tag, float OffsetX)[] probeParts)

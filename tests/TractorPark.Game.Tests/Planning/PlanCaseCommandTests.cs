@@ -11,7 +11,7 @@ public sealed class PlanCaseCommandTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private (int Exit, string Output, string Errors) Run(string file)
+    private static (int Exit, string Output, string Errors) Run(string file)
     {
         var output = new StringWriter();
         var errors = new StringWriter();

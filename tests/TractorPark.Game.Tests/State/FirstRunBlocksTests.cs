@@ -28,8 +28,8 @@ public class FirstRunBlocksTests
             "MusicOnCount", "SetPlayerPref", "TotalCoins", "YouTube", "Car1", "SetLanguage", "SetLanguageNew", "YouTubeLink",
             "SetVideoCounter" };
         expected.AddRange(Enumerable.Range(0, 15).Select(k => "Car" + k));
-        expected.AddRange(new[] { "CarIndex", "SetNewPlayerPref", "WatchVideoAndGetCar", "SelectCar",
-            "levelselection", "CurrentLevel", "TotalUnlockLevels", "SerPlayerPref", "RateUs" });
+        expected.AddRange(["CarIndex", "SetNewPlayerPref", "WatchVideoAndGetCar", "SelectCar",
+            "levelselection", "CurrentLevel", "TotalUnlockLevels", "SerPlayerPref", "RateUs"]);
         Assert.Equal(expected, keys);
 
         Assert.Equal(1593835520, store.GetInt("TotalCoins"));

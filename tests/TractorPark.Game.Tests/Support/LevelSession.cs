@@ -83,7 +83,7 @@ internal sealed class LevelSession : IDisposable
         }
     }
 
-    /// <summary>Waits until no walker on <paramref name="path"/> is within <paramref name="clear"/> metres of x = 0 or heading for it.</summary>
+    /// <summary>Waits until no walker is within <paramref name="clear"/> metres of x = 0 or heading for it.</summary>
     public bool WaitForClearCrossing(float clear, float maxSeconds = 40f) => World.RunUntil(() =>
     {
         foreach (var walker in Runtime.FindAll<MoveOnEditorPath>())

@@ -99,7 +99,7 @@ public sealed class AICarPresentationTests
         Assert.Equal(9, labels.Count);
         Assert.StartsWith("Engine RPM : ", labels[0].Text);
         Assert.Equal($"speed : {MathF.Ceiling(car.speed):0}", labels[1].Text);
-        Assert.Equal(new[] { 10f, 30f, 50f, 70f, 90f, 110f, 130f, 150f, 170f }, labels.Select(l => l.Y));
+        Assert.Equal([10f, 30f, 50f, 70f, 90f, 110f, 130f, 150f, 170f], labels.Select(l => l.Y));
         Assert.All(labels, l => Assert.Equal(300f, l.X));
         var throttle = overlay.Commands.Single(c => c.What == Overlay.Kind.Box && c.X == 670f);
         Assert.Equal(165f, throttle.Y + throttle.Height, 3);

@@ -61,11 +61,11 @@ public sealed class AICarRulesTests
     [InlineData(1, 17.9f, -5f, 0)]  // down shifts ignore the wheel
     [InlineData(2, 200f, 10f, -1)]  // top gear of three
     public void Gears_shift_up_at_110_percent_and_down_below_90_percent(int gear, float speed, float rpm, int target) =>
-        Assert.Equal(target, AICarRules.GearChange(gear, 3, false, speed, new[] { 20f, 40f, 60f }, rpm));
+        Assert.Equal(target, AICarRules.GearChange(gear, 3, false, speed, [20f, 40f, 60f], rpm));
 
     [Fact]
     public void No_shift_starts_while_one_is_running() =>
-        Assert.Equal(-1, AICarRules.GearChange(0, 3, true, 100f, new[] { 20f, 40f, 60f }, 10f));
+        Assert.Equal(-1, AICarRules.GearChange(0, 3, true, 100f, [20f, 40f, 60f], 10f));
 
     [Fact]
     public void Stuck_timeline_backs_up_from_the_fourth_to_the_sixth_second()

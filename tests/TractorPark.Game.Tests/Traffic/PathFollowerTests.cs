@@ -43,7 +43,7 @@ public class PathFollowerTests
             p.CreateChild("B");
             path.CollectPoints();
         });
-        Assert.Equal(new[] { "A", "A1", "B" }, path!.path_objs.Select(o => o.Name));
+        Assert.Equal(["A", "A1", "B"], path!.path_objs.Select(o => o.Name));
         Assert.Equal("Path", path.theArray[0].Name);
     }
 

@@ -59,7 +59,7 @@ public sealed class SkidmarksTests
         Assert.Equal(new Vector4(0, 0, 0, 0.5f), marks.Mesh.Colours[4]);
         Assert.Equal(new Vector4(0, 0, 0, 0.8f), marks.Mesh.Colours[6]);
         Assert.Equal(new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 1), new Vector2(1, 1) }, marks.Mesh.Uvs[4..8].ToArray());
-        Assert.Equal(new[] { 4, 6, 5, 6, 7, 5 }, marks.Mesh.Indices[6..12].ToArray());
+        Assert.Equal([4, 6, 5, 6, 7, 5], marks.Mesh.Indices[6..12].ToArray());
         Assert.Null(marks.Mesh.FindProblem());
     }
 

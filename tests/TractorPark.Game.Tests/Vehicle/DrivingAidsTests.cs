@@ -9,6 +9,8 @@ namespace TractorPark.Game.Tests.Vehicle;
 /// <summary>The dashboard, the parking sensors and the minimap, read the way the player reads them in the range.</summary>
 public class DrivingAidsTests
 {
+    private static readonly string[] GearLetters = ["GearD", "GearN", "GearR"];
+
     [Theory]
     [InlineData(2.5f, SensorBand.Clear, null, 0)]
     [InlineData(2.0f, SensorBand.Green, 0.8f, 1)]
@@ -86,7 +88,7 @@ public class DrivingAidsTests
     {
         using var w = new DrivingRangeWorld();
         UiText Text(string name) => w.Runtime.FindByName(name)!.GetComponent<UiText>()!;
-        string Lit() => string.Concat(new[] { "GearD", "GearN", "GearR" }.Where(n => Text(n).Colour == Dashboard.LitLetter).Select(n => n[^1..]));
+        string Lit() => string.Concat(GearLetters.Where(n => Text(n).Colour == Dashboard.LitLetter).Select(n => n[^1..]));
         w.Hold(0.2f);
         Assert.Equal("D", Lit());
         Assert.Equal("0", Text("SpeedText").Text);

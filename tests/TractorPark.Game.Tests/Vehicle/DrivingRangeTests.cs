@@ -19,7 +19,7 @@ public sealed class DrivingRangeTests
         Assert.Same(w.Tractor, w.Runtime.FindFirst<VehicleCustomisationPanel>()!.Vehicle);
         Assert.NotNull(w.Runtime.FindByName(DrivingControlsUi.PanelName));
         Assert.NotNull(ViewCamera.Main(w.Runtime));
-        Assert.DoesNotContain(w.Runtime.Log.Lines, l => l.StartsWith("Error"));
+        Assert.DoesNotContain(w.Runtime.Log.Lines, l => l.StartsWith("Error", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -11,6 +11,8 @@ internal sealed class TestTrack : IDisposable
     public readonly Runtime Runtime = new();
     public readonly TractorController Tractor;
 
+    /// <param name="tractorIndex">Which of the tractors drives, 0 to 14.</param>
+    /// <param name="start">Where it stands at first; the field's middle when null.</param>
     /// <param name="slopeDegrees">Tilt of the field about the x axis: positive puts the tractor nose-up.</param>
     public TestTrack(int tractorIndex, Vector3? start = null, float slopeDegrees = 0f)
     {

@@ -7,7 +7,7 @@ namespace TractorPark.Desktop.Rendering.Check;
 /// <summary>
 /// A small farm yard that shows every kind of thing the renderer draws: textured ground, a barn, fences, hay, trees,
 /// a tractor with glass, a painted bay and arrow, skid marks, water and smoke. Used by the render check and the
-/// benchmark; <paramref name="extraProps"/> adds rows of crates to reach a level's mesh count.
+/// benchmark; <c>extraProps</c> adds rows of crates to reach a level's mesh count.
 /// </summary>
 internal static class YardScene
 {

@@ -15,7 +15,7 @@ internal static class CrashSounds
         var rng = new SynthRandom(seed);
         Thump(tape, 0, startHz: 140, endHz: 45, decay: 0.14, level: 1f);
         SweptNoise(tape, ref rng, 0, length: 0.5, fromHz: 5000, toHz: 600, decay: 0.16, level: 0.9f);
-        Ring(tape, 0, new[] { 412.0, 1130.0, 1873.0, 2711.0, 3490.0 }, new[] { 0.5, 0.35, 0.3, 0.22, 0.15 }, level: 0.28f);
+        Ring(tape, 0, [412.0, 1130.0, 1873.0, 2711.0, 3490.0], [0.5, 0.35, 0.3, 0.22, 0.15], level: 0.28f);
         Debris(tape, ref rng, from: 0.05, to: 0.9, count: 26, level: 0.35f);
         return Finish(tape, "Crash1");
     }
@@ -51,7 +51,7 @@ internal static class CrashSounds
         var rng = new SynthRandom(seed);
         Thump(tape, 0, startHz: 180, endHz: 70, decay: 0.08, level: 0.7f);
         SweptNoise(tape, ref rng, 0, length: 0.2, fromHz: 8000, toHz: 2000, decay: 0.05, level: 0.8f);
-        Ring(tape, 0, new[] { 651.0, 1543.0, 2379.0, 3217.0 }, new[] { 0.9, 0.6, 0.45, 0.3 }, level: 0.35f);
+        Ring(tape, 0, [651.0, 1543.0, 2379.0, 3217.0], [0.9, 0.6, 0.45, 0.3], level: 0.35f);
         // Glass: many tiny high pings, thick at first and thinning out.
         for (int k = 0; k < 70; k++)
         {
@@ -93,7 +93,7 @@ internal static class CrashSounds
     }
 
     /// <summary>Inharmonic partials of struck metal, each with its own decay (seconds).</summary>
-    private static void Ring(SampleTape tape, int at, double[] partials, double[] decays, float level)
+    private static void Ring(SampleTape tape, int at, ReadOnlySpan<double> partials, ReadOnlySpan<double> decays, float level)
     {
         for (int p = 0; p < partials.Length; p++)
             Ping(tape, at, partials[p], phase: 0.1 * p, attack: 0.001, decays[p], level / (1 + 0.4f * p));

@@ -10,6 +10,8 @@ internal static class Reverb
     private static readonly int[] CombDelays = { 1116, 1188, 1277, 1356 };
     private static readonly int[] AllPassDelays = { 556, 441 };
 
+    /// <param name="input">The dry samples, mono.</param>
+    /// <param name="rate">Samples per second.</param>
     /// <param name="feedback">Comb feedback 0..1: longer tail when higher.</param>
     /// <param name="damping">High-frequency loss per pass 0..1: darker when higher.</param>
     public static float[] Wet(float[] input, int rate, float feedback = 0.8f, float damping = 0.3f)

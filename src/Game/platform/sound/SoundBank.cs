@@ -25,7 +25,7 @@ public sealed class SoundBank
 
     /// <summary>
     /// Starts building <see cref="Shared"/> on worker threads, for a start that has other things to do meanwhile (a
-    /// window opening); <see cref="SharedIsBeingBuilt"/> then tells whether asking for it now would wait.
+    /// window opening); <see cref="SharedBuilding"/> then tells whether asking for it now would wait.
     /// </summary>
     public static void BeginBuildingShared()
     {

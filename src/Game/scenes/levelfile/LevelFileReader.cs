@@ -66,7 +66,7 @@ public static partial class LevelFileReader
             string line = e.LineNumber is long l ? $" (line {l + 1})" : "";
             throw new LevelFileException(fileName, new[] { $"{where}: {Explain(e)}{line}" });
         }
-        if (level is null) throw new LevelFileException(fileName, new[] { "file: is empty" });
+        if (level is null) throw new LevelFileException(fileName, ["file: is empty"]);
         if (MathF.Abs(MathF.IEEERemainder(level.Turn, 90f)) > 0.01f || level.Turn < 0f || level.Turn >= 360f)
             throw new LevelFileException(fileName, new[] { $"turn: must be 0, 90, 180 or 270 degrees (was {level.Turn})" });
         // Checked as played, once turned: what lies on the ground then is what counts.

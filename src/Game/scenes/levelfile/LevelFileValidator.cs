@@ -13,6 +13,7 @@ public static class LevelFileValidator
     public static readonly IReadOnlyList<string> ForbiddenShapes = new[] { "flat", "wall", "pit" };
     public static readonly IReadOnlyList<string> ForbiddenTags = new[] { "", "road", "cliff", "WaterBasicDaytime" };
     public static readonly IReadOnlyList<string> BaySides = new[] { "left", "right", "end", "mouth" };
+    public static readonly IReadOnlyList<string> BayEnds = new[] { "front", "back" };
     public static readonly IReadOnlyList<string> FenceStyles = new[] { "wood", "hedge", "stone" };
     public static readonly IReadOnlyList<string> CarLooks = new[] { "car", "pickup" };
     public static readonly IReadOnlyList<string> Drives = new[] { "FWD", "RWD", "AWD" };
@@ -98,7 +99,7 @@ public static class LevelFileValidator
         Area("bay", bay);
         p.Range("bay.width", bay.Width, 3f, 10f, "metres");
         p.Range("bay.length", bay.Length, 5f, 20f, "metres");
-        p.OneOf("bay.endFirst", bay.EndFirst, new[] { "front", "back" });
+        p.OneOf("bay.endFirst", bay.EndFirst, BayEnds);
         p.OneOf("bay.surface", bay.Surface, GroundSurfaces);
         p.Range("bay.endZoneDepth", bay.EndZoneDepth, 0.5f, MathF.Max(0.5f, bay.Length / 2f), "metres");
         for (int i = 0; i < bay.Walls.Count; i++) p.OneOf($"bay.walls[{i}]", bay.Walls[i], BaySides);
