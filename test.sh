@@ -6,6 +6,8 @@ cd "$(dirname "$0")"
 tools/ensure-deps.sh test
 dotnet restore TractorPark.sln --nologo
 dotnet build TractorPark.sln --no-restore --nologo -v quiet -clp:NoSummary
+# The code already in the shape .editorconfig gives it (`dotnet format TractorPark.sln` applies it).
+dotnet format TractorPark.sln --no-restore --verify-no-changes
 
 results="$(mktemp -d)"
 trap 'rm -rf "$results"' EXIT

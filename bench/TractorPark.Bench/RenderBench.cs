@@ -1,13 +1,13 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
-using System.Globalization;
 using TractorPark.Desktop.Rendering;
 using TractorPark.Desktop.Rendering.Check;
+using TractorPark.Desktop.Ui;
 using TractorPark.Engine;
 using TractorPark.Engine.Rendering;
 using TractorPark.Engine.Ui;
-using TractorPark.Desktop.Ui;
 
 namespace TractorPark.Bench;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Raylib_cs;
 using System.Globalization;
+using Raylib_cs;
 using TractorPark.Desktop.Rendering;
 using TractorPark.Desktop.Ui;
 using TractorPark.Engine;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Reflection;
 using Raylib_cs;
-using System.Globalization;
 
 namespace TractorPark.Bench;
 

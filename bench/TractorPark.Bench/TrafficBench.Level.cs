@@ -3,12 +3,12 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using RigidBody = TractorPark.Engine.Physics.RigidBody;
 using Jitter2.LinearMath;
 using TractorPark.Engine;
 using TractorPark.Engine.Physics;
 using TractorPark.Game.Scenes;
 using TractorPark.Game.Traffic;
+using RigidBody = TractorPark.Engine.Physics.RigidBody;
 
 namespace TractorPark.Bench;
 

@@ -1,9 +1,9 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using TractorPark.Desktop.Audio;
-using TractorPark.Game;
 using TractorPark.Engine;
 using TractorPark.Engine.Rendering;
+using TractorPark.Game;
 using TractorPark.Game.Scenarios;
 using TractorPark.Game.Settings;
 

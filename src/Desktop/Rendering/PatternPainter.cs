@@ -75,8 +75,8 @@ internal static class PatternPainter
             {
                 var sum = Vector4.Zero;
                 for (int sy = 0; sy < samples; sy++)
-                for (int sx = 0; sx < samples; sx++)
-                    sum += shade((x + (sx + 0.5f) / samples) / size, (y + (sy + 0.5f) / samples) / size);
+                    for (int sx = 0; sx < samples; sx++)
+                        sum += shade((x + (sx + 0.5f) / samples) / size, (y + (sy + 0.5f) / samples) / size);
                 var c = Vector4.Clamp(sum / (samples * samples), Vector4.Zero, Vector4.One);
                 int i = (y * size + x) * 4;
                 pixels[i] = (byte)(c.X * 255f + 0.5f);

@@ -58,19 +58,19 @@ internal static class TileNoise
         int cx = (int)MathF.Floor(x), cy = (int)MathF.Floor(y);
         float best = float.MaxValue, id = 0f;
         for (int j = -1; j <= 1; j++)
-        for (int i = -1; i <= 1; i++)
-        {
-            int gx = cx + i, gy = cy + j;
-            int wx = Wrap(gx, cells), wy = Wrap(gy, cells);
-            float px = gx + Hash(wx, wy, seed), py = gy + Hash(wx, wy, seed + 7);
-            float dx = px - x, dy = py - y;
-            float d = dx * dx + dy * dy;
-            if (d < best)
+            for (int i = -1; i <= 1; i++)
             {
-                best = d;
-                id = Hash(wx, wy, seed + 13);
+                int gx = cx + i, gy = cy + j;
+                int wx = Wrap(gx, cells), wy = Wrap(gy, cells);
+                float px = gx + Hash(wx, wy, seed), py = gy + Hash(wx, wy, seed + 7);
+                float dx = px - x, dy = py - y;
+                float d = dx * dx + dy * dy;
+                if (d < best)
+                {
+                    best = d;
+                    id = Hash(wx, wy, seed + 13);
+                }
             }
-        }
         return (MathF.Sqrt(best), id);
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using TractorPark.Engine.Rendering;
 using TractorPark.Engine;
+using TractorPark.Engine.Rendering;
 
 namespace TractorPark.Desktop.Rendering;
 

@@ -49,23 +49,23 @@ internal sealed unsafe class ShadowTextures : IDisposable
         var pixels = (byte*)Raylib.MemAlloc((uint)(size * size * 4));
         float centre = corner + 0.5f;
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            // Signed distance from the texel centre to a rounded box whose straight middle is the one middle texel.
-            float qx = MathF.Abs(x + 0.5f - centre) - 0.5f, qy = MathF.Abs(y + 0.5f - centre) - 0.5f;
-            float outside = MathF.Sqrt(MathF.Max(qx, 0f) * MathF.Max(qx, 0f) + MathF.Max(qy, 0f) * MathF.Max(qy, 0f));
-            float d = outside + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
-            float clear = 1f;
-            for (int i = layers; i >= 1; i--)
+            for (int x = 0; x < size; x++)
             {
-                float t = i / (float)layers;
-                float cover = Math.Clamp(spread * t - d + 0.5f, 0f, 1f);
-                clear *= 1f - Math.Clamp(Paint.ShadowLayerAlpha(t, alpha, layers), 0f, 1f) * cover;
+                // Signed distance from the texel centre to a rounded box whose straight middle is the one middle texel.
+                float qx = MathF.Abs(x + 0.5f - centre) - 0.5f, qy = MathF.Abs(y + 0.5f - centre) - 0.5f;
+                float outside = MathF.Sqrt(MathF.Max(qx, 0f) * MathF.Max(qx, 0f) + MathF.Max(qy, 0f) * MathF.Max(qy, 0f));
+                float d = outside + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
+                float clear = 1f;
+                for (int i = layers; i >= 1; i--)
+                {
+                    float t = i / (float)layers;
+                    float cover = Math.Clamp(spread * t - d + 0.5f, 0f, 1f);
+                    clear *= 1f - Math.Clamp(Paint.ShadowLayerAlpha(t, alpha, layers), 0f, 1f) * cover;
+                }
+                byte* p = pixels + (y * size + x) * 4;
+                p[0] = p[1] = p[2] = 255;
+                p[3] = (byte)Math.Clamp((int)MathF.Round((1f - clear) * 255f), 0, 255);
             }
-            byte* p = pixels + (y * size + x) * 4;
-            p[0] = p[1] = p[2] = 255;
-            p[3] = (byte)Math.Clamp((int)MathF.Round((1f - clear) * 255f), 0, 255);
-        }
         var image = new Image { Data = pixels, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
-using TractorPark.Engine;
-using TractorPark.Engine.Ui;
 using TractorPark.Desktop.Host;
 using TractorPark.Desktop.Rendering;
+using TractorPark.Engine;
+using TractorPark.Engine.Ui;
 
 namespace TractorPark.Desktop.Ui;
 

@@ -81,7 +81,7 @@ internal sealed class HybridAStarSearch
     /// <summary>Expands up to <paramref name="count"/> nodes; true once the search has finished either way.</summary>
     public bool Step(int count)
     {
-        for (int done = 0; done < count && !Finished; )
+        for (int done = 0; done < count && !Finished;)
         {
             if (!open.TryDequeue(out int index, out _))
             {

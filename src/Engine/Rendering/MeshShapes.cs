@@ -51,20 +51,20 @@ public static partial class MeshShapes
         float ut = Tiles(width, tileSize), vt = Tiles(depth, tileSize);
         var b = new MeshBuilder();
         for (int j = 0; j <= cellsZ; j++)
-        for (int i = 0; i <= cellsX; i++)
-        {
-            float fx = (float)i / cellsX, fz = (float)j / cellsZ;
-            var p = new Vector3((fx - 0.5f) * width, 0f, (0.5f - fz) * depth);
-            b.Vertex(p, Vector3.UnitY, new Vector2(fx * ut, fz * vt));
-        }
+            for (int i = 0; i <= cellsX; i++)
+            {
+                float fx = (float)i / cellsX, fz = (float)j / cellsZ;
+                var p = new Vector3((fx - 0.5f) * width, 0f, (0.5f - fz) * depth);
+                b.Vertex(p, Vector3.UnitY, new Vector2(fx * ut, fz * vt));
+            }
         int row = cellsX + 1;
         for (int j = 0; j < cellsZ; j++)
-        for (int i = 0; i < cellsX; i++)
-        {
-            int near = (j + 1) * row + i, far = j * row + i;
-            // near-left, far-left, far-right, near-right: cross(b - a, c - a) points up.
-            b.Quad(near, far, far + 1, near + 1);
-        }
+            for (int i = 0; i < cellsX; i++)
+            {
+                int near = (j + 1) * row + i, far = j * row + i;
+                // near-left, far-left, far-right, near-right: cross(b - a, c - a) points up.
+                b.Quad(near, far, far + 1, near + 1);
+            }
         return b.Build("plane");
     }
 

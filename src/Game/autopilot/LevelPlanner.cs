@@ -149,7 +149,7 @@ public static class LevelPlanner
             for (int k = Math.Max(4, i - 8); k <= Math.Min(way.Count - 5, i + 8); k++)
                 if (guide.ClearanceAt(way[k]) > guide.ClearanceAt(way[best])) best = k;
             // Not just before a bend: a piece that ends there, facing on, leaves a long tractor no room to turn.
-            for (int limit = Math.Min(way.Count - 13, best + 24); best < limit && Bends(way, best); ) best++;
+            for (int limit = Math.Min(way.Count - 13, best + 24); best < limit && Bends(way, best);) best++;
             var dir = way[Math.Min(way.Count - 1, best + 4)] - way[Math.Max(0, best - 4)];
             if (dir.LengthSquared() < 1e-4f) continue;
             dir = Vector2.Normalize(dir);

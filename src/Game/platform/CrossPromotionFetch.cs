@@ -1,5 +1,5 @@
-using TractorPark.Engine.Storage;
 using System.Net.Http.Headers;
+using TractorPark.Engine.Storage;
 using TractorPark.Engine.Ui;
 
 namespace TractorPark.Game.Platform;

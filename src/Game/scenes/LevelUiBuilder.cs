@@ -1,9 +1,9 @@
+using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
 using TractorPark.Game.Scenes.LevelFiles;
 using TractorPark.Game.Settings;
 using TractorPark.Game.Vehicle;
-using System.Numerics;
 
 namespace TractorPark.Game.Scenes;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using TractorPark.Engine.Physics;
 using TractorPark.Engine;
+using TractorPark.Engine.Physics;
 
 namespace TractorPark.Game.Traffic;
 

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using TractorPark.Desktop.Rendering;
-using TractorPark.Desktop.Ui;
 using TractorPark.Desktop.Tests.Ui;
+using TractorPark.Desktop.Ui;
 using TractorPark.Engine;
 using TractorPark.Engine.Rendering;
 

@@ -32,7 +32,7 @@ internal static class UiGallery
         UiKit.Button(card, "NextLevel", "NEXT LEVEL", UiAnchor.Top, new Vector2(0, 350), new Vector2(520, 120), UiButtonStyle.Go, UiIcons.Play).FocusFirst = true;
         UiKit.Button(card, "DoubleReward", "x2 REWARD", UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(350, 110), UiButtonStyle.Primary, UiIcons.Video);
         UiKit.Button(card, "MainMenu", "MENU", UiAnchor.BottomRight, new Vector2(-40, -40), new Vector2(350, 110), UiButtonStyle.Danger, UiIcons.Home);
-        
+
         // Right side: controls.
         var side = UiKit.Panel(root, "Controls", UiAnchor.Right, new Vector2(-60, -10), new Vector2(900, 660)).Owner;
         UiKit.Text(side, "Music", "Music", 40, UiAnchor.TopLeft, new Vector2(40, 40), new Vector2(300, 70), TextAlign.Left);

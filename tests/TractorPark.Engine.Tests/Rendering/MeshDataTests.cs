@@ -117,14 +117,14 @@ public sealed class MeshDataTests
         var world = box.Transformed(m);
 
         foreach (var x in new[] { -1f, 1f })
-        foreach (var y in new[] { -0.5f, 0.5f })
-        foreach (var z in new[] { -2f, 2f })
-        {
-            var corner = Vector3.Transform(new Vector3(x, y, z), m);
-            Assert.True(world.Min.X <= corner.X + 1e-4f && corner.X <= world.Max.X + 1e-4f);
-            Assert.True(world.Min.Y <= corner.Y + 1e-4f && corner.Y <= world.Max.Y + 1e-4f);
-            Assert.True(world.Min.Z <= corner.Z + 1e-4f && corner.Z <= world.Max.Z + 1e-4f);
-        }
+            foreach (var y in new[] { -0.5f, 0.5f })
+                foreach (var z in new[] { -2f, 2f })
+                {
+                    var corner = Vector3.Transform(new Vector3(x, y, z), m);
+                    Assert.True(world.Min.X <= corner.X + 1e-4f && corner.X <= world.Max.X + 1e-4f);
+                    Assert.True(world.Min.Y <= corner.Y + 1e-4f && corner.Y <= world.Max.Y + 1e-4f);
+                    Assert.True(world.Min.Z <= corner.Z + 1e-4f && corner.Z <= world.Max.Z + 1e-4f);
+                }
     }
 
     [Theory]

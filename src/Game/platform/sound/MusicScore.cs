@@ -87,7 +87,10 @@ internal sealed class MusicScore(string name, double bpm, int bars, ulong seed)
             int root = NoteNames.Root(chord, lowest);
             int note = degree switch
             {
-                'r' => root, 't' => root + NoteNames.Third(chord), 'f' => root + 7, 'o' => root + 12,
+                'r' => root,
+                't' => root + NoteNames.Third(chord),
+                'f' => root + 7,
+                'o' => root + 12,
                 _ => throw new FormatException($"{Name}: bass step '{degree}'"),
             };
             track.Notes.Add(new ScoreNote(step * StepBeats, length * StepBeats * 0.9, Oscillator.MidiToHz(note), Humanize(0.9f)));
@@ -154,7 +157,10 @@ internal sealed class MusicScore(string name, double bpm, int bars, ulong seed)
 
     private static float HitVelocity(char hit) => hit switch
     {
-        'X' => 1f, 'o' => 0.55f, 'g' => 0.28f, _ => 0.8f,
+        'X' => 1f,
+        'o' => 0.55f,
+        'g' => 0.28f,
+        _ => 0.8f,
     };
 
     private float Humanize(float velocity) => velocity * (1f + 0.06f * humanize.NextSigned());

@@ -46,7 +46,13 @@ internal static class NoteNames
         if (name.Length == 0) throw new FormatException("Empty note name");
         int pc = name[0] switch
         {
-            'C' => 0, 'D' => 2, 'E' => 4, 'F' => 5, 'G' => 7, 'A' => 9, 'B' => 11,
+            'C' => 0,
+            'D' => 2,
+            'E' => 4,
+            'F' => 5,
+            'G' => 7,
+            'A' => 9,
+            'B' => 11,
             _ => throw new FormatException($"Not a note name: '{name}'"),
         };
         used = 1;

@@ -23,14 +23,14 @@ internal static class FieldCut
         var zs = Cuts(-depth / 2f, depth / 2f, holes.SelectMany(h => new[] { h.MinZ, h.MaxZ }));
         var parts = new List<(MeshData, System.Numerics.Matrix4x4)>();
         for (int i = 0; i + 1 < xs.Count; i++)
-        for (int j = 0; j + 1 < zs.Count; j++)
-        {
-            float cx = (xs[i] + xs[i + 1]) / 2f, cz = (zs[j] + zs[j + 1]) / 2f;
-            if (holes.Any(h => cx > h.MinX && cx < h.MaxX && cz > h.MinZ && cz < h.MaxZ)) continue;
-            float w = xs[i + 1] - xs[i], d = zs[j + 1] - zs[j];
-            var plane = MeshShapes.Plane(w, d, 0f, (int)MathF.Ceiling(w / Cell), (int)MathF.Ceiling(d / Cell));
-            parts.Add((plane, At(cx, 0f, cz)));
-        }
+            for (int j = 0; j + 1 < zs.Count; j++)
+            {
+                float cx = (xs[i] + xs[i + 1]) / 2f, cz = (zs[j] + zs[j + 1]) / 2f;
+                if (holes.Any(h => cx > h.MinX && cx < h.MaxX && cz > h.MinZ && cz < h.MaxZ)) continue;
+                float w = xs[i + 1] - xs[i], d = zs[j + 1] - zs[j];
+                var plane = MeshShapes.Plane(w, d, 0f, (int)MathF.Ceiling(w / Cell), (int)MathF.Ceiling(d / Cell));
+                parts.Add((plane, At(cx, 0f, cz)));
+            }
         return Merge("field", parts.ToArray());
     }
 
