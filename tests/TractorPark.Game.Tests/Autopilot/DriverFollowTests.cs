@@ -1,3 +1,4 @@
+using TractorPark.Game.Hosting;
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Physics;
@@ -56,9 +57,9 @@ public class DriverFollowTests(ITestOutputHelper output)
         track.Runtime.RunFor(3f);
         Assert.True(track.Tractor.Speed > 3f);
         track.Runtime.Input.SetKey(Key.S, true);
-        track.Runtime.RunFrames(2, TestWorld.Frame);
+        track.Runtime.RunFrames(2, HeadlessGame.FrameSeconds);
         track.Runtime.Input.SetKey(Key.S, false);
-        track.Runtime.RunFrames(3, TestWorld.Frame);
+        track.Runtime.RunFrames(3, HeadlessGame.FrameSeconds);
         var controls = track.Runtime.Services.Get<AutopilotControls>()!;
         Assert.False(controls.Engaged);
         Assert.True(controls.TakenBack);
@@ -140,8 +141,8 @@ internal sealed class PilotTrack : IDisposable
         float worst = 0f, seconds = 0f;
         while (seconds < maxSeconds && Driver.State is PathDrivingState.Driving or PathDrivingState.ChangingGear)
         {
-            Runtime.RunFrame(TestWorld.Frame);
-            seconds += TestWorld.Frame;
+            Runtime.RunFrame(HeadlessGame.FrameSeconds);
+            seconds += HeadlessGame.FrameSeconds;
             worst = MathF.Max(worst, OffPath(path, TractorOutline.PoseOf(Tractor).RearAxle));
         }
         Runtime.RunFor(1f);

@@ -1,3 +1,6 @@
+using TractorPark.Game.Tests.Frontend;
+using TractorPark.Game.Tests.Support;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Frontend;
 using TractorPark.Game.State;
 
@@ -7,22 +10,22 @@ public class GarageTests
 {
     private const float IdDelay = CarSelectionPageHandler.ClickDelay + 0.05f;
 
-    private static FrontEndWorld Garage(Action<FrontEndWorld>? before = null)
+    private static HeadlessGame Garage(Action<HeadlessGame>? before = null)
     {
-        var w = new FrontEndWorld();
-        w.Load("MainMenu");
-        w.Load("CarSelection");
+        var w = FrontEnd.Boot();
+        w.Open("MainMenu");
+        w.Open("CarSelection");
         if (before is not null)
         {
             before(w);
-            w.Load("CarSelection");
+            w.Open("CarSelection");
         }
         return w;
     }
 
-    private static CarSelectionPageHandler Page(FrontEndWorld w) => w.Find<CarSelectionPageHandler>();
+    private static CarSelectionPageHandler Page(HeadlessGame w) => w.Find<CarSelectionPageHandler>();
 
-    private static void Arrow(FrontEndWorld w, string id, int times = 1)
+    private static void Arrow(HeadlessGame w, string id, int times = 1)
     {
         for (int i = 0; i < times; i++)
         {
@@ -31,7 +34,7 @@ public class GarageTests
         }
     }
 
-    private static string[] Shown(FrontEndWorld w) =>
+    private static string[] Shown(HeadlessGame w) =>
         new[] { "PlayBtn", "YouTube", "WatchVideoAndGetcar", "WatchVideoBtn", "BuyCar" }.Where(w.Visible).ToArray();
 
     [Fact]
@@ -149,7 +152,7 @@ public class GarageTests
         // A level press ends the grant; the garage then opens on tractor 9, locked.
         w.Find<levelSelection>().LoadScene(1);
         w.Frames(1);
-        w.Load("CarSelection");
+        w.Open("CarSelection");
         Assert.Equal(9, Page(w).ShownTractor);
         Assert.Equal(["WatchVideoAndGetcar", "BuyCar"], Shown(w));
     }

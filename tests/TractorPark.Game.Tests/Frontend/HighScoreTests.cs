@@ -1,3 +1,6 @@
+using TractorPark.Game.Tests.Frontend;
+using TractorPark.Game.Tests.Support;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Frontend;
 using TractorPark.Game.State;
 
@@ -17,7 +20,7 @@ public class HighScoreTests
     [Fact]
     public void Only_a_better_time_replaces_the_record_and_the_page_shows_it()
     {
-        using var w = new FrontEndWorld();
+        using var w = FrontEnd.Boot();
         LevelRecords.Record(w.Store, 2, 40.7f);
         LevelRecords.Record(w.Store, 2, 12f);
         LevelRecords.Record(w.Store, 31, 50f);
@@ -26,7 +29,7 @@ public class HighScoreTests
         Assert.Null(LevelRecords.Best(w.Store, 1));
         w.Store.SetInt("TotalUnlockLevels", 3);
 
-        w.Load("HighScore");
+        w.Open("HighScore");
         Assert.Equal("0:40 LEFT", w.Text("Result2"));
         Assert.Equal("DONE", w.Text("Result1"));
         Assert.Equal("OPEN", w.Text("Result3"));

@@ -1,3 +1,4 @@
+using TractorPark.Game.Hosting;
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
 using TractorPark.Game.Level;
@@ -8,17 +9,17 @@ namespace TractorPark.Game.Tests.Level;
 /// <summary>The level screen as a player meets it in level 1: briefing, HUD, pause, and the outcome panels' buttons.</summary>
 public class LevelScreenTests
 {
-    private static TestWorld OpenLevel(string scene = "Level1")
+    private static HeadlessGame OpenLevel(string scene = "Level1")
     {
-        var world = new TestWorld();
+        var world = HeadlessGame.Boot();
         world.Load(scene);
         world.Frames(2);
         return world;
     }
 
-    private static bool Visible(TestWorld world, string name) => world.Find(name).ActiveInHierarchy;
+    private static bool Visible(HeadlessGame world, string name) => world.Find(name).ActiveInHierarchy;
 
-    private static void Press(TestWorld world, string button)
+    private static void Press(HeadlessGame world, string button)
     {
         Assert.True(UiFinder.Press(world.Runtime, button), $"no visible button {button}: {string.Join(", ", UiFinder.DescribeButtons(world.Runtime))}");
         world.Frames(1);

@@ -1,3 +1,4 @@
+using TractorPark.Game.Hosting;
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Rendering;
@@ -138,9 +139,9 @@ public class CameraViewTests
     [Fact]
     public void A_bay_top_view_zone_frames_the_tractor_and_the_bay_and_C_hands_the_camera_back()
     {
-        using var s = new LevelSession(3);
+        using var s = LevelPlay.Open(3);
         var camera = s.Runtime.FindFirst<FollowCamera>()!;
-        var bay = Support.LevelSession.File(3).Bay;
+        var bay = LevelPlay.File(3).Bay;
         // Reverse up to the mouth of level 3's bay, in its top-view zone.
         s.Place(bay.Position.X, bay.Position.Z - bay.Length * 0.5f - 4f, 180f);
         s.Seconds(3f);
