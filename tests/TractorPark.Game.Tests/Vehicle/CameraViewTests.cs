@@ -12,8 +12,8 @@ namespace TractorPark.Game.Tests.Vehicle;
 public class CameraViewTests
 {
     /// <summary>A range whose player settings start with <paramref name="view"/>, kept in <paramref name="settings"/> when given.</summary>
-    private static DrivingRangeWorld Range(CameraView view = CameraView.Chase, PlayerSettingsStore? settings = null) =>
-        new(prepare: r => r.Services.Set(settings ?? PlayerSettingsStore.InMemory(r.Log, PlayerSettings.Defaults with { DefaultCamera = view })));
+    private static HeadlessGame Range(CameraView view = CameraView.Chase, PlayerSettingsStore? settings = null) =>
+        DrivingRange.Boot(prepare: r => r.Services.Set(settings ?? PlayerSettingsStore.InMemory(r.Log, PlayerSettings.Defaults with { DefaultCamera = view })));
 
     private static bool OnScreen(Runtime runtime, Vector3 point)
     {
@@ -33,12 +33,12 @@ public class CameraViewTests
             var seen = new List<CameraView> { camera.View };
             for (int i = 0; i < 4; i++)
             {
-                w.Tap(Key.C);
+                w.PressKey(Key.C);
                 seen.Add(camera.View);
             }
             Assert.Equal(new[] { CameraView.Chase, CameraView.Cab, CameraView.Top, CameraView.Orbit, CameraView.Chase }, seen);
-            w.Tap(Key.C);
-            w.Tap(Key.C);
+            w.PressKey(Key.C);
+            w.PressKey(Key.C);
             Assert.Contains("Camera Top", w.Runtime.Log.Lines);
         }
         Assert.Equal(CameraView.Top, settings.Current.DefaultCamera);
@@ -57,7 +57,7 @@ public class CameraViewTests
         w.Hold(0.2f);
         var camera = w.Runtime.FindFirst<FollowCamera>()!;
         Assert.Equal(CameraView.Chase, camera.View);
-        w.Tap(Key.C);
+        w.PressKey(Key.C);
         Assert.Equal(CameraView.Cab, camera.View);
     }
 
