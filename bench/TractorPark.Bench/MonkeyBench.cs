@@ -1,8 +1,8 @@
-using TractorPark.Game.Hosting;
 using System.Diagnostics;
 using TractorPark.Engine;
 using TractorPark.Engine.Storage;
 using TractorPark.Game;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Scenarios;
 using TractorPark.Game.Scenes;
 

@@ -4,8 +4,8 @@ using TractorPark.Engine.Storage;
 using TractorPark.Game.Platform;
 using TractorPark.Game.Scenarios;
 using TractorPark.Game.Scenes;
-using TractorPark.Game.State;
 using TractorPark.Game.Settings;
+using TractorPark.Game.State;
 
 namespace TractorPark.Game;
 

@@ -1,13 +1,13 @@
-using TractorPark.Game.Tests.Support;
-using TractorPark.Game.Hosting;
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
 using TractorPark.Game.Ads;
 using TractorPark.Game.Frontend;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Level;
 using TractorPark.Game.Platform;
 using TractorPark.Game.State;
 using TractorPark.Game.Tests.Frontend;
+using TractorPark.Game.Tests.Support;
 
 namespace TractorPark.Game.Tests.Ads;
 

@@ -1,8 +1,8 @@
-using TractorPark.Game.Hosting;
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Physics;
 using TractorPark.Game.Autopilot;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Vehicle;
 using Xunit.Abstractions;

@@ -1,6 +1,5 @@
-using TractorPark.Game.Tests.Frontend;
-using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Hosting;
+using TractorPark.Game.Tests.Support;
 namespace TractorPark.Game.Tests.Frontend;
 
 public class ConsentTests

@@ -1,10 +1,9 @@
-using TractorPark.Game.Tests.Frontend;
-using TractorPark.Game.Tests.Support;
-using TractorPark.Game.Hosting;
 using System.Text;
 using System.Text.Json;
 using TractorPark.Game.Frontend;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Platform;
+using TractorPark.Game.Tests.Support;
 
 namespace TractorPark.Game.Tests.Frontend;
 

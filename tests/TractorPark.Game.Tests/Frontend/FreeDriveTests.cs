@@ -1,7 +1,6 @@
-using TractorPark.Game.Tests.Frontend;
-using TractorPark.Game.Tests.Support;
-using TractorPark.Game.Hosting;
 using TractorPark.Engine;
+using TractorPark.Game.Hosting;
+using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Vehicle;
 
 namespace TractorPark.Game.Tests.Frontend;

@@ -1,9 +1,8 @@
-using TractorPark.Game.Tests.Frontend;
-using TractorPark.Game.Tests.Support;
-using TractorPark.Game.Hosting;
 using System.Numerics;
 using TractorPark.Engine.Rendering;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Scenes;
+using TractorPark.Game.Tests.Support;
 
 namespace TractorPark.Game.Tests.Frontend;
 

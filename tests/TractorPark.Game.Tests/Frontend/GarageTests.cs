@@ -1,8 +1,7 @@
-using TractorPark.Game.Tests.Frontend;
-using TractorPark.Game.Tests.Support;
-using TractorPark.Game.Hosting;
 using TractorPark.Game.Frontend;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.State;
+using TractorPark.Game.Tests.Support;
 
 namespace TractorPark.Game.Tests.Frontend;
 

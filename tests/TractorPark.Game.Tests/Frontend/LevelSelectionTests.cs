@@ -1,10 +1,9 @@
-using TractorPark.Game.Tests.Frontend;
-using TractorPark.Game.Tests.Support;
-using TractorPark.Game.Hosting;
 using TractorPark.Engine.Ui;
 using TractorPark.Game.Frontend;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Scenes;
 using TractorPark.Game.State;
+using TractorPark.Game.Tests.Support;
 
 namespace TractorPark.Game.Tests.Frontend;
 

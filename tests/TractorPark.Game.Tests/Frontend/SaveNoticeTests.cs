@@ -1,9 +1,8 @@
-using TractorPark.Game.Tests.Frontend;
-using TractorPark.Game.Tests.Support;
-using TractorPark.Game.Hosting;
 using TractorPark.Engine;
 using TractorPark.Engine.Storage;
 using TractorPark.Game.Frontend;
+using TractorPark.Game.Hosting;
+using TractorPark.Game.Tests.Support;
 
 namespace TractorPark.Game.Tests.Frontend;
 

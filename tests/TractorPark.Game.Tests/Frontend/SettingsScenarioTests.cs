@@ -1,5 +1,5 @@
-using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Settings;
+using TractorPark.Game.Tests.Support;
 
 namespace TractorPark.Game.Tests.Frontend;
 

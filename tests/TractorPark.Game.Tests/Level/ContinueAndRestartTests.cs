@@ -1,6 +1,6 @@
-using TractorPark.Game.Hosting;
 using System.Numerics;
 using TractorPark.Engine.Ui;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Level;
 using TractorPark.Game.Scenarios;
 using TractorPark.Game.Tests.Support;

@@ -1,9 +1,9 @@
-using TractorPark.Game.Tests.Support;
-using TractorPark.Game.Hosting;
 using TractorPark.Engine;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Level;
 using TractorPark.Game.State;
 using TractorPark.Game.Tests.Frontend;
+using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Vehicle;
 
 namespace TractorPark.Game.Tests.Level;

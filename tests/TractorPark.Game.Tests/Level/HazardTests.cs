@@ -1,8 +1,8 @@
-using TractorPark.Game.Hosting;
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Animation;
 using TractorPark.Engine.Physics;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Level;
 using TractorPark.Game.Scenarios;
 using TractorPark.Game.Scenes.Prefabs;

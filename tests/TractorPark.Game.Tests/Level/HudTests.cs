@@ -1,5 +1,5 @@
-using TractorPark.Game.Hosting;
 using TractorPark.Engine.Ui;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Level;
 using TractorPark.Game.Platform;
 using TractorPark.Game.Tests.Support;

@@ -1,6 +1,6 @@
-using TractorPark.Game.Hosting;
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Vehicle;
 

@@ -1,8 +1,8 @@
-using TractorPark.Game.Hosting;
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Rendering;
 using TractorPark.Engine.Ui;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Level;
 using TractorPark.Game.Tests.Support;
 

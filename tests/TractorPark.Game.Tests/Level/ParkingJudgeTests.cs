@@ -1,6 +1,6 @@
-using TractorPark.Game.Hosting;
 using System.Numerics;
 using TractorPark.Engine;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Level;
 using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Vehicle;

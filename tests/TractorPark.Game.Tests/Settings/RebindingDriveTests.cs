@@ -1,5 +1,5 @@
-using TractorPark.Game.Hosting;
 using TractorPark.Engine;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Settings;
 using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Vehicle;

@@ -1,6 +1,6 @@
-using TractorPark.Game.Hosting;
 using TractorPark.Engine.Animation;
 using TractorPark.Engine.Rendering;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Scenes;
 using TractorPark.Game.Scenes.Showcase;
 using TractorPark.Game.Tests.Support;

@@ -1,6 +1,6 @@
-using TractorPark.Game.Hosting;
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.State;
 using TractorPark.Game.Tests.Support;
 

@@ -1,5 +1,5 @@
-using TractorPark.Game.Hosting;
 using System.Numerics;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Level;
 using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Vehicle;

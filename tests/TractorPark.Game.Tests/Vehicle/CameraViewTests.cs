@@ -1,7 +1,7 @@
-using TractorPark.Game.Hosting;
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Rendering;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Settings;
 using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Vehicle;

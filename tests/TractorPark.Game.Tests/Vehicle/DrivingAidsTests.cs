@@ -1,9 +1,9 @@
-using TractorPark.Game.Tests.Support;
-using TractorPark.Game.Hosting;
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Platform;
+using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Vehicle;
 
 namespace TractorPark.Game.Tests.Vehicle;
