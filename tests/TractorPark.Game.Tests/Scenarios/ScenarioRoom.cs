@@ -17,10 +17,11 @@ internal static class ScenarioRoom
     public const string Yard = "Yard";
 
     /// <summary>Boots the game into the room with an in-memory store and plays <paramref name="script"/> headless.</summary>
-    public static (ScenarioOutcome Outcome, Runtime Runtime) Play(string script)
+    public static HeadlessGame Play(string script)
     {
         var game = HeadlessGame.Boot(Name, scenario: Scenario.Parse(script, "test.scenario"), installers: [Register]);
-        return (game.Play(), game.Runtime);
+        game.Play();
+        return game;
     }
 
     public static void Register(Runtime runtime)
