@@ -1,6 +1,8 @@
 using System.Globalization;
 using TractorPark.Game.Frontend;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.State;
+using TractorPark.Game.Tests.Support;
 
 namespace TractorPark.Game.Tests.Frontend;
 
@@ -8,22 +10,22 @@ public class GarageTests
 {
     private const float IdDelay = CarSelectionPageHandler.ClickDelay + 0.05f;
 
-    private static FrontEndWorld Garage(Action<FrontEndWorld>? before = null)
+    private static HeadlessGame Garage(Action<HeadlessGame>? before = null)
     {
-        var w = new FrontEndWorld();
-        w.Load("MainMenu");
-        w.Load("CarSelection");
+        var w = FrontEnd.Boot();
+        w.Open("MainMenu");
+        w.Open("CarSelection");
         if (before is not null)
         {
             before(w);
-            w.Load("CarSelection");
+            w.Open("CarSelection");
         }
         return w;
     }
 
-    private static CarSelectionPageHandler Page(FrontEndWorld w) => w.Find<CarSelectionPageHandler>();
+    private static CarSelectionPageHandler Page(HeadlessGame w) => w.Find<CarSelectionPageHandler>();
 
-    private static void Arrow(FrontEndWorld w, string id, int times = 1)
+    private static void Arrow(HeadlessGame w, string id, int times = 1)
     {
         for (int i = 0; i < times; i++)
         {
@@ -34,7 +36,7 @@ public class GarageTests
 
     private static readonly string[] GarageButtons = ["PlayBtn", "YouTube", "WatchVideoAndGetcar", "WatchVideoBtn", "BuyCar"];
 
-    private static string[] Shown(FrontEndWorld w) => GarageButtons.Where(w.Visible).ToArray();
+    private static string[] Shown(HeadlessGame w) => GarageButtons.Where(w.Visible).ToArray();
 
     [Fact]
     public void A_new_installation_opens_on_tractor_zero_owned_with_the_starting_balance()
@@ -151,7 +153,7 @@ public class GarageTests
         // A level press ends the grant; the garage then opens on tractor 9, locked.
         w.Find<levelSelection>().LoadScene(1);
         w.Frames(1);
-        w.Load("CarSelection");
+        w.Open("CarSelection");
         Assert.Equal(9, Page(w).ShownTractor);
         Assert.Equal(["WatchVideoAndGetcar", "BuyCar"], Shown(w));
     }

@@ -1,38 +1,40 @@
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
+using TractorPark.Game.Hosting;
+using TractorPark.Game.Tests.Support;
 
 namespace TractorPark.Game.Tests.Frontend;
 
 /// <summary>A new player's road through the front end by keyboard alone, by gamepad alone and by mouse alone.</summary>
 public class InputRoadTests
 {
-    private static void Frame(FrontEndWorld w, Action<InputState>? input = null)
+    private static void Frame(HeadlessGame w, Action<InputState>? input = null)
     {
         w.Runtime.Input.BeginFrame();
         input?.Invoke(w.Runtime.Input);
-        w.Runtime.RunFrame(FrontEndWorld.Frame);
+        w.Runtime.RunFrame(HeadlessGame.FrameSeconds);
     }
 
-    private static void Tap(FrontEndWorld w, Key key)
+    private static void Tap(HeadlessGame w, Key key)
     {
         Frame(w, i => i.SetKey(key, true));
         Frame(w, i => i.SetKey(key, false));
         w.Frames(2);
     }
 
-    private static void TapPad(FrontEndWorld w, PadButton button)
+    private static void TapPad(HeadlessGame w, PadButton button)
     {
         Frame(w, i => i.SetPad(button, true));
         Frame(w, i => i.SetPad(button, false));
         w.Frames(2);
     }
 
-    private static void Click(FrontEndWorld w, string name)
+    private static void Click(HeadlessGame w, string name)
     {
         var ui = UiSystem.For(w.Runtime);
         ui.Refresh();
-        Assert.True(ui.TryGetElement(w.Object(name), out var e), $"{name} is not laid out");
+        Assert.True(ui.TryGetElement(w.Find(name), out var e), $"{name} is not laid out");
         var at = e.WindowCentre;
         Frame(w, i => { i.MousePosition = at; i.PointerUsed = true; });
         Frame(w, i => { i.MousePosition = at; i.SetMouse(MouseButton.Left, true); });
@@ -43,8 +45,8 @@ public class InputRoadTests
     [Fact]
     public void Enter_alone_takes_a_new_player_from_consent_into_the_first_level()
     {
-        using var w = new FrontEndWorld();
-        w.Load("Consent");
+        using var w = FrontEnd.Boot();
+        w.Open("Consent");
         // Each screen shows its focus on its main action from the first frame: the first Enter acts.
         Tap(w, Key.Enter);
         Assert.Equal("MainMenu", w.Scene);
@@ -64,9 +66,9 @@ public class InputRoadTests
     [Fact]
     public void The_pad_browses_the_garage_and_backs_out_to_the_menu()
     {
-        using var w = new FrontEndWorld();
-        w.Load("MainMenu");
-        w.Load("CarSelection");
+        using var w = FrontEnd.Boot();
+        w.Open("MainMenu");
+        w.Open("CarSelection");
         Assert.Equal("SetCarIndex", UiSystem.For(w.Runtime).Focused?.Name);
         // The d-pad's left and right browse wherever the focus rests, as the arrow keys do.
         TapPad(w, PadButton.DpadRight);
@@ -84,9 +86,9 @@ public class InputRoadTests
     [Fact]
     public void Up_and_down_reach_every_control_of_a_locked_tractor_while_left_and_right_keep_browsing()
     {
-        using var w = new FrontEndWorld();
-        w.Load("MainMenu");
-        w.Load("CarSelection");
+        using var w = FrontEnd.Boot();
+        w.Open("MainMenu");
+        w.Open("CarSelection");
         Tap(w, Key.Left);
         w.Seconds(0.5f);
         Assert.Equal(14, w.Find<TractorPark.Game.Frontend.CarSelectionPageHandler>().ShownTractor);
@@ -109,8 +111,8 @@ public class InputRoadTests
     [Fact]
     public void The_mouse_opens_the_settings_mutes_and_closes_them_with_escape()
     {
-        using var w = new FrontEndWorld();
-        w.Load("MainMenu");
+        using var w = FrontEnd.Boot();
+        w.Open("MainMenu");
         Click(w, "OnSettingClick");
         Assert.True(w.Visible("Setting"));
         Click(w, "SoundOnOff");

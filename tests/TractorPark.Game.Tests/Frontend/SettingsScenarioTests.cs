@@ -1,4 +1,5 @@
 using TractorPark.Game.Settings;
+using TractorPark.Game.Tests.Support;
 
 namespace TractorPark.Game.Tests.Frontend;
 
@@ -131,8 +132,8 @@ public class SettingsScenarioTests
             press ConfirmQuit
             press StartGame
             """, scene: "MainMenu");
-        Assert.False(run.Outcome.Passed);
-        Assert.Contains("the game quit before this step", run.Outcome.ToString());
+        Assert.False(run.Outcome!.Passed);
+        Assert.Contains("the game quit before this step", run.Outcome!.ToString());
     }
 
     [Fact]

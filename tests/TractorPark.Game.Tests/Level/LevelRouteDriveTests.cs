@@ -1,6 +1,7 @@
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Physics;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Level;
 using TractorPark.Game.Scenarios;
 using TractorPark.Game.Scenes;
@@ -60,9 +61,9 @@ public class LevelRouteDriveTests(ITestOutputHelper output)
     [MemberData(nameof(RoutedLevels))]
     public void A_careful_route_through_the_level_ends_parked(int number)
     {
-        var level = LevelSession.File(number);
-        using var session = new LevelSession(number, selectCar: Tractor);
-        var world = session.World;
+        var level = LevelPlay.File(number);
+        using var session = LevelPlay.Open(number, selectCar: Tractor);
+        var world = session;
         var tractor = TractorController.PlayerVehicle(world.Runtime)!;
         var controls = world.Runtime.Services.Get<ScriptedControls>()!;
         var body = tractor.Owner.GetComponent<RigidBody>()!;
@@ -94,7 +95,7 @@ public class LevelRouteDriveTests(ITestOutputHelper output)
             if (last ? distance < 0.3f : wait > 0f ? distance < 1.5f : distance < 3f)
             {
                 controls.Hold(DrivingInput.Brake);
-                if (!last && (waited += TestWorld.Frame) >= wait)
+                if (!last && (waited += HeadlessGame.FrameSeconds) >= wait)
                 {
                     next++;
                     waited = 0f;
@@ -125,6 +126,6 @@ public class LevelRouteDriveTests(ITestOutputHelper output)
         return [at.X, at.Z, point[2]];
     }
 
-    private static bool Decided(TestWorld world) =>
+    private static bool Decided(HeadlessGame world) =>
         world.Log.Lines.Any(l => l == "Parked" || l == "Level Failed" || l.StartsWith("YOU", StringComparison.Ordinal));
 }
