@@ -65,8 +65,13 @@ public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFra
     /// <summary>The section in slot <paramref name="slot"/> (for inspection; do not keep it).</summary>
     public markSection Slot(int slot) => skidmarks[slot];
 
-    void ICreateHook.Created()
+    void ICreateHook.Created() => SetUp();
+
+    // Runs at creation, or at the first mark when the code that made the manager lays marks straight away (a
+    // scene builder drawing old marks), after it has set the manager's fields.
+    private void SetUp()
     {
+        if (skidmarks.Length > 0) return;
         skidmarks = new markSection[Math.Max(1, maxMarks)];
         for (int i = 0; i < skidmarks.Length; i++) skidmarks[i] = new markSection();
         drewQuad = new bool[skidmarks.Length];
@@ -95,6 +100,7 @@ public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFra
     {
         if (intensity > 1f) intensity = 1f;
         else if (intensity < 0f) return -1;
+        SetUp();
 
         var curr = skidmarks[numMarks % skidmarks.Length];
         touchedAt[numMarks % skidmarks.Length] = rebuilds;
