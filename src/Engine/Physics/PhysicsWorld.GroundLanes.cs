@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
+using static TractorPark.Engine.Physics.LaneMath;
 using V = System.Runtime.Intrinsics.Vector128<float>;
 
 namespace TractorPark.Engine.Physics;
@@ -169,15 +170,5 @@ public sealed partial class PhysicsWorld
         faceZ = Vector128.ConditionalSelect(nearer, Vector128.ConditionalSelect(swap, aZ, Vector128.Create(back.Z)), faceZ);
         leave = Vector128.ConditionalSelect(~parallel & Vector128.LessThan(last, leave), last, leave);
         inside &= Vector128.ConditionalSelect(parallel, Vector128.LessThanOrEqual(Vector128.Abs(o), Vector128.Create(half)), Vector128.LessThanOrEqual(enter, leave));
-    }
-
-    // As Vector3.Dot works it out: the first two products summed, then the third (plus the empty fourth lane's zero).
-    private static V Dot(V ax, V ay, V az, V bx, V by, V bz) => (ax * bx + ay * by) + (az * bz + V.Zero);
-
-    private static void Cross(V ax, V ay, V az, V bx, V by, V bz, out V x, out V y, out V z)
-    {
-        x = ay * bz - az * by;
-        y = az * bx - ax * bz;
-        z = ax * by - ay * bx;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -147,8 +148,9 @@ public sealed partial class PhysicsWorld
             bool allGrounded = true;
             for (int i = 0; i < n; i++) allGrounded &= onGround[i];
             // Four wheels on the ground, the usual case, step side by side; anything else one by one.
-            if (n == 4 && allGrounded && WheelsSideBySide && Wheel.SimulateFour(r, wheels, mounts.AsSpan(0, 4), groundHits.AsSpan(0, 4), sprung, gravity, g, dt, invDt))
+            if (n == 4 && allGrounded && WheelsSideBySide)
             {
+                Wheel.SimulateLanes(r, CollectionsMarshal.AsSpan(wheels), mounts.AsSpan(0, 4), groundHits.AsSpan(0, 4), sprung, gravity, g, dt, invDt);
                 SideBySideWheelSteps++;
                 continue;
             }

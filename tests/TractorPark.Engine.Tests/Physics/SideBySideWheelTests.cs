@@ -6,7 +6,10 @@ using static TractorPark.Engine.Tests.Physics.PhysicsScene;
 
 namespace TractorPark.Engine.Tests.Physics;
 
-/// <summary>Four grounded wheels stepped side by side give exactly what stepping them one by one gives.</summary>
+/// <summary>
+/// Four grounded wheels stepped side by side give exactly what stepping them one by one (each as the only lane of
+/// its step) gives, and the same drive played again gives the same bits.
+/// </summary>
 public class SideBySideWheelTests
 {
     /// <summary>
@@ -88,11 +91,12 @@ public class SideBySideWheelTests
     [InlineData(3000f, 0f, 0f, false)]     // wheelspin: the grip solve leaves the curve's rising part
     [InlineData(600f, -12f, 4000f, false)] // braking hard to a stop, then holding still
     [InlineData(800f, 3f, 1500f, true)]    // over loose crates
-    public void Side_by_side_wheels_match_one_by_one_bit_for_bit(float motor, float steer, float brake, bool crates)
+    public void Side_by_side_wheels_match_one_by_one_and_a_replay_bit_for_bit(float motor, float steer, float brake, bool crates)
     {
         var together = Run(true, motor, steer, brake, crates, out long stepsTogether);
         var alone = Run(false, motor, steer, brake, crates, out long stepsAlone);
         Assert.Equal(alone, together);
+        Assert.Equal(together, Run(true, motor, steer, brake, crates, out _));
         // The comparison meant something: many steps went side by side, none did when asked not to.
         Assert.True(stepsTogether > 40, $"{stepsTogether} side-by-side steps");
         Assert.Equal(0, stepsAlone);
