@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using static TractorPark.Engine.Physics.LaneMath;
 using V = System.Runtime.Intrinsics.Vector128<float>;
@@ -39,6 +40,7 @@ public sealed record FrictionCurve(float ExtremumSlip, float ExtremumValue, floa
     /// <see cref="TailSlip"/>, extremum and asymptote values and stiffness (the one form both the single wheel and
     /// the side-by-side wheels run).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static V Evaluate(V slip, V peakSlip, V tailSlip, V value, V tailValue, V stiffness)
     {
         var s = Vector128.Abs(slip);

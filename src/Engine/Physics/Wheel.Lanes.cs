@@ -347,6 +347,7 @@ public sealed partial class Wheel
     }
 
     /// <summary>SpinStep.After, lane by lane (the one form both run).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static V SpinAfter(V start, V perForce, V brake, V damping, V force)
     {
         var w = start - perForce * force;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using static TractorPark.Engine.Physics.LaneMath;
 using V = System.Runtime.Intrinsics.Vector128<float>;
@@ -200,6 +201,7 @@ public sealed partial class Wheel
     /// quadratic in u. Lane by lane (the one form both the closed-form solve and the side-by-side step run);
     /// <paramref name="real"/> is set in the lanes where the quadratic has a root.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static V RisingZero(V alpha, V beta, V lk, V peakSlip, V sign, out V u, out V real)
     {
         var p = Vector128.Create(2f) * lk * beta + peakSlip;
