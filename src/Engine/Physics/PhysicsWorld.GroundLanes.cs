@@ -6,9 +6,9 @@ using V = System.Runtime.Intrinsics.Vector128<float>;
 namespace TractorPark.Engine.Physics;
 
 // The wheels' suspension rays, cast up to four at a time over the vehicle's ground: each mesh triangle and box is
-// tested against the rays in the lanes of one vector; shapes of other kinds and moving bodies go through their own
-// cast, ray by ray, in the same order. A ray cast alone is the only lane of its cast, so one ray and four rays find
-// the very same ground.
+// tested against the rays in the lanes of one vector; then shapes of other kinds and moving bodies go through their
+// own cast, ray by ray (at an exact tie the later one wins, as everywhere in the sweep). A ray cast alone is the
+// only lane of its cast, so one ray and four rays find the very same ground.
 public sealed partial class PhysicsWorld
 {
     /// <summary>
@@ -52,39 +52,20 @@ public sealed partial class PhysicsWorld
         // Which of the near pieces each ray takes (−1 none yet), and the normal there.
         var bestPiece = Vector128.Create(-1);
         V normalX = V.Zero, normalY = V.Zero, normalZ = V.Zero;
+        bool others = false;
         for (int k = 0; k < pieces; k++)
         {
             ref readonly var reach = ref reaches[near[k]];
-            ref readonly var piece = ref ground[near[k]];
             if (reach.Kind == GroundKind.Other)
             {
-                // Other shapes through their own cast, with their boxes as the broad phase keeps them (a static
-                // moved by code has its box updated by the next world step).
-                var b = piece.Shape.WorldBoundingBox;
-                var shapeMin = b.Min.ToNumerics();
-                var shapeMax = b.Max.ToNumerics();
-                for (int lane = 0; lane < count; lane++)
-                {
-                    var segMin = new Vector3(minX.GetElement(lane), minY.GetElement(lane), minZ.GetElement(lane));
-                    var segMax = new Vector3(maxX.GetElement(lane), maxY.GetElement(lane), maxZ.GetElement(lane));
-                    if (!Overlaps(shapeMin, shapeMax, segMin, segMax)) continue;
-                    float distance = best.GetElement(lane);
-                    Collider? taken = null;
-                    var normal = Vector3.Zero;
-                    Consider(piece.Shape, piece.Collider, own, in mounts[first + lane], wheels[first + lane].GroundLayers, ref distance, ref taken, ref normal);
-                    if (taken is null) continue;
-                    best = best.WithElement(lane, distance);
-                    normalX = normalX.WithElement(lane, normal.X);
-                    normalY = normalY.WithElement(lane, normal.Y);
-                    normalZ = normalZ.WithElement(lane, normal.Z);
-                    bestPiece = bestPiece.WithElement(lane, k);
-                }
+                others = true;
                 continue;
             }
             var inReach = Vector128.LessThanOrEqual(minX, Vector128.Create(reach.Max.X)) & Vector128.LessThanOrEqual(minY, Vector128.Create(reach.Max.Y))
                 & Vector128.LessThanOrEqual(minZ, Vector128.Create(reach.Max.Z)) & Vector128.LessThanOrEqual(Vector128.Create(reach.Min.X), maxX)
                 & Vector128.LessThanOrEqual(Vector128.Create(reach.Min.Y), maxY) & Vector128.LessThanOrEqual(Vector128.Create(reach.Min.Z), maxZ);
             if (inReach == V.Zero) continue;
+            ref readonly var piece = ref ground[near[k]];
             V hit, lambda, faceX, faceY, faceZ;
             if (reach.Kind == GroundKind.Triangle)
             {
@@ -116,22 +97,47 @@ public sealed partial class PhysicsWorld
             float distance = best.GetElement(lane);
             var normal = new Vector3(normalX.GetElement(lane), normalY.GetElement(lane), normalZ.GetElement(lane));
             Collider? collider = k >= 0 ? ground[near[k]].Collider : null;
-            // Moving bodies' shapes near the vehicle last, ray by ray.
-            if (nearMovers.Count > 0)
+            if (others || nearMovers.Count > 0)
             {
                 var segMin = new Vector3(minX.GetElement(lane), minY.GetElement(lane), minZ.GetElement(lane));
                 var segMax = new Vector3(maxX.GetElement(lane), maxY.GetElement(lane), maxZ.GetElement(lane));
-                var layers = wheels[first + lane].GroundLayers;
-                for (int i = 0; i < nearMovers.Count; i++)
-                {
-                    var shape = nearMovers[i];
-                    var b = shape.WorldBoundingBox;
-                    if (!Overlaps(b.Min.ToNumerics(), b.Max.ToNumerics(), segMin, segMax) || ShapeLink.ColliderOf(shape) is not { } c) continue;
-                    Consider(shape, c, own, in m, layers, ref distance, ref collider, ref normal);
-                }
+                CastOneByOne(own, in m, wheels[first + lane].GroundLayers, segMin, segMax, others, ref distance, ref collider, ref normal);
             }
             grounded[first + lane] = collider is not null;
             hits[first + lane] = collider is null ? default : new RayHit { Collider = collider, Distance = distance, Point = m.Position + m.Down * distance, Normal = normal };
+        }
+    }
+
+    /// <summary>
+    /// The ground one ray meets through the shapes' own casts: static shapes other than triangles and boxes (with
+    /// their boxes as the broad phase keeps them: a static moved by code has its box updated by the next world
+    /// step), then the moving bodies' shapes near the vehicle. Kept out of the four-ray sweep so its calls leave the
+    /// sweep's vectors in registers.
+    /// </summary>
+    private void CastOneByOne(BodyRecord own, in WheelMount m, LayerMask layers, Vector3 segMin, Vector3 segMax, bool others,
+        ref float best, ref Collider? bestCollider, ref Vector3 bestNormal)
+    {
+        if (others)
+        {
+            var ground = own.Ground;
+            var reaches = own.GroundReaches;
+            var near = nearGround;
+            int pieces = Math.Min(nearGroundCount, near.Length);
+            for (int k = 0; k < pieces; k++)
+            {
+                if (reaches[near[k]].Kind != GroundKind.Other) continue;
+                ref readonly var piece = ref ground[near[k]];
+                var b = piece.Shape.WorldBoundingBox;
+                if (Overlaps(b.Min.ToNumerics(), b.Max.ToNumerics(), segMin, segMax))
+                    Consider(piece.Shape, piece.Collider, own, in m, layers, ref best, ref bestCollider, ref bestNormal);
+            }
+        }
+        for (int i = 0; i < nearMovers.Count; i++)
+        {
+            var shape = nearMovers[i];
+            var b = shape.WorldBoundingBox;
+            if (!Overlaps(b.Min.ToNumerics(), b.Max.ToNumerics(), segMin, segMax) || ShapeLink.ColliderOf(shape) is not { } c) continue;
+            Consider(shape, c, own, in m, layers, ref best, ref bestCollider, ref bestNormal);
         }
     }
 }

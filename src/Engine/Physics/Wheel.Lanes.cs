@@ -330,11 +330,17 @@ public sealed partial class Wheel
 
     private static void Put(Span<float> results, int result, V lanes) => lanes.CopyTo(results.Slice(result * 4, 4));
 
-    /// <summary>EffectiveMasses for one direction, lane by lane.</summary>
+    /// <summary>
+    /// The mass a push at an arm from the centre of mass along a direction feels, for a wheel carrying
+    /// <paramref name="share"/> of the body: its share of the mass and of the inertia, lane by lane. Pushes below the
+    /// centre of mass also tip the body, so the contact gives way more easily than the mass alone says; sizing the
+    /// holding forces by this keeps them from overshooting and rocking a parked body. A turn that comes out negative
+    /// or NaN counts as none.
+    /// </summary>
     private static V EffectiveMass(BodyRecord body, V share, V bodyMass, V armX, V armY, V armZ, V dirX, V dirY, V dirZ)
     {
         Cross(armX, armY, armZ, dirX, dirY, dirZ, out var tX, out var tY, out var tZ);
-        // The world inverse inertia's rows, as ApplyWheelPassInverseInertia sums them.
+        // The turn times the world inverse inertia, row by row.
         var ix = body.InverseInertiaX;
         var iy = body.InverseInertiaY;
         var iz = body.InverseInertiaZ;
