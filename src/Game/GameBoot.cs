@@ -24,6 +24,7 @@ public sealed class GameBoot
     public GameBoot(GameOptions options)
     {
         this.options = options;
+        GameLayers.RegisterNames();
         Installers.AddRange(StandardInstallers(options));
     }
 

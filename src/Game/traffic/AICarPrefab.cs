@@ -20,7 +20,7 @@ public static class AICarPrefab
         settings ??= AICarSettings.Default;
         var root = scene.CreateRoot(name);
         root.Tag = Tag;
-        root.Layer = Layers.Traffic;
+        root.Layer = GameLayers.Traffic;
         var parts = CarModel.Build(root, look);
 
         var rigid = root.AddComponent<RigidBody>();

@@ -25,11 +25,11 @@ public static class TrafficCarPrefab
     {
         var root = scene.CreateRoot(name);
         root.Tag = Tag;
-        root.Layer = Layers.Traffic;
+        root.Layer = GameLayers.Traffic;
         var parts = CarModel.Build(root, look);
         var body = parts.Body;
         body.Tag = Tag;
-        body.Layer = Layers.Traffic;
+        body.Layer = GameLayers.Traffic;
 
         var rigid = root.AddComponent<RigidBody>();
         rigid.IsKinematic = true;

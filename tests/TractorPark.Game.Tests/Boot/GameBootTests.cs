@@ -1,4 +1,5 @@
 using TractorPark.Engine;
+using TractorPark.Engine.Physics;
 using TractorPark.Engine.Storage;
 using TractorPark.Game.Scenarios;
 using TractorPark.Game.Scenes;
@@ -19,6 +20,14 @@ public class GameBootTests
             Assert.Equal(new Random(7).Next(100), runtime.Services.Require<GameRandom>().Next(100));
             Assert.Contains("Random seed 7", log.Lines);
         }
+    }
+
+    [Fact]
+    public void A_booted_game_names_its_own_physics_layers()
+    {
+        using var runtime = new GameBoot(new GameOptions { Scene = HostCheckScene.Name }).Start(new Log(), PreferenceStore.InMemory());
+        Assert.Equal(LayerMask.OfIndices(GameLayers.Traffic, GameLayers.Pedestrian, GameLayers.Footprint),
+            LayerMask.Of("Traffic", "Pedestrian", "Footprint"));
     }
 
     [Fact]
