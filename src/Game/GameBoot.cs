@@ -58,7 +58,7 @@ public sealed class GameBoot
     /// </summary>
     public Runtime Start(Log log, PreferenceStore? store = null, Action<Runtime>? beforeFirstScene = null)
     {
-        store ??= PreferenceStore.Open(options.PrefsFolder, log);
+        store ??= PreferenceStore.Open(options.ProgressFolder(), log);
         var runtime = new Runtime(log, store);
         try
         {

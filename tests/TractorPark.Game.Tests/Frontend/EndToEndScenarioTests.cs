@@ -31,7 +31,7 @@ public class EndToEndScenarioTests
         {
             Headless = true, Seed = 1, PrefsFolder = Path.Combine(folder, "prefs"), SettingsFile = Path.Combine(folder, "config", "game.conf"),
         };
-        var runtime = new GameBoot(options).Start(log, PreferenceStore.Open(options.PrefsFolder, log));
+        var runtime = new GameBoot(options).Start(log, PreferenceStore.Open(options.ProgressFolder(), log));
         try
         {
             var scenario = Scenario.Load(Path.Combine(AppContext.BaseDirectory, "scenarios", name + ".scenario"));
