@@ -1,5 +1,6 @@
 using TractorPark.Engine;
 using TractorPark.Engine.Rendering;
+using TractorPark.Game.Scenes.Prefabs;
 
 namespace TractorPark.Game.Traffic;
 
@@ -12,7 +13,7 @@ public static class SkidmarksManagerPrefab
     {
         var o = scene.CreateRoot(Name);
         var mesh = new MeshData("skidmarks") { IsDynamic = true };
-        Visual.Attach(o, mesh, Surface.SkidMarks, castsShadow: false);
+        Visual.Attach(o, mesh, Surfaces.SkidMarks, castsShadow: false);
         var marks = o.AddComponent<SAICSkidmarks>();
         marks.maxMarks = maxMarks;
         marks.Mesh = mesh;

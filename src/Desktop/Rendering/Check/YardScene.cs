@@ -1,6 +1,7 @@
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Rendering;
+using TractorPark.Game.Scenes.Prefabs;
 
 namespace TractorPark.Desktop.Rendering.Check;
 
@@ -179,7 +180,7 @@ internal static class YardScene
         marks.SetColours(colours.ToArray());
         marks.SetUvs(uvs.ToArray());
         marks.SetIndices(indices.ToArray());
-        Prop(scene, "Skidmarks", marks, Surface.SkidMarks, Vector3.Zero, shadow: false);
+        Prop(scene, "Skidmarks", marks, Surfaces.SkidMarks, Vector3.Zero, shadow: false);
     }
 
     private static void Prop(Scene scene, string name, MeshData mesh, Surface surface, Vector3 at, Quaternion? rotation = null, bool shadow = true)

@@ -1,12 +1,13 @@
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Rendering;
+using TractorPark.Game.Scenes.Prefabs;
 
 namespace TractorPark.Game.Scenes.Showcase;
 
 /// <summary>
 /// Dark rubber marks left by sliding tyres: one run-time mesh of black vertices whose alpha carries the darkness,
-/// drawn with <see cref="Surface.SkidMarks"/>. Each track (a tyre) lays a run of cross-sections while it slides and
+/// drawn with <see cref="Surfaces.SkidMarks"/>. Each track (a tyre) lays a run of cross-sections while it slides and
 /// lifts when it grips again; the mesh is rebuilt once per frame after any change. Lives at the world origin.
 /// </summary>
 public sealed class SkidTrail : Component, ICreateHook, ILateFrameHook
@@ -31,7 +32,7 @@ public sealed class SkidTrail : Component, ICreateHook, ILateFrameHook
 
     public int SectionCount => sectionCount;
 
-    void ICreateHook.Created() => Visual.Attach(Owner, Mesh, Surface.SkidMarks, castsShadow: false);
+    void ICreateHook.Created() => Visual.Attach(Owner, Mesh, Surfaces.SkidMarks, castsShadow: false);
 
     /// <summary>
     /// Track <paramref name="track"/> slides at <paramref name="ground"/> (world) with the tyre's axle along
