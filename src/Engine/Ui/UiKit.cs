@@ -77,7 +77,7 @@ public static class UiKit
         return t;
     }
 
-    /// <summary>A plain rounded rectangle or an icon (see <see cref="UiIcons"/>).</summary>
+    /// <summary>A plain rounded rectangle or an icon (an icon name the application gives and the host draws).</summary>
     public static UiImage Image(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Rgba colour, string? icon = null)
     {
         var image = Group(parent, name, anchor, offset, size).AddComponent<UiImage>();

@@ -48,7 +48,7 @@ internal static class RewardedClipScreen
         var badge = UiKit.Panel(screen, "CountdownBadge", UiAnchor.TopLeft, new Vector2(40, 40), new Vector2(380, 90));
         badge.CornerRadius = 45f;
         player.Countdown = UiKit.Label(badge.Owner, "Countdown", "", 38f, UiPalette.Wheat);
-        var close = UiKit.IconButton(screen, "CloseVideo", UiIcons.Cross, UiAnchor.TopRight, new Vector2(-40, 40), 96f);
+        var close = UiKit.IconButton(screen, "CloseVideo", GameIcons.Cross, UiAnchor.TopRight, new Vector2(-40, 40), 96f);
         close.IsBackAction = true;
         // Only a deliberate click or Esc closes a clip: a stray Enter must not lose the reward the player asked for.
         close.Focusable = false;

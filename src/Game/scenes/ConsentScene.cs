@@ -27,7 +27,7 @@ public static class ConsentScene
             + "Read our privacy policy to learn what is kept and why.",
             34f, UiAnchor.Top, new Vector2(0, 140), new Vector2(1000, 240), colour: UiPalette.Cream, bold: false);
         var policy = UiKit.Button(panel, "BtnPrivacyPolicy", "READ THE POLICY", UiAnchor.Bottom, new Vector2(-260, -50), new Vector2(460, 120), UiButtonStyle.Quiet);
-        var accept = UiKit.Button(panel, "BtnAcceptPrivacyPolicy", "ACCEPT", UiAnchor.Bottom, new Vector2(260, -50), new Vector2(460, 120), UiButtonStyle.Go, UiIcons.Check);
+        var accept = UiKit.Button(panel, "BtnAcceptPrivacyPolicy", "ACCEPT", UiAnchor.Bottom, new Vector2(260, -50), new Vector2(460, 120), UiButtonStyle.Go, GameIcons.Check);
         accept.FocusFirst = true;
 
         var cover = UiKit.Backdrop(canvas, "BGOnOffSecondTime");

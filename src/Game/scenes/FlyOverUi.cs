@@ -22,7 +22,7 @@ public static class FlyOverUi
         var hint = UiKit.Text(group, "FlyOverSkip", "PRESS ANY KEY TO SKIP", 30f, UiAnchor.Bottom, new Vector2(0f, -50f), new Vector2(900f, 44f), colour: UiPalette.Cream);
         hint.Shadow = UiPalette.Shadow;
         // Any click skips too; the button says so where a mouse player looks for it.
-        var skip = UiKit.Button(group, SkipButton, "SKIP", UiAnchor.BottomRight, new Vector2(-40f, -40f), new Vector2(240f, 90f), UiButtonStyle.Quiet, UiIcons.Skip);
+        var skip = UiKit.Button(group, SkipButton, "SKIP", UiAnchor.BottomRight, new Vector2(-40f, -40f), new Vector2(240f, 90f), UiButtonStyle.Quiet, GameIcons.Skip);
         skip.Focusable = false;
         group.SetActive(false);
         return group;

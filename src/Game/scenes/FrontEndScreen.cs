@@ -109,7 +109,7 @@ internal static class FrontEndScreen
     {
         var badge = UiKit.Panel(parent, "CoinBadge", UiAnchor.TopRight, new Vector2(-36, 36), new Vector2(430, 96));
         badge.CornerRadius = 48f;
-        UiKit.Image(badge.Owner, "CoinIcon", UiAnchor.Left, new Vector2(24, 0), new Vector2(64, 64), UiPalette.Gold, UiIcons.Coin);
+        UiKit.Image(badge.Owner, "CoinIcon", UiAnchor.Left, new Vector2(24, 0), new Vector2(64, 64), UiPalette.Gold, GameIcons.Coin);
         return UiKit.Text(badge.Owner, textName, "", 44f, UiAnchor.Right, new Vector2(-30, 0), new Vector2(310, 80), TextAlign.Right, UiPalette.Wheat);
     }
 

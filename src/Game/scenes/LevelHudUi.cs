@@ -23,12 +23,12 @@ public static class LevelHudUi
         UiKit.Text(badge.Owner, "LevelNumber", $"LEVEL {number}", 26f, UiAnchor.TopLeft, new Vector2(28f, 16f), new Vector2(360f, 34f), TextAlign.Left, UiPalette.Wheat);
         UiKit.Text(badge.Owner, "LevelName", name, 40f, UiAnchor.TopLeft, new Vector2(28f, 54f), new Vector2(380f, 50f), TextAlign.Left);
 
-        var pause = UiKit.IconButton(hud, "PauseGame", UiIcons.Pause, UiAnchor.TopRight, new Vector2(-30f, 26f), 118f);
+        var pause = UiKit.IconButton(hud, "PauseGame", GameIcons.Pause, UiAnchor.TopRight, new Vector2(-30f, 26f), 118f);
         pause.IsBackAction = true;
 
         // Parking feedback hangs under the timer, clear of the tractor the camera keeps in the middle.
-        var parked = Badge(hud, "ParkedImage", "IN THE BAY  -  HOLD STILL", UiIcons.Check, UiPalette.Grass, new Vector2(0f, 162f));
-        var wallHit = Badge(hud, "WallHitImage", "TOUCHING THE LINES!", UiIcons.Cross, UiPalette.BarnRed, new Vector2(0f, 162f));
+        var parked = Badge(hud, "ParkedImage", "IN THE BAY  -  HOLD STILL", GameIcons.Check, UiPalette.Grass, new Vector2(0f, 162f));
+        var wallHit = Badge(hud, "WallHitImage", "TOUCHING THE LINES!", GameIcons.Cross, UiPalette.BarnRed, new Vector2(0f, 162f));
 
         var fillBg = UiKit.Panel(hud, "FillImageBg", UiAnchor.Top, new Vector2(0f, 266f), new Vector2(660f, 46f));
         fillBg.CornerRadius = 23f;
@@ -52,13 +52,13 @@ public static class LevelHudUi
         var bayHintLabel = UiKit.Label(bayHint.Owner, "Hint", "", 36f, UiPalette.Ink);
 
         var layer = UiKit.Group(hud, "ObjectiveLayer");
-        var onIcon = UiKit.Image(layer, "onScreenIcon", UiAnchor.Centre, Vector2.Zero, new Vector2(78f, 78f), UiPalette.Wheat, UiIcons.Pin).Owner;
+        var onIcon = UiKit.Image(layer, "onScreenIcon", UiAnchor.Centre, Vector2.Zero, new Vector2(78f, 78f), UiPalette.Wheat, GameIcons.Pin).Owner;
         UiKit.RectOf(onIcon).Pivot = new Vector2(0.5f, 1f);
-        var offIcon = UiKit.Image(layer, "offScreenIcon", UiAnchor.Centre, Vector2.Zero, new Vector2(84f, 84f), UiPalette.Wheat, UiIcons.Arrow).Owner;
+        var offIcon = UiKit.Image(layer, "offScreenIcon", UiAnchor.Centre, Vector2.Zero, new Vector2(84f, 84f), UiPalette.Wheat, GameIcons.Arrow).Owner;
         onIcon.AddComponent<Level.ScreenPlacedIcon>();
         offIcon.AddComponent<Level.ScreenPlacedIcon>();
         var readoutPanel = UiKit.Panel(hud, "ObjectiveReadout", UiAnchor.TopLeft, new Vector2(30f, 160f), new Vector2(300f, 76f));
-        UiKit.Image(readoutPanel.Owner, "PinIcon", UiAnchor.Left, new Vector2(22f, 0f), new Vector2(44f, 44f), UiPalette.Wheat, UiIcons.Pin);
+        UiKit.Image(readoutPanel.Owner, "PinIcon", UiAnchor.Left, new Vector2(22f, 0f), new Vector2(44f, 44f), UiPalette.Wheat, GameIcons.Pin);
         var distance = UiKit.Text(readoutPanel.Owner, "distOnScreen", "", 40f, UiAnchor.Right, new Vector2(-24f, 0f), new Vector2(200f, 60f), TextAlign.Right);
         if (!withObjectives)
         {

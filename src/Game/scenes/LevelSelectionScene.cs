@@ -28,17 +28,17 @@ public static class LevelSelectionScene
         var progress = scene.CreateRoot("LevelGridProgress").AddComponent<LevelGridProgress>();
 
         FrontEndScreen.Title(canvas, "CHOOSE A LEVEL", size: 76f);
-        var home = UiKit.IconButton(canvas, "MainMenu", UiIcons.Home, UiAnchor.TopLeft, new Vector2(36, 36), 110f);
+        var home = UiKit.IconButton(canvas, "MainMenu", GameIcons.Home, UiAnchor.TopLeft, new Vector2(36, 36), 110f);
         home.IsBackAction = true;
         home.Clicked += page.MainMenu;
-        UiKit.IconButton(canvas, "LevelSelection", UiIcons.Restart, UiAnchor.TopLeft, new Vector2(166, 36), 110f).Clicked += page.LevelSelection;
-        UiKit.Button(canvas, "TractorSelection", "GARAGE", UiAnchor.TopRight, new Vector2(-36, 36), new Vector2(320, 110), UiButtonStyle.Quiet, UiIcons.Garage)
+        UiKit.IconButton(canvas, "LevelSelection", GameIcons.Restart, UiAnchor.TopLeft, new Vector2(166, 36), 110f).Clicked += page.LevelSelection;
+        UiKit.Button(canvas, "TractorSelection", "GARAGE", UiAnchor.TopRight, new Vector2(-36, 36), new Vector2(320, 110), UiButtonStyle.Quiet, GameIcons.Garage)
             .Clicked += page.TractorSelection;
-        UiKit.Button(canvas, "Example", "BEST TIMES", UiAnchor.BottomLeft, new Vector2(36, -60), new Vector2(380, 100), UiButtonStyle.Quiet, UiIcons.Trophy)
+        UiKit.Button(canvas, "Example", "BEST TIMES", UiAnchor.BottomLeft, new Vector2(36, -60), new Vector2(380, 100), UiButtonStyle.Quiet, GameIcons.Trophy)
             .Clicked += page.Example;
         var starBadge = UiKit.Panel(canvas, "StarTotalBadge", UiAnchor.BottomRight, new Vector2(-36, -60), new Vector2(300, 100));
         starBadge.CornerRadius = 50f;
-        UiKit.Image(starBadge.Owner, "StarTotalIcon", UiAnchor.Left, new Vector2(26, 0), new Vector2(60, 60), UiPalette.Gold, UiIcons.Star);
+        UiKit.Image(starBadge.Owner, "StarTotalIcon", UiAnchor.Left, new Vector2(26, 0), new Vector2(60, 60), UiPalette.Gold, GameIcons.Star);
         progress.StarTotal = UiKit.Text(starBadge.Owner, "StarTotal", "0 / 90", 44f, UiAnchor.Right, new Vector2(-26, 0), new Vector2(190, 70), TextAlign.Right, UiPalette.Wheat);
 
         var board = UiKit.Panel(canvas, "LevelBoard", UiAnchor.Centre, new Vector2(0, 20), new Vector2(1560, 660)).Owner;
@@ -55,9 +55,9 @@ public static class LevelSelectionScene
         pager.Pages = pages;
         pager.PageWidth = PageWidth;
 
-        pager.PreviousPageButton = UiKit.IconButton(canvas, "PreviousPage", UiIcons.ChevronLeft, UiAnchor.Bottom, new Vector2(-220, -70), 100f, UiButtonStyle.Primary);
+        pager.PreviousPageButton = UiKit.IconButton(canvas, "PreviousPage", GameIcons.ChevronLeft, UiAnchor.Bottom, new Vector2(-220, -70), 100f, UiButtonStyle.Primary);
         pager.PreviousPageButton.Clicked += pager.PreviousPage;
-        pager.NextPageButton = UiKit.IconButton(canvas, "NextPage", UiIcons.ChevronRight, UiAnchor.Bottom, new Vector2(220, -70), 100f, UiButtonStyle.Primary);
+        pager.NextPageButton = UiKit.IconButton(canvas, "NextPage", GameIcons.ChevronRight, UiAnchor.Bottom, new Vector2(220, -70), 100f, UiButtonStyle.Primary);
         pager.NextPageButton.Clicked += pager.NextPage;
         var label = UiKit.Panel(canvas, "PageBadge", UiAnchor.Bottom, new Vector2(0, -70), new Vector2(240, 100));
         label.CornerRadius = 50f;
@@ -98,18 +98,18 @@ public static class LevelSelectionScene
         // A locked level's tile: slate over the button's face, the lock, and its number small underneath.
         var veil = UiKit.Image(button.Owner, "_Levels" + (n - 1).ToString(CultureInfo.InvariantCulture), UiAnchor.Centre, Vector2.Zero, new Vector2(230, 230), UiPalette.SlateLight);
         veil.CornerRadius = 36f;
-        UiKit.Image(veil.Owner, "LockIcon", UiAnchor.Centre, new Vector2(0, -22), new Vector2(100, 100), UiPalette.Muted, UiIcons.Lock);
+        UiKit.Image(veil.Owner, "LockIcon", UiAnchor.Centre, new Vector2(0, -22), new Vector2(100, 100), UiPalette.Muted, GameIcons.Lock);
         UiKit.Text(veil.Owner, "LockedNumber", number, 40f, UiAnchor.Bottom, new Vector2(0, -18), new Vector2(200, 50), colour: UiPalette.Muted);
         page._Levels[n - 1] = veil;
         var tick = UiKit.Image(button.Owner, "Done" + number, UiAnchor.TopRight, new Vector2(-14, 14), new Vector2(56, 56), UiPalette.Grass);
         tick.CornerRadius = 28f;
-        UiKit.Image(tick.Owner, "DoneIcon", UiAnchor.Centre, Vector2.Zero, new Vector2(36, 36), UiPalette.Cream, UiIcons.Check);
+        UiKit.Image(tick.Owner, "DoneIcon", UiAnchor.Centre, Vector2.Zero, new Vector2(36, 36), UiPalette.Cream, GameIcons.Check);
         progress.Marks[n - 1] = tick.Owner;
         // The stars sit on a dark pill at the tile's foot, so gold reads on the gold face.
         var pill = UiKit.Image(button.Owner, "Stars" + number, UiAnchor.Bottom, new Vector2(0f, -10f), new Vector2(156f, 50f), UiPalette.SlateDark);
         pill.CornerRadius = 25f;
         progress.StarPills[n - 1] = pill.Owner;
         for (int k = 0; k < 3; k++)
-            progress.Stars[n - 1][k] = UiKit.Image(pill.Owner, $"Star{number}_{k + 1}", UiAnchor.Centre, new Vector2((k - 1) * 46f, 0f), new Vector2(40f, 40f), UiPalette.Gold, UiIcons.Star);
+            progress.Stars[n - 1][k] = UiKit.Image(pill.Owner, $"Star{number}_{k + 1}", UiAnchor.Centre, new Vector2((k - 1) * 46f, 0f), new Vector2(40f, 40f), UiPalette.Gold, GameIcons.Star);
     }
 }

@@ -35,7 +35,7 @@ public static class LoadingScene
         back.ShadowSize = 0f;
 
         var (title, detail) = Describe(LoadingManager.SceneName);
-        UiKit.Image(canvas.Owner, "Emblem", UiAnchor.Top, new Vector2(0f, 150f), new Vector2(150f, 150f), UiPalette.Wheat, UiIcons.Gear);
+        UiKit.Image(canvas.Owner, "Emblem", UiAnchor.Top, new Vector2(0f, 150f), new Vector2(150f, 150f), UiPalette.Wheat, GameIcons.Gear);
         UiKit.Text(canvas.Owner, "Title", title, 84f, UiAnchor.Top, new Vector2(0f, 330f), new Vector2(1600f, 110f), colour: UiPalette.Cream);
         UiKit.Text(canvas.Owner, "Detail", detail, 36f, UiAnchor.Top, new Vector2(0f, 450f), new Vector2(1400f, 150f), colour: UiPalette.Muted, bold: false);
 

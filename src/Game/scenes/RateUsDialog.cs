@@ -26,12 +26,12 @@ internal static class RateUsDialog
         for (int i = 0; i < 5; i++)
         {
             var offset = new Vector2((i - 2) * 180f, -10f);
-            var star = UiKit.IconButton(panel, operations[i], UiIcons.StarOutline, UiAnchor.Centre, offset, 160f);
+            var star = UiKit.IconButton(panel, operations[i], GameIcons.StarOutline, UiAnchor.Centre, offset, 160f);
             star.Owner.Find("Icon")!.GetComponent<UiImage>()!.Colour = UiPalette.Gold;
             star.Clicked += handlers[i];
             if (i == 4) star.FocusFirst = true;
             // The filled star lies over the outline and lets the pointer through to the button.
-            filled[i] = UiKit.Image(star.Owner, "Star" + (i + 1), UiAnchor.Centre, Vector2.Zero, new Vector2(100, 100), UiPalette.Gold, UiIcons.Star).Owner;
+            filled[i] = UiKit.Image(star.Owner, "Star" + (i + 1), UiAnchor.Centre, Vector2.Zero, new Vector2(100, 100), UiPalette.Gold, GameIcons.Star).Owner;
         }
         (rate.Star1, rate.Star2, rate.Star3, rate.Star4, rate.Star5) = (filled[0], filled[1], filled[2], filled[3], filled[4]);
 

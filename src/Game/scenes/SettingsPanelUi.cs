@@ -32,9 +32,9 @@ internal static class SettingsPanelUi
         screen.ControlsPage = Controls(panel, screen);
 
         screen.Message = UiKit.Text(panel, "SettingsMessage", "", 30f, UiAnchor.Bottom, new Vector2(0, -118), new Vector2(1400, 40), colour: UiPalette.Wheat);
-        UiKit.Button(panel, "ResetToDefaults", "RESET TO DEFAULTS", UiAnchor.BottomLeft, new Vector2(70, -28), new Vector2(520, 86), UiButtonStyle.Quiet, UiIcons.Restart)
+        UiKit.Button(panel, "ResetToDefaults", "RESET TO DEFAULTS", UiAnchor.BottomLeft, new Vector2(70, -28), new Vector2(520, 86), UiButtonStyle.Quiet, GameIcons.Restart)
             .Clicked += screen.ResetToDefaults;
-        var close = UiKit.Button(panel, "OnSettingClose", "DONE", UiAnchor.BottomRight, new Vector2(-70, -28), new Vector2(420, 86), UiButtonStyle.Go, UiIcons.Check);
+        var close = UiKit.Button(panel, "OnSettingClose", "DONE", UiAnchor.BottomRight, new Vector2(-70, -28), new Vector2(420, 86), UiButtonStyle.Go, GameIcons.Check);
         close.IsBackAction = true;
         close.Clicked += screen.Close;
         close.Clicked += handler.OnSettingClose;
@@ -47,7 +47,7 @@ internal static class SettingsPanelUi
         var page = UiKit.Group(panel, "GeneralPage");
         float y = 205f;
         Label(page, "SoundLabel", "SOUND AND MUSIC", "Switch every sound on or off.", y);
-        var sound = UiKit.IconButton(page, "SoundOnOff", UiIcons.SoundOn, UiAnchor.TopLeft, new Vector2(ControlX, y - 6), 96f, UiButtonStyle.Primary);
+        var sound = UiKit.IconButton(page, "SoundOnOff", GameIcons.SoundOn, UiAnchor.TopLeft, new Vector2(ControlX, y - 6), 96f, UiButtonStyle.Primary);
         sound.FocusFirst = true;
         sound.Clicked += handler.SoundOnOff;
         var soundImage = sound.Owner.Find("Icon")!;
@@ -127,11 +127,11 @@ internal static class SettingsPanelUi
 
     private static UiText Chooser(SceneObject page, string name, float y, Action<int> step)
     {
-        UiKit.IconButton(page, name + "Previous", UiIcons.ChevronLeft, UiAnchor.TopLeft, new Vector2(ControlX, y), 76f, UiButtonStyle.Primary)
+        UiKit.IconButton(page, name + "Previous", GameIcons.ChevronLeft, UiAnchor.TopLeft, new Vector2(ControlX, y), 76f, UiButtonStyle.Primary)
             .Clicked += () => step(-1);
         var value = UiKit.Text(page, name + "Value", "", 32f, UiAnchor.TopLeft, new Vector2(ControlX + 90, y + 10), new Vector2(580, 56), colour: UiPalette.Cream);
         value.Wrap = false;
-        UiKit.IconButton(page, name + "Next", UiIcons.ChevronRight, UiAnchor.TopLeft, new Vector2(ControlX + 684, y), 76f, UiButtonStyle.Primary)
+        UiKit.IconButton(page, name + "Next", GameIcons.ChevronRight, UiAnchor.TopLeft, new Vector2(ControlX + 684, y), 76f, UiButtonStyle.Primary)
             .Clicked += () => step(1);
         return value;
     }

@@ -61,7 +61,7 @@ internal static class TutorialPages
             UiKit.Label(key.Owner, name + "KeyText" + i, rows[i].Keys, 30f, UiPalette.Cream);
             UiKit.Text(panel, name + "What" + i, rows[i].What, 32f, UiAnchor.TopLeft, new Vector2(520, y), new Vector2(740, 70), TextAlign.Left, UiPalette.Cream, bold: false);
         }
-        var button = UiKit.Button(panel, buttonName, buttonLabel, UiAnchor.Bottom, new Vector2(0, -40), new Vector2(420, 110), UiButtonStyle.Go, UiIcons.Check);
+        var button = UiKit.Button(panel, buttonName, buttonLabel, UiAnchor.Bottom, new Vector2(0, -40), new Vector2(420, 110), UiButtonStyle.Go, GameIcons.Check);
         button.FocusFirst = true;
         button.IsBackAction = true;
         button.Clicked += tap;

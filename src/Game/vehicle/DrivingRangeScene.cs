@@ -66,7 +66,7 @@ public static class DrivingRangeScene
         panel.Vehicle = controller;
         DrivingAidsUi.Build(canvas, follow.Bay);
         // The way out of free drive: the button, or Esc.
-        var back = UiKit.IconButton(canvas, MenuButton, UiIcons.Home, UiAnchor.TopRight, new Vector2(-30f, 30f), 110f);
+        var back = UiKit.IconButton(canvas, MenuButton, GameIcons.Home, UiAnchor.TopRight, new Vector2(-30f, 30f), 110f);
         back.IsBackAction = true;
         back.Focusable = false;
         back.Clicked += () => Platform.SoundManager.Instance?.PlaySound("BtnClick");

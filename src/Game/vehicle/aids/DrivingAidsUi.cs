@@ -85,7 +85,7 @@ public static class DrivingAidsUi
             shape.ShadowSize = 0f;
             shape.BlocksPointer = false;
             map.BayShape = UiKit.RectOf(shape.Owner);
-            map.BayPin = UiKit.RectOf(UiKit.Image(panel.Owner, "MinimapBayPin", UiAnchor.Centre, Vector2.Zero, new Vector2(30f, 30f), UiPalette.GrassLight, UiIcons.Pin).Owner);
+            map.BayPin = UiKit.RectOf(UiKit.Image(panel.Owner, "MinimapBayPin", UiAnchor.Centre, Vector2.Zero, new Vector2(30f, 30f), UiPalette.GrassLight, GameIcons.Pin).Owner);
         }
 
         var pieces = UiKit.Group(panel.Owner, "MinimapPieces");
@@ -95,9 +95,9 @@ public static class DrivingAidsUi
             map.Pieces[i] = UiKit.Image(pieces, "Piece" + i, UiAnchor.Centre, Vector2.Zero, new Vector2(4f, 4f), UiPalette.Muted);
             map.Pieces[i].Owner.SetActive(false);
         }
-        map.TractorIcon = UiKit.RectOf(UiKit.Image(panel.Owner, "MinimapTractor", UiAnchor.Centre, Vector2.Zero, new Vector2(30f, 36f), UiPalette.Wheat, UiIcons.Arrow).Owner);
+        map.TractorIcon = UiKit.RectOf(UiKit.Image(panel.Owner, "MinimapTractor", UiAnchor.Centre, Vector2.Zero, new Vector2(30f, 36f), UiPalette.Wheat, GameIcons.Arrow).Owner);
         map.North = UiKit.RectOf(UiKit.Text(panel.Owner, "MinimapNorth", "N", 20f, UiAnchor.Centre, new Vector2(0f, -130f), new Vector2(24f, 24f), colour: UiPalette.Wheat).Owner);
-        var turn = UiKit.IconButton(panel.Owner, "MinimapOrientation", UiIcons.Restart, UiAnchor.BottomRight, new Vector2(-8f, -8f), 46f);
+        var turn = UiKit.IconButton(panel.Owner, "MinimapOrientation", GameIcons.Restart, UiAnchor.BottomRight, new Vector2(-8f, -8f), 46f);
         turn.Focusable = false;
         turn.Clicked += map.ToggleOrientation;
     }

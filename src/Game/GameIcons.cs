@@ -1,7 +1,9 @@
-namespace TractorPark.Engine.Ui;
+using TractorPark.Engine.Ui;
 
-/// <summary>Names of the procedural icons the host draws for <see cref="UiImage.Icon"/> and <see cref="UiToggle.OnIcon"/>.</summary>
-public static class UiIcons
+namespace TractorPark.Game;
+
+/// <summary>The game's icons: names for <see cref="UiImage.Icon"/> and <see cref="UiToggle.OnIcon"/>, each drawn by the desktop host.</summary>
+public static class GameIcons
 {
     public const string Lock = "lock";
     public const string Star = "star";
