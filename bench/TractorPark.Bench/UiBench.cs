@@ -12,6 +12,7 @@ public static class UiBench
 {
     public static void Run(TextWriter output, int frames = 20000)
     {
+        GameRegistrations.Apply();
         using var runtime = new Runtime();
         runtime.Scenes.Register("Menu", Build);
         runtime.Scenes.LoadNow("Menu");
@@ -48,9 +49,9 @@ public static class UiBench
         {
             var pos = new Vector2(40 + i % 10 * 166, 40 + i / 10 * 250);
             var button = UiKit.Button(grid, "LevelButton" + (i + 1), (i + 1).ToString(), UiAnchor.TopLeft, pos, new Vector2(140, 140));
-            UiKit.Image(button.Owner, "Lock", UiAnchor.TopRight, new Vector2(-6, 6), new Vector2(40, 40), UiPalette.Ink, GameIcons.Lock);
+            UiKit.Image(button.Owner, "Lock", UiAnchor.TopRight, new Vector2(-6, 6), new Vector2(40, 40), GamePalette.Ink, GameIcons.Lock);
             for (int s = 0; s < 3; s++)
-                UiKit.Image(button.Owner, "Star" + s, UiAnchor.Bottom, new Vector2(-40 + s * 40, 50), new Vector2(36, 36), UiPalette.Wheat, GameIcons.Star);
+                UiKit.Image(button.Owner, "Star" + s, UiAnchor.Bottom, new Vector2(-40 + s * 40, 50), new Vector2(36, 36), GamePalette.Wheat, GameIcons.Star);
         }
         var dialog = UiKit.Backdrop(root, "RateDialog");
         UiKit.Button(dialog.Owner, "Later", "Later", UiAnchor.Centre, new Vector2(-150, 0), new Vector2(260, 110));

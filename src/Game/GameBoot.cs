@@ -24,7 +24,6 @@ public sealed class GameBoot
     public GameBoot(GameOptions options)
     {
         this.options = options;
-        GameLayers.RegisterNames();
         Installers.AddRange(StandardInstallers(options));
     }
 
@@ -34,6 +33,7 @@ public sealed class GameBoot
     /// </summary>
     public static IEnumerable<Action<Runtime>> StandardInstallers(GameOptions options)
     {
+        yield return _ => GameRegistrations.Apply();
         yield return r => InstallRandom(r, options.Seed);
         yield return r => r.Services.Set(new ScriptedControls());
         yield return r => r.Services.Set(new Autopilot.AutopilotControls());

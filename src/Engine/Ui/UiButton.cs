@@ -3,10 +3,10 @@ namespace TractorPark.Engine.Ui;
 /// <summary>A pressable element. The scene binds <see cref="Clicked"/> to a component's operation.</summary>
 public sealed class UiButton : UiControl
 {
-    public Rgba Normal = UiPalette.Wheat;
-    public Rgba Hover = UiPalette.WheatLight;
-    public Rgba Pressed = UiPalette.WheatDark;
-    public Rgba Disabled = UiPalette.Disabled;
+    public Rgba Normal = UiTheme.Current.Accent;
+    public Rgba Hover = UiTheme.Current.AccentLight;
+    public Rgba Pressed = UiTheme.Current.AccentDark;
+    public Rgba Disabled = UiTheme.Current.Disabled;
 
     /// <summary>Corner radius of the button's face in reference units.</summary>
     public float CornerRadius = 18f;

@@ -28,8 +28,8 @@ public static class CarSelectionScene
         back.IsBackAction = true;
         back.Clicked += () => handler.OnClick("BTN_BACK");
         FrontEndScreen.Title(canvas, "GARAGE", size: 64f);
-        handler.TractorName = UiKit.Text(canvas, "TractorName", "", 56f, UiAnchor.Top, new Vector2(0, 125), new Vector2(1000, 80), colour: UiPalette.Wheat);
-        handler.TractorName.Shadow = UiPalette.Shadow;
+        handler.TractorName = UiKit.Text(canvas, "TractorName", "", 56f, UiAnchor.Top, new Vector2(0, 125), new Vector2(1000, 80), colour: GamePalette.Wheat);
+        handler.TractorName.Shadow = GamePalette.Shadow;
         handler.TotalCoins = FrontEndScreen.CoinBadge(canvas);
 
         handler.BTN_LEFT = UiKit.IconButton(canvas, "BTN_LARROW", GameIcons.ChevronLeft, UiAnchor.Left, new Vector2(50, -60), 150f, UiButtonStyle.Primary);
@@ -58,8 +58,8 @@ public static class CarSelectionScene
         // A locked tractor: two cards side by side, coins on the left, videos on the right.
         var buyCard = UiKit.Panel(actions, "BuyCar", UiAnchor.BottomLeft, new Vector2(60, 0), new Vector2(620, 330));
         handler.BuyCar = buyCard.Owner;
-        UiKit.Text(handler.BuyCar, "BuyCaption", "BUY WITH COINS", 34f, UiAnchor.Top, new Vector2(0, 30), new Vector2(560, 50), colour: UiPalette.Wheat);
-        UiKit.Text(handler.BuyCar, "BuyHelp", "Yours to keep, for every level.", 28f, UiAnchor.Top, new Vector2(0, 85), new Vector2(560, 44), colour: UiPalette.Muted, bold: false);
+        UiKit.Text(handler.BuyCar, "BuyCaption", "BUY WITH COINS", 34f, UiAnchor.Top, new Vector2(0, 30), new Vector2(560, 50), colour: GamePalette.Wheat);
+        UiKit.Text(handler.BuyCar, "BuyHelp", "Yours to keep, for every level.", 28f, UiAnchor.Top, new Vector2(0, 85), new Vector2(560, 44), colour: GamePalette.Muted, bold: false);
         var buy = UiKit.Button(handler.BuyCar, "BuyCarByCoins", "0", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(540, 130), UiButtonStyle.Primary, GameIcons.Coin);
         buy.FocusFirst = true;
         buy.Clicked += handler.BuyCarByCoins;
@@ -69,7 +69,7 @@ public static class CarSelectionScene
 
         var videoCard = UiKit.Panel(actions, "WatchVideoAndGetcar", UiAnchor.BottomRight, new Vector2(-60, 0), new Vector2(700, 330));
         handler.WatchVideoAndGetcar = videoCard.Owner;
-        UiKit.Text(handler.WatchVideoAndGetcar, "VideoCaption", "OR WATCH VIDEOS", 34f, UiAnchor.Top, new Vector2(0, 30), new Vector2(640, 50), colour: UiPalette.Wheat);
+        UiKit.Text(handler.WatchVideoAndGetcar, "VideoCaption", "OR WATCH VIDEOS", 34f, UiAnchor.Top, new Vector2(0, 30), new Vector2(640, 50), colour: GamePalette.Wheat);
         var unlock = UiKit.Button(handler.WatchVideoAndGetcar, "CallUnlockTractor", "WATCH 0 VIDEO", UiAnchor.Top, new Vector2(0, 95), new Vector2(620, 100), UiButtonStyle.Primary, GameIcons.Video);
         unlock.Clicked += handler.WhenNoClip(ads.CallUnlockTractor);
         var counter = unlock.Owner.Find("Label")!;

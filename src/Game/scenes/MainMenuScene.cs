@@ -59,8 +59,8 @@ public static class MainMenuScene
     {
         var dialog = UiKit.Backdrop(canvas, "QuitPanel").Owner;
         var card = UiKit.Panel(dialog, "QuitCard", UiAnchor.Centre, Vector2.Zero, new Vector2(860, 420)).Owner;
-        UiKit.Text(card, "QuitTitle", "LEAVE TRACTOR PARK?", 60f, UiAnchor.Top, new Vector2(0, 50), new Vector2(780, 90), colour: UiPalette.Wheat);
-        UiKit.Text(card, "QuitHelp", "Your coins, tractors and levels are saved.", 30f, UiAnchor.Top, new Vector2(0, 150), new Vector2(780, 50), colour: UiPalette.Muted, bold: false);
+        UiKit.Text(card, "QuitTitle", "LEAVE TRACTOR PARK?", 60f, UiAnchor.Top, new Vector2(0, 50), new Vector2(780, 90), colour: GamePalette.Wheat);
+        UiKit.Text(card, "QuitHelp", "Your coins, tractors and levels are saved.", 30f, UiAnchor.Top, new Vector2(0, 150), new Vector2(780, 50), colour: GamePalette.Muted, bold: false);
         var confirm = UiKit.Button(card, "ConfirmQuit", "QUIT", UiAnchor.Bottom, new Vector2(-190, -50), new Vector2(340, 110), UiButtonStyle.Danger, GameIcons.Cross);
         confirm.FocusFirst = true;
         confirm.Clicked += handler.ConfirmQuit;
@@ -76,7 +76,7 @@ public static class MainMenuScene
         var window = scene.CreateRoot("CrossPromotionWindow").AddComponent<CrossPromotionWindow>();
         var panel = UiKit.Panel(canvas, "CrossPromotionPanel", UiAnchor.BottomLeft, new Vector2(36, -80), new Vector2(524, 190)).Owner;
         window.Picture = UiKit.Image(panel, "CrossPromotionPicture", UiAnchor.Left, new Vector2(24, 0), new Vector2(142, 142), Rgba.White);
-        UiKit.Text(panel, "CrossPromotionHeading", "NEW FROM THE MAKER", 24f, UiAnchor.TopLeft, new Vector2(186, 28), new Vector2(250, 40), TextAlign.Left, UiPalette.Wheat);
+        UiKit.Text(panel, "CrossPromotionHeading", "NEW FROM THE MAKER", 24f, UiAnchor.TopLeft, new Vector2(186, 28), new Vector2(250, 40), TextAlign.Left, GamePalette.Wheat);
         window.TitleText = UiKit.Text(panel, "CrossPromotionTitle", "", 40f, UiAnchor.BottomLeft, new Vector2(186, -40), new Vector2(314, 70), TextAlign.Left);
         window.TitleText.Ellipsis = true;
         UiKit.IconButton(panel, "CloseCrossPromotion", GameIcons.Cross, UiAnchor.TopRight, new Vector2(-20, 20), 64f)

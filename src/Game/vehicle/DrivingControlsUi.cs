@@ -49,7 +49,7 @@ public static class DrivingControlsUi
         dashboard._buttonType = ButtonType.Gear;
         dashboard.R = UiKit.Text(lever, "R", "R", 44f, UiAnchor.Top, new Vector2(0f, 8f), new Vector2(100f, 52f), colour: QLX_UIDashboardButton.IdleLabel);
         dashboard.D = UiKit.Text(lever, "D", "D", 44f, UiAnchor.Bottom, new Vector2(0f, -8f), new Vector2(100f, 52f), colour: QLX_UIDashboardButton.IdleLabel);
-        UiKit.Text(lever, "N", "N", 30f, UiAnchor.Centre, new Vector2(-34f, 0f), new Vector2(40f, 40f), colour: UiPalette.Muted);
+        UiKit.Text(lever, "N", "N", 30f, UiAnchor.Centre, new Vector2(-34f, 0f), new Vector2(40f, 40f), colour: GamePalette.Muted);
         var bar = UiKit.ScrollBar(lever, "GearSlider", UiAnchor.Centre, new Vector2(14f, 0f), new Vector2(46f, 170f), vertical: true, steps: 3);
         bar.HandleSize = 0.3f;
         bar.SetValueSilently(0f);

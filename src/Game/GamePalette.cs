@@ -1,10 +1,13 @@
-namespace TractorPark.Engine.Ui;
+using TractorPark.Engine;
+using TractorPark.Engine.Ui;
+
+namespace TractorPark.Game;
 
 /// <summary>
 /// The game's colours: warm farm tones on dark slate panels. Screens take their colours from here so every
-/// screen looks like part of one game.
+/// screen looks like part of one game; <see cref="Theme"/> gives the engine's controls the same colours by role.
 /// </summary>
-public static class UiPalette
+public static class GamePalette
 {
     // Wheat: primary buttons, highlights, the coin line.
     public static readonly Rgba Wheat = Rgba.FromHex("#F2C14E");
@@ -48,4 +51,15 @@ public static class UiPalette
 
     /// <summary>Dims the screen behind a modal dialog.</summary>
     public static readonly Rgba Backdrop = new(0.04f, 0.06f, 0.08f, 0.6f);
+
+    /// <summary>The palette by role, for the engine's controls and the host's drawing of them.</summary>
+    public static readonly UiTheme Theme = new()
+    {
+        Accent = Wheat, AccentLight = WheatLight, AccentDark = WheatDark,
+        Go = Grass, GoLight = GrassLight, GoDark = GrassDark,
+        Danger = BarnRed, DangerLight = BarnRedLight, DangerDark = BarnRedDark,
+        Panel = Slate, PanelLight = SlateLight, PanelDark = SlateDark, PanelEdge = SlateEdge,
+        Text = Cream, TextOnAccent = Ink, Muted = Muted,
+        Disabled = Disabled, Focus = Focus, Shadow = Shadow, Backdrop = Backdrop,
+    };
 }
