@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using TractorPark.Game.Scenarios;
-using TractorPark.Game.Scenarios.Steps;
+using TractorPark.Game.Vehicle;
 
-namespace TractorPark.Game.Vehicle;
+namespace TractorPark.Game.Scenarios.Steps;
 
 /// <summary>expect-near NAME 3 [within 5s]: the player tractor stands within that many metres of the named object.</summary>
 internal sealed class ExpectNearStep : PlayerTractorExpectStep

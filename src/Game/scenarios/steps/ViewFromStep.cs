@@ -4,7 +4,7 @@ using TractorPark.Engine.Rendering;
 using TractorPark.Game.Scenarios;
 using TractorPark.Game.Vehicle;
 
-namespace TractorPark.Game.Scenes;
+namespace TractorPark.Game.Scenarios.Steps;
 
 /// <summary>
 /// view-from X Y Z at X Z: parks the main camera at a point, looking at a ground point, and stops it following

@@ -1,6 +1,7 @@
 using TractorPark.Game.Scenarios;
+using TractorPark.Game.Vehicle;
 
-namespace TractorPark.Game.Vehicle;
+namespace TractorPark.Game.Scenarios.Steps;
 
 /// <summary>
 /// gear drive|neutral|reverse: moves the dashboard gear lever's bar to 0, 0.5 or 1, as a hand on it would. Fails when

@@ -1,8 +1,8 @@
 using System.Globalization;
 using TractorPark.Game.Scenarios;
-using TractorPark.Game.Scenarios.Steps;
+using TractorPark.Game.Vehicle;
 
-namespace TractorPark.Game.Vehicle;
+namespace TractorPark.Game.Scenarios.Steps;
 
 /// <summary>expect-speed &gt; 5 or expect-speed &lt; 0.5 [within 3s]: the player tractor's speed reading, km/h, either way.</summary>
 internal sealed class ExpectSpeedStep : PlayerTractorExpectStep

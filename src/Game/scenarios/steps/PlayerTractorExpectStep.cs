@@ -1,7 +1,7 @@
 using TractorPark.Game.Scenarios;
-using TractorPark.Game.Scenarios.Steps;
+using TractorPark.Game.Vehicle;
 
-namespace TractorPark.Game.Vehicle;
+namespace TractorPark.Game.Scenarios.Steps;
 
 /// <summary>A check on the tractor under player control; it does not hold while there is none.</summary>
 internal abstract class PlayerTractorExpectStep : ExpectStep
