@@ -3,8 +3,9 @@ using TractorPark.Engine;
 using TractorPark.Engine.Physics;
 using TractorPark.Engine.Rendering;
 using TractorPark.Game.Platform.Sound;
+using TractorPark.Game.Traffic;
 
-namespace TractorPark.Game.Traffic;
+namespace TractorPark.Game.Scenes.Prefabs;
 
 /// <summary>
 /// A self-driving AI car: a dynamic body tagged "AICar" with a box shell, the car model, four physics wheels made

@@ -1,8 +1,8 @@
 using TractorPark.Engine;
 using TractorPark.Engine.Rendering;
-using TractorPark.Game.Scenes.Prefabs;
+using TractorPark.Game.Traffic;
 
-namespace TractorPark.Game.Traffic;
+namespace TractorPark.Game.Scenes.Prefabs;
 
 /// <summary>The level's skid-mark manager: an object at the origin with the mark mesh, drawn with the marks' blended surface.</summary>
 public static class SkidmarksManagerPrefab

@@ -1,8 +1,9 @@
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Physics;
+using TractorPark.Game.Traffic;
 
-namespace TractorPark.Game.Traffic;
+namespace TractorPark.Game.Scenes.Prefabs;
 
 /// <summary>
 /// A traffic car: a kinematic body driven along a path by <see cref="MoveOnEditorPath"/>, tagged "AICar", with
