@@ -2,7 +2,7 @@ using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Physics;
 using TractorPark.Engine.Rendering;
-using TractorPark.Game.Platform.Sound;
+using TractorPark.Game.Assets.Sound;
 using TractorPark.Game.Traffic;
 
 namespace TractorPark.Game.Scenes.Prefabs;
