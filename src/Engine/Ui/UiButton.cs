@@ -14,7 +14,7 @@ public sealed class UiButton : UiControl
     /// <summary>Esc and the pad's back button press this button when it is visible (one per screen).</summary>
     public bool IsBackAction;
 
-    /// <summary>A key that presses this button while it is shown, wherever the focus is (the garage's arrows, for one).</summary>
+    /// <summary>A key that presses this button while it is shown, wherever the focus is (a browser's left and right arrows, for one).</summary>
     public Key ShortcutKey = Key.None;
 
     /// <summary>A pad button that presses this button while it is shown.</summary>
