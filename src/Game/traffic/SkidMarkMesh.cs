@@ -6,7 +6,7 @@ namespace TractorPark.Game.Traffic;
 /// <summary>
 /// The mesh every skid mark in the game is drawn from: one quad between two cross-sections of a mark, with four
 /// corners of its own, so a mark can start, end or be overwritten anywhere without touching its neighbours. The
-/// vertices are black and their alpha carries the darkness (drawn with <see cref="Surface.SkidMarks"/>).
+/// vertices are black and their alpha carries the darkness (drawn with <see cref="TractorPark.Game.Scenes.Prefabs.Surfaces.SkidMarks"/>).
 /// The arrays grow to the most quads ever asked for and are refilled in place: laying marks makes no garbage.
 /// </summary>
 public sealed class SkidMarkMesh(MeshData mesh)

@@ -4,6 +4,7 @@ using Raylib_cs;
 using TractorPark.Desktop.Ui;
 using TractorPark.Engine;
 using TractorPark.Engine.Rendering;
+using TractorPark.Game;
 
 namespace TractorPark.Desktop.Rendering.Check;
 
@@ -42,6 +43,7 @@ public static class RenderCheck
         Raylib.InitWindow(width, height, "render check");
         Console.WriteLine($"GL renderer: {GraphicsProbe.RendererName()} (software: {GraphicsProbe.IsSoftware()})");
         int result = 0;
+        GameRegistrations.Apply();
         try
         {
             var started = Stopwatch.StartNew();

@@ -3,12 +3,13 @@ using System.Runtime.InteropServices;
 using TractorPark.Engine;
 using TractorPark.Engine.Rendering;
 using TractorPark.Game.Traffic;
+using TractorPark.Game.Scenes.Prefabs;
 
 namespace TractorPark.Game.Scenes.Showcase;
 
 /// <summary>
 /// Dark rubber marks left by sliding tyres, in the levels' own skid-mark mesh (<see cref="SkidMarkMesh"/>), drawn
-/// with <see cref="Surface.SkidMarks"/>. Each track (a tyre) lays a run of cross-sections while it slides and
+/// with <see cref="Surfaces.SkidMarks"/>. Each track (a tyre) lays a run of cross-sections while it slides and
 /// lifts when it grips again; the mesh is rebuilt once per frame after any change. Lives at the world origin.
 /// </summary>
 public sealed class SkidTrail : Component, ICreateHook, ILateFrameHook
@@ -35,7 +36,7 @@ public sealed class SkidTrail : Component, ICreateHook, ILateFrameHook
 
     public int SectionCount => sectionCount;
 
-    void ICreateHook.Created() => Visual.Attach(Owner, Mesh, Surface.SkidMarks, castsShadow: false);
+    void ICreateHook.Created() => Visual.Attach(Owner, Mesh, Surfaces.SkidMarks, castsShadow: false);
 
     /// <summary>
     /// Track <paramref name="track"/> slides at <paramref name="ground"/> (world) with the tyre's axle along
