@@ -33,6 +33,7 @@ public sealed class GameBoot
     /// </summary>
     public static IEnumerable<Action<Runtime>> StandardInstallers(GameOptions options)
     {
+        yield return _ => GameRegistrations.Apply();
         yield return r => InstallRandom(r, options.Seed);
         yield return r => r.Services.Set(new ScriptedControls());
         yield return r => r.Services.Set(new Autopilot.AutopilotControls());
@@ -78,7 +79,7 @@ public sealed class GameBoot
     /// </summary>
     public Runtime Prepare(Log log, PreferenceStore? store = null)
     {
-        store ??= PreferenceStore.Open(options.PrefsFolder, log);
+        store ??= PreferenceStore.Open(options.ProgressFolder(), log);
         var runtime = new Runtime(log, store);
         try
         {

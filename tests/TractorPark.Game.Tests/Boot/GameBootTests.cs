@@ -1,5 +1,7 @@
 using TractorPark.Engine;
+using TractorPark.Engine.Physics;
 using TractorPark.Engine.Storage;
+using TractorPark.Engine.Ui;
 using TractorPark.Game.Scenarios;
 using TractorPark.Game.Scenes;
 
@@ -22,6 +24,20 @@ public class GameBootTests
             Assert.Equal(new Random(7).Next(100), runtime.Services.Require<GameRandom>().Next(100));
             Assert.Contains("Random seed 7", log.Lines);
         }
+    }
+
+    [Fact]
+    public void A_booted_game_names_its_own_physics_layers_and_builds_its_screens_in_its_own_palette()
+    {
+        using var runtime = new GameBoot(new GameOptions { Scene = "MainMenu" }).Start(new Log(), PreferenceStore.InMemory());
+        Assert.Equal(LayerMask.OfIndices(GameLayers.Traffic, GameLayers.Pedestrian, GameLayers.Footprint),
+            LayerMask.Of("Traffic", "Pedestrian", "Footprint"));
+        Assert.Same(GamePalette.Theme, UiTheme.Current);
+        var panels = runtime.FindAll<UiPanel>(includeInactive: true);
+        Assert.Contains(panels, p => p.BorderColour == GamePalette.SlateEdge);
+        var buttons = runtime.FindAll<UiButton>(includeInactive: true);
+        Assert.Contains(buttons, b => b.Normal == GamePalette.Wheat && b.Pressed == GamePalette.WheatDark);
+        Assert.DoesNotContain(buttons, b => b.Normal == UiTheme.Plain.Accent);
     }
 
     [Fact]

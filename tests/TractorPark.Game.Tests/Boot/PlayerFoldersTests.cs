@@ -9,7 +9,7 @@ namespace TractorPark.Game.Tests.Boot;
 
 /// <summary>Runs alone: it points HOME, the XDG folders and PATH at a home of its own for a moment.</summary>
 [CollectionDefinition(nameof(PlayerFoldersTests), DisableParallelization = true)]
-public sealed class PlayerFoldersAlone;
+public sealed class PlayerFoldersCollection;
 
 /// <summary>
 /// A headless game never reads or writes a player's folders and never starts a browser: booted in a home whose

@@ -15,7 +15,7 @@ public class MainMenuTests
     {
         using var w = FrontEnd.Boot();
         w.Open("MainMenu");
-        Assert.Equal(UiIcons.SoundOn, SoundIcon(w));
+        Assert.Equal(GameIcons.SoundOn, SoundIcon(w));
         Assert.Equal(1f, SoundManager.SoundVolume);
         Assert.Equal(1f, SoundManager.MusicVolume);
         Assert.Equal("Menu", SoundManager.Instance!.CurrentMusic);
@@ -31,7 +31,7 @@ public class MainMenuTests
         w.Store.SetInt("MusicOnCount", 5);
         w.Open("MainMenu");
         Assert.Equal(1, w.Store.GetInt("MusicOnCount"));
-        Assert.Equal(UiIcons.SoundOff, SoundIcon(w));
+        Assert.Equal(GameIcons.SoundOff, SoundIcon(w));
         Assert.Equal(0f, SoundManager.SoundVolume);
         Assert.Equal(0f, SoundManager.MusicVolume);
         Assert.Equal("Menu", SoundManager.Instance!.CurrentMusic);
@@ -49,11 +49,11 @@ public class MainMenuTests
 
         w.Press("SoundOnOff");
         Assert.Equal(1, w.Store.GetInt("MusicOnCount"));
-        Assert.Equal(UiIcons.SoundOff, SoundIcon(w));
+        Assert.Equal(GameIcons.SoundOff, SoundIcon(w));
         Assert.Equal(0f, SoundManager.MusicVolume);
         w.Press("SoundOnOff");
         Assert.Equal(0, w.Store.GetInt("MusicOnCount"));
-        Assert.Equal(UiIcons.SoundOn, SoundIcon(w));
+        Assert.Equal(GameIcons.SoundOn, SoundIcon(w));
         Assert.Equal(1f, SoundManager.SoundVolume);
         Assert.Equal(clicks, w.Cues.Count(c => c == "BtnClick"));
 
@@ -71,7 +71,7 @@ public class MainMenuTests
         page.isSoundPause = true;
         page.Enabled = false;
         page.Enabled = true;
-        Assert.Equal(UiIcons.SoundOff, SoundIcon(w));
+        Assert.Equal(GameIcons.SoundOff, SoundIcon(w));
         Assert.Equal(0, w.Store.GetInt("MusicOnCount"));
     }
 
