@@ -12,8 +12,12 @@ public static class AutopilotTrial
 {
     public const float FrameSeconds = 1f / 60f;
 
-    /// <summary>Drives level <paramref name="level"/> with tractor <paramref name="tractor"/>; the game clock is capped a little past the level's limit.</summary>
-    public static (AutopilotReport Report, LevelAutopilot? Autopilot, Log Log) Run(int level, int tractor, int seed = 1, Action<Runtime>? inspect = null)
+    /// <summary>
+    /// Drives level <paramref name="level"/> with tractor <paramref name="tractor"/>, setting off
+    /// <paramref name="startDelay"/> seconds after START; the game clock is capped a little past the level's limit.
+    /// </summary>
+    public static (AutopilotReport Report, LevelAutopilot? Autopilot, Log Log) Run(int level, int tractor, int seed = 1, Action<Runtime>? inspect = null,
+        float startDelay = 0f)
     {
         var options = new GameOptions { Scene = "Level" + level, Autopilot = true, Tractor = tractor, Headless = true, Seed = seed };
         var log = new Log();
@@ -21,6 +25,7 @@ public static class AutopilotTrial
         try
         {
             var run = runtime.Services.Require<AutopilotRun>();
+            run.StartDelay = startDelay;
             // Far past any level's limit: the countdown ends a drive that goes nowhere long before this does.
             int frames = (int)(400f / FrameSeconds);
             for (int i = 0; i < frames && !run.IsFinished; i++) runtime.RunFrame(FrameSeconds);

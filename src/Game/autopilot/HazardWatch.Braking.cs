@@ -94,4 +94,30 @@ public sealed partial class HazardWatch
         var along = t.Forward * MathF.Max(0f, t.HalfLength - t.HalfWidth);
         return SegmentDistance(a, b, t.Position - along, t.Position + along) < outline.Width * 0.5f + t.HalfWidth + buffer;
     }
+
+    /// <summary>Seconds either side of the tractor reaching a walker's way in which the walker must be clear of it.</summary>
+    public const float WalkerNotice = 1.2f;
+
+    /// <summary>Metres kept between the tractor's side and a walker who gives way, on top of both sizes.</summary>
+    public const float WalkerRoom = 0.6f;
+
+    // A walker on its way who stops for a tractor in its way (one already standing is passed by its outline).
+    private static bool GivesWayNow(Tracked t) => t.GivesWay is not null && t.Walker is { Enabled: true } && !StandingFor(t);
+
+    // The samples where the tractor first comes onto the walker's way: from the first within reach of it, for the
+    // tractor's width and a little further. (-1, 0) when the path does not come near it.
+    private (int From, float Until) WalkerCrossing(Tracked t, DrivePath path, TractorOutline outline, float tail, float nose)
+    {
+        if (Route(t) is not { Count: > 0 } route) return (-1, 0f);
+        if (route.Count == 1) route.Add(route[0]);
+        float reach = outline.Width * 0.5f + t.Radius + WalkerRoom;
+        for (int k = 0; k < samples.Count; k++)
+        {
+            var (a, b) = Axis(path[samples[k].Index], tail, nose);
+            float d = float.MaxValue;
+            for (int j = 0; j < route.Count; j++) d = MathF.Min(d, SegmentDistance(a, b, route[j], route[(j + 1) % route.Count]));
+            if (d < reach) return (k, samples[k].S + outline.Width + 1f);
+        }
+        return (-1, 0f);
+    }
 }

@@ -95,12 +95,12 @@ public sealed partial class HazardWatch
         }
     }
 
-    /// <summary>The loops the vehicles (traffic and racers) drive round, each in the order they drive it.</summary>
-    public IReadOnlyList<IReadOnlyList<Vector2>> VehicleLanes()
+    /// <summary>The loops the racers drive round, each in the order they drive it (traffic's lanes are on the level's map).</summary>
+    public IReadOnlyList<IReadOnlyList<Vector2>> RacerLanes()
     {
         var lanes = new List<IReadOnlyList<Vector2>>();
         foreach (var t in tracked.Values)
-            if ((t.BrakesForTractor || t.Racer is not null) && Route(t) is { Count: > 1 } route) lanes.Add(route);
+            if (t.Racer is not null && Route(t) is { Count: > 1 } route) lanes.Add(route);
         return lanes;
     }
 
@@ -169,11 +169,13 @@ public sealed partial class HazardWatch
             samples.Add((i, s, OnAnyRoute(path[i], tail, nose, outline, 0f), OnAnyRoute(path[i], tail, nose, outline, Buffer)));
         }
 
+        float mergeStop = MergeStop(path, outline, tail, nose);
+
         // The first pose where the tractor would meet something moving, if it went on now.
         int conflict = -1;
         foreach (var t in tracked.Values)
         {
-            if (t.Mapped || Vector2.Distance(t.Position, rearNow) > PathPreview + 40f) continue;
+            if (t.Mapped || merging.Contains(t) || Vector2.Distance(t.Position, rearNow) > PathPreview + 40f) continue;
             float reach = Reach(t, outline);
             // Once the tractor has merged into braking traffic's lane with the flow, the traffic behind stops for it.
             float merged = float.MaxValue;
@@ -184,10 +186,15 @@ public sealed partial class HazardWatch
                 if (first >= 0) merged = first == 0 ? -1f : samples[first].S + outline.Length * 0.5f;
                 flowLane = lane;
             }
+            // A walker who gives way stops for the tractor once it stands in the walker's way: only the poses where
+            // the tractor reaches the walker's way matter, and only about when it gets there.
+            var (crossFrom, crossUntil) = GivesWayNow(t) ? WalkerCrossing(t, path, outline, tail, nose) : (-1, 0f);
             for (int k = 0; k < samples.Count && (conflict < 0 || k < conflict); k++)
             {
                 var (i, s, _, _) = samples[k];
                 if (s > merged && WithFlow(path[i])) continue;
+                if (GivesWayNow(t) && (crossFrom < 0 || k < crossFrom)) continue;
+                if (GivesWayNow(t) && s > crossUntil) break;
                 // When the tractor would stand on this pose, give or take: a little early to well late.
                 float arrive = MathF.Max(s / speed, MathF.Sqrt(2f * s / SetOffAcceleration));
                 float tIn = MathF.Max(0f, arrive * 0.7f - 1f);
@@ -204,6 +211,12 @@ public sealed partial class HazardWatch
                     tIn = MathF.Max(0f, arrive * 0.85f - 0.2f - pass);
                     tOut = MathF.Min(Horizon, arrive + BrakeNotice + pass);
                     near = outline.Width * 0.5f + t.HalfWidth + BrakingBuffer;
+                }
+                else if (GivesWayNow(t))
+                {
+                    tIn = MathF.Max(0f, arrive - WalkerNotice);
+                    tOut = MathF.Min(Horizon, arrive + WalkerNotice);
+                    near = outline.Width * 0.5f + t.Radius + WalkerRoom;
                 }
                 int meet = StandingFor(t) ? (BesideStanding(t, a, b, outline, BrakingBuffer) ? 0 : -1)
                     : MeetSample(t, a, b, tIn, tOut, near, t.BrakesForTractor ? path[i] : null, tail, nose);
@@ -224,6 +237,11 @@ public sealed partial class HazardWatch
             bool committed = enter == 0 && samples[0].OnLane;
             if (!committed) stop = MathF.Max(0f, samples[enter].S - StandOff);
             else Nearest = null;
+        }
+        if (mergeStop < stop)
+        {
+            stop = mergeStop;
+            Nearest = MergeHeldBy;
         }
 
         // Whatever was decided, never drive into something standing or moving just ahead.

@@ -172,7 +172,8 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
             if (manager.MissionPanel is { ActiveInHierarchy: true }) PressStart();
             var player = TractorController.PlayerVehicle(Runtime);
             bool swapped = player is not null && (wantedTractor < 0 || wantedTractor >= TractorCatalog.Count || player.Figures == TractorCatalog.All[wantedTractor]);
-            if (manager.StartGame && swapped && phaseTime > 1.2f && MathF.Abs(player!.Speed) < 0.2f)
+            float delay = Runtime.Services.Get<AutopilotRun>()?.StartDelay ?? 0f;
+            if (manager.StartGame && swapped && phaseTime > 1.2f + delay && MathF.Abs(player!.Speed) < 0.2f)
             {
                 tractor = player;
                 Engage();
@@ -211,7 +212,8 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
         }
         var plan = PlanTo(goal, rear, heading);
         // Keep with the traffic: a way along a lane against its flow is barred there and planned again.
-        var lanes = hazards?.VehicleLanes() ?? Array.Empty<IReadOnlyList<Vector2>>();
+        var lanes = map.Lanes.Select(l => (l.Points, l.Closed))
+            .Concat((hazards?.RacerLanes() ?? Array.Empty<IReadOnlyList<Vector2>>()).Select(r => (r, true))).ToList();
         for (int round = 0; round < MaxFlowRounds && plan?.Path is { } first && lanes.Count > 0; round++)
         {
             var bars = TrafficFlow.WrongWayBars(first, lanes);

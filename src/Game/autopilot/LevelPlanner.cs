@@ -41,6 +41,8 @@ public static class LevelPlanner
             if (hi.X < min.X || lo.X > max.X || hi.Y < min.Y || lo.Y > max.Y) continue;
             map.AddPolygon(o.Corners);
         }
+        foreach (var lane in level.Lanes)
+            map.AddLane(new OneWayLane(lane.Points.Select(p => ((double)p.X, (double)p.Y)).ToList(), lane.HalfWidth, lane.Closed));
         return map;
     }
 
