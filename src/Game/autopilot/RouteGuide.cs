@@ -16,8 +16,8 @@ public sealed class RouteGuide
     private readonly int width, height;
     private readonly Vector2 origin;
     private readonly float[] clearance;
-    // The way traffic drives through each cell near one of its lanes (the nearest lane's), else zero.
-    private readonly Vector2[] flow;
+    // The ways traffic drives through each cell near its lanes (two: a road's middle is near both of its lanes), else zero.
+    private readonly Vector2[] flow, otherFlow;
 
     /// <summary>A step into a lane against its flow costs this many times more.</summary>
     public const float WrongWayCost = 4f;
@@ -32,6 +32,7 @@ public sealed class RouteGuide
         height = Math.Max(2, (int)MathF.Ceiling((max.Y - min.Y) / Cell));
         clearance = new float[width * height];
         flow = new Vector2[width * height];
+        otherFlow = new Vector2[width * height];
         foreach (var lane in map.Lanes) MarkFlow(lane);
         var blocked = new bool[width * height];
         foreach (var o in map.Outlines)
@@ -103,7 +104,7 @@ public sealed class RouteGuide
                 if (room < needed && !(nearEnd && room > 0.3f)) continue;
                 // Tight cells cost more, so the way keeps to the middle where it can.
                 float step = (k < 4 ? Cell : Cell * 1.4142f) * (1f + 1.5f / MathF.Max(0.5f, room));
-                if (flow[n] != Vector2.Zero && dx[k] * flow[n].X + dy[k] * flow[n].Y < -0.5f * (k < 4 ? 1f : 1.4142f)) step *= WrongWayCost;
+                if (Against(n, new Vector2(dx[k], dy[k]) / (k < 4 ? 1f : 1.4142f))) step *= WrongWayCost;
                 float c = cost[at] + step;
                 if (c >= cost[n]) continue;
                 cost[n] = c;
@@ -122,10 +123,18 @@ public sealed class RouteGuide
         return way;
     }
 
-    // Each cell within reach of the lane takes the direction of the lane's nearest stretch, unless another lane's
-    // stretch is nearer.
-    private readonly Dictionary<int, float> flowDistance = new();
+    /// <summary>True when going <paramref name="travel"/> (a unit direction) at <paramref name="p"/> runs against a lane of traffic there.</summary>
+    public bool Against(Vector2 p, Vector2 travel)
+    {
+        int i = Index(p);
+        return i >= 0 && Against(i, travel);
+    }
 
+    private bool Against(int cell, Vector2 travel) =>
+        Vector2.Dot(travel, flow[cell]) < -0.5f || Vector2.Dot(travel, otherFlow[cell]) < -0.5f;
+
+    // Each cell within reach of the lane takes the direction of the lane's stretch there; a cell near two lanes
+    // that go different ways keeps both.
     private void MarkFlow(TrafficLane lane)
     {
         float reach = lane.HalfWidth + FlowReach;
@@ -145,11 +154,10 @@ public sealed class RouteGuide
                 {
                     var c = Centre(x, y);
                     float t = Math.Clamp(Vector2.Dot(c - a, along) / along.LengthSquared(), 0f, 1f);
-                    float d = Vector2.Distance(c, a + along * t);
+                    if (Vector2.Distance(c, a + along * t) > reach) continue;
                     int i = y * width + x;
-                    if (d > reach || (flowDistance.TryGetValue(i, out float known) && known <= d)) continue;
-                    flowDistance[i] = d;
-                    flow[i] = dir;
+                    if (flow[i] == Vector2.Zero || Vector2.Dot(flow[i], dir) > 0.7f) flow[i] = dir;
+                    else otherFlow[i] = dir;
                 }
         }
     }
