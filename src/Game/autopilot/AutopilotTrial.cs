@@ -15,9 +15,10 @@ public static class AutopilotTrial
     /// <summary>
     /// Drives level <paramref name="level"/> with tractor <paramref name="tractor"/>, setting off
     /// <paramref name="startDelay"/> seconds after START; the game clock is capped a little past the level's limit.
+    /// <paramref name="eachFrame"/> looks at the game after every frame.
     /// </summary>
     public static (AutopilotReport Report, LevelAutopilot? Autopilot, Log Log) Run(int level, int tractor, int seed = 1, Action<Runtime>? inspect = null,
-        float startDelay = 0f)
+        float startDelay = 0f, Action<Runtime>? eachFrame = null)
     {
         var options = new GameOptions { Scene = "Level" + level, Autopilot = true, Tractor = tractor, Headless = true, Seed = seed };
         var log = new Log();
@@ -28,7 +29,11 @@ public static class AutopilotTrial
             run.StartDelay = startDelay;
             // Far past any level's limit: the countdown ends a drive that goes nowhere long before this does.
             int frames = (int)(400f / FrameSeconds);
-            for (int i = 0; i < frames && !run.IsFinished; i++) runtime.RunFrame(FrameSeconds);
+            for (int i = 0; i < frames && !run.IsFinished; i++)
+            {
+                runtime.RunFrame(FrameSeconds);
+                eachFrame?.Invoke(runtime);
+            }
             inspect?.Invoke(runtime);
             var autopilot = runtime.FindFirst<LevelAutopilot>();
             var report = run.Report ?? new AutopilotReport(level, tractor, false, "the run did not end", 0f, 0f, 0f, 0, 0, Array.Empty<double>(), 0f);
