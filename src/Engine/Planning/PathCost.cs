@@ -37,7 +37,7 @@ internal sealed class PathCost(PlanningOptions options, double maxCurvature, Foo
             if (room) tight += Math.Max(0, 1 - checker.RoughClearance(pose) / options.PreferredClearance);
             if (flow && lanes!.IsAgainst(pose, travel)) against++;
         }
-        return c + (options.ClearancePenalty * tight + options.WrongWayPenalty * against) * move.Length / n;
+        return c + options.ClearancePenalty * move.Length * tight / n + options.WrongWayPenalty * move.Length * against / n;
     }
 
     /// <summary>Cost of going on from <paramref name="before"/> into <paramref name="after"/>: gear and wheel changes.</summary>

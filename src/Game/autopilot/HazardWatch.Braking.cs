@@ -95,8 +95,12 @@ public sealed partial class HazardWatch
         return SegmentDistance(a, b, t.Position - along, t.Position + along) < outline.Width * 0.5f + t.HalfWidth + buffer;
     }
 
-    /// <summary>Seconds either side of the tractor reaching a walker's way in which the walker must be clear of it.</summary>
-    public const float WalkerNotice = 1.2f;
+    /// <summary>
+    /// Seconds before the tractor reaches a walker's way in which the walker must be clear of it, and seconds after:
+    /// a walker still a few steps from the tractor's way when it gets there stops for it, one about to step in is
+    /// waited for, as anyone on a zebra is.
+    /// </summary>
+    public const float WalkerNotice = 1.2f, WalkerLead = 2.5f;
 
     /// <summary>Metres kept between the tractor's side and a walker who gives way, on top of both sizes.</summary>
     public const float WalkerRoom = 0.6f;

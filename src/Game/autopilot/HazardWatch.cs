@@ -215,7 +215,7 @@ public sealed partial class HazardWatch
                 else if (GivesWayNow(t))
                 {
                     tIn = MathF.Max(0f, arrive - WalkerNotice);
-                    tOut = MathF.Min(Horizon, arrive + WalkerNotice);
+                    tOut = MathF.Min(Horizon, arrive + WalkerLead);
                     near = outline.Width * 0.5f + t.Radius + WalkerRoom;
                 }
                 int meet = StandingFor(t) ? (BesideStanding(t, a, b, outline, BrakingBuffer) ? 0 : -1)
