@@ -1,4 +1,3 @@
-using System.Numerics;
 using TractorPark.Engine.Planning;
 
 namespace TractorPark.Engine.Tests.Planning;
@@ -6,11 +5,11 @@ namespace TractorPark.Engine.Tests.Planning;
 /// <summary>Plans keep with the flow of one-way lanes: round a ring the way its traffic goes, on their own side of a road.</summary>
 public class OneWayLaneTests
 {
-    private static readonly VehicleShape Car = new(2.8, 0.96, 0.93, 1.94, 0.75);
-    private static readonly PlanningOptions Options = new() { TimeBudgetMilliseconds = 5000 };
+    // The compact car and the walls of the planner's own tests.
+    private static readonly VehicleShape Car = PathPlannerTests.Car;
+    private static readonly PlanningOptions Options = PathPlannerTests.Options;
 
-    private static void Box(PlanningMap map, double x0, double y0, double x1, double y1) =>
-        map.AddPolygon([new Vector2((float)x0, (float)y0), new Vector2((float)x1, (float)y0), new Vector2((float)x1, (float)y1), new Vector2((float)x0, (float)y1)]);
+    private static void Box(PlanningMap map, double x0, double y0, double x1, double y1) => PathPlannerTests.Wall(map, x0, y0, x1, y1);
 
     // A square island in the middle of a yard, a lane of traffic round it 9 m out; the car comes from the west and
     // leaves to the east, so either half of the ring is as short.
