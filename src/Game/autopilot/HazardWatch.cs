@@ -71,6 +71,9 @@ public sealed partial class HazardWatch
     /// <summary>True when what set the last stop distance stands waiting (for the tractor, or for what is ahead of it).</summary>
     public bool NearestStands { get; private set; }
 
+    /// <summary>True when what set the last stop distance is a walker standing to let the tractor by: it waits as long as the tractor does.</summary>
+    public bool NearestWaitsForTractor { get; private set; }
+
     /// <summary>Seconds the way has been blocked while the tractor stood.</summary>
     public float BlockedFor { get; private set; }
 
@@ -173,6 +176,7 @@ public sealed partial class HazardWatch
 
         // The first pose where the tractor would meet something moving, if it went on now.
         int conflict = -1;
+        Tracked? conflictWith = null;
         foreach (var t in tracked.Values)
         {
             if (t.Mapped || merging.Contains(t) || Vector2.Distance(t.Position, rearNow) > PathPreview + 40f) continue;
@@ -214,15 +218,19 @@ public sealed partial class HazardWatch
                 }
                 else if (GivesWayNow(t))
                 {
+                    // Not in the tractor's way while it comes up, and far enough off when it gets there to see it
+                    // in time and stand.
                     tIn = MathF.Max(0f, arrive - WalkerNotice);
                     tOut = MathF.Min(Horizon, arrive + WalkerLead);
                     near = outline.Width * 0.5f + t.Radius + WalkerRoom;
                 }
                 int meet = StandingFor(t) ? (BesideStanding(t, a, b, outline, BrakingBuffer) ? 0 : -1)
                     : MeetSample(t, a, b, tIn, tOut, near, t.BrakesForTractor ? path[i] : null, tail, nose);
+                if (meet < 0 && GivesWayNow(t)) meet = WalkerTooClose(t, a, b, arrive, outline);
                 if (meet >= 0 && !InFlow(t, meet, path[i], arrive, tail, nose))
                 {
                     conflict = k;
+                    conflictWith = t;
                     Nearest = t.Name;
                     break;
                 }
@@ -232,10 +240,16 @@ public sealed partial class HazardWatch
         {
             // Wait short of the stretch that crosses its way; once on that stretch, go on and clear it.
             int enter = conflict;
-            while (enter > 0 && samples[enter - 1].OnRoute) enter--;
+            bool walker = conflictWith is { } who && GivesWayNow(who);
+            // A walker who gives way is waited for just short of the crossing, so a gap in a stream of walkers is
+            // quick to take; anything else well short of its way.
+            if (walker) while (enter > 0 && NearWalkersWay(conflictWith!, path[samples[enter - 1].Index], outline, tail, nose)) enter--;
+            else while (enter > 0 && samples[enter - 1].OnRoute) enter--;
             // Committed only once the tractor stands on the lane itself; near it, it still waits where it is.
             bool committed = enter == 0 && samples[0].OnLane;
-            if (!committed) stop = MathF.Max(0f, samples[enter].S - StandOff);
+            // Near a walker's way, but not in it: the walker would walk on into the tractor's, so wait where it stands.
+            if (committed && conflictWith is { } w && GivesWayNow(w) && !InWalkersWay(w, path[from], outline, tail, nose)) committed = false;
+            if (!committed) stop = MathF.Max(0f, samples[enter].S - (walker ? WalkerStandOff : StandOff));
             else Nearest = null;
         }
         if (mergeStop < stop)
@@ -251,7 +265,10 @@ public sealed partial class HazardWatch
             if (t.Mapped) continue;
             // Traffic coming up behind the same way is its own to brake for; standing still in front of it is worse.
             if (t.BrakesForTractor && Vector2.Dot(t.Position - rearNow, travel) < 0f && Vector2.Dot(t.Velocity, travel) > 0.75f * t.Velocity.Length()) continue;
-            float close = outline.Width * 0.5f + t.Radius + 0.6f;
+            // A walker behind the tractor's tail is left behind as it goes on (and stands for it if it comes nearer).
+            if (GivesWayNow(t) && Vector2.Dot(t.Position - (rearNow + travel * (path[from].Direction > 0 ? -outline.RearOverhang : -(outline.Wheelbase + outline.FrontOverhang))), travel) < 0f) continue;
+            // A walker who gives way stands for the tractor once it is in the walker's way: only one in the tractor's own stops it.
+            float close = outline.Width * 0.5f + t.Radius + (GivesWayNow(t) ? WalkerRoom : 0.6f);
             foreach (var (i, s, _, _) in samples)
             {
                 if (s > MathF.Abs(tractor.Speed) / 3.6f * 1.5f + 2.5f || s > stop) break;
@@ -267,6 +284,7 @@ public sealed partial class HazardWatch
         }
         NearestIsVehicle = Nearest is not null && tracked.Values.Any(t => t.Name == Nearest && (t.BrakesForTractor || t.Racer is not null));
         NearestStands = Nearest is not null && tracked.Values.Any(t => t.Name == Nearest && StandingFor(t));
+        NearestWaitsForTractor = Nearest is not null && tracked.Values.Any(t => t.Name == Nearest && t.GivesWay is { Waiting: true });
         bool standing = MathF.Abs(tractor.Speed) < 0.5f;
         BlockedFor = stop < 1f && standing ? BlockedFor + GameClock.StepTime : 0f;
         return stop;

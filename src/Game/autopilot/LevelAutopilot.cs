@@ -153,6 +153,7 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
                 {
                     Runtime.Log.Write("Autopilot: picked up");
                     replans = 0;
+                    backOffs = 0;
                     StartLeg();
                 }
                 else if (phaseTime > PickupPatience) Retry("still waiting in the pick-up zone");
@@ -198,6 +199,7 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
 
     private void StartLeg()
     {
+        backingOff = false;
         if (tractor is null || outline is null || Driver is null) return;
         var (rear, heading) = TractorOutline.PoseOf(tractor);
         map = LevelMap.Read(Runtime, tractor.Owner);
@@ -256,6 +258,12 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
         var tracker = driver.Tracker;
         switch (driver.State)
         {
+            case PathDrivingState.Arrived when backingOff:
+                backingOff = false;
+                CountLeg(full: true);
+                Runtime.Log.Write("Autopilot: backed off");
+                StartLeg();
+                return;
             case PathDrivingState.Arrived:
                 LegDone();
                 return;
@@ -274,8 +282,44 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
         driver.StopIn = MathF.Min(stop, hazard);
         trafficHeld = waitFor is not null && hazards!.NearestIsVehicle;
         if (trafficHeld) trafficWait += Clock.DeltaTime;
+        // A walker waiting for the tractor to clear its way waits as long as the tractor waits for it: back off a
+        // little along the way come, so the walker can cross, then go on.
+        if (hazard < float.MaxValue && hazards!.NearestWaitsForTractor && hazards.BlockedFor > BackOffPatience && backOffs < MaxBackOffs
+            && BackOff(tracker)) return;
         // Something standing in the way waits for the tractor as much as the tractor for it: plan round it soon.
         if (hazard < float.MaxValue && hazards!.BlockedFor > (hazards.NearestStands ? StandingPatience : 25f)) Retry("the way is blocked");
+    }
+
+    /// <summary>Seconds blocked by a walker waiting for the tractor before backing off, and how far back, metres.</summary>
+    public const float BackOffPatience = 2f, BackOffDistance = 2f;
+
+    /// <summary>Back-offs allowed in one leg.</summary>
+    public const int MaxBackOffs = 3;
+
+    private bool backingOff;
+    private int backOffs;
+
+    // Drives back along the way just driven, which is known to be clear of everything standing.
+    private bool BackOff(PathTracker tracker)
+    {
+        var path = tracker.Path;
+        int from = tracker.Nearest;
+        float to = path.DistanceAt(from) - BackOffDistance;
+        if (to < 0.5f) return false;
+        var back = new List<DrivePoint>();
+        for (int i = from; i >= 0 && path.DistanceAt(i) >= to; i--)
+        {
+            var p = path[i];
+            back.Add(p with { Direction = -p.Direction });
+        }
+        if (back.Count < 2) return false;
+        CountLeg(full: false);
+        backOffs++;
+        backingOff = true;
+        Runtime.Log.Write($"Autopilot: backing off to let {hazards?.Nearest} by");
+        Driver!.Follow(tractor!, new DrivePath(back));
+        SetPhase(Phase.Driving);
+        return true;
     }
 
     private void LegDone()

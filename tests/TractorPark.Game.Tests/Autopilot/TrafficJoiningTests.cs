@@ -23,10 +23,13 @@ public class TrafficJoiningTests
     private const float LeastGap = 0.2f;
 
     public static IEnumerable<object[]> Drives() =>
-        from level in new[] { 14, 18 }
-        from tractor in new[] { 0, 7, 14 }
-        from delay in new[] { 1.1f, 3.7f }
-        select new object[] { level, tractor, delay };
+        (from level in new[] { 14, 18 }
+         from tractor in new[] { 0, 7, 14 }
+         from delay in new[] { 1.1f, 3.7f }
+         select new object[] { level, tractor, delay })
+        // The middle tractor this late meets the footway's walker standing for it at the farm gate: it backs off to let
+        // the walker by.
+        .Append(new object[] { 18, 7, 8.8f });
 
     [Theory]
     [MemberData(nameof(Drives))]
