@@ -12,16 +12,26 @@ public static class AutopilotTrial
 {
     public const float FrameSeconds = 1f / 60f;
 
-    /// <summary>Drives level <paramref name="level"/> with tractor <paramref name="tractor"/>; the game clock is capped a little past the level's limit.</summary>
-    public static (AutopilotReport Report, LevelAutopilot? Autopilot, Log Log) Run(int level, int tractor, int seed = 1, Action<Runtime>? inspect = null)
+    /// <summary>
+    /// Drives level <paramref name="level"/> with tractor <paramref name="tractor"/>, setting off
+    /// <paramref name="startDelay"/> seconds after START; the game clock is capped a little past the level's limit.
+    /// <paramref name="eachFrame"/> looks at the game after every frame.
+    /// </summary>
+    public static (AutopilotReport Report, LevelAutopilot? Autopilot, Log Log) Run(int level, int tractor, int seed = 1, Action<Runtime>? inspect = null,
+        float startDelay = 0f, Action<Runtime>? eachFrame = null)
     {
         var log = new Log();
         using var game = HeadlessGame.Boot("Level" + level, tractor, seed, log: log, autopilot: true);
         var runtime = game.Runtime;
         var run = runtime.Services.Require<AutopilotRun>();
+        run.StartDelay = startDelay;
         // Far past any level's limit: the countdown ends a drive that goes nowhere long before this does.
         int frames = (int)(400f / FrameSeconds);
-        for (int i = 0; i < frames && !run.IsFinished; i++) game.Step(FrameSeconds);
+        for (int i = 0; i < frames && !run.IsFinished; i++)
+        {
+            game.Step(FrameSeconds);
+            eachFrame?.Invoke(runtime);
+        }
         inspect?.Invoke(runtime);
         var autopilot = runtime.FindFirst<LevelAutopilot>();
         var report = run.Report ?? new AutopilotReport(level, tractor, false, "the run did not end", 0f, 0f, 0f, 0, 0, Array.Empty<double>(), 0f);
