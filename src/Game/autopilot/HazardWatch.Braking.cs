@@ -165,7 +165,7 @@ public sealed partial class HazardWatch
 
     // The first prediction sample about when the tractor gets to ab at which the walker would be too close to it: one
     // coming towards it nearer than it can see the tractor and stand, one going away still at its side.
-    private int WalkerTooClose(Tracked t, Vector2 a, Vector2 b, float arrive, TractorOutline outline)
+    private static int WalkerTooClose(Tracked t, Vector2 a, Vector2 b, float arrive, TractorOutline outline)
     {
         int k0 = Math.Clamp((int)(MathF.Max(0f, arrive - WalkerLead) / SampleSeconds), 0, Samples - 1);
         int k1 = Math.Clamp((int)MathF.Ceiling((arrive + WalkerLead) / SampleSeconds), 0, Samples - 1);

@@ -22,10 +22,14 @@ public class TrafficJoiningTests
     /// </summary>
     private const float LeastGap = 0.2f;
 
+    private static readonly int[] Levels = [14, 18];
+    private static readonly int[] Tractors = [0, 7, 14];
+    private static readonly float[] Delays = [1.1f, 3.7f];
+
     public static IEnumerable<object[]> Drives() =>
-        (from level in new[] { 14, 18 }
-         from tractor in new[] { 0, 7, 14 }
-         from delay in new[] { 1.1f, 3.7f }
+        (from level in Levels
+         from tractor in Tractors
+         from delay in Delays
          select new object[] { level, tractor, delay })
         // The middle tractor this late meets the footway's walker standing for it at the farm gate: it backs off to let
         // the walker by.
