@@ -16,7 +16,7 @@ public class FailingGroundShapeTests
     [InlineData(26)]
     public void Rock_walls_stand_above_the_field_and_pits_sink_below_it_with_the_field_open_over_them(int number)
     {
-        var level = LevelSession.File(number);
+        var level = LevelSession.Played(number, 0);
         using var session = new LevelSession(number, start: false);
         var world = session.World;
         var forbidden = world.Find("ForbiddenGround");

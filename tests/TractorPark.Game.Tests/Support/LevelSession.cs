@@ -32,6 +32,9 @@ internal sealed class LevelSession : IDisposable
     public static LevelFile File(int number) =>
         LevelFileReader.Read(LevelFileReader.FilesIn(LevelFileReader.DefaultFolder).Single(f => f.Number == number).Path);
 
+    /// <summary>Level <paramref name="number"/> as played with tractor <paramref name="tractor"/>: its bay and gaps sized for it.</summary>
+    public static LevelFile Played(int number, int tractor) => LevelSizing.For(File(number), Footprint.Of(TractorCatalog.All[tractor]));
+
     public TestWorld World { get; }
 
     public TestDriver Driver { get; }
