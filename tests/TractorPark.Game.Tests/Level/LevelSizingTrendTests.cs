@@ -50,17 +50,11 @@ public class LevelSizingTrendTests(ITestOutputHelper output)
     private void AssertFalls(string what, IEnumerable<(int Level, double? Margin)> margins)
     {
         var blocks = margins.Where(m => m.Margin is not null).GroupBy(m => (m.Level - 1) / 5).OrderBy(b => b.Key)
-            .Select(b => (Name: $"levels {b.Key * 5 + 1}-{b.Key * 5 + 5}", Median: Median(b.Select(m => m.Margin!.Value)))).ToList();
+            .Select(b => (Name: $"levels {b.Key * 5 + 1}-{b.Key * 5 + 5}", Median: Autopilot.AllLevelsParkTests.Median(b.Select(m => m.Margin!.Value)))).ToList();
         foreach (var b in blocks) output.WriteLine($"{what}, {b.Name}: median {b.Median:0.00} m");
         Assert.Equal(6, blocks.Count);
         for (int i = 1; i < blocks.Count; i++)
             Assert.True(blocks[i].Median < blocks[i - 1].Median,
                 $"{what}: {blocks[i].Name} leave a median {blocks[i].Median:0.00} m, not less than the {blocks[i - 1].Median:0.00} m of {blocks[i - 1].Name}");
-    }
-
-    private static double Median(IEnumerable<double> values)
-    {
-        var sorted = values.Order().ToList();
-        return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
     }
 }
