@@ -57,7 +57,8 @@ public class AllLevelsParkTests(ITestOutputHelper output)
                 $"{blocks[i - 1].Median:0.00} x of {blocks[i - 1].Name}: later levels must be tighter");
     }
 
-    private static double Median(IEnumerable<double> values)
+    /// <summary>The middle value (the mean of the two middle ones for an even count); the level tests' blocks use it too.</summary>
+    internal static double Median(IEnumerable<double> values)
     {
         var sorted = values.Order().ToList();
         return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;

@@ -17,7 +17,7 @@ public class FailingGroundShapeTests
     [InlineData(26)]
     public void Rock_walls_stand_above_the_field_and_pits_sink_below_it_with_the_field_open_over_them(int number)
     {
-        var level = LevelPlay.File(number);
+        var level = LevelPlay.Played(number, 0);
         using var session = LevelPlay.Open(number, start: false);
         var world = session;
         var forbidden = world.Find("ForbiddenGround");

@@ -38,6 +38,9 @@ internal static class LevelPlay
     public static LevelFile File(int number) =>
         LevelFileReader.Read(LevelFileReader.FilesIn(LevelFileReader.DefaultFolder).Single(f => f.Number == number).Path);
 
+    /// <summary>Level <paramref name="number"/> as played with tractor <paramref name="tractor"/>: its bay and gaps sized for it.</summary>
+    public static LevelFile Played(int number, int tractor) => LevelSizing.For(File(number), Footprint.Of(TractorCatalog.All[tractor]));
+
     extension(HeadlessGame game)
     {
         /// <summary>Drives with the player's own inputs.</summary>

@@ -141,7 +141,7 @@ public class CameraViewTests
     {
         using var s = LevelPlay.Open(3);
         var camera = s.Runtime.FindFirst<FollowCamera>()!;
-        var bay = LevelPlay.File(3).Bay;
+        var bay = LevelPlay.Played(3, 0).Bay;
         // Reverse up to the mouth of level 3's bay, in its top-view zone.
         s.Place(bay.Position.X, bay.Position.Z - bay.Length * 0.5f - 4f, 180f);
         s.Seconds(3f);
