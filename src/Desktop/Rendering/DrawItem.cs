@@ -12,6 +12,9 @@ internal struct DrawItem
 
     /// <summary>The lit program variant it is drawn with this frame.</summary>
     public LitVariant Variant;
+
+    /// <summary>The frame's lamps that light it, for the lamp forms.</summary>
+    public LampPick Lamps;
     public Matrix4x4 World;
 
     /// <summary>Bounding sphere in world space.</summary>
@@ -22,6 +25,12 @@ internal struct DrawItem
     /// <summary>Has stood still for a while: its shadow can be kept from earlier frames, and it can be drawn merged
     /// with its still neighbours.</summary>
     public bool Still;
+
+    /// <summary>
+    /// For a piece of a big still mesh (see <see cref="StillPieces"/>): the bounding radius of the whole mesh, which lies
+    /// under the props and is drawn after them, the smaller such meshes first. 0 for everything else.
+    /// </summary>
+    public float UnderlayOf;
 
     /// <summary>Distance from the camera, for drawing blended surfaces back to front.</summary>
     public float Distance;

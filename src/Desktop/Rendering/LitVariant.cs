@@ -5,9 +5,10 @@ namespace TractorPark.Desktop.Rendering;
 /// <summary>
 /// The compiled forms of the lit program, as flags. Software GL pays for both sides of every branch and for every
 /// value handed from vertex to pixel, so what a surface does not need is compiled out rather than skipped: the
-/// sunlit forms leave out the shadow lookups, for meshes wholly outside the shadowed square (where every lookup
-/// would say "lit"); only surfaces with vertex colours carry a colour per vertex. The lamp forms, for meshes that
-/// lamps or beams reach at night, are compiled when first needed, so a day costs nothing more.
+/// sunlit forms leave out the shadow lookups, for meshes no shadow can fall on (where every lookup would say "lit");
+/// only surfaces with vertex colours carry a colour per vertex. At night the lamp forms sum 1, 2 or 4 lamps (the two
+/// lamp bits hold 1, 2 or 3 for four) and, separately, the headlight beams, each only for meshes they reach; they
+/// are compiled when first needed, so a day costs nothing more.
 /// </summary>
 [Flags]
 internal enum LitVariant
@@ -17,24 +18,36 @@ internal enum LitVariant
     Sunlit = 2,
     VertexColours = 4,
     Unlit = 8,
-    Lamps = 32,
+    OneLamp = 32,
+    TwoLamps = 64,
+    FourLamps = OneLamp | TwoLamps,
+    Beams = 128,
 }
 
 internal static class LitVariants
 {
     /// <summary>Slots for every combination of the flags (not all are used).</summary>
-    public const int Count = 64;
+    public const int Count = 256;
 
-    public static LitVariant For(Surface s, bool shadowed = true, bool lamps = false)
+    /// <summary>Bits the sort key needs for a form (the sort bit included).</summary>
+    public const int Bits = 8;
+
+    private const LitVariant LampBits = LitVariant.FourLamps;
+
+    public static LitVariant For(Surface s, bool shadowed = true, int lampSlots = 0, bool beams = false)
     {
         var colours = s.UseVertexColours ? LitVariant.VertexColours : LitVariant.Matte;
         if (s.Unlit) return LitVariant.Unlit | colours;
+        var lamps = lampSlots switch { 0 => LitVariant.Matte, 1 => LitVariant.OneLamp, 2 => LitVariant.TwoLamps, _ => LitVariant.FourLamps };
         return colours | (s.Gloss > 0f ? LitVariant.Glossy : LitVariant.Matte) | (shadowed ? LitVariant.Matte : LitVariant.Sunlit)
-            | (lamps ? LitVariant.Lamps : LitVariant.Matte);
+            | lamps | (beams ? LitVariant.Beams : LitVariant.Matte);
     }
 
-    /// <summary>Whether the form sums the lamps and beams.</summary>
-    public static bool HasLamps(LitVariant v) => (v & LitVariant.Lamps) != 0;
+    /// <summary>Lamp slots the form sums: 0, 1, 2 or 4.</summary>
+    public static int LampSlots(LitVariant v) => ((int)(v & LampBits) >> 5) switch { 0 => 0, 1 => 1, 2 => 2, _ => 4 };
+
+    /// <summary>Whether the form sums any lamps or beams.</summary>
+    public static bool HasLamps(LitVariant v) => (v & (LampBits | LitVariant.Beams)) != 0;
 
     /// <summary>Whether the form samples the shadow map (every lit form but the sunlit ones).</summary>
     public static bool LooksUpShadows(LitVariant v) => (v & (LitVariant.Unlit | LitVariant.Sunlit)) == 0;
@@ -42,19 +55,22 @@ internal static class LitVariants
     /// <summary>Whether <paramref name="v"/> is a form <see cref="For"/> can return.</summary>
     public static bool IsUsed(LitVariant v) =>
         (v & SortBit) == 0
-        && ((v & LitVariant.Unlit) == 0 || (v & (LitVariant.Glossy | LitVariant.Sunlit | LitVariant.Lamps)) == 0);
+        && ((v & LitVariant.Unlit) == 0 || (v & (LitVariant.Glossy | LitVariant.Sunlit | LampBits | LitVariant.Beams)) == 0);
 
-    // Not a flag of any form: the draw order sets this bit in its sort key for the forms that look shadows up.
-    private const LitVariant SortBit = (LitVariant)16;
+    /// <summary>Not a flag of any form: the draw order sets this bit in its sort key for the forms that look shadows up.</summary>
+    public const LitVariant SortBit = (LitVariant)16;
 
     public static string Defines(LitVariant v, int shadowTaps)
     {
         bool unlit = (v & LitVariant.Unlit) != 0;
         int taps = unlit || (v & LitVariant.Sunlit) != 0 ? 0 : shadowTaps;
+        int lamps = unlit ? 0 : LampSlots(v);
+        bool beams = !unlit && (v & LitVariant.Beams) != 0;
         return "#version 330\n#define SHADOW_TAPS " + taps + "\n"
             + ((v & LitVariant.Glossy) != 0 && !unlit ? "#define GLOSSY\n" : "")
             + (unlit ? "#define UNLIT\n" : "")
             + ((v & LitVariant.VertexColours) != 0 ? "#define VERTEX_COLOURS\n" : "")
-            + ((v & LitVariant.Lamps) != 0 && !unlit ? "#define LAMPS\n" : "");
+            + (lamps > 0 || beams ? "#define LAMPS\n#define LAMP_SLOTS " + lamps + "\n" : "")
+            + (beams ? "#define BEAMS\n" : "");
     }
 }

@@ -24,6 +24,7 @@ internal sealed class ShadowMap : IDisposable
     private ulong stillSignature;
     private int stillCasters;
     private readonly List<Patch> movedLastFrame = new();
+    private readonly List<Vector3> casterDiscs = new();
     private readonly DepthBatch movers = new();
 
     /// <summary>A rectangle of texels, corners inclusive-exclusive.</summary>
@@ -91,10 +92,13 @@ internal sealed class ShadowMap : IDisposable
         var items = frame.Items;
         ulong signature = StillSignature.Start;
         int moving = 0;
+        casterDiscs.Clear();
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
             if (!Casts(item, item.Still ? centreEye : frame.View.Position, minSize)) continue;
+            var p = Vector3.Transform(item.Centre, view);
+            casterDiscs.Add(new Vector3(p.X, p.Y, item.Radius));
             if (item.Still) signature = StillSignature.Mix(signature, item);
             else moving++;
         }
@@ -227,16 +231,26 @@ internal sealed class ShadowMap : IDisposable
     }
 
     /// <summary>
-    /// Whether a mesh within the sphere at <paramref name="centre"/> may have a shadow on it this frame: false when the
-    /// sphere lies wholly beyond the rim of the shadowed square, where every lookup would find it lit.
+    /// Whether a mesh within the sphere at <paramref name="centre"/> may have a shadow on it this frame, where every
+    /// lookup would otherwise find it lit: false when the sphere lies wholly beyond the rim of the shadowed square, or
+    /// when, seen from the sun, it lies clear of every caster drawn into the map (a caster's shadow falls only behind
+    /// its own outline, and a mesh that casts meets its own).
     /// </summary>
     public bool MayShade(Vector3 centre, float radius)
     {
         var p = Vector4.Transform(new Vector4(centre, 1f), LightViewProjection);
-        // Map units per metre, and the lookups' offset off the surface on top of the radius.
-        float reach = (radius + TexelWorld * 2f + 0.05f) / (2f * coverage);
+        // The lookups' offsets off the surface and across it, and the filter's texel, on top of the radius.
+        float spread = radius + TexelWorld * 4f + 0.05f;
+        float reach = spread / (2f * coverage);
         float rim = 1f / FadeSquare.Z;
-        return MathF.Abs(p.X * 0.5f + 0.5f - FadeSquare.X) - reach < rim && MathF.Abs(p.Y * 0.5f + 0.5f - FadeSquare.Y) - reach < rim;
+        if (MathF.Abs(p.X * 0.5f + 0.5f - FadeSquare.X) - reach >= rim || MathF.Abs(p.Y * 0.5f + 0.5f - FadeSquare.Y) - reach >= rim) return false;
+        var q = Vector3.Transform(centre, view);
+        foreach (var disc in casterDiscs)
+        {
+            float dx = disc.X - q.X, dy = disc.Y - q.Y, limit = disc.Z + spread;
+            if (dx * dx + dy * dy < limit * limit) return true;
+        }
+        return false;
     }
 
     /// <summary>Whether a caster looks big enough from the eye for its shadow to be worth drawing.</summary>
