@@ -72,13 +72,13 @@ internal static class SceneFpsBench
             var driver = new BenchDriver(runtime);
             using var plain = new SceneRenderer { Cover = ui };
             using var timed = new SceneRenderer(new RenderSettings { TimePasses = true }) { Cover = ui };
-            void Frame(SceneRenderer renderer)
+            void Frame(SceneRenderer renderer, bool withInterface = true)
             {
                 driver.Step();
                 runtime.RunFrame(FrameSeconds);
                 Raylib.BeginDrawing();
                 renderer.Draw(runtime);
-                ui.Draw(runtime);
+                if (withInterface) ui.Draw(runtime);
                 Raylib.EndDrawing();
             }
             for (int i = 0; i < WarmUpFrames; i++) Frame(i % 2 == 0 ? plain : timed);
@@ -194,11 +194,13 @@ internal static class SceneFpsBench
     }
 
     // Where a level's frame goes: the same frames with one part left out at a time, each case in turn, round after round.
-    private static void Split(int frames, Action<SceneRenderer> frame, UiRenderer ui)
+    private static void Split(int frames, Action<SceneRenderer, bool> frame, UiRenderer ui)
     {
         var cases = new (string Name, RenderSettings Settings)[]
         {
             ("whole frame", new RenderSettings()),
+            ("without interface", new RenderSettings()),
+            ("without cutting big meshes", new RenderSettings { CutBigMeshes = false }),
             ("without shadows", new RenderSettings { Shadows = false }),
             ("without merging still meshes", new RenderSettings { MergeStill = false }),
             ("without merging moving meshes", new RenderSettings { MergeMoving = false }),
@@ -209,14 +211,16 @@ internal static class SceneFpsBench
             ("without blended", new RenderSettings { Passes = RenderPasses.All & ~RenderPasses.Blended }),
             ("opaque only, unlit, no shadows", new RenderSettings { Shadows = false, Passes = RenderPasses.Opaque }),
         };
-        var renderers = cases.Select(c => new SceneRenderer(c.Settings) { Cover = ui }).ToArray();
+        // The case without the interface draws the whole view: nothing covers it.
+        var renderers = cases.Select(c => new SceneRenderer(c.Settings) { Cover = c.Name == "without interface" ? null : ui }).ToArray();
         var ms = cases.Select(_ => new double[Rounds]).ToArray();
         var cpu = cases.Select(_ => new double[Rounds]).ToArray();
         for (int r = 0; r < Rounds; r++)
             for (int c = 0; c < cases.Length; c++)
             {
-                for (int i = 0; i < SettleFrames; i++) frame(renderers[c]);
-                (ms[c][r], cpu[c][r]) = RenderBench.MeasureWork(frames / Rounds, () => frame(renderers[c]));
+                bool withInterface = renderers[c].Cover is not null;
+                for (int i = 0; i < SettleFrames; i++) frame(renderers[c], withInterface);
+                (ms[c][r], cpu[c][r]) = RenderBench.MeasureWork(frames / Rounds, () => frame(renderers[c], withInterface));
             }
         double whole = RenderBench.Median(ms[0]), wholeCpu = RenderBench.Median(cpu[0]);
         for (int c = 0; c < cases.Length; c++)

@@ -15,21 +15,27 @@ internal sealed class StillPieces
     /// <summary>Meshes bigger than this (bounding radius, metres) are cut into pieces.</summary>
     public const float MinRadius = StillBatches.MaxMemberRadius;
 
-    /// <summary>Side of the square pieces, metres (the field's own cells are about 10 m).</summary>
-    public const float DefaultPieceSize = 12f;
+    /// <summary>Side of the square pieces, metres: about a tractor's shadow and a lamp's pool apart.</summary>
+    public const float DefaultPieceSize = 8f;
 
-    /// <summary>Pieces across a mesh at most, along x and along z: a wider mesh is cut into bigger pieces, as every
-    /// piece in view is a draw of its own.</summary>
-    public const int MaxPiecesAcross = 6;
+    /// <summary>Pieces along each side of a block: a block is drawn whole where none of its pieces needs more than
+    /// the block does, so far ground costs few draws.</summary>
+    public const int BlockSide = 4;
+
+    /// <summary>Blocks across a mesh at most, along x and along z: a wider mesh is cut into bigger blocks and pieces.</summary>
+    public const int MaxBlocksAcross = 6;
 
     private const int ForgetAfterFrames = 300;
 
     /// <summary>One piece: its mesh in world space and bounding sphere.</summary>
     public readonly record struct Piece(MeshData Mesh, Vector3 Centre, float Radius);
 
+    /// <summary>A square of pieces, and all of them as one mesh.</summary>
+    private sealed record Block(Piece Whole, Piece[] Pieces);
+
     private sealed class Cut
     {
-        public required Piece[] Pieces;
+        public required Block[] Blocks;
         public int LastSeenFrame;
     }
 
@@ -43,16 +49,17 @@ internal sealed class StillPieces
     /// <summary>Meshes cut so far (a mesh cut again after it changed counts again), for tests and the bench.</summary>
     public int Cuts { get; private set; }
 
-    /// <summary>Pieces appended to the last frame.</summary>
+    /// <summary>Pieces and blocks appended to the last frame.</summary>
     public int PieceCount { get; private set; }
 
     /// <summary>
     /// Appends the pieces of every big still opaque mesh among the frame's first <paramref name="own"/> items (identity
     /// world matrix, casting no shadow: the shadow pass still sees the mesh itself, as it does a batch's members) and
     /// marks that item covered. Pieces are underlay: they are drawn after the props standing on them. Only meshes
-    /// <paramref name="dearWhole"/> says would take a dearer program whole than some of their parts need are cut.
+    /// <paramref name="dear"/> says would take a dear program whole (shadow lookups, lamps) are cut, and of their
+    /// blocks only those it says so of again are drawn piece by piece.
     /// </summary>
-    public void Gather(RenderFrame frame, int own, int frameNumber, Predicate<DrawItem> dearWhole)
+    public void Gather(RenderFrame frame, int own, int frameNumber, Predicate<DrawItem> dear)
     {
         var items = frame.Items;
         if (covered.Length < own) covered = new bool[Math.Max(own, covered.Length * 2)];
@@ -61,38 +68,88 @@ internal sealed class StillPieces
         {
             covered[i] = false;
             var item = items[i];
-            if (!Candidate(item) || !dearWhole(item)) continue;
+            if (!Candidate(item) || !dear(item)) continue;
             ulong key = StillSignature.Mix(StillSignature.Start, item);
             if (!cuts.TryGetValue(key, out var cut))
             {
                 // A mesh unfit to draw stays whole, to be skipped as it would be on its own.
                 var extent = item.Mesh.Bounds.Transformed(item.World);
-                float size = MathF.Max(pieceSize, MathF.Max(extent.Max.X - extent.Min.X, extent.Max.Z - extent.Min.Z) / MaxPiecesAcross);
-                cut = new Cut { Pieces = item.Mesh.FindProblem() is null ? CutUp(item.Mesh, item.World, size) : [] };
+                float block = MathF.Max(pieceSize * BlockSide, MathF.Max(extent.Max.X - extent.Min.X, extent.Max.Z - extent.Min.Z) / MaxBlocksAcross);
+                cut = new Cut { Blocks = item.Mesh.FindProblem() is null ? Blocks(CutUp(item.Mesh, item.World, block / BlockSide)) : [] };
                 cuts.Add(key, cut);
                 Cuts++;
             }
             cut.LastSeenFrame = frameNumber;
             // A mesh that falls in one piece gains nothing from being drawn as a copy of itself.
-            if (cut.Pieces.Length < 2) continue;
+            if (cut.Blocks.Length == 0 || (cut.Blocks.Length == 1 && cut.Blocks[0].Pieces.Length < 2)) continue;
             covered[i] = true;
-            foreach (var piece in cut.Pieces)
+            foreach (var block in cut.Blocks)
             {
-                items.Add(new DrawItem
-                {
-                    Mesh = piece.Mesh,
-                    Surface = item.Surface,
-                    SurfaceId = item.SurfaceId,
-                    World = Matrix4x4.Identity,
-                    Centre = piece.Centre,
-                    Radius = piece.Radius,
-                    Still = true,
-                    UnderlayOf = item.Radius,
-                });
-                PieceCount++;
+                var whole = Part(item, block.Whole);
+                if (block.Pieces.Length < 2 || !dear(whole)) Add(items, whole);
+                else foreach (var piece in block.Pieces) Add(items, Part(item, piece));
             }
         }
         if (frameNumber % ForgetAfterFrames == 0) Forget(frameNumber);
+    }
+
+    private void Add(List<DrawItem> items, in DrawItem part)
+    {
+        items.Add(part);
+        PieceCount++;
+    }
+
+    private static DrawItem Part(in DrawItem of, in Piece piece) => new()
+    {
+        Mesh = piece.Mesh,
+        Surface = of.Surface,
+        SurfaceId = of.SurfaceId,
+        World = Matrix4x4.Identity,
+        Centre = piece.Centre,
+        Radius = piece.Radius,
+        Still = true,
+        UnderlayOf = of.Radius,
+    };
+
+    // The pieces grouped in squares of BlockSide by BlockSide, each with one mesh of them all.
+    private static Block[] Blocks((int X, int Z, Piece Piece)[] pieces)
+    {
+        return pieces.GroupBy(p => (X: FloorDiv(p.X, BlockSide), Z: FloorDiv(p.Z, BlockSide)))
+            .Select(g =>
+            {
+                var members = g.Select(p => p.Piece).ToArray();
+                return new Block(members.Length == 1 ? members[0] : Joined(members), members);
+            })
+            .ToArray();
+    }
+
+    private static int FloorDiv(int a, int b) => (int)MathF.Floor(a / (float)b);
+
+    // Pieces already in world space, end to end in one mesh.
+    private static Piece Joined(Piece[] members)
+    {
+        int vertices = members.Sum(m => m.Mesh.VertexCount), indices = members.Sum(m => m.Mesh.Indices.Length);
+        bool colours = members[0].Mesh.HasColours, uvs = members[0].Mesh.HasUvs;
+        var p = new Vector3[vertices];
+        var n = new Vector3[vertices];
+        var c = colours ? new Vector4[vertices] : null;
+        var t = uvs ? new Vector2[vertices] : null;
+        var ix = new int[indices];
+        int v0 = 0, i0 = 0;
+        foreach (var m in members)
+        {
+            WorldSpaceMesh.Append(m.Mesh, Matrix4x4.Identity, p, n, c, t, ix, v0, i0);
+            v0 += m.Mesh.VertexCount;
+            i0 += m.Mesh.Indices.Length;
+        }
+        var mesh = new MeshData(members[0].Mesh.Name);
+        mesh.SetPositions(p);
+        mesh.SetNormals(n);
+        mesh.SetColours(c);
+        mesh.SetUvs(t);
+        mesh.SetIndices(ix);
+        var bounds = mesh.Bounds;
+        return new Piece(mesh, bounds.Center, bounds.BoundingRadius);
     }
 
     /// <summary>Whether item <paramref name="index"/> of this frame (one of the scene's own) is drawn by its pieces.</summary>
@@ -107,7 +164,7 @@ internal sealed class StillPieces
     /// (side <paramref name="size"/>) they lie in: a triangle across a piece's edge is cut along it (its normals,
     /// colours and texture coordinates shared out as they run across it), so no piece reaches beyond its square.
     /// </summary>
-    internal static Piece[] CutUp(MeshData mesh, in Matrix4x4 world, float size)
+    internal static (int X, int Z, Piece Piece)[] CutUp(MeshData mesh, in Matrix4x4 world, float size)
     {
         int n = mesh.VertexCount;
         var positions = new Vector3[n];
@@ -150,7 +207,8 @@ internal sealed class StillPieces
                 }
             }
         }
-        return byPiece.OrderBy(p => p.Key.Z).ThenBy(p => p.Key.X).Select(p => p.Value.Build(mesh.Name + " piece", colours is not null, uvs is not null)).ToArray();
+        return byPiece.OrderBy(p => p.Key.Z).ThenBy(p => p.Key.X)
+            .Select(p => (p.Key.X, p.Key.Z, p.Value.Build(mesh.Name + " piece", colours is not null, uvs is not null))).ToArray();
     }
 
     // The piece an x or z coordinate falls in; a point on an edge belongs to the piece above it, as Floor says.

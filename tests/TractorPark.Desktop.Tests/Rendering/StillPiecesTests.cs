@@ -36,8 +36,8 @@ public class StillPiecesTests
         // Long triangles (two cells over 90 m), turned so every edge runs across the pieces' squares.
         var field = MeshShapes.Plane(90f, 40f, 0f, 2, 2);
         var world = Matrix4x4.CreateRotationY(0.3f) * Matrix4x4.CreateTranslation(5f, -0.5f, 7f);
-        const float size = StillPieces.DefaultPieceSize;
-        var pieces = StillPieces.CutUp(field, world, size);
+        const float size = 12f;
+        var pieces = StillPieces.CutUp(field, world, size).Select(p => p.Piece).ToArray();
 
         Assert.True(pieces.Length >= 20, $"{pieces.Length} pieces");
         var whole = Triangles(field, world);
@@ -106,10 +106,20 @@ public class StillPiecesTests
         pieces.Gather(frame, 4, 4, _ => true);
         Assert.Equal(2, pieces.Cuts);
 
+        // Blocks of pieces that need no more than the block does are drawn whole: here those east of x = 10.
+        frame.Clear();
+        frame.Items.AddRange(Items());
+        pieces.Gather(frame, 4, 5, item => item.Centre.X < 10f);
+        var parts = frame.Items.Skip(4).ToList();
+        Assert.Contains(parts, p => p.Centre.X >= 10f && p.Radius > StillPieces.DefaultPieceSize * 1.5f);
+        Assert.Contains(parts, p => p.Centre.X < 10f && p.Radius < StillPieces.DefaultPieceSize);
+        Assert.DoesNotContain(parts, p => p.Centre.X < 10f && p.Radius > StillPieces.DefaultPieceSize);
+        Assert.Equal(80f * 80f, parts.Sum(p => Triangles(p.Mesh, Matrix4x4.Identity).Sum(t => Area(t.A, t.B, t.C))), 1);
+
         // A mesh that takes the cheapest program whole (no shadow, no lamp reaches it) is drawn whole.
         frame.Clear();
         frame.Items.AddRange(Items());
-        pieces.Gather(frame, 4, 5, _ => false);
+        pieces.Gather(frame, 4, 6, _ => false);
         Assert.False(pieces.Covers(0));
         Assert.Equal(4, frame.Items.Count);
     }
