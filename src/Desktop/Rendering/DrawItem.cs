@@ -26,12 +26,6 @@ internal struct DrawItem
     /// with its still neighbours.</summary>
     public bool Still;
 
-    /// <summary>
-    /// For a piece of a big still mesh (see <see cref="StillPieces"/>): the bounding radius of the whole mesh, which lies
-    /// under the props and is drawn after them, the smaller such meshes first. 0 for everything else.
-    /// </summary>
-    public float UnderlayOf;
-
     /// <summary>Distance from the camera, for drawing blended surfaces back to front.</summary>
     public float Distance;
 }

@@ -19,7 +19,6 @@ internal sealed class FrameRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly ShadowMap? shadows;
     private readonly StillBatches batches;
-    private readonly StillPieces pieces = new();
     private readonly MovingBatches moving = new();
     private readonly SkyDome sky;
     private readonly LitProgram?[] lit = new LitProgram?[LitVariants.Count];
@@ -34,8 +33,6 @@ internal sealed class FrameRenderer : IDisposable
     private int frameNumber;
     private int trianglesSinceFlush;
     private bool shadowBound;
-    private Predicate<DrawItem>? dearWhole;
-    private RenderFrame? current;
 
     public FrameRenderer(RenderSettings settings)
     {
@@ -64,7 +61,6 @@ internal sealed class FrameRenderer : IDisposable
     public void Render(RenderFrame frame, int width, int height, IReadOnlyList<Rectangle> hidden)
     {
         frameNumber++;
-        current = frame;
         Rlgl.DrawRenderBatchActive();
         long started = 0, shadowDone = 0;
         if (settings.TimePasses)
@@ -77,7 +73,7 @@ internal sealed class FrameRenderer : IDisposable
 
         var viewProjection = frame.View.ViewProjectionMatrix;
         ExtractPlanes(viewProjection);
-        int opaque = 0, blended = 0, culled = 0, piecesDrawn = 0;
+        int opaque = 0, blended = 0, culled = 0;
         var items = frame.Items;
         shadows?.Render(frame, settings, meshes, frameNumber);
         int own = items.Count;
@@ -89,7 +85,6 @@ internal sealed class FrameRenderer : IDisposable
         }
         // After the shadow pass, which keeps the still casters' own depth and needs no merged copies.
         if (settings.MergeStill) batches.Gather(frame, frameNumber);
-        if (settings.CutBigMeshes) pieces.Gather(frame, own, frameNumber, dearWhole ??= DearWhole);
         Grow(ref opaqueKeys, ref opaqueOrder, items.Count);
         Grow(ref blendKeys, ref blendOrder, items.Count);
         if (settings.TimePasses)
@@ -99,6 +94,7 @@ internal sealed class FrameRenderer : IDisposable
         }
         bool lighting = (settings.Passes & RenderPasses.Lighting) != 0;
         float pixelsPerRadian = MeshDetail.PixelsPerRadian(frame.View);
+        float fogEdge = TriangleSizes.FogEdgeLimit(frame.Lighting.FogDensity);
         moving.Begin();
         for (int i = 0; i < items.Count; i++)
         {
@@ -106,12 +102,6 @@ internal sealed class FrameRenderer : IDisposable
             {
                 // Kept on the GPU all the same: the shadow pass draws it, and on its own again if the batch breaks.
                 meshes.Get(items[i].Mesh, frameNumber);
-                continue;
-            }
-            if (i < own && settings.CutBigMeshes && pieces.Covers(i))
-            {
-                // Drawn in pieces; kept on the GPU only if the shadow pass draws it whole.
-                if (items[i].CastsShadow) meshes.Get(items[i].Mesh, frameNumber);
                 continue;
             }
             var item = items[i];
@@ -122,8 +112,9 @@ internal sealed class FrameRenderer : IDisposable
             {
                 var lamps = frame.Lamps;
                 item.Lamps = lamps.LampCount > 0 && !item.Surface.Unlit ? lamps.Pick(item.Centre, item.Radius) : LampPick.None;
+                bool vertexFog = TriangleSizes.LongestEdge(item.Mesh) * MeshDetail.LargestScale(item.World) <= fogEdge;
                 item.Variant = LitVariants.For(item.Surface, shadows is { Active: true } && shadows.MayShade(item.Centre, item.Radius),
-                    item.Lamps.Slots, lamps.BeamCount > 0 && lamps.BeamsReach(item.Centre, item.Radius));
+                    item.Lamps.Slots, lamps.BeamCount > 0 && lamps.BeamsReach(item.Centre, item.Radius), vertexFog);
             }
             else if (visible) item.Variant = LitVariant.Unlit | (item.Surface.UseVertexColours ? LitVariant.VertexColours : LitVariant.Matte);
             items[i] = item;
@@ -132,7 +123,6 @@ internal sealed class FrameRenderer : IDisposable
                 culled++;
                 continue;
             }
-            if (item.UnderlayOf > 0f) piecesDrawn++;
             if (item.Surface.AlphaBlend)
             {
                 blendKeys[blended] = -item.Distance;
@@ -208,13 +198,8 @@ internal sealed class FrameRenderer : IDisposable
         if (settings.FlushTriangles > 0) GlNative.Flush();
         if (frameNumber % 60 == 0) meshes.Sweep(frameNumber);
         Stats = new RenderStats(opaque + blended, culled, shadows?.CastersDrawn ?? 0, blended, frame.Particles.Count, meshes.Count,
-            shadows?.StillRedraws ?? 0, settings.MergeStill ? batches.LiveCount : 0, batches.Builds, moving.LiveCount, piecesDrawn);
+            shadows?.StillRedraws ?? 0, settings.MergeStill ? batches.LiveCount : 0, batches.Builds, moving.LiveCount);
     }
-
-    // Whether a mesh drawn whole would look shadows or lamps up: only then can its pieces be drawn for less.
-    private bool DearWhole(DrawItem item) =>
-        (shadows is { Active: true } && shadows.MayShade(item.Centre, item.Radius))
-        || (current is { Lamps.Any: true } frame && (frame.Lamps.Pick(item.Centre, item.Radius).Count > 0 || frame.Lamps.BeamsReach(item.Centre, item.Radius)));
 
     // Depth at the near plane where the interface will cover the view opaquely: every later 3D pixel there fails
     // the depth test before it is shaded.
@@ -312,25 +297,19 @@ internal sealed class FrameRenderer : IDisposable
 
     // Ground and other shapes the eye stands inside go last of all, whatever their program: they lie under
     // everything and would otherwise be shaded where props later cover them; among them the smaller first, as the
-    // yard lies on the grass, and the pieces of one near to far. The rest by program variant (switching programs
-    // costs; those that look no shadows up go first, while the shadow map is still being drawn), then near to far,
-    // so the depth test spares the shading of hidden pixels (the costly part in software GL); within a metre of
-    // distance, by surface so state changes stay few.
+    // yard lies on the grass. The rest by program variant (switching programs costs; those that look no shadows up
+    // go first, while the shadow map is still being drawn), then near to far, so the depth test spares the shading
+    // of hidden pixels (the costly part in software GL); within a metre of distance, by surface so state changes
+    // stay few.
     private static long OpaqueKey(in DrawItem item)
     {
         float nearSurface = item.Distance - item.Radius;
+        bool under = nearSurface <= 0f || item.Radius > 60f;
+        long bucket = Math.Min((long)(under ? item.Radius : nearSurface), 0xFFFFF);
         long variant = (long)item.Variant | (LitVariants.LooksUpShadows(item.Variant) ? (long)LitVariants.SortBit : 0L);
-        long tail = ((long)(item.SurfaceId & 0xFFFF) << 16) | (uint)(RuntimeHelpers.GetHashCode(item.Mesh) & 0xFFFF);
-        const int variantAt = 32, bucketAt = variantAt + LitVariants.Bits, underAt = bucketAt + 20;
-        if (item.UnderlayOf > 0f || nearSurface <= 0f || item.Radius > 60f)
-        {
-            // 12 bits of the whole mesh's size, then 8 of the piece's distance.
-            long size = Math.Min((long)(item.UnderlayOf > 0f ? item.UnderlayOf : item.Radius), 0xFFF);
-            long near = Math.Min((long)MathF.Max(nearSurface, 0f), 0xFF);
-            return (1L << underAt) | (((size << 8) | near) << bucketAt) | (variant << variantAt) | tail;
-        }
-        long bucket = Math.Min((long)nearSurface, 0xFFFFF);
-        return (variant << (underAt - LitVariants.Bits)) | (bucket << variantAt) | tail;
+        const int bucketAt = 32, variantAt = bucketAt + 20, underAt = variantAt + LitVariants.Bits;
+        return ((under ? 1L : 0L) << underAt) | (variant << variantAt) | (bucket << bucketAt)
+            | ((long)(item.SurfaceId & 0xFFFF) << 16) | (uint)(RuntimeHelpers.GetHashCode(item.Mesh) & 0xFFFF);
     }
 
     private int SurfaceId(Surface s)

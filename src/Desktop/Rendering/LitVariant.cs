@@ -8,7 +8,8 @@ namespace TractorPark.Desktop.Rendering;
 /// sunlit forms leave out the shadow lookups, for meshes no shadow can fall on (where every lookup would say "lit");
 /// only surfaces with vertex colours carry a colour per vertex. At night the lamp forms sum 1, 2 or 4 lamps (the two
 /// lamp bits hold 1, 2 or 3 for four) and, separately, the headlight beams, each only for meshes they reach; they
-/// are compiled when first needed, so a day costs nothing more.
+/// are compiled when first needed, so a day costs nothing more. The vertex-fog forms work the fog out per vertex,
+/// for meshes whose triangles are small enough that it cannot be told from the fog per pixel.
 /// </summary>
 [Flags]
 internal enum LitVariant
@@ -22,21 +23,22 @@ internal enum LitVariant
     TwoLamps = 64,
     FourLamps = OneLamp | TwoLamps,
     Beams = 128,
+    VertexFog = 256,
 }
 
 internal static class LitVariants
 {
     /// <summary>Slots for every combination of the flags (not all are used).</summary>
-    public const int Count = 256;
+    public const int Count = 512;
 
     /// <summary>Bits the sort key needs for a form (the sort bit included).</summary>
-    public const int Bits = 8;
+    public const int Bits = 9;
 
     private const LitVariant LampBits = LitVariant.FourLamps;
 
-    public static LitVariant For(Surface s, bool shadowed = true, int lampSlots = 0, bool beams = false)
+    public static LitVariant For(Surface s, bool shadowed = true, int lampSlots = 0, bool beams = false, bool vertexFog = false)
     {
-        var colours = s.UseVertexColours ? LitVariant.VertexColours : LitVariant.Matte;
+        var colours = (s.UseVertexColours ? LitVariant.VertexColours : LitVariant.Matte) | (vertexFog ? LitVariant.VertexFog : LitVariant.Matte);
         if (s.Unlit) return LitVariant.Unlit | colours;
         var lamps = lampSlots switch { 0 => LitVariant.Matte, 1 => LitVariant.OneLamp, 2 => LitVariant.TwoLamps, _ => LitVariant.FourLamps };
         return colours | (s.Gloss > 0f ? LitVariant.Glossy : LitVariant.Matte) | (shadowed ? LitVariant.Matte : LitVariant.Sunlit)
@@ -70,6 +72,7 @@ internal static class LitVariants
             + ((v & LitVariant.Glossy) != 0 && !unlit ? "#define GLOSSY\n" : "")
             + (unlit ? "#define UNLIT\n" : "")
             + ((v & LitVariant.VertexColours) != 0 ? "#define VERTEX_COLOURS\n" : "")
+            + ((v & LitVariant.VertexFog) != 0 ? "#define VERTEX_FOG\n" : "")
             + (lamps > 0 || beams ? "#define LAMPS\n#define LAMP_SLOTS " + lamps + "\n" : "")
             + (beams ? "#define BEAMS\n" : "");
     }

@@ -54,12 +54,6 @@ public sealed record RenderSettings
     /// </summary>
     public bool MergeMoving { get; init; } = true;
 
-    /// <summary>
-    /// Big still meshes (the field, long roads) are drawn in square pieces (see <see cref="StillPieces"/>), so each
-    /// piece is lit only by the shadows and lamps that reach it. Off draws them whole, for comparing pictures.
-    /// </summary>
-    public bool CutBigMeshes { get; init; } = true;
-
     /// <summary>Side (metres) of the square patches of ground whose still meshes are merged together.</summary>
     public float MergeCellSize { get; init; } = StillBatches.DefaultCellSize;
 

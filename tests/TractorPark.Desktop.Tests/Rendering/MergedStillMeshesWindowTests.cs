@@ -36,9 +36,7 @@ public sealed class MergedStillMeshesWindowTests(ITestOutputHelper output)
             var (m, p) = Frame("settled");
             Assert.True(merging.Stats.Merged > 0, "the yard's still props should be drawn merged");
             Assert.Equal(0, plain.Stats.Merged);
-            // The ground's pieces are drawn alike by both.
-            int mergedDraws = merging.Stats.Meshes - merging.Stats.Pieces, plainDraws = plain.Stats.Meshes - plain.Stats.Pieces;
-            Assert.True(mergedDraws < plainDraws / 2, $"{mergedDraws} draws merged against {plainDraws}");
+            Assert.True(merging.Stats.Meshes < plain.Stats.Meshes / 2, $"{merging.Stats.Meshes} draws merged against {plain.Stats.Meshes}");
             AssertAlike(m, p, "settled");
 
             // A bale that was merged rolls over 3 m: from that very frame it must show at its new place only.
