@@ -9,7 +9,8 @@ namespace TractorPark.Desktop.Tests.Rendering;
 
 /// <summary>
 /// The shadow pass keeps the still casters' depth from frame to frame and puts it back only where moving casters
-/// were drawn: a caster that slides past a still camera must take its shadow along and leave the ground as it was.
+/// were drawn: a caster that slides past a still camera must take its shadow along and leave the ground as it was,
+/// and so must a second one sliding the other way far across the map (its patch is copied back on its own).
 /// </summary>
 [Collection("Window")]
 public sealed class MovingShadowWindowTests(ITestOutputHelper output)
@@ -25,7 +26,7 @@ public sealed class MovingShadowWindowTests(ITestOutputHelper output)
     {
         var window = SceneWindow.Require();
         ViewCamera? camera = null;
-        SceneObject? car = null;
+        SceneObject? car = null, van = null;
         using var runtime = SceneWindow.Stage(scene =>
         {
             Visual.Attach(scene.CreateRoot("Ground"), MeshShapes.Plane(120f, 120f), Surface.Ground(SurfacePattern.Concrete, 4f), castsShadow: false);
@@ -36,6 +37,9 @@ public sealed class MovingShadowWindowTests(ITestOutputHelper output)
             car = scene.CreateRoot("Car");
             car.Placement.LocalPosition = new Vector3(-12f, 0.8f, -4f);
             Visual.Attach(car, MeshShapes.Box(new Vector3(4.2f, 1.6f, 1.9f)), Surface.Painted(new Rgba(0.8f, 0.2f, 0.2f)));
+            van = scene.CreateRoot("Van");
+            van.Placement.LocalPosition = new Vector3(14f, 1f, 16f);
+            Visual.Attach(van, MeshShapes.Box(new Vector3(4.6f, 2f, 2f)), Surface.Painted(new Rgba(0.2f, 0.5f, 0.3f)));
             camera = scene.CreateRoot("Camera").AddComponent<ViewCamera>();
             camera.Placement.SetPose(new Vector3(0f, 18f, -22f), Rotations.LookRotation(new Vector3(0f, -18f, 22f), WorldAxes.Up));
         }, Light);
@@ -49,10 +53,13 @@ public sealed class MovingShadowWindowTests(ITestOutputHelper output)
             for (int i = 0; i < 90; i++)
             {
                 car!.Placement.LocalPosition += new Vector3(stepX, 0f, stepZ);
+                van!.Placement.LocalPosition -= new Vector3(stepX, 0f, stepZ * 0.5f);
                 path.Add(car.Placement.LocalPosition);
+                path.Add(van.Placement.LocalPosition);
                 SceneWindow.CaptureWith(window.Renderer, runtime, step: true, null);
             }
             car!.Placement.LocalPosition = new Vector3(0f, 0.8f, -300f);
+            van!.Placement.LocalPosition = new Vector3(0f, 1f, -310f);
             SceneWindow.CaptureWith(window.Renderer, runtime, step: true, null);
             var kept = SceneWindow.CaptureWith(window.Renderer, runtime, step: true, $"slide-{stepX}-{stepZ}-kept.png");
             // A renderer that has kept nothing draws the same frame from scratch: how the ground should look.
@@ -68,7 +75,7 @@ public sealed class MovingShadowWindowTests(ITestOutputHelper output)
                 if (a < b * 0.85f) traced++;
             }
             int differing = SceneWindow.Differing(kept, truth);
-            output.WriteLine($"{traced} of {path.Count} path points darker than a fresh drawing; {differing} pixels differ");
+            output.WriteLine($"{traced} of {path.Count} path points of the two darker than a fresh drawing; {differing} pixels differ");
             Assert.Equal(0, traced);
             Assert.True(differing < 200, $"{differing} pixels differ from the same frame drawn from scratch");
         }
