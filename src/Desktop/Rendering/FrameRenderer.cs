@@ -94,7 +94,6 @@ internal sealed class FrameRenderer : IDisposable
         }
         bool lighting = (settings.Passes & RenderPasses.Lighting) != 0;
         float pixelsPerRadian = MeshDetail.PixelsPerRadian(frame.View);
-        float fogEdge = TriangleSizes.FogEdgeLimit(frame.Lighting.FogDensity);
         moving.Begin();
         for (int i = 0; i < items.Count; i++)
         {
@@ -112,9 +111,8 @@ internal sealed class FrameRenderer : IDisposable
             {
                 var lamps = frame.Lamps;
                 item.Lamps = lamps.LampCount > 0 && !item.Surface.Unlit ? lamps.Pick(item.Centre, item.Radius) : LampPick.None;
-                bool vertexFog = TriangleSizes.LongestEdge(item.Mesh) * MeshDetail.LargestScale(item.World) <= fogEdge;
                 item.Variant = LitVariants.For(item.Surface, shadows is { Active: true } && shadows.MayShade(item.Centre, item.Radius),
-                    item.Lamps.Slots, lamps.BeamCount > 0 && lamps.BeamsReach(item.Centre, item.Radius), vertexFog);
+                    item.Lamps.Slots, lamps.BeamCount > 0 && lamps.BeamsReach(item.Centre, item.Radius));
             }
             else if (visible) item.Variant = LitVariant.Unlit | (item.Surface.UseVertexColours ? LitVariant.VertexColours : LitVariant.Matte);
             items[i] = item;

@@ -15,6 +15,6 @@ internal readonly record struct LampPick(int Count, int Packed)
 
     public LampPick With(int lamp) => Count >= MaxCount ? this : new LampPick(Count + 1, Packed | (lamp << (Count * 4)));
 
-    /// <summary>Lamp slots of the lit program that draws this pick: 1, 2 or 4 (0 for none), so few forms cover every count.</summary>
-    public int Slots => Count <= 2 ? Count : MaxCount;
+    /// <summary>Lamp slots of the lit program that draws this pick: all of them, or none for no lamp.</summary>
+    public int Slots => Count == 0 ? 0 : MaxCount;
 }

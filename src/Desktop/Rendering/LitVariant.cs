@@ -6,10 +6,10 @@ namespace TractorPark.Desktop.Rendering;
 /// The compiled forms of the lit program, as flags. Software GL pays for both sides of every branch and for every
 /// value handed from vertex to pixel, so what a surface does not need is compiled out rather than skipped: the
 /// sunlit forms leave out the shadow lookups, for meshes no shadow can fall on (where every lookup would say "lit");
-/// only surfaces with vertex colours carry a colour per vertex. At night the lamp forms sum 1, 2 or 4 lamps (the two
-/// lamp bits hold 1, 2 or 3 for four) and, separately, the headlight beams, each only for meshes they reach; they
-/// are compiled when first needed, so a day costs nothing more. The vertex-fog forms work the fog out per vertex,
-/// for meshes whose triangles are small enough that it cannot be told from the fog per pixel.
+/// only surfaces with vertex colours carry a colour per vertex. At night the lamp forms sum the lamps that reach a mesh
+/// and, separately, the headlight beams, each only for meshes they reach (most of the ground near the tractor is lit by
+/// its beams alone); they are compiled when first needed, so a day costs nothing more. Every lamp form takes four
+/// lamps: forms for fewer would spare a little shading for a program's memory each.
 /// </summary>
 [Flags]
 internal enum LitVariant
@@ -19,37 +19,32 @@ internal enum LitVariant
     Sunlit = 2,
     VertexColours = 4,
     Unlit = 8,
-    OneLamp = 32,
-    TwoLamps = 64,
-    FourLamps = OneLamp | TwoLamps,
-    Beams = 128,
-    VertexFog = 256,
+    Lamps = 32,
+    Beams = 64,
 }
 
 internal static class LitVariants
 {
     /// <summary>Slots for every combination of the flags (not all are used).</summary>
-    public const int Count = 512;
+    public const int Count = 128;
 
     /// <summary>Bits the sort key needs for a form (the sort bit included).</summary>
-    public const int Bits = 9;
+    public const int Bits = 7;
 
-    private const LitVariant LampBits = LitVariant.FourLamps;
-
-    public static LitVariant For(Surface s, bool shadowed = true, int lampSlots = 0, bool beams = false, bool vertexFog = false)
+    public static LitVariant For(Surface s, bool shadowed = true, int lampSlots = 0, bool beams = false)
     {
-        var colours = (s.UseVertexColours ? LitVariant.VertexColours : LitVariant.Matte) | (vertexFog ? LitVariant.VertexFog : LitVariant.Matte);
+        var colours = s.UseVertexColours ? LitVariant.VertexColours : LitVariant.Matte;
         if (s.Unlit) return LitVariant.Unlit | colours;
-        var lamps = lampSlots switch { 0 => LitVariant.Matte, 1 => LitVariant.OneLamp, 2 => LitVariant.TwoLamps, _ => LitVariant.FourLamps };
+        var lamps = lampSlots > 0 ? LitVariant.Lamps : LitVariant.Matte;
         return colours | (s.Gloss > 0f ? LitVariant.Glossy : LitVariant.Matte) | (shadowed ? LitVariant.Matte : LitVariant.Sunlit)
             | lamps | (beams ? LitVariant.Beams : LitVariant.Matte);
     }
 
-    /// <summary>Lamp slots the form sums: 0, 1, 2 or 4.</summary>
-    public static int LampSlots(LitVariant v) => ((int)(v & LampBits) >> 5) switch { 0 => 0, 1 => 1, 2 => 2, _ => 4 };
+    /// <summary>Lamp slots the form sums: 0 or <see cref="LampPick.MaxCount"/>.</summary>
+    public static int LampSlots(LitVariant v) => (v & LitVariant.Lamps) != 0 ? LampPick.MaxCount : 0;
 
     /// <summary>Whether the form sums any lamps or beams.</summary>
-    public static bool HasLamps(LitVariant v) => (v & (LampBits | LitVariant.Beams)) != 0;
+    public static bool HasLamps(LitVariant v) => (v & (LitVariant.Lamps | LitVariant.Beams)) != 0;
 
     /// <summary>Whether the form samples the shadow map (every lit form but the sunlit ones).</summary>
     public static bool LooksUpShadows(LitVariant v) => (v & (LitVariant.Unlit | LitVariant.Sunlit)) == 0;
@@ -57,7 +52,7 @@ internal static class LitVariants
     /// <summary>Whether <paramref name="v"/> is a form <see cref="For"/> can return.</summary>
     public static bool IsUsed(LitVariant v) =>
         (v & SortBit) == 0
-        && ((v & LitVariant.Unlit) == 0 || (v & (LitVariant.Glossy | LitVariant.Sunlit | LampBits | LitVariant.Beams)) == 0);
+        && ((v & LitVariant.Unlit) == 0 || (v & (LitVariant.Glossy | LitVariant.Sunlit | LitVariant.Lamps | LitVariant.Beams)) == 0);
 
     /// <summary>Not a flag of any form: the draw order sets this bit in its sort key for the forms that look shadows up.</summary>
     public const LitVariant SortBit = (LitVariant)16;
@@ -72,7 +67,6 @@ internal static class LitVariants
             + ((v & LitVariant.Glossy) != 0 && !unlit ? "#define GLOSSY\n" : "")
             + (unlit ? "#define UNLIT\n" : "")
             + ((v & LitVariant.VertexColours) != 0 ? "#define VERTEX_COLOURS\n" : "")
-            + ((v & LitVariant.VertexFog) != 0 ? "#define VERTEX_FOG\n" : "")
             + (lamps > 0 || beams ? "#define LAMPS\n#define LAMP_SLOTS " + lamps + "\n" : "")
             + (beams ? "#define BEAMS\n" : "");
     }

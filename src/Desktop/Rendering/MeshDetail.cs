@@ -21,7 +21,7 @@ internal static class MeshDetail
         item.Mesh.Coarse is null ? item.Mesh : item.Mesh.ForScale(LargestScale(item.World) / MathF.Max(texelWorld, 1e-4f));
 
     // How much the world matrix stretches the mesh at most: its longest axis.
-    public static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+    private static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
         m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
         MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
 }

@@ -8,10 +8,9 @@ internal static class ShaderSources
     /// face is worked out per vertex (faces are flat or finely divided); per pixel only the texture, the shadow
     /// lookups and the fog remain. Software GL runs both sides of every branch, so the options are compiled in or
     /// out by what is defined in front of the source: SHADOW_TAPS (0, 1, 2 or 4 filtered lookups), GLOSSY, UNLIT,
-    /// VERTEX_COLOURS (without it the surface's colour comes straight from its uniform), LAMPS with LAMP_SLOTS (the 1,
-    /// 2 or 4 lamps that reach the mesh summed per pixel, at night) and BEAMS (the two headlight beams, likewise).
-    /// Fog goes by depth along the view (free from gl_FragCoord), not by straight-line distance; with VERTEX_FOG it is
-    /// worked out per vertex, for meshes whose triangles are too small for the difference to show.
+    /// VERTEX_COLOURS (without it the surface's colour comes straight from its uniform), LAMPS with LAMP_SLOTS (the lamps
+    /// that reach the mesh summed per pixel, at night) and BEAMS (the two headlight beams, likewise).
+    /// Fog goes by depth along the view (free from gl_FragCoord), not by straight-line distance.
     /// </summary>
     public const string LitVertex = """
         in vec3 vertexPosition;
@@ -29,11 +28,7 @@ internal static class ShaderSources
         uniform float texScale;
         uniform int worldMapping;
         uniform vec2 uvScroll;
-        uniform float fogDensitySquared;
         out vec2 uv;
-        #ifdef VERTEX_FOG
-        out float clearness;
-        #endif
         #ifdef VERTEX_COLOURS
         out vec4 tint;
         #endif
@@ -71,18 +66,12 @@ internal static class ShaderSources
             worldNormal = n;
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-        #ifdef VERTEX_FOG
-            clearness = exp(-gl_Position.w * gl_Position.w * fogDensitySquared);
-        #endif
             gl_Position.z -= depthPull * gl_Position.w;
         }
         """;
 
     public const string LitFragment = """
         in vec2 uv;
-        #ifdef VERTEX_FOG
-        in float clearness;
-        #endif
         #ifdef VERTEX_COLOURS
         in vec4 tint;
         #else
@@ -202,12 +191,8 @@ internal static class ShaderSources
         #endif
         #endif
             colour += emissive;
-        #ifdef VERTEX_FOG
-            colour = mix(fogColour, colour, clearness);
-        #else
             float depth = 1.0 / gl_FragCoord.w;
             colour = mix(fogColour, colour, exp(-depth * depth * fogDensitySquared));
-        #endif
             finalColor = vec4(colour, albedo.a);
         }
         """;

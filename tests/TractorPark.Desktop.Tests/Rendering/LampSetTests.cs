@@ -57,7 +57,7 @@ public class LampSetTests
         var pick = lamps.Pick(new Vector3(0f, 0f, z), radius);
         var picked = Enumerable.Range(0, pick.Count).Select(k => lamps.LampPositions[pick[k]].Z).Order();
         Assert.Equal(expected, picked);
-        Assert.Equal(expected.Length switch { 0 => 0, 1 => 1, 2 => 2, _ => 4 }, pick.Slots);
+        Assert.Equal(expected.Length == 0 ? 0 : LampPick.MaxCount, pick.Slots);
     }
 
     [Fact]
