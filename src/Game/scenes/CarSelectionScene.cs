@@ -59,7 +59,7 @@ public static class CarSelectionScene
         var buyCard = UiKit.Panel(actions, "BuyCar", UiAnchor.BottomLeft, new Vector2(60, 0), new Vector2(620, 330));
         handler.BuyCar = buyCard.Owner;
         UiKit.Text(handler.BuyCar, "BuyCaption", "BUY WITH COINS", 34f, UiAnchor.Top, new Vector2(0, 30), new Vector2(560, 50), colour: UiPalette.Wheat);
-        UiKit.Text(handler.BuyCar, "BuyHelp", "Yours to keep, for every level.", 28f, UiAnchor.Top, new Vector2(0, 85), new Vector2(560, 44), colour: UiPalette.Muted, bold: false);
+        handler.BuyHelp = UiKit.Text(handler.BuyCar, "BuyHelp", CarSelectionPageHandler.BuyHelpText, 28f, UiAnchor.Top, new Vector2(0, 85), new Vector2(560, 44), colour: UiPalette.Muted, bold: false);
         var buy = UiKit.Button(handler.BuyCar, "BuyCarByCoins", "0", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(540, 130), UiButtonStyle.Primary, UiIcons.Coin);
         buy.FocusFirst = true;
         buy.Clicked += handler.BuyCarByCoins;
