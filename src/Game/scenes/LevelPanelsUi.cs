@@ -15,6 +15,9 @@ internal static class LevelPanelsUi
     /// <summary>The completion panel's reward line before any double reward.</summary>
     public const string DefaultBonusText = "Level Reward : 1000 Coins";
 
+    /// <summary>The completion panel's button that plays the level again when there is no open level to go on to.</summary>
+    public const string YourTurnButton = "PlayItYourself";
+
     public sealed record Panels(SceneObject Mission, SceneObject Completed, SceneObject Failed, SceneObject Pause,
         UiText FailText, UiText BonusText, SceneObject DoubleReward, Dictionary<string, List<UiButton>> Buttons);
 
@@ -66,6 +69,10 @@ internal static class LevelPanelsUi
             Add(UiKit.Button(doneCard, "MoreGames", "MORE GAMES", UiAnchor.Top, new Vector2(260f, 636f), new Vector2(300f, 84f), UiButtonStyle.Quiet));
             Add(UiKit.Button(doneCard, "LevelSelection", "GARAGE", UiAnchor.BottomLeft, new Vector2(284f, -40f), new Vector2(290f, 100f), UiButtonStyle.Quiet, UiIcons.Garage));
             Add(UiKit.Button(doneCard, "NextLevel", "NEXT LEVEL", UiAnchor.BottomRight, new Vector2(-44f, -40f), new Vector2(380f, 100f), UiButtonStyle.Go, UiIcons.Play)).FocusFirst = true;
+            // In its place when the next level is not open (a park the autopilot showed): this level again, at the player's hands.
+            var yourTurn = Add(UiKit.Button(doneCard, YourTurnButton, "YOUR TURN", UiAnchor.BottomRight, new Vector2(-44f, -40f), new Vector2(380f, 100f), UiButtonStyle.Go, UiIcons.Restart));
+            yourTurn.FocusFirst = true;
+            yourTurn.Owner.SetActive(false);
         }
         else
         {
