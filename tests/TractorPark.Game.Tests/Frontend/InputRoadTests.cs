@@ -104,8 +104,39 @@ public class InputRoadTests
             Tap(w, Key.Down);
             seen.Add(ui.Focused!.Name);
         }
+        // Buy and the first video button share a row: up from the ride button is the one above it.
+        Tap(w, Key.Up);
+        seen.Add(ui.Focused!.Name);
         foreach (var name in new[] { "BTN_BACK", "CallUnlockTractor", "BuyCarByCoins", "CallWatchVideoForCar" })
             Assert.Contains(name, seen);
+    }
+
+    [Fact]
+    public void Tab_goes_across_a_locked_tractors_cards_row_by_row_buy_then_watch_then_ride_and_shift_tab_back()
+    {
+        using var w = FrontEnd.Boot();
+        w.Open("MainMenu");
+        w.Open("CarSelection");
+        Tap(w, Key.Left);
+        w.Seconds(0.5f);
+        var ui = UiSystem.For(w.Runtime);
+        Assert.Equal("BuyCarByCoins", ui.Focused!.Name);
+        var forward = new List<string>();
+        for (int i = 0; i < 2; i++)
+        {
+            Tap(w, Key.Tab);
+            forward.Add(ui.Focused!.Name);
+        }
+        Assert.Equal(["CallUnlockTractor", "CallWatchVideoForCar"], forward);
+        var back = new List<string>();
+        for (int i = 0; i < 2; i++)
+        {
+            Frame(w, input => { input.SetKey(Key.LeftShift, true); input.SetKey(Key.Tab, true); });
+            Frame(w, input => { input.SetKey(Key.Tab, false); input.SetKey(Key.LeftShift, false); });
+            w.Frames(2);
+            back.Add(ui.Focused!.Name);
+        }
+        Assert.Equal(["CallUnlockTractor", "BuyCarByCoins"], back);
     }
 
     [Fact]
