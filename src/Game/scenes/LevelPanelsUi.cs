@@ -55,10 +55,10 @@ internal static class LevelPanelsUi
             stars.StarImages[i] = UiKit.Image(doneCard, "Star" + (i + 1), UiAnchor.Top, new Vector2((i - 1) * 110f, 306f - (i == 1 ? 14f : 0f)), new Vector2(96f, 96f), UiPalette.Gold, UiIcons.Star);
             stars.Reasons[i] = UiKit.Text(doneCard, "StarReason" + (i + 1), "", 27f, UiAnchor.Top, new Vector2(0f, 412f + i * 34f), new Vector2(980f, 34f), colour: UiPalette.Cream, bold: false);
         }
-        var coins = UiKit.Panel(doneCard, "CoinsRow", UiAnchor.Top, new Vector2(0f, 530f), new Vector2(560f, 86f));
+        var coins = UiKit.Panel(doneCard, "CoinsRow", UiAnchor.Top, new Vector2(0f, 530f), new Vector2(620f, 86f));
         coins.Colour = UiPalette.SlateDark;
         UiKit.Image(coins.Owner, "CoinIcon", UiAnchor.Left, new Vector2(24f, 0f), new Vector2(56f, 56f), UiPalette.Gold, UiIcons.Coin);
-        var bonus = UiKit.Text(coins.Owner, "BonusText", DefaultBonusText, 34f, UiAnchor.Right, new Vector2(-22f, 0f), new Vector2(460f, 70f));
+        var bonus = UiKit.Text(coins.Owner, "BonusText", DefaultBonusText, 34f, UiAnchor.Right, new Vector2(-22f, 0f), new Vector2(500f, 70f));
         // With a next level to go to, it is the panel's first choice and the garage steps aside beside it.
         bool hasNext = Level.LevelManager.NextLevelAfter(number) is not null;
         var doubleReward = Add(UiKit.Button(doneCard, "DoubleReward", "DOUBLE REWARD", UiAnchor.Top, new Vector2(hasNext ? -150f : 0f, 636f), new Vector2(hasNext ? 480f : 560f, 84f), UiButtonStyle.Primary, UiIcons.Video));
@@ -66,7 +66,8 @@ internal static class LevelPanelsUi
         Add(UiKit.IconButton(doneCard, "RestartGamewithTimeScale", UiIcons.Restart, UiAnchor.BottomLeft, new Vector2(164f, -40f), 100f));
         if (hasNext)
         {
-            Add(UiKit.Button(doneCard, "MoreGames", "MORE GAMES", UiAnchor.Top, new Vector2(260f, 636f), new Vector2(300f, 84f), UiButtonStyle.Quiet));
+            var moreGames = Add(UiKit.Button(doneCard, "MoreGames", "MORE GAMES", UiAnchor.Top, new Vector2(260f, 636f), new Vector2(300f, 84f), UiButtonStyle.Quiet));
+            moreGames.Owner.AddComponent<Level.CentredWhenAlone>().Partner = doubleReward.Owner;
             Add(UiKit.Button(doneCard, "LevelSelection", "GARAGE", UiAnchor.BottomLeft, new Vector2(284f, -40f), new Vector2(290f, 100f), UiButtonStyle.Quiet, UiIcons.Garage));
             Add(UiKit.Button(doneCard, "NextLevel", "NEXT LEVEL", UiAnchor.BottomRight, new Vector2(-44f, -40f), new Vector2(380f, 100f), UiButtonStyle.Go, UiIcons.Play)).FocusFirst = true;
             // In its place when the next level is not open (a park the autopilot showed): this level again, at the player's hands.

@@ -79,6 +79,9 @@ public class ShowMeTests
         session.Seconds(0.5f);
         Assert.Equal(nextOpen, session.Visible("NextLevel"));
         Assert.Equal(!nextOpen, session.Visible(Scenes.LevelPanelsUi.YourTurnButton));
+        // With no double reward beside it, MORE GAMES stands in the middle of its row.
+        Assert.False(session.Visible("DoubleReward"));
+        Assert.Equal(0f, session.Find("MoreGames").GetComponent<TractorPark.Engine.Ui.UiRect>()!.Offset.X);
 
         // Enter, as a keyboard player presses the panel's first choice: it always leads somewhere.
         session.Tap(Key.Enter);

@@ -35,6 +35,25 @@ public class LevelPlayTests
     }
 
     [Fact]
+    public void After_the_double_reward_is_taken_more_games_moves_to_the_middle_of_the_row_it_shared()
+    {
+        using var s = LevelPlay.Open(1);
+        var d = s.Driver;
+        Assert.True(d.Follow(Path((0, 0), (0, 18)), 18f));
+        Assert.True(d.Follow(Path((0, 40)), 5f, until: () => ParkingFrontCheck.Instance!.isParkingFrontDone));
+        d.Stop();
+        AssertCompleted(s, 1);
+        var moreGames = s.Find("MoreGames").GetComponent<TractorPark.Engine.Ui.UiRect>()!;
+        float beside = moreGames.Offset.X;
+        Assert.True(beside > 0f, "MORE GAMES does not stand beside DOUBLE REWARD");
+
+        d.Press("DoubleReward");
+        Assert.True(s.RunUntil(() => !s.Visible("DoubleReward"), 30f), "the double reward was not paid");
+        s.Frames(1);
+        Assert.Equal(0f, moreGames.Offset.X);
+    }
+
+    [Fact]
     public void Level_2_weave_the_bales_wait_for_the_gate_and_the_farmhands_then_park()
     {
         using var s = LevelPlay.Open(2);
