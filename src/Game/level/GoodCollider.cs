@@ -8,8 +8,8 @@ public sealed class GoodCollider : Component, ICollisionHook
 {
     public void CollisionBegin(Collision collision)
     {
-        var tag = collision.Other.Tag;
-        if (tag == "road" || tag == "cliff" || tag == "WaterBasicDaytime")
-            LevelManager.Instance?.LevelFailed();
+        if (!ForbiddenGround.IsForbiddenByTag(collision.Other.Tag)) return;
+        ForbiddenGround.ShowReason(collision.Other);
+        LevelManager.Instance?.LevelFailed();
     }
 }
