@@ -8,8 +8,8 @@ public sealed class GoodCollider : Component, ICollisionHook
 {
     public void CollisionBegin(Collision collision)
     {
-        if (!ForbiddenGround.IsForbiddenByTag(collision.Other.Tag)) return;
-        ForbiddenGround.ShowReason(collision.Other);
-        LevelManager.Instance?.LevelFailed();
+        var tag = collision.Other.Tag;
+        if (tag == "road" || tag == "cliff" || tag == "WaterBasicDaytime")
+            LevelManager.Instance?.LevelFailed();
     }
 }

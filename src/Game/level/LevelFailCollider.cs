@@ -26,19 +26,19 @@ public sealed class LevelFailCollider : Component, IStartHook, ICollisionHook, I
     public void CollisionBegin(Collision collision)
     {
         Runtime.Log.Write(" Game Over collider");
-        if (!ForbiddenGround.IsForbiddenByName(collision.Other)) return;
+        if (!IsForbidden(collision.Other)) return;
         Runtime.Log.Write(" Game Over @@@");
-        ScheduleFailure(collision.Other);
+        ScheduleFailure();
     }
 
     public void TriggerEnter(Collider other)
     {
         Runtime.Log.Write(" Game Over collider");
         var zone = other.Owner;
-        if (!ForbiddenGround.IsForbiddenByName(zone)) return;
+        if (!IsForbidden(zone)) return;
         int inside = touching.GetValueOrDefault(zone) + 1;
         touching[zone] = inside;
-        if (inside == 1) ScheduleFailure(zone);
+        if (inside == 1) ScheduleFailure();
     }
 
     public void TriggerStay(Collider other) { }
@@ -54,21 +54,18 @@ public sealed class LevelFailCollider : Component, IStartHook, ICollisionHook, I
     public void LevelFailed()
     {
         if (LevelManager.Instance is { IsOver: true }) return;
-        if (failedOn is not null) ForbiddenGround.ShowReason(failedOn);
         Clock.Scale = 0f;
         LevelManager.Instance?.LevelFailed();
         carController?.StopEngine();
     }
 
-    // The zone whose touch brought about the failure on its way, for the panel's reason.
-    private SceneObject? failedOn;
-
-    private void ScheduleFailure(SceneObject zone)
+    private void ScheduleFailure()
     {
         int round = LevelManager.Instance?.Round ?? 0;
         if (failRound == round) return;
         failRound = round;
-        failedOn = zone;
         LevelManager.LaterInRound(this, FailDelay, LevelFailed);
     }
+
+    private static bool IsForbidden(SceneObject o) => o.Name == "mountain" || o.Name == "road";
 }

@@ -101,7 +101,7 @@ public static class TrafficLevelContent
 
     // The ground the player must keep off is no road for the AI cars either.
     private static bool IsForbiddenGround(SceneObject o) =>
-        Level.ForbiddenGround.IsForbiddenByName(o) || Level.ForbiddenGround.IsForbiddenByTag(o.Tag);
+        o.Name is "road" or "mountain" || o.Tag is "road" or "cliff" or "WaterBasicDaytime";
 
     private static CarLook LookOf(string look, string paint, Rgba? fallback)
     {

@@ -78,7 +78,7 @@ public class ContinueAndRestartTests
 
     [Theory]
     [InlineData(Cause.Crash, GameOverCollider.CrashMessage)]
-    [InlineData(Cause.Road, ForbiddenGround.RoadMessage)]
+    [InlineData(Cause.Road, "MISSION FAILED")]
     [InlineData(Cause.Walker, "YOU KILLED AN INNOCENT!")]
     public void Continue_after_a_failure_leaves_a_tractor_that_drives_and_fails_no_more_for_it(Cause cause, string reason)
     {

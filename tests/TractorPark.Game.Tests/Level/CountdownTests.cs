@@ -64,11 +64,11 @@ public class CountdownTests
         s.Driver.Controls.ReleaseAll();
         s.Driver.Press("WatchVideoRestart");
 
-        // Then onto the county road: the panel gives the road as the reason, not the crash.
+        // Then onto the county road, which writes no reason of its own: the panel must not blame the crash.
         s.Place(-16f, -20f, 270f);
         s.Driver.Controls.Hold(TractorPark.Game.Scenarios.DrivingInput.Throttle, 0.5f);
         Assert.True(s.RunUntil(() => s.Visible("LevelFailPanel"), 10f));
-        Assert.Equal(ForbiddenGround.RoadMessage, s.Text("FailText"));
+        Assert.Equal("MISSION FAILED", s.Text("FailText"));
     }
 
     [Fact]

@@ -25,26 +25,8 @@ public class HazardTests
         Assert.InRange(s.Runtime.Clock.Time - touched, 0.45, 0.56);
         Assert.Equal(0f, s.Runtime.Clock.Scale);
         Assert.False(s.Tractor.EngineRunning);
-        Assert.Equal(ForbiddenGround.RoadMessage, s.Text("FailText"));
+        Assert.Equal("MISSION FAILED", s.Text("FailText"));
         Assert.DoesNotContain(" Game Over @@@", s.Log.Lines);
-    }
-
-    [Theory]
-    [InlineData(3, "road", ForbiddenGround.RoadMessage)]
-    [InlineData(13, "mountain", ForbiddenGround.EdgeMessage)]
-    [InlineData(13, "QuarryPit", ForbiddenGround.EdgeMessage)]
-    [InlineData(7, "DitchWest", ForbiddenGround.WaterMessage)]
-    public void The_failure_panel_names_the_forbidden_ground_the_tractor_went_onto(int level, string zone, string reason)
-    {
-        using var s = LevelPlay.Open(level);
-        var ground = s.Runtime.FindByName(zone) ?? throw new Xunit.Sdk.XunitException($"level {level} has no {zone}");
-        var at = ground.Placement.Position;
-        s.Place(at.X, at.Z, 0f);
-        Assert.True(s.RunUntil(() => s.Visible("LevelFailPanel"), 5f), $"the tractor on {zone} did not fail level {level}");
-        Assert.Equal(reason, s.Text("FailText"));
-        // Continue clears it: the next failure gives its own reason.
-        s.Driver.Press("WatchVideoRestart");
-        Assert.Equal(LevelPanelsText.DefaultFail, s.Text("FailText"));
     }
 
     [Fact]
