@@ -59,8 +59,10 @@ public static class CarSelectionScene
         var buyCard = UiKit.Panel(actions, "BuyCar", UiAnchor.BottomLeft, new Vector2(60, 0), new Vector2(620, 330));
         handler.BuyCar = buyCard.Owner;
         UiKit.Text(handler.BuyCar, "BuyCaption", "BUY WITH COINS", 34f, UiAnchor.Top, new Vector2(0, 30), new Vector2(560, 50), colour: GamePalette.Wheat);
-        UiKit.Text(handler.BuyCar, "BuyHelp", "Yours to keep, for every level.", 28f, UiAnchor.Top, new Vector2(0, 85), new Vector2(560, 44), colour: GamePalette.Muted, bold: false);
-        var buy = UiKit.Button(handler.BuyCar, "BuyCarByCoins", "0", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(540, 130), UiButtonStyle.Primary, GameIcons.Coin);
+        // The price button in line with the first video button, so Tab and the arrows go across the cards row by
+        // row (buy, watch, then ride); the line about it underneath.
+        var buy = UiKit.Button(handler.BuyCar, "BuyCarByCoins", "0", UiAnchor.Top, new Vector2(0, 95), new Vector2(540, 100), UiButtonStyle.Primary, GameIcons.Coin);
+        handler.BuyHelp = UiKit.Text(handler.BuyCar, "BuyHelp", CarSelectionPageHandler.BuyHelpText, 28f, UiAnchor.Top, new Vector2(0, 228), new Vector2(560, 44), colour: GamePalette.Muted, bold: false);
         buy.FocusFirst = true;
         buy.Clicked += handler.BuyCarByCoins;
         var price = buy.Owner.Find("Label")!;

@@ -15,6 +15,9 @@ internal static class LevelPanelsUi
     /// <summary>The completion panel's reward line before any double reward.</summary>
     public const string DefaultBonusText = "Level Reward : 1000 Coins";
 
+    /// <summary>The completion panel's button that plays the level again when there is no open level to go on to.</summary>
+    public const string YourTurnButton = "PlayItYourself";
+
     public sealed record Panels(SceneObject Mission, SceneObject Completed, SceneObject Failed, SceneObject Pause,
         UiText FailText, UiText BonusText, SceneObject DoubleReward, Dictionary<string, List<UiButton>> Buttons);
 
@@ -52,10 +55,10 @@ internal static class LevelPanelsUi
             stars.StarImages[i] = UiKit.Image(doneCard, "Star" + (i + 1), UiAnchor.Top, new Vector2((i - 1) * 110f, 306f - (i == 1 ? 14f : 0f)), new Vector2(96f, 96f), GamePalette.Gold, GameIcons.Star);
             stars.Reasons[i] = UiKit.Text(doneCard, "StarReason" + (i + 1), "", 27f, UiAnchor.Top, new Vector2(0f, 412f + i * 34f), new Vector2(980f, 34f), colour: GamePalette.Cream, bold: false);
         }
-        var coins = UiKit.Panel(doneCard, "CoinsRow", UiAnchor.Top, new Vector2(0f, 530f), new Vector2(560f, 86f));
+        var coins = UiKit.Panel(doneCard, "CoinsRow", UiAnchor.Top, new Vector2(0f, 530f), new Vector2(620f, 86f));
         coins.Colour = GamePalette.SlateDark;
         UiKit.Image(coins.Owner, "CoinIcon", UiAnchor.Left, new Vector2(24f, 0f), new Vector2(56f, 56f), GamePalette.Gold, GameIcons.Coin);
-        var bonus = UiKit.Text(coins.Owner, "BonusText", DefaultBonusText, 34f, UiAnchor.Right, new Vector2(-22f, 0f), new Vector2(460f, 70f));
+        var bonus = UiKit.Text(coins.Owner, "BonusText", DefaultBonusText, 34f, UiAnchor.Right, new Vector2(-22f, 0f), new Vector2(500f, 70f));
         // With a next level to go to, it is the panel's first choice and the garage steps aside beside it.
         bool hasNext = Level.LevelManager.NextLevelAfter(number) is not null;
         var doubleReward = Add(UiKit.Button(doneCard, "DoubleReward", "DOUBLE REWARD", UiAnchor.Top, new Vector2(hasNext ? -150f : 0f, 636f), new Vector2(hasNext ? 480f : 560f, 84f), UiButtonStyle.Primary, GameIcons.Video));
@@ -63,9 +66,14 @@ internal static class LevelPanelsUi
         Add(UiKit.IconButton(doneCard, "RestartGamewithTimeScale", GameIcons.Restart, UiAnchor.BottomLeft, new Vector2(164f, -40f), 100f));
         if (hasNext)
         {
-            Add(UiKit.Button(doneCard, "MoreGames", "MORE GAMES", UiAnchor.Top, new Vector2(260f, 636f), new Vector2(300f, 84f), UiButtonStyle.Quiet));
+            var moreGames = Add(UiKit.Button(doneCard, "MoreGames", "MORE GAMES", UiAnchor.Top, new Vector2(260f, 636f), new Vector2(300f, 84f), UiButtonStyle.Quiet));
+            moreGames.Owner.AddComponent<Level.CentredWhenAlone>().Partner = doubleReward.Owner;
             Add(UiKit.Button(doneCard, "LevelSelection", "GARAGE", UiAnchor.BottomLeft, new Vector2(284f, -40f), new Vector2(290f, 100f), UiButtonStyle.Quiet, GameIcons.Garage));
             Add(UiKit.Button(doneCard, "NextLevel", "NEXT LEVEL", UiAnchor.BottomRight, new Vector2(-44f, -40f), new Vector2(380f, 100f), UiButtonStyle.Go, GameIcons.Play)).FocusFirst = true;
+            // In its place when the next level is not open (a park the autopilot showed): this level again, at the player's hands.
+            var yourTurn = Add(UiKit.Button(doneCard, YourTurnButton, "YOUR TURN", UiAnchor.BottomRight, new Vector2(-44f, -40f), new Vector2(380f, 100f), UiButtonStyle.Go, GameIcons.Restart));
+            yourTurn.FocusFirst = true;
+            yourTurn.Owner.SetActive(false);
         }
         else
         {

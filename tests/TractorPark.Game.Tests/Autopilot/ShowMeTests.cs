@@ -67,6 +67,35 @@ public class ShowMeTests
         Assert.Equal(1, session.Runtime.Store.GetInt("TotalUnlockLevels"));
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void After_a_shown_park_the_panel_offers_only_a_way_on_that_goes_somewhere(int unlocked, bool nextOpen)
+    {
+        using var session = LevelPlay.Open(1, selectCar: 0, unlocked: unlocked);
+        session.Driver.Press("PauseGame");
+        session.Driver.Press("ShowMe");
+        Assert.True(session.RunUntil(() => session.Visible("LevelCompletedPanel"), 90f), "SHOW ME did not park the level");
+        session.Seconds(0.5f);
+        Assert.Equal(nextOpen, session.Visible("NextLevel"));
+        Assert.Equal(!nextOpen, session.Visible(Scenes.LevelPanelsUi.YourTurnButton));
+        // With no double reward beside it, MORE GAMES stands in the middle of its row.
+        Assert.False(session.Visible("DoubleReward"));
+        Assert.Equal(0f, session.Find("MoreGames").GetComponent<TractorPark.Engine.Ui.UiRect>()!.Offset.X);
+
+        // Enter, as a keyboard player presses the panel's first choice: it always leads somewhere.
+        session.Tap(Key.Enter);
+        if (nextOpen)
+        {
+            Assert.True(session.RunUntil(() => session.Scene == "Level2", 15f), "NEXT LEVEL did not go on");
+        }
+        else
+        {
+            Assert.True(session.RunUntil(() => session.Scene == "Level1" && session.Visible("MissionPanel"), 15f), "YOUR TURN did not play the level again");
+            Assert.Equal(1, session.Runtime.Store.GetInt("TotalUnlockLevels"));
+        }
+    }
+
     [Fact]
     public void A_touch_of_the_players_own_controls_takes_the_tractor_back_and_the_level_plays_on()
     {

@@ -132,6 +132,31 @@ public class GarageTests
         Assert.Equal(bought ? ["PlayBtn"] : ["WatchVideoAndGetcar", "BuyCar"], Shown(w));
     }
 
+    [Theory]
+    [InlineData(9000, "9000 more coins needed")]
+    [InlineData(1, "1 more coin needed")]
+    [InlineData(0, CarSelectionPageHandler.BuyHelpText)]
+    [InlineData(-500, CarSelectionPageHandler.BuyHelpText)]
+    public void The_buy_card_says_how_many_coins_are_missing_before_the_player_presses(int short_, string line)
+    {
+        int price = 0;
+        using var w = Garage(g =>
+        {
+            g.Store.SetInt("CarIndex", 3);
+            price = g.Find<CarSelectionPageHandler>().CarPrice[3];
+            g.Store.SetInt("TotalCoins", price - short_);
+        });
+        Assert.Equal(line, w.Text("BuyHelp"));
+        // A press that the balance does not cover leaves the line, and the coins, as they were.
+        w.Press("BuyCarByCoins");
+        if (short_ > 0) Assert.Equal(line, w.Text("BuyHelp"));
+        // Browsing on, the next locked tractor's own price counts against what is left.
+        Arrow(w, "BTN_RARROW");
+        int missing = Page(w).CarPrice[4] - w.Store.GetInt("TotalCoins");
+        Assert.True(w.Visible("BuyCar"));
+        Assert.Equal(missing > 0 ? CarSelectionPageHandler.MissingCoinsText(missing) : CarSelectionPageHandler.BuyHelpText, w.Text("BuyHelp"));
+    }
+
     [Fact]
     public void A_ride_grant_on_tractor_nine_reached_at_position_24_keeps_the_position()
     {

@@ -86,11 +86,7 @@ public class InputRoadTests
     [Fact]
     public void Up_and_down_reach_every_control_of_a_locked_tractor_while_left_and_right_keep_browsing()
     {
-        using var w = FrontEnd.Boot();
-        w.Open("MainMenu");
-        w.Open("CarSelection");
-        Tap(w, Key.Left);
-        w.Seconds(0.5f);
+        using var w = GarageOnTheLastTractor();
         Assert.Equal(14, w.Find<TractorPark.Game.Frontend.CarSelectionPageHandler>().ShownTractor);
         var ui = UiSystem.For(w.Runtime);
         var seen = new HashSet<string>();
@@ -104,8 +100,39 @@ public class InputRoadTests
             Tap(w, Key.Down);
             seen.Add(ui.Focused!.Name);
         }
+        // Buy and the first video button share a row: up from the ride button is the one above it.
+        Tap(w, Key.Up);
+        seen.Add(ui.Focused!.Name);
         foreach (var name in new[] { "BTN_BACK", "CallUnlockTractor", "BuyCarByCoins", "CallWatchVideoForCar" })
             Assert.Contains(name, seen);
+    }
+
+    [Fact]
+    public void Tab_goes_across_a_locked_tractors_cards_row_by_row_buy_then_watch_then_ride_and_shift_tab_back()
+    {
+        using var w = GarageOnTheLastTractor();
+        var ui = UiSystem.For(w.Runtime);
+        Assert.Equal("BuyCarByCoins", ui.Focused!.Name);
+        string Tabbed(bool shift)
+        {
+            Frame(w, input => { input.SetKey(Key.LeftShift, shift); input.SetKey(Key.Tab, true); });
+            Frame(w, input => { input.SetKey(Key.Tab, false); input.SetKey(Key.LeftShift, false); });
+            w.Frames(2);
+            return ui.Focused!.Name;
+        }
+        Assert.Equal(["CallUnlockTractor", "CallWatchVideoForCar"], new[] { Tabbed(false), Tabbed(false) });
+        Assert.Equal(["CallUnlockTractor", "BuyCarByCoins"], new[] { Tabbed(true), Tabbed(true) });
+    }
+
+    /// <summary>The garage opened and browsed left once, onto the last tractor, locked on a new installation.</summary>
+    private static HeadlessGame GarageOnTheLastTractor()
+    {
+        var w = FrontEnd.Boot();
+        w.Open("MainMenu");
+        w.Open("CarSelection");
+        Tap(w, Key.Left);
+        w.Seconds(0.5f);
+        return w;
     }
 
     [Fact]

@@ -26,12 +26,34 @@ public class LevelPlayTests
     public void Level_1_drive_up_the_yard_and_park_nose_first()
     {
         using var s = LevelPlay.Open(1);
+        ParkLevelOne(s);
+        Assert.Contains("FrontCollided", s.Log.Lines);
+        AssertCompleted(s, 1);
+    }
+
+    /// <summary>Up the yard, then in at a crawl until the nose is home, and a stop.</summary>
+    private static void ParkLevelOne(HeadlessGame s)
+    {
         var d = s.Driver;
         Assert.True(d.Follow(Path((0, 0), (0, 18)), 18f));
         Assert.True(d.Follow(Path((0, 40)), 5f, until: () => ParkingFrontCheck.Instance!.isParkingFrontDone));
         d.Stop();
-        Assert.Contains("FrontCollided", s.Log.Lines);
+    }
+
+    [Fact]
+    public void After_the_double_reward_is_taken_more_games_moves_to_the_middle_of_the_row_it_shared()
+    {
+        using var s = LevelPlay.Open(1);
+        ParkLevelOne(s);
         AssertCompleted(s, 1);
+        var moreGames = s.Find("MoreGames").GetComponent<TractorPark.Engine.Ui.UiRect>()!;
+        float beside = moreGames.Offset.X;
+        Assert.True(beside > 0f, "MORE GAMES does not stand beside DOUBLE REWARD");
+
+        s.Driver.Press("DoubleReward");
+        Assert.True(s.RunUntil(() => !s.Visible("DoubleReward"), 30f), "the double reward was not paid");
+        s.Frames(1);
+        Assert.Equal(0f, moreGames.Offset.X);
     }
 
     [Fact]
