@@ -17,9 +17,6 @@ public sealed class RewardedClipPlayer : Component, IFrameHook
     /// <summary>Real seconds a broken clip shows its error before reporting the failure.</summary>
     public const float ErrorShowSeconds = 1.2f;
 
-    /// <summary>Real seconds the no-video notice stays up.</summary>
-    public const float NoVideoShowSeconds = 2.5f;
-
     /// <summary>How far the clip's tractor drives either side of the film's centre, reference units.</summary>
     public const float TractorTravel = 460f;
 
@@ -28,11 +25,9 @@ public sealed class RewardedClipPlayer : Component, IFrameHook
     private float breakAt = float.PositiveInfinity;
     private float brokenFor = -1f;
     private Action<AdShowResult>? done;
-    private float noVideoFor = -1f;
 
     public SceneObject? Screen;
     public SceneObject? ErrorPanel;
-    public SceneObject? NoVideoNotice;
     public UiText? Countdown;
     public UiSlider? Progress;
     public UiRect? Tractor;
@@ -61,24 +56,10 @@ public sealed class RewardedClipPlayer : Component, IFrameHook
         brokenFor = -1f;
         breakAt = breaksOff ? MathF.Min(1f, length * 0.4f) : float.PositiveInfinity;
         done = onEnded;
-        HideNoVideo();
         Screen?.SetActive(true);
         ErrorPanel?.SetActive(false);
         Show();
         return true;
-    }
-
-    /// <summary>Tells the player, for a moment and over any screen, that no video could be found just now.</summary>
-    public void ShowNoVideo()
-    {
-        noVideoFor = 0f;
-        NoVideoNotice?.SetActive(true);
-    }
-
-    private void HideNoVideo()
-    {
-        noVideoFor = -1f;
-        NoVideoNotice?.SetActive(false);
     }
 
     /// <summary>The close button: ends the clip early, which earns nothing.</summary>
@@ -90,11 +71,6 @@ public sealed class RewardedClipPlayer : Component, IFrameHook
 
     public void Frame()
     {
-        if (noVideoFor >= 0f)
-        {
-            noVideoFor += Clock.RealDeltaTime;
-            if (noVideoFor >= NoVideoShowSeconds) HideNoVideo();
-        }
         if (!IsPlaying) return;
         float dt = Clock.RealDeltaTime;
         if (brokenFor >= 0f)

@@ -13,9 +13,6 @@ internal static class RewardedClipScreen
     /// <summary>Draw order above every game screen.</summary>
     public const int SortOrder = 900;
 
-    public const string NoVideoTitle = "NO VIDEO RIGHT NOW";
-    public const string NoVideoHelp = "Try again in a little while: nothing is lost.";
-
     public static RewardedClipPlayer Build(Runtime runtime)
     {
         var canvas = UiKit.Canvas(runtime.Scenes.Kept, RewardedClipPlayer.ObjectName, SortOrder);
@@ -65,16 +62,6 @@ internal static class RewardedClipScreen
         player.ErrorPanel = error.Owner;
 
         screen.SetActive(false);
-
-        // Over the screen's title, clear of the buttons a player reaches for next, and letting clicks through.
-        var notice = UiKit.Panel(root, "NoVideoNotice", UiAnchor.Top, new Vector2(0, 24), new Vector2(900, 120));
-        notice.Colour = GamePalette.SlateDark.WithAlpha(0.95f);
-        notice.CornerRadius = 60f;
-        notice.BlocksPointer = false;
-        UiKit.Text(notice.Owner, "NoVideoTitle", NoVideoTitle, 40f, UiAnchor.Top, new Vector2(0, 14), new Vector2(860, 52), colour: GamePalette.Wheat);
-        UiKit.Text(notice.Owner, "NoVideoHelp", NoVideoHelp, 28f, UiAnchor.Bottom, new Vector2(0, -14), new Vector2(860, 40), colour: GamePalette.Cream, bold: false);
-        player.NoVideoNotice = notice.Owner;
-        notice.Owner.SetActive(false);
         return player;
     }
 }

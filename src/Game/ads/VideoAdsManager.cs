@@ -90,18 +90,7 @@ public sealed class VideoAdsManager : Component, ICreateHook, IEnableHook, IStar
             network.Show(RewardedPlacement, new AdShowOptions { ResultCallback = HandleShowResult });
             return;
         }
-        if (mediation is not null && mediation.IsRewardedVideoReady())
-        {
-            mediation.ShowRewardedVideo();
-            return;
-        }
-        // Nothing to show: say so, or the button seems dead. The purpose stays, as a late video still pays it.
-        var clips = RewardedClipPlayer.For(Runtime);
-        if (!clips.IsPlaying)
-        {
-            Runtime.Log.Write("No rewarded video ready");
-            clips.ShowNoVideo();
-        }
+        if (mediation is not null && mediation.IsRewardedVideoReady()) mediation.ShowRewardedVideo();
     }
 
     /// <summary>The ad network's completion: only a video watched to the end pays.</summary>

@@ -171,41 +171,17 @@ public class RewardedVideoTests
         Assert.Equal(RewardType.Coins, Service(w).currentRewardType);
     }
 
-    [Theory]
-    [InlineData("MainMenu", "CallRewardedAds", RewardType.Coins)]
-    [InlineData("CarSelection", "CallUnlockTractor", RewardType.Unlock)]
-    [InlineData("CarSelection", "CallWatchVideoForCar", RewardType.WatchToRide)]
-    public void With_no_video_anywhere_the_player_is_told_for_a_moment_and_nothing_is_paid(string screen, string button, RewardType purpose)
+    [Fact]
+    public void With_no_video_anywhere_a_request_ends_silently_with_the_purpose_kept()
     {
         using var w = World(AdVideoReadiness.Unavailable, AdVideoReadiness.Unavailable);
-        w.Open(screen);
-        // The garage shows a locked tractor, as its video buttons need.
-        w.Store.SetInt("CarIndex", 2);
-        w.Open(screen);
-        int coins = w.Store.GetInt("TotalCoins");
-        w.Press(button);
-        Assert.False(Playing(w));
-        Assert.True(w.Visible("NoVideoNotice"));
-        Assert.Equal(RewardedClipScreen.NoVideoTitle, w.Text("NoVideoTitle"));
-        Assert.Equal(1, w.Log.Count("No rewarded video ready"));
-        // The notice lets the screen below be used while it shows, and goes by itself.
-        Assert.True(w.CanPress(button));
-        w.Seconds(RewardedClipPlayer.NoVideoShowSeconds + 0.1f);
-        Assert.False(w.Visible("NoVideoNotice"));
-        Assert.Equal(purpose, Service(w).currentRewardType);
-        Assert.Equal(coins, w.Store.GetInt("TotalCoins"));
-        Assert.Equal(0, w.Log.Count("Video RewardSuccess here"));
-    }
-
-    [Fact]
-    public void A_second_request_while_a_clip_plays_shows_no_notice_over_it()
-    {
-        using var w = World(AdVideoReadiness.Ready, AdVideoReadiness.Unavailable);
         w.Open("MainMenu");
         w.Press("CallRewardedAds");
-        Service(w).ShowRewardedVideo(RewardType.Coins);
-        Assert.True(Playing(w));
-        Assert.False(w.Visible("NoVideoNotice"));
+        w.Seconds(Clip + 0.5f);
+        Assert.False(Playing(w));
+        Assert.Equal(RewardType.Coins, Service(w).currentRewardType);
+        Assert.Equal(FirstRunBlocks.StartingCoins, w.Store.GetInt("TotalCoins"));
+        Assert.Equal(0, w.Log.Count("Video RewardSuccess here"));
     }
 
     [Fact]
