@@ -7,8 +7,8 @@ namespace TractorPark.Desktop.Rendering;
 
 /// <summary>
 /// The level pictures kept between runs, in "$XDG_CACHE_HOME/tractor-park/levels/" (else ~/.cache/tractor-park/levels):
-/// one PNG a level, named after the level and a hash of its file ("level07-3f2a....png"), so a changed level file
-/// finds no picture and gets a new one. Only regular files of a sane size are read; anything unreadable is made again.
+/// one PNG a level, named after the level and a hash of its file and the tractor it is sized for ("level07-3f2a....png"),
+/// so a changed level file finds no picture and gets a new one. Only regular files of a sane size are read; anything unreadable is made again.
 /// </summary>
 internal sealed class LevelPictureCache
 {
@@ -19,12 +19,21 @@ internal sealed class LevelPictureCache
 
     public string Folder { get; }
 
+    /// <summary>
+    /// The tractor a level's picture is sized for. A level fits its bay and gaps to the tractor driven; one picture a
+    /// level file, of the middle tractor, serves every choice (a metre either way does not show at a tile's size), and
+    /// the number is part of the key, so choosing another reference makes the pictures again.
+    /// </summary>
+    public const int SizedFor = 7;
+
     /// <summary>The cache file for a level file as it is now, or null when the level file cannot be read.</summary>
     public string? FileFor(int level, string levelFile)
     {
         try
         {
-            var hash = Convert.ToHexString(SHA256.HashData(RegularFile.ReadAll(levelFile, MaxBytes)))[..16].ToLowerInvariant();
+            byte[] file = RegularFile.ReadAll(levelFile, MaxBytes);
+            byte[] keyed = [.. file, .. System.Text.Encoding.ASCII.GetBytes($"\nsized for tractor {SizedFor}")];
+            var hash = Convert.ToHexString(SHA256.HashData(keyed))[..16].ToLowerInvariant();
             return Path.Combine(Folder, $"level{level:00}-{hash}.png");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }

@@ -142,7 +142,7 @@ internal sealed class LevelPictureMaker : IFrameDrawer, ILevelPictures
         public static LevelStage? Build(int level, string levelFolder, string? cacheFile)
         {
             LevelCatalog.Folder = levelFolder;
-            var options = new GameOptions { Scene = LevelCatalog.SceneName(level), Headless = true };
+            var options = new GameOptions { Scene = LevelCatalog.SceneName(level), Headless = true, Tractor = LevelPictureCache.SizedFor };
             var runtime = new GameBoot(options).Start(new Log(), PreferenceStore.InMemory());
             for (int i = 0; i < SettleFrames; i++) runtime.RunFrame(1f / 60f);
             var camera = ViewCamera.Main(runtime);

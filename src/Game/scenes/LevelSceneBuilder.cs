@@ -15,8 +15,11 @@ namespace TractorPark.Game.Scenes;
 /// </summary>
 public static partial class LevelSceneBuilder
 {
+    /// <summary>Builds <paramref name="level"/> as written, sized for the tractor the player drives in it.</summary>
     public static void Build(Scene scene, LevelFile level)
     {
+        // Everything below, and everything that reads the built level later, sees the one sized layout.
+        level = LevelSizing.For(level, Footprint.Of(ChosenTractor.Design(scene.Runtime)));
         var world = BuildWorld(scene, level, out var bay);
         var ui = LevelUiBuilder.Build(scene, level);
         var player = BuildPlayer(scene, level, ui);

@@ -21,7 +21,7 @@ public sealed class VehicleSpawner : Component, IStartHook
     public void Started()
     {
         // A run started for one tractor drives it without touching the garage's stored choice.
-        selectedCarIndex = Runtime.Services.Get<Autopilot.TractorChoice>()?.Index ?? Runtime.Store.GetInt("SelectCar");
+        selectedCarIndex = Level.ChosenTractor.Index(Runtime);
         Later(SpawnDelay, Spawn);
     }
 

@@ -9,7 +9,7 @@ using static TractorPark.Game.Tests.Support.Ground;
 namespace TractorPark.Game.Tests.Level;
 
 /// <summary>
-/// Level 1's bay (centre x 0, mouth at z 21.5, far line at z 30.5, nose first) against tractors that do not lie
+/// Level 1's bay sized for tractor 0 (centre x 0, 3.56 m wide, mouth at z 25.54, far line at z 30.5, nose first) against tractors that do not lie
 /// along it: only a tractor lined up with the bay, inside its lines, nose first, parks; and the wrong-way hint
 /// shows only for a tractor in the bay the wrong way round.
 /// </summary>
@@ -21,8 +21,8 @@ public class BayLineUpTests
     [InlineData(0f, true)]
     [InlineData(-10f, true)]
     [InlineData(12f, true)]
-    [InlineData(20f, false)]
-    [InlineData(-24f, false)]
+    [InlineData(19f, false)]
+    [InlineData(-18f, false)]
     public void A_tractor_carried_in_at_an_angle_parks_only_when_it_lies_along_the_bay(float heading, bool parks)
     {
         using var s = new LevelSession(1);
@@ -88,8 +88,8 @@ public class BayLineUpTests
     }
 
     [Theory]
-    [InlineData(24f)]
-    [InlineData(21.5f)]
+    [InlineData(26.5f)]
+    [InlineData(25.8f)]
     public void Standing_lined_up_but_short_of_the_far_line_is_told_to_drive_on(float stopAt)
     {
         using var s = new LevelSession(1);

@@ -8,8 +8,8 @@ using static TractorPark.Game.Tests.Support.Ground;
 namespace TractorPark.Game.Tests.Level;
 
 /// <summary>
-/// The parking judge in level 1's bay (centre x 0, from its mouth at z 21.5 to its far line at z 30.5; the front
-/// zone covers z 28.15 to 30.35). The tractor is carried by its placement so the timings are exact; every
+/// The parking judge in level 1's bay, sized for tractor 0 (centre x 0, 3.56 m wide, from its mouth at z 25.54 to its
+/// far line at z 30.5; the front zone covers z 28.15 to 30.35). The tractor is carried by its placement so the timings are exact; every
 /// report still comes from the physics step's trigger pass.
 /// </summary>
 public class ParkingJudgeTests
@@ -19,8 +19,8 @@ public class ParkingJudgeTests
     /// <summary>Where a parked nose stands: inside the front zone.</summary>
     private const float NoseIn = 28.6f;
 
-    /// <summary>Inside the bay but short of the front zone.</summary>
-    private const float NoseShort = 27.6f;
+    /// <summary>Inside the bay but short of the front zone: the tail just inside the mouth, the nose marker a few centimetres short.</summary>
+    private const float NoseShort = 27.95f;
 
     private const float ApproachZ = 12f;
 
@@ -89,7 +89,8 @@ public class ParkingJudgeTests
 
         // Sideways until the footprint's edge meets the left line.
         float halfWidth = s.Tractor.Figures.OverallWidth / 2f;
-        s.Carry(BayX - 2.7f + halfWidth, s.Tractor.Placement.Position.Z, speed: 5f);
+        float bayHalfWidth = s.Runtime.FindFirst<BayOutline>()!.Width / 2f;
+        s.Carry(BayX - bayHalfWidth + halfWidth, s.Tractor.Placement.Position.Z, speed: 5f);
         s.Seconds(1f);
         Assert.True(Judge.isWallHit);
         Assert.Equal(2f, Judge.resetValWallHit);

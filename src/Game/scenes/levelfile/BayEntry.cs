@@ -28,6 +28,20 @@ public sealed record BayEntry : AreaEntry
     /// <summary>Depth of the far-end zone, metres: how close to the far line the first end must come.</summary>
     public float EndZoneDepth { get; init; } = 1.4f;
 
+    /// <summary>
+    /// Metres the bay is longer than the tractor being driven, tail to grille; with <see cref="WidthMargin"/> it sizes the
+    /// bay from that tractor (see <see cref="LevelSizing"/>). The <c>length</c> written is then the bay as drawn: it
+    /// places the far line, which stays; the width comes from the tractor alone.
+    /// </summary>
+    public float? LengthMargin { get; init; }
+
+    /// <summary>Metres the bay is wider than the tractor being driven, over its widest wheels.</summary>
+    public float? WidthMargin { get; init; }
+
+    /// <summary>The bay is sized from the tractor rather than fixed in metres.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public bool IsSized => LengthMargin is not null && WidthMargin is not null;
+
     /// <summary>Ground under the bay: concrete, asphalt, gravel or dirt.</summary>
     public string Surface { get; init; } = "concrete";
 }

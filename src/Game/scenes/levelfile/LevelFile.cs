@@ -48,6 +48,9 @@ public sealed record LevelFile
 
     public List<FenceEntry> Fences { get; init; } = new();
 
+    /// <summary>Openings sized from the tractor being driven: the sides they name move until each fits (see <see cref="LevelSizing"/>).</summary>
+    public List<GapEntry> Gaps { get; init; } = new();
+
     /// <summary>Street lamps and hung bulbs; what lights a night level besides the headlights.</summary>
     public List<LampEntry> Lamps { get; init; } = new();
 

@@ -72,8 +72,21 @@ public static partial class LevelFileReader
         // Checked as played, once turned: what lies on the ground then is what counts.
         level = LevelTurn.Apply(level);
         var problems = LevelFileValidator.Check(level, expectedNumber);
+        problems.AddRange(FixedSizeBesideMargins(text, level.Bay));
+        // Then as each tractor of the garage would find it: sized from one, a level must work for all.
+        if (problems.Count == 0) problems = LevelSizingRules.CheckEveryTractor(level, expectedNumber);
         if (problems.Count > 0) throw new LevelFileException(fileName, problems);
         return level;
+    }
+
+    // A bay sized by margins takes its width from the tractor; a fixed width beside them would be ignored. (Its length
+    // as drawn stays: it places the far line.)
+    private static IEnumerable<string> FixedSizeBesideMargins(string text, BayEntry bay)
+    {
+        if (bay.WidthMargin is null) yield break;
+        using var document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        if (document.RootElement.TryGetProperty("bay", out var written) && written.TryGetProperty("width", out _))
+            yield return "bay.width: the bay is sized from the tractor by widthMargin; give the margin or a fixed width, not both";
     }
 
     // The serializer names the missing required keys in one sentence: "... missing required properties including: 'bay'."

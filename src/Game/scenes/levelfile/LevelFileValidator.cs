@@ -33,7 +33,7 @@ public static class LevelFileValidator
         ["paths"] = 60, ["points"] = 200, ["pedestrians"] = 100, ["traffic"] = 60, ["trafficExits"] = 30,
         ["race.waypoints"] = 200, ["race.brakeZones"] = 60, ["race.cars"] = 8, ["gates"] = 30, ["signZones"] = 30,
         ["signs"] = 40, ["farModels"] = 60, ["topViewZones"] = 30, ["pickups"] = 20, ["figures"] = 40, ["objectives"] = 40,
-        ["bay.walls"] = 4,
+        ["bay.walls"] = 4, ["gaps"] = 60, ["members"] = 40,
     };
 
     /// <summary>Longest name and briefing, characters.</summary>
@@ -96,8 +96,9 @@ public static class LevelFileValidator
 
         var bay = level.Bay;
         Area("bay", bay);
-        p.Range("bay.width", bay.Width, 3f, 10f, "metres");
-        p.Range("bay.length", bay.Length, 5f, 20f, "metres");
+        // A bay sized from the tractor is as small as the smallest tractor and its margins; each tractor is checked in turn.
+        p.Range("bay.width", bay.Width, 1.5f, 10f, "metres");
+        p.Range("bay.length", bay.Length, 2.5f, 20f, "metres");
         p.OneOf("bay.endFirst", bay.EndFirst, new[] { "front", "back" });
         p.OneOf("bay.surface", bay.Surface, GroundSurfaces);
         p.Range("bay.endZoneDepth", bay.EndZoneDepth, 0.5f, MathF.Max(0.5f, bay.Length / 2f), "metres");
@@ -272,6 +273,7 @@ public static class LevelFileValidator
         for (int i = 0; i < level.Objectives.Count; i++)
             if (!names.ContainsKey(level.Objectives[i]))
                 p.Add($"objectives[{i}]", $"\"{level.Objectives[i]}\" names nothing in this level");
+        p.List.AddRange(LevelSizingRules.Check(level));
         return p.List;
     }
 
@@ -289,7 +291,7 @@ public static class LevelFileValidator
             ("paths", level.Paths.Count), ("pedestrians", level.Pedestrians.Count), ("traffic", level.Traffic.Count),
             ("trafficExits", level.TrafficExits.Count), ("gates", level.Gates.Count), ("signZones", level.SignZones.Count),
             ("farModels", level.FarModels.Count), ("topViewZones", level.TopViewZones.Count), ("pickups", level.Pickups.Count),
-            ("objectives", level.Objectives.Count), ("bay.walls", level.Bay.Walls.Count),
+            ("objectives", level.Objectives.Count), ("bay.walls", level.Bay.Walls.Count), ("gaps", level.Gaps.Count),
         };
         if (level.Race is { } race)
             lists.AddRange([("race.waypoints", race.Waypoints.Count), ("race.brakeZones", race.BrakeZones.Count), ("race.cars", race.Cars.Count)]);
@@ -298,6 +300,12 @@ public static class LevelFileValidator
         for (int i = 0; i < Math.Min(level.Paths.Count, Limits["paths"]); i++) Count($"paths[{i}].points", "points", level.Paths[i].Points.Count);
         for (int i = 0; i < Math.Min(level.SignZones.Count, Limits["signZones"]); i++) Count($"signZones[{i}].signs", "signs", level.SignZones[i].Signs.Count);
         for (int i = 0; i < Math.Min(level.Pickups.Count, Limits["pickups"]); i++) Count($"pickups[{i}].figures", "figures", level.Pickups[i].Figures.Count);
+        for (int i = 0; i < Math.Min(level.Gaps.Count, Limits["gaps"]); i++)
+        {
+            Count($"gaps[{i}].left", "members", level.Gaps[i].Left.Count);
+            Count($"gaps[{i}].right", "members", level.Gaps[i].Right.Count);
+            Count($"gaps[{i}].across", "members", level.Gaps[i].Across.Count);
+        }
         return p.List.Count == 0;
     }
 
