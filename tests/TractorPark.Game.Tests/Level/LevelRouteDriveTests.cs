@@ -35,7 +35,7 @@ public class LevelRouteDriveTests(ITestOutputHelper output)
         [7] = [[-30, -20, 0], [-29, -6, 0], [-22, -3, 0], [-6, -3, 0], [10, -6.5, 0], [16, -7, 0], [20, -2, 0], [20, 8, 0], [20, 30, 0], [20, 43.5, 0]],
         [8] = [[-16, -38, 0], [-14, -28, 0], [0, -29.5, 0], [9, -29.5, 0], [15, -22, 0], [12, -13, 0], [-10, -13, 0], [-15, -4, 0], [-12, 9, 0], [10, 9, 0], [15, 12, 0], [12, 25, 0], [-10, 25, 0], [-15, 28, 0], [-12, 35, 0], [6, 37, 0], [8, 46.5, 0]],
         [13] = [[0, -30, 0], [0, -6, 0], [5, -1.5, 0], [31, -1.5, 0], [36.5, 3, 0], [36.5, 30, 0], [36.5, 41.5, 0]],
-        [15] = [[0, 30, 0], [0, 6, 0], [1.6, -4, 0], [6, -8.4, 0], [12, -10, 0], [30, -10, 0], [46, -10, 0]],
+        [15] = [[0, 30, 0], [0, 6, 0], [0.41, -1.11, 0], [1.61, -4, 0], [3.51, -6.49, 0], [6, -8.39, 0], [8.89, -9.59, 0], [12, -10, 0], [30, -10, 0], [46, -10, 0]],
         [21] = [[0, 30, 0], [0, 10, 0], [0, -4, 0], [0, -14, 0], [0, -22, 0]],
         [12] = [[1.5, -40, 0], [0, -36, 5.5], [0, -20, 0], [-1.5, -14, 0], [0, -8, 7.5], [0, 6, 0], [1.5, 12, 0], [0, 20, 9.5], [0, 36, 0], [0, 48, 0]],
         [17] = [[0.8, -50, 0], [0.8, -38, 0], [-0.5, -33, 0], [2, -30.5, 0], [8, -31, 0], [28, -31, 0], [31, -27, 0], [29.5, -18, 0], [29.5, 12, 0], [28, 19, 0], [20, 20.5, 0], [-8.5, 20, 0]],
@@ -66,11 +66,13 @@ public class LevelRouteDriveTests(ITestOutputHelper output)
         var controls = world.Runtime.Services.Get<ScriptedControls>()!;
         var body = tractor.Owner.GetComponent<RigidBody>()!;
 
-        var bay = level.Bay;
+        // The bay as it is built for this tractor: a bay sized from the tractor keeps its far line.
+        var bay = LevelSizing.SizedBay(level.Bay, Footprint.Of(TractorCatalog.All[Tractor]));
         bool reverse = bay.EndFirst == "back";
         var shape = TractorShape.Of(tractor.Figures);
         float reach = reverse ? -shape.TailZ : shape.NoseZ;
-        var home = bay.Position.ToVector() + Vector3.Transform(new Vector3(0f, 0f, bay.Length / 2f - 0.7f - reach), Rotations.FromEuler(0f, bay.Heading, 0f));
+        float inside = MathF.Min(0.7f, (bay.Length - (shape.NoseZ - shape.TailZ)) / 2f);
+        var home = bay.Position.ToVector() + Vector3.Transform(new Vector3(0f, 0f, bay.Length / 2f - inside - reach), Rotations.FromEuler(0f, bay.Heading, 0f));
         var route = Routes[number].SkipLast(1).Select(p => Turned(p, level.Turn)).Append(new double[] { home.X, home.Z, 0 }).ToArray();
         if (reverse)
         {
