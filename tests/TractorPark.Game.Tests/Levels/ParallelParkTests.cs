@@ -7,7 +7,8 @@ namespace TractorPark.Game.Tests.Levels;
 /// <summary>
 /// Between Trailers is a real parallel park: the free gap at the kerb is only a little longer than the tractor, so
 /// driving straight in nose first cannot reach the parked pose (the tail cannot follow the nose in), while a reverse
-/// swing can. Checked on the level as built, with the planner given full lock and no clearance.
+/// swing can. Checked on the level as built for the smallest, the middle and the largest tractor, with the planner
+/// given full lock and no clearance, from the far side of the lane (the most room to swing) and from the kerb side.
 /// </summary>
 public class ParallelParkTests(ITestOutputHelper output)
 {
@@ -15,8 +16,9 @@ public class ParallelParkTests(ITestOutputHelper output)
     private static readonly Vector2 Min = new(-6.5f, -12f), Max = new(10.6f, 28f);
 
     [Theory]
+    [InlineData(0, -4f)]
+    [InlineData(7, 2f)]
     [InlineData(14, -4f)]
-    [InlineData(14, 2f)]
     public void Nosing_into_the_gap_cannot_reach_the_bay_but_reversing_in_can(int tractor, float laneX)
     {
         var (map, _, bay) = LevelIdeaPlanning.Open(5, tractor);
