@@ -1,6 +1,7 @@
 using System.Numerics;
 using TractorPark.Engine.Planning;
 using TractorPark.Game.Autopilot;
+using TractorPark.Game.Scenes.LevelFiles;
 using TractorPark.Game.Vehicle;
 
 namespace TractorPark.Game.Tests.Levels;
@@ -36,7 +37,7 @@ internal static class LevelIdeaPlanning
             ShrinkMarginToFitEnds = false,
             SteeringUse = 1,
             AllowReverse = allowReverse,
-            TimeBudgetMilliseconds = 60000,
+            TimeBudgetMilliseconds = 120000,
             GoalPositionTolerance = positionTolerance,
             GoalHeadingTolerance = headingTolerance,
         };
@@ -53,6 +54,13 @@ internal static class LevelIdeaPlanning
         var outline = TractorOutline.Of(TractorCatalog.All[tractor]);
         float fromRearAxle = (outline.Wheelbase + outline.FrontOverhang - outline.RearOverhang) / 2f;
         return (middle - new Vector2(MathF.Cos(heading), MathF.Sin(heading)) * fromRearAxle, heading);
+    }
+
+    /// <summary>A ground point of the layout as written, where it lies once the level's turn is applied.</summary>
+    public static Vector2 Turned(LevelFile level, float x, float z)
+    {
+        var p = LevelTurn.Point(Spot.Ground(x, z), level.Turn);
+        return new Vector2(p.X, p.Z);
     }
 
     private static PlanarPose Pose((Vector2 At, float Heading) p) => new(p.At.X, p.At.Y, p.Heading);

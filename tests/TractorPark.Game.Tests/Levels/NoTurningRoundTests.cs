@@ -1,6 +1,5 @@
 using System.Numerics;
 using TractorPark.Engine.Planning;
-using TractorPark.Game.Scenes.LevelFiles;
 using TractorPark.Game.Tests.Support;
 using Xunit.Abstractions;
 
@@ -48,10 +47,10 @@ public class NoTurningRoundTests(ITestOutputHelper output)
         var file = LevelSession.File(level);
         var (map, start, _) = LevelIdeaPlanning.Open(level, tractor);
         var (x, z, dx, dz) = Spots[level][spot];
-        var at = Turned(file, x, z);
-        var along = Vector2.Normalize(Turned(file, x + dx, z + dz) - at);
+        var at = LevelIdeaPlanning.Turned(file, x, z);
+        var along = Vector2.Normalize(LevelIdeaPlanning.Turned(file, x + dx, z + dz) - at);
         var (min, max) = Areas[level];
-        Vector2 a = Turned(file, min.X, min.Y), b = Turned(file, max.X, max.Y);
+        Vector2 a = LevelIdeaPlanning.Turned(file, min.X, min.Y), b = LevelIdeaPlanning.Turned(file, max.X, max.Y);
 
         float facing = MathF.Atan2(along.Y, along.X);
         var turned = LevelIdeaPlanning.Plan(map, tractor, start, LevelIdeaPlanning.Centred(tractor, at, facing), Vector2.Min(a, b), Vector2.Max(a, b),
@@ -62,11 +61,5 @@ public class NoTurningRoundTests(ITestOutputHelper output)
         var backwards = LevelIdeaPlanning.Plan(map, tractor, start, LevelIdeaPlanning.Centred(tractor, at, facing + MathF.PI), Vector2.Min(a, b), Vector2.Max(a, b),
             positionTolerance: 1.0, headingTolerance: 0.35);
         Assert.True(backwards.Found, $"reversing: {backwards.FailureReason}");
-    }
-
-    private static Vector2 Turned(LevelFile level, float x, float z)
-    {
-        var p = LevelTurn.Point(Spot.Ground(x, z), level.Turn);
-        return new Vector2(p.X, p.Z);
     }
 }

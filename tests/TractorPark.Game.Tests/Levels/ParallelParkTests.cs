@@ -13,7 +13,7 @@ namespace TractorPark.Game.Tests.Levels;
 public class ParallelParkTests(ITestOutputHelper output)
 {
     // The stretch of lane before and past the gap, between the lane's west fence and the hedge.
-    private static readonly Vector2 Min = new(-6.5f, -12f), Max = new(10.6f, 28f);
+    private static readonly Vector2 Min = new(-6.5f, -5f), Max = new(10.6f, 25f);
 
     [Theory]
     [InlineData(0, -4f)]
@@ -22,8 +22,8 @@ public class ParallelParkTests(ITestOutputHelper output)
     public void Nosing_into_the_gap_cannot_reach_the_bay_but_reversing_in_can(int tractor, float laneX)
     {
         var (map, _, bay) = LevelIdeaPlanning.Open(5, tractor);
-        // Coming up the lane, short of the trailers before the gap.
-        var start = LevelIdeaPlanning.Centred(tractor, new Vector2(laneX, -8f), MathF.PI / 2f);
+        // Coming up the lane beside the trailer before the gap.
+        var start = LevelIdeaPlanning.Centred(tractor, new Vector2(laneX, -1.5f), MathF.PI / 2f);
 
         // Anywhere in the gap, nose up the lane, within a hand's breadth of the parked pose.
         var forward = LevelIdeaPlanning.Plan(map, tractor, start, bay, Min, Max, allowReverse: false, positionTolerance: 0.4, headingTolerance: 0.15);

@@ -112,9 +112,5 @@ public class TrafficGapTests(ITestOutputHelper output)
         return true;
     }
 
-    private static Vector2 Turned(Vector2 p, LevelFile level)
-    {
-        var at = LevelTurn.Point(Spot.Ground(p.X, p.Y), level.Turn);
-        return new Vector2(at.X, at.Z);
-    }
+    private static Vector2 Turned(Vector2 p, LevelFile level) => LevelIdeaPlanning.Turned(level, p.X, p.Y);
 }
