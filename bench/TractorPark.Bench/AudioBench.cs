@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using TractorPark.Engine.Audio;
+using TractorPark.Game.Assets.Sound;
 using TractorPark.Game.Platform.Sound;
 
 /// <summary>Start-up cost of synthesising every clip, and the mixer's cost and allocations per output block.</summary>

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using TractorPark.Engine;
 using TractorPark.Engine.Storage;
 using TractorPark.Game;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Scenarios;
 using TractorPark.Game.Scenes;
 
@@ -81,15 +82,11 @@ public static class MonkeyBench
     private static (RandomPlayer Player, IReadOnlyCollection<string> Seen, List<string> Errors, string? Thrown) PlayRun(string start, int seed, int count)
     {
         var log = new Log();
-        var options = new GameOptions
-        {
-            Headless = true, Seed = seed, Scene = start,
-            SettingsFile = Path.Combine(Path.GetTempPath(), "no-such-tractor-park.conf"),
-        };
         var store = PreferenceStore.InMemory();
         if (seed % 2 == 1) HostileStore.Fill(store, new Random(seed));
-        var runtime = new GameBoot(options).Start(log, store);
-        var player = new RandomPlayer(runtime, seed);
+        var game = HeadlessGame.Boot(start, seed: seed, store: store, log: log);
+        var runtime = game.Runtime;
+        var player = new RandomPlayer(game, seed);
         string? thrown = null;
         try
         {
@@ -101,7 +98,7 @@ public static class MonkeyBench
         }
         finally
         {
-            GameBoot.Shutdown(runtime);
+            game.Dispose();
         }
         var errors = log.Lines.Where(l => l.StartsWith("Error", StringComparison.Ordinal)).ToList();
         return (player, player.ScenesSeen, errors, thrown);

@@ -79,10 +79,11 @@ internal static unsafe class RenderBench
             int frameCount = 0;
             // The HUD's timer ticks down once a second, as in a level: its text is laid out again then. The tractor
             // turns on the spot, so the shadow pass has a moving caster to draw every frame as in a level.
-            var tractorAt = YardScene.Tractor!.Placement.LocalPosition;
+            var tractor = runtime.FindByName(YardScene.TractorName)!;
+            var tractorAt = tractor.Placement.LocalPosition;
             void Tick()
             {
-                YardScene.Tractor!.Placement.SetPose(tractorAt, Rotations.FromEuler(0f, 25f + frameCount * 0.25f, 0f));
+                tractor.Placement.SetPose(tractorAt, Rotations.FromEuler(0f, 25f + frameCount * 0.25f, 0f));
                 if (frameCount++ % 60 == 0 && timer is not null) timer.Text = YardHud.Clock(5400 - frameCount / 60);
             }
             // The interface is drawn over the view, as in the game: the view leaves what it covers opaquely unshaded.

@@ -17,7 +17,8 @@ namespace TractorPark.Bench;
 /// frame, so their ratio holds on any machine, and frames that wait for GL after each part to say where the time
 /// goes: game update, shadow pass, rest of the 3D view, interface, buffer swap. "cpu" is the full frame's processor
 /// time, all threads (software GL shades on many), and its ratio to the bare loop's: it moves less than wall time when
-/// other work shares the machine.
+/// other work shares the machine. "main" is the calling thread's own processor time and its ratio to the bare loop's:
+/// the serial part (the game, draw calls, software GL's vertex work and triangle setup) that more cores do not shorten.
 /// Options: --scenes=A,B (default MainMenu and Level1 to Level30), --frames N (default 300), --size=WxH, --split (each
 /// scene's frame again with one part of the view left out at a time, in rounds in turn), --meshes (the meshes that
 /// hold the most triangles in each scene).
@@ -51,7 +52,7 @@ internal static class SceneFpsBench
         try
         {
             Console.WriteLine($"scene-fps: {width}x{height}, {frames} frames per scene and mode; bare: the same meshes unlit with DrawMesh, {Rounds} rounds in turn");
-            Console.WriteLine("scene          meshes triangles  drawn casters |  mean    p95   fps |  bare  ratio |   cpu ratio | game shadow  3D-rest   UI   swap (ms, timed frames) | redraws | in play");
+            Console.WriteLine("scene          meshes triangles  drawn casters |  mean    p95   fps |  bare  ratio |   cpu ratio |  main ratio | game shadow  3D-rest   UI   swap (ms, timed frames) | redraws | in play");
             using var ui = new UiRenderer();
             foreach (var name in scenes) RunScene(name.Trim(), frames, ui);
         }
@@ -72,13 +73,13 @@ internal static class SceneFpsBench
             var driver = new BenchDriver(runtime);
             using var plain = new SceneRenderer { Cover = ui };
             using var timed = new SceneRenderer(new RenderSettings { TimePasses = true }) { Cover = ui };
-            void Frame(SceneRenderer renderer)
+            void Frame(SceneRenderer renderer, bool withInterface = true)
             {
                 driver.Step();
                 runtime.RunFrame(FrameSeconds);
                 Raylib.BeginDrawing();
                 renderer.Draw(runtime);
-                ui.Draw(runtime);
+                if (withInterface) ui.Draw(runtime);
                 Raylib.EndDrawing();
             }
             for (int i = 0; i < WarmUpFrames; i++) Frame(i % 2 == 0 ? plain : timed);
@@ -90,22 +91,25 @@ internal static class SceneFpsBench
             var ratios = new double[Rounds];
             var cpuRatios = new double[Rounds];
             var fullCpu = new double[Rounds];
+            var fullMain = new double[Rounds];
+            var mainRatios = new double[Rounds];
             int redrawsBefore = plain.Stats.StillShadowRedraws;
             using (var bare = new BareMeshLoop(runtime))
             {
                 for (int r = 0; r < Rounds; r++)
                 {
                     for (int i = 0; i < SettleFrames; i++) Frame(plain);
-                    (fullRounds[r], fullCpu[r]) = RenderBench.MeasureWork(frames / Rounds, () =>
+                    (fullRounds[r], fullCpu[r], fullMain[r]) = MainThreadTime.Measure(frames / Rounds, () =>
                     {
                         long t0 = Stopwatch.GetTimestamp();
                         Frame(plain);
                         times.Add(Ms(t0, Stopwatch.GetTimestamp()));
                     });
                     for (int i = 0; i < SettleFrames; i++) bare.Frame();
-                    (bareRounds[r], double bareCpu) = RenderBench.MeasureWork(frames / Rounds, bare.Frame);
+                    (bareRounds[r], double bareCpu, double bareMain) = MainThreadTime.Measure(frames / Rounds, bare.Frame);
                     ratios[r] = fullRounds[r] / bareRounds[r];
                     cpuRatios[r] = fullCpu[r] / bareCpu;
+                    mainRatios[r] = fullMain[r] / bareMain;
                 }
             }
             int redraws = plain.Stats.StillShadowRedraws - redrawsBefore;
@@ -141,6 +145,7 @@ internal static class SceneFpsBench
             foreach (var v in visuals) triangles += v.Mesh?.TriangleCount ?? 0;
             Console.WriteLine($"{name,-14} {meshes,6} {triangles,9} {s.Meshes,6} {s.ShadowCasters,7} | {mean,6:0.00} {p95,6:0.00} {1000 / mean,5:0} | " +
                 $"{RenderBench.Median(bareRounds),5:0.00} {RenderBench.Median(ratios),6:0.00} | {RenderBench.Median(fullCpu),5:0.0} {RenderBench.Median(cpuRatios),5:0.00} | " +
+                $"{RenderBench.Median(fullMain),5:0.0} {RenderBench.Median(mainRatios),5:0.00} | " +
                 $"{game / timedFrames,4:0.0} {shadow / timedFrames,6:0.0} {view / timedFrames,8:0.0} {uiMs / timedFrames,5:0.0} {swap / timedFrames,6:0.0} | {redraws,7} | {driver.Describe()}");
             if (split) Split(frames, Frame, ui);
             if (listMeshes) ListMeshes(visuals);
@@ -194,11 +199,12 @@ internal static class SceneFpsBench
     }
 
     // Where a level's frame goes: the same frames with one part left out at a time, each case in turn, round after round.
-    private static void Split(int frames, Action<SceneRenderer> frame, UiRenderer ui)
+    private static void Split(int frames, Action<SceneRenderer, bool> frame, UiRenderer ui)
     {
         var cases = new (string Name, RenderSettings Settings)[]
         {
             ("whole frame", new RenderSettings()),
+            ("without interface", new RenderSettings()),
             ("without shadows", new RenderSettings { Shadows = false }),
             ("without merging still meshes", new RenderSettings { MergeStill = false }),
             ("without merging moving meshes", new RenderSettings { MergeMoving = false }),
@@ -209,20 +215,23 @@ internal static class SceneFpsBench
             ("without blended", new RenderSettings { Passes = RenderPasses.All & ~RenderPasses.Blended }),
             ("opaque only, unlit, no shadows", new RenderSettings { Shadows = false, Passes = RenderPasses.Opaque }),
         };
-        var renderers = cases.Select(c => new SceneRenderer(c.Settings) { Cover = ui }).ToArray();
+        // The case without the interface draws the whole view: nothing covers it.
+        var renderers = cases.Select(c => new SceneRenderer(c.Settings) { Cover = c.Name == "without interface" ? null : ui }).ToArray();
         var ms = cases.Select(_ => new double[Rounds]).ToArray();
         var cpu = cases.Select(_ => new double[Rounds]).ToArray();
+        var main = cases.Select(_ => new double[Rounds]).ToArray();
         for (int r = 0; r < Rounds; r++)
             for (int c = 0; c < cases.Length; c++)
             {
-                for (int i = 0; i < SettleFrames; i++) frame(renderers[c]);
-                (ms[c][r], cpu[c][r]) = RenderBench.MeasureWork(frames / Rounds, () => frame(renderers[c]));
+                bool withInterface = renderers[c].Cover is not null;
+                for (int i = 0; i < SettleFrames; i++) frame(renderers[c], withInterface);
+                (ms[c][r], cpu[c][r], main[c][r]) = MainThreadTime.Measure(frames / Rounds, () => frame(renderers[c], withInterface));
             }
-        double whole = RenderBench.Median(ms[0]), wholeCpu = RenderBench.Median(cpu[0]);
+        double whole = RenderBench.Median(ms[0]), wholeCpu = RenderBench.Median(cpu[0]), wholeMain = RenderBench.Median(main[0]);
         for (int c = 0; c < cases.Length; c++)
         {
-            double m = RenderBench.Median(ms[c]), p = RenderBench.Median(cpu[c]);
-            Console.WriteLine($"  split: {cases[c].Name,-32} {m,6:0.00} ({m - whole,6:+0.00;-0.00}) ms, processor {p,6:0.0} ({p - wholeCpu,6:+0.0;-0.0})");
+            double m = RenderBench.Median(ms[c]), p = RenderBench.Median(cpu[c]), t = RenderBench.Median(main[c]);
+            Console.WriteLine($"  split: {cases[c].Name,-32} {m,6:0.00} ({m - whole,6:+0.00;-0.00}) ms, processor {p,6:0.0} ({p - wholeCpu,6:+0.0;-0.0}), main thread {t,5:0.0} ({t - wholeMain,5:+0.0;-0.0})");
             renderers[c].Dispose();
         }
     }

@@ -7,6 +7,7 @@ using RigidBody = TractorPark.Engine.Physics.RigidBody;
 using Jitter2.LinearMath;
 using TractorPark.Engine;
 using TractorPark.Engine.Physics;
+using TractorPark.Game.Scenes.Prefabs;
 using TractorPark.Game.Scenes;
 using TractorPark.Game.Traffic;
 

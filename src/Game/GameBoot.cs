@@ -4,8 +4,8 @@ using TractorPark.Engine.Storage;
 using TractorPark.Game.Platform;
 using TractorPark.Game.Scenarios;
 using TractorPark.Game.Scenes;
-using TractorPark.Game.State;
 using TractorPark.Game.Settings;
+using TractorPark.Game.State;
 
 namespace TractorPark.Game;
 
@@ -33,6 +33,7 @@ public sealed class GameBoot
     /// </summary>
     public static IEnumerable<Action<Runtime>> StandardInstallers(GameOptions options)
     {
+        yield return _ => GameRegistrations.Apply();
         yield return r => InstallRandom(r, options.Seed);
         yield return r => r.Services.Set(new ScriptedControls());
         yield return r => r.Services.Set(new Autopilot.AutopilotControls());
@@ -57,12 +58,9 @@ public sealed class GameBoot
     /// </summary>
     public Runtime Start(Log log, PreferenceStore? store = null, Action<Runtime>? beforeFirstScene = null)
     {
-        store ??= PreferenceStore.Open(options.PrefsFolder, log);
-        var runtime = new Runtime(log, store);
+        var runtime = Prepare(log, store);
         try
         {
-            foreach (var install in Installers) install(runtime);
-            SceneCatalog.RegisterAll(runtime);
             string start = ChooseStartScene(runtime);
             beforeFirstScene?.Invoke(runtime);
             runtime.Scenes.LoadNow(start);
@@ -75,12 +73,36 @@ public sealed class GameBoot
         }
     }
 
-    /// <summary>Ends a game started here: its scenes go, and the store saves and lets go of its folder.</summary>
-    public static void Shutdown(Runtime runtime)
+    /// <summary>
+    /// Makes the runtime with every service installed and every scene registered, but loads no scene yet: for a
+    /// host that builds its own scene, or loads one later.
+    /// </summary>
+    public Runtime Prepare(Log log, PreferenceStore? store = null)
+    {
+        store ??= PreferenceStore.Open(options.ProgressFolder(), log);
+        var runtime = new Runtime(log, store);
+        try
+        {
+            foreach (var install in Installers) install(runtime);
+            SceneCatalog.RegisterAll(runtime);
+            return runtime;
+        }
+        catch
+        {
+            Shutdown(runtime);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Ends a game started here: its scenes go, and the store saves and lets go of its folder
+    /// (unless <paramref name="keepStore"/>: a store the caller opened stays the caller's to close).
+    /// </summary>
+    public static void Shutdown(Runtime runtime, bool keepStore = false)
     {
         PlayerSettingsStore.Of(runtime)?.Flush();
         runtime.Dispose();
-        runtime.Store.Dispose();
+        if (!keepStore) runtime.Store.Dispose();
     }
 
     private string ChooseStartScene(Runtime runtime)

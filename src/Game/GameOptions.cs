@@ -32,6 +32,9 @@ public sealed record GameOptions
     /// <summary>Start in fullscreen instead of the remembered window mode.</summary>
     public bool Fullscreen { get; init; }
 
+    /// <summary>The progress folder: <see cref="PrefsFolder"/>, else the game's data folder.</summary>
+    public string ProgressFolder() => PrefsFolder ?? GameFolders.Progress();
+
     /// <summary>The game's settings file: <see cref="SettingsFile"/>, else game.conf in the config folder.</summary>
     public string GameSettingsFile() =>
         SettingsFile ?? Path.Combine(Platform.GameSettingsFile.DefaultFolder(), Platform.GameSettingsFile.FileName);

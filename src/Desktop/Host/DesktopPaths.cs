@@ -1,4 +1,4 @@
-using TractorPark.Engine.Storage;
+using TractorPark.Game;
 
 namespace TractorPark.Desktop.Host;
 
@@ -6,8 +6,8 @@ namespace TractorPark.Desktop.Host;
 public static class DesktopPaths
 {
     /// <summary>"$XDG_STATE_HOME/tractor-park/tractor-park.log", else under ~/.local/state.</summary>
-    public static string DefaultLogFile() => Path.Combine(UserFolders.State(), "tractor-park.log");
+    public static string DefaultLogFile() => Path.Combine(GameFolders.State(), "tractor-park.log");
 
     /// <summary>"$XDG_CONFIG_HOME/tractor-park", else ~/.config/tractor-park: window and other settings.</summary>
-    public static string ConfigFolder() => UserFolders.Config();
+    public static string ConfigFolder() => GameFolders.Settings();
 }

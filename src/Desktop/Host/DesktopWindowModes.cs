@@ -9,8 +9,9 @@ namespace TractorPark.Desktop.Host;
 /// </summary>
 internal sealed class DesktopWindowModes : IWindowModes
 {
+    // Smallest first, so the largest that fits a small screen is the last one kept.
     private static readonly (int Width, int Height)[] CommonSizes =
-        [(1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160)];
+        [(854, 480), (1024, 576), (1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160)];
 
     private readonly string path;
     private readonly Action<string> log;
@@ -50,11 +51,43 @@ internal sealed class DesktopWindowModes : IWindowModes
     {
         get
         {
-            int monitor = Raylib.GetCurrentMonitor();
-            int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-            var fit = CommonSizes.Where(s => mw <= 0 || (s.Width <= mw && s.Height <= mh)).ToList();
-            return fit.Count > 0 ? fit : [CommonSizes[0]];
+            var (mw, mh) = MonitorSize();
+            return SizesFitting(mw, mh);
         }
+    }
+
+    /// <summary>
+    /// The window sizes a monitor of <paramref name="monitorWidth"/> by <paramref name="monitorHeight"/> can show
+    /// whole (every size when the monitor is unknown); never empty: the smallest one even on a tiny screen.
+    /// </summary>
+    public static IReadOnlyList<(int Width, int Height)> SizesFitting(int monitorWidth, int monitorHeight)
+    {
+        var fit = CommonSizes.Where(s => monitorWidth <= 0 || monitorHeight <= 0 || (s.Width <= monitorWidth && s.Height <= monitorHeight)).ToList();
+        return fit.Count > 0 ? fit : [CommonSizes[0]];
+    }
+
+    /// <summary>
+    /// A remembered size larger than the monitor (the default on a small laptop screen, or a size kept from a bigger
+    /// monitor) would put the bottom of every screen, its buttons included, out of reach: the window then opens at
+    /// the largest common size that fits, in the middle of the monitor.
+    /// </summary>
+    public void FitToMonitor()
+    {
+        if (IsFullscreen()) return;
+        var (mw, mh) = MonitorSize();
+        if (mw <= 0 || mh <= 0 || (settings.Width <= mw && settings.Height <= mh)) return;
+        var (w, h) = SizesFitting(mw, mh)[^1];
+        log($"The window of {settings.Width} x {settings.Height} is larger than the screen ({mw} x {mh}): opened at {w} x {h}");
+        settings = settings with { Width = w, Height = h };
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
+        Save();
+    }
+
+    private static (int Width, int Height) MonitorSize()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }
 
     /// <summary>Fullscreen on or off: a borderless window the size of the monitor, quick to switch and kind to other windows.</summary>

@@ -1,15 +1,14 @@
 using System.Runtime.InteropServices;
+using TractorPark.Game.Hosting;
 
 namespace TractorPark.Desktop.Host;
 
 /// <summary>
-/// The game without a window: the same frame loop on a fixed clock of 1/60 s a frame, run as fast as the machine
-/// allows. No drawing library is touched. It ends with the scenario, or on SIGINT/SIGTERM without one.
+/// --headless: the started game run on <see cref="HeadlessGame"/>'s fixed clock until the scenario ends, the game
+/// quits, the autopilot is through, or SIGINT/SIGTERM arrives; then the exit status.
 /// </summary>
 internal static class HeadlessHost
 {
-    public const float FrameSeconds = 1f / 60f;
-
     public static int Run(GameLaunch game)
     {
         using var stop = new CancellationTokenSource();
@@ -21,18 +20,9 @@ internal static class HeadlessHost
             stop.Cancel();
         }
 
+        HeadlessGame.Attach(game.Runtime, game.Runner).RunToEnd(stop.Token, game.AutopilotFinished);
+        if (game.AutopilotFinished()) return game.ExitCode;
         var runner = game.Runner;
-        while (!stop.IsCancellationRequested)
-        {
-            if (runner is not null)
-            {
-                runner.Update();
-                if (runner.IsFinished) break;
-            }
-            else if (game.Runtime.QuitRequested) break;
-            game.Runtime.RunFrame(FrameSeconds);
-            if (game.AutopilotFinished()) return game.ExitCode;
-        }
         if (runner is { IsFinished: false }) game.Log.Write($"Scenario {runner.Scenario.FileName} stopped before it finished");
         game.ReportOutcome();
         return runner is { IsFinished: false } ? 1 : game.ExitCode;

@@ -1,5 +1,5 @@
 using TractorPark.Desktop.Rendering;
-using TractorPark.Game.Platform.Sound;
+using TractorPark.Game.Assets.Sound;
 
 namespace TractorPark.Desktop.Host;
 

@@ -63,6 +63,7 @@ internal sealed class WindowHost
             WindowIcon.Apply();
             int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+            window.FitToMonitor();
             if (fullscreen || settings.Fullscreen) window.Toggle();
             game.Runtime.Services.Set<IWindowModes>(window);
             drawers = makeDrawers();

@@ -12,6 +12,9 @@ internal struct DrawItem
 
     /// <summary>The lit program variant it is drawn with this frame.</summary>
     public LitVariant Variant;
+
+    /// <summary>The frame's lamps that light it, for the lamp forms.</summary>
+    public LampPick Lamps;
     public Matrix4x4 World;
 
     /// <summary>Bounding sphere in world space.</summary>

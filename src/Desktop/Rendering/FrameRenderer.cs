@@ -107,8 +107,13 @@ internal sealed class FrameRenderer : IDisposable
             item.Distance = Vector3.Distance(item.Centre, frame.View.Position);
             bool visible = Visible(item.Centre, item.Radius);
             if (visible && settings.LevelOfDetail) item.Mesh = MeshDetail.InView(item, item.Distance - item.Radius, pixelsPerRadian);
-            if (visible && lighting) item.Variant = LitVariants.For(item.Surface, shadows is { Active: true } && shadows.MayShade(item.Centre, item.Radius),
-                frame.Lamps.Any && frame.Lamps.Reaches(item.Centre, item.Radius));
+            if (visible && lighting)
+            {
+                var lamps = frame.Lamps;
+                item.Lamps = lamps.LampCount > 0 && !item.Surface.Unlit ? lamps.Pick(item.Centre, item.Radius) : LampPick.None;
+                item.Variant = LitVariants.For(item.Surface, shadows is { Active: true } && shadows.MayShade(item.Centre, item.Radius),
+                    item.Lamps.Slots, lamps.BeamCount > 0 && lamps.BeamsReach(item.Centre, item.Radius));
+            }
             else if (visible) item.Variant = LitVariant.Unlit | (item.Surface.UseVertexColours ? LitVariant.VertexColours : LitVariant.Matte);
             items[i] = item;
             if (!visible)
@@ -256,6 +261,7 @@ internal sealed class FrameRenderer : IDisposable
                 }
             }
             program.SetObject(item.World, viewProjection);
+            program.SetLamps(frame.Lamps, item.Lamps);
             gpu.Draw();
             FlushNowAndThen(gpu.TriangleCount);
         }
@@ -298,8 +304,10 @@ internal sealed class FrameRenderer : IDisposable
         float nearSurface = item.Distance - item.Radius;
         bool under = nearSurface <= 0f || item.Radius > 60f;
         long bucket = Math.Min((long)(under ? item.Radius : nearSurface), 0xFFFFF);
-        long variant = (long)item.Variant | (LitVariants.LooksUpShadows(item.Variant) ? 16L : 0L);
-        return ((under ? 1L : 0L) << 61) | (variant << 52) | (bucket << 32) | ((long)(item.SurfaceId & 0xFFFF) << 16) | (uint)(RuntimeHelpers.GetHashCode(item.Mesh) & 0xFFFF);
+        long variant = (long)item.Variant | (LitVariants.LooksUpShadows(item.Variant) ? (long)LitVariants.SortBit : 0L);
+        const int bucketAt = 32, variantAt = bucketAt + 20, underAt = variantAt + LitVariants.Bits;
+        return ((under ? 1L : 0L) << underAt) | (variant << variantAt) | (bucket << bucketAt)
+            | ((long)(item.SurfaceId & 0xFFFF) << 16) | (uint)(RuntimeHelpers.GetHashCode(item.Mesh) & 0xFFFF);
     }
 
     private int SurfaceId(Surface s)

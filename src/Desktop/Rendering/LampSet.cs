@@ -5,14 +5,14 @@ using TractorPark.Engine.Rendering;
 namespace TractorPark.Desktop.Rendering;
 
 /// <summary>
-/// The lamps and beams one frame lights with, packed as the lit program's LAMPS form reads them: the
-/// <see cref="MaxLamps"/> lamps whose light comes nearest the ground the eye looks at and the first
-/// <see cref="MaxBeams"/> beams. Unused
-/// slots hold black lights, so the program need not know how many are in use.
+/// The lamps and beams one frame lights with: the <see cref="MaxLamps"/> lamps whose light comes nearest the ground
+/// the eye looks at, and the first <see cref="MaxBeams"/> beams. Each mesh is lit only by those of them that reach it
+/// (<see cref="Pick"/>, at most <see cref="LampPick.MaxCount"/>, and the beams only where they reach), so a mesh
+/// between two lamps pays for two and one in the dark for none. Unused beam slots hold black lights.
 /// </summary>
 internal sealed class LampSet
 {
-    public const int MaxLamps = 4, MaxBeams = 2;
+    public const int MaxLamps = 15, MaxBeams = 2;
 
     private const float FocusAhead = 10f;
 
@@ -29,23 +29,28 @@ internal sealed class LampSet
     /// <summary>Per beam: colour, and 1 / (cos inner - cos outer) in w (how fast the edge fades).</summary>
     public readonly Vector4[] BeamColours = new Vector4[MaxBeams];
 
-    private readonly Vector4[] reach = new Vector4[MaxLamps + MaxBeams];
+    /// <summary>Where each lamp and beam stands and how far it reaches (w).</summary>
+    private readonly Vector4[] lampReach = new Vector4[MaxLamps];
+    private readonly Vector4[] beamReach = new Vector4[MaxBeams];
     private readonly List<(float Key, PointLight Lamp)> nearest = new();
-    private int lit;
 
-    /// <summary>Whether any lamp or beam shines this frame (the LAMPS forms are used only then).</summary>
-    public bool Any => lit > 0;
+    /// <summary>Lamps and beams shining this frame.</summary>
+    public int LampCount { get; private set; }
+
+    public int BeamCount { get; private set; }
+
+    /// <summary>Whether any lamp or beam shines this frame (the lamp forms are used only then).</summary>
+    public bool Any => LampCount + BeamCount > 0;
 
     /// <summary>Picks the frame's lights for a view from <paramref name="eye"/> looking along <paramref name="forward"/>.</summary>
     public void Gather(RenderWorld world, Vector3 eye, Vector3 forward)
     {
-        if (world.PointLights.Count == 0 && world.SpotLights.Count == 0 && lit == 0) return;
+        if (world.PointLights.Count == 0 && world.SpotLights.Count == 0 && !Any) return;
         // What the player watches lies some way ahead of the eye (the tractor, the bay), not at the eye itself.
         var focus = eye + forward * FocusAhead;
-        lit = 0;
+        LampCount = BeamCount = 0;
         Array.Clear(LampColours);
         Array.Clear(BeamColours);
-        for (int i = 0; i < MaxLamps; i++) LampPositions[i] = new Vector4(0f, -1000f, 0f, 1f);
         for (int i = 0; i < MaxBeams; i++) BeamPositions[i] = new Vector4(0f, -1000f, 0f, 1f);
 
         nearest.Clear();
@@ -64,7 +69,7 @@ internal sealed class LampSet
             float range = MathF.Max(lamp.Range, 0.1f);
             LampPositions[i] = new Vector4(p, 1f / (range * range));
             LampColours[i] = new Vector4(lamp.Colour.ToVector3(), 0f);
-            reach[lit++] = new Vector4(p, range);
+            lampReach[LampCount++] = new Vector4(p, range);
         }
         var beams = world.SpotLights;
         for (int i = 0; i < beams.Count && i < MaxBeams; i++)
@@ -77,16 +82,33 @@ internal sealed class LampSet
             BeamPositions[i] = new Vector4(p, 1f / (range * range));
             BeamDirections[i] = new Vector4(Vector3.Normalize(beam.Placement.Forward), outer);
             BeamColours[i] = new Vector4(beam.Colour.ToVector3(), 1f / MathF.Max(inner - outer, 1e-3f));
-            reach[lit++] = new Vector4(p, range);
+            beamReach[BeamCount++] = new Vector4(p, range);
         }
     }
 
-    /// <summary>Whether any light of the frame reaches into the sphere (the others draw without the lamp sums).</summary>
-    public bool Reaches(Vector3 centre, float radius)
+    /// <summary>
+    /// The frame's lamps whose reach meets the sphere: all of them, or, of more than <see cref="LampPick.MaxCount"/>,
+    /// those nearest what the eye looks at (a big mesh shows most where the player looks).
+    /// </summary>
+    public LampPick Pick(Vector3 centre, float radius)
     {
-        for (int i = 0; i < lit; i++)
+        var pick = LampPick.None;
+        // The lamps are in order of nearness to the view's focus.
+        for (int i = 0; i < LampCount && pick.Count < LampPick.MaxCount; i++)
         {
-            var r = reach[i];
+            var r = lampReach[i];
+            float limit = r.W + radius;
+            if (Vector3.DistanceSquared(new Vector3(r.X, r.Y, r.Z), centre) < limit * limit) pick = pick.With(i);
+        }
+        return pick;
+    }
+
+    /// <summary>Whether a beam's reach meets the sphere (the others draw without the beam sums).</summary>
+    public bool BeamsReach(Vector3 centre, float radius)
+    {
+        for (int i = 0; i < BeamCount; i++)
+        {
+            var r = beamReach[i];
             float limit = r.W + radius;
             if (Vector3.DistanceSquared(new Vector3(r.X, r.Y, r.Z), centre) < limit * limit) return true;
         }

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Raylib_cs;
 using TractorPark.Engine.Storage;
 using TractorPark.Engine.Ui;
+using TractorPark.Game;
 
 namespace TractorPark.Desktop.Rendering;
 
@@ -15,7 +16,7 @@ internal sealed class LevelPictureCache
     private const long MaxBytes = 4 << 20;
 
     public LevelPictureCache(string? folder = null) =>
-        Folder = folder ?? Path.Combine(UserFolders.Game("XDG_CACHE_HOME", ".cache"), "levels");
+        Folder = folder ?? Path.Combine(GameFolders.Cache(), "levels");
 
     public string Folder { get; }
 

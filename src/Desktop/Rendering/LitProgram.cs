@@ -11,12 +11,16 @@ internal sealed class LitProgram : IDisposable
     private readonly int baseColour, emissive, texScale, worldMapping, gloss, uvScroll;
     private readonly int sunDir, sunColour, skyAmbient, groundAmbient, fogColour, fogDensity, cameraPos, shadowTexel, shadowFade;
     private readonly int lampPos, lampColour, beamPos, beamDir, beamColour;
+    private readonly Vector4[] pickedPositions, pickedColours;
     private int frameSet = -1;
+    private LampPick lampsSet;
 
     public LitProgram(LitVariant variant, int shadowTaps)
     {
         string defines = LitVariants.Defines(variant, shadowTaps);
         program = new ShaderProgram("lit " + variant, defines + ShaderSources.LitVertex, defines + ShaderSources.LitFragment);
+        int slots = LitVariants.LampSlots(variant);
+        (pickedPositions, pickedColours) = (new Vector4[slots], new Vector4[slots]);
         mvp = program.Location("mvp");
         model = program.Location("matModel");
         normal = program.Location("matNormal");
@@ -63,7 +67,8 @@ internal sealed class LitProgram : IDisposable
         ShaderProgram.Set(fogColour, l.FogColour.ToVector3());
         ShaderProgram.Set(fogDensity, l.FogDensity * l.FogDensity);
         ShaderProgram.Set(cameraPos, frame.View.Position);
-        if (lampPos >= 0) SetLamps(frame.Lamps);
+        if (beamPos >= 0) SetBeams(frame.Lamps);
+        lampsSet = new LampPick(-1, 0);
         if (shadows is { Active: true })
         {
             ShaderProgram.Set(lightViewProj, shadows.LightViewProjection);
@@ -79,13 +84,26 @@ internal sealed class LitProgram : IDisposable
         }
     }
 
-    private void SetLamps(LampSet lamps)
+    private void SetBeams(LampSet lamps)
     {
-        ShaderProgram.Set(lampPos, lamps.LampPositions);
-        ShaderProgram.Set(lampColour, lamps.LampColours);
         ShaderProgram.Set(beamPos, lamps.BeamPositions);
         ShaderProgram.Set(beamDir, lamps.BeamDirections);
         ShaderProgram.Set(beamColour, lamps.BeamColours);
+    }
+
+    /// <summary>The lamps that light the next mesh (the form's slots beyond the pick hold black lamps far below).</summary>
+    public void SetLamps(LampSet lamps, LampPick pick)
+    {
+        if (pickedPositions.Length == 0 || pick == lampsSet) return;
+        lampsSet = pick;
+        for (int k = 0; k < pickedPositions.Length; k++)
+        {
+            bool used = k < pick.Count;
+            pickedPositions[k] = used ? lamps.LampPositions[pick[k]] : new Vector4(0f, -1000f, 0f, 1f);
+            pickedColours[k] = used ? lamps.LampColours[pick[k]] : Vector4.Zero;
+        }
+        ShaderProgram.Set(lampPos, pickedPositions);
+        ShaderProgram.Set(lampColour, pickedColours);
     }
 
     public void SetSurface(Surface s, float time)

@@ -8,8 +8,8 @@ internal static class ShaderSources
     /// face is worked out per vertex (faces are flat or finely divided); per pixel only the texture, the shadow
     /// lookups and the fog remain. Software GL runs both sides of every branch, so the options are compiled in or
     /// out by what is defined in front of the source: SHADOW_TAPS (0, 1, 2 or 4 filtered lookups), GLOSSY, UNLIT,
-    /// VERTEX_COLOURS (without it the surface's colour comes straight from its uniform), LAMPS (a few lamps and two
-    /// beams summed per pixel, at night, for meshes they reach).
+    /// VERTEX_COLOURS (without it the surface's colour comes straight from its uniform), LAMPS with LAMP_SLOTS (the lamps
+    /// that reach the mesh summed per pixel, at night) and BEAMS (the two headlight beams, likewise).
     /// Fog goes by depth along the view (free from gl_FragCoord), not by straight-line distance.
     /// </summary>
     public const string LitVertex = """
@@ -104,17 +104,22 @@ internal static class ShaderSources
         out vec4 finalColor;
 
         #ifdef LAMPS
-        uniform vec4 lampPos[4];
-        uniform vec4 lampColour[4];
+        #if LAMP_SLOTS > 0
+        uniform vec4 lampPos[LAMP_SLOTS];
+        uniform vec4 lampColour[LAMP_SLOTS];
+        #endif
+        #ifdef BEAMS
         uniform vec4 beamPos[2];
         uniform vec4 beamDir[2];
         uniform vec4 beamColour[2];
+        #endif
         // Lamps fade smoothly to nothing at their range (w holds 1 / range squared); they wrap half round, so posts
         // and walls beside a lamp catch its light too. Beams fade out at their cone's edge and along their length.
         vec3 lampLight(vec3 n)
         {
             vec3 sum = vec3(0.0);
-            for (int i = 0; i < 4; i++)
+        #if LAMP_SLOTS > 0
+            for (int i = 0; i < LAMP_SLOTS; i++)
             {
                 vec3 d = lampPos[i].xyz - worldPos;
                 float d2 = dot(d, d);
@@ -122,6 +127,8 @@ internal static class ShaderSources
                 float facing = max(dot(n, d) * inversesqrt(d2 + 1e-4) * 0.6 + 0.4, 0.0);
                 sum += lampColour[i].rgb * (fade * fade * facing);
             }
+        #endif
+        #ifdef BEAMS
             for (int i = 0; i < 2; i++)
             {
                 vec3 d = beamPos[i].xyz - worldPos;
@@ -133,6 +140,7 @@ internal static class ShaderSources
                 float facing = clamp(dot(n, d) * inv * 2.0 + 0.3, 0.0, 1.0);
                 sum += beamColour[i].rgb * (fade * cone * facing);
             }
+        #endif
             return sum;
         }
         #endif

@@ -24,10 +24,19 @@ internal sealed class ShadowMap : IDisposable
     private ulong stillSignature;
     private int stillCasters;
     private readonly List<Patch> movedLastFrame = new();
+    private readonly List<Patch> copies = new();
+    private readonly List<Vector3> casterDiscs = new();
     private readonly DepthBatch movers = new();
 
     /// <summary>A rectangle of texels, corners inclusive-exclusive.</summary>
-    private readonly record struct Patch(int X0, int Y0, int X1, int Y1);
+    internal readonly record struct Patch(int X0, int Y0, int X1, int Y1)
+    {
+        public long Area => (long)Math.Max(0, X1 - X0) * Math.Max(0, Y1 - Y0);
+    }
+
+    /// <summary>What one more copy costs over the texels it copies, as a square of texels copied: software GL runs
+    /// each copy as a pass of its own.</summary>
+    internal const int CopyCostTexels = 128 * 128;
 
 
     public ShadowMap(int size)
@@ -91,10 +100,13 @@ internal sealed class ShadowMap : IDisposable
         var items = frame.Items;
         ulong signature = StillSignature.Start;
         int moving = 0;
+        casterDiscs.Clear();
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
             if (!Casts(item, item.Still ? centreEye : frame.View.Position, minSize)) continue;
+            var p = Vector3.Transform(item.Centre, view);
+            casterDiscs.Add(new Vector3(p.X, p.Y, item.Radius));
             if (item.Still) signature = StillSignature.Mix(signature, item);
             else moving++;
         }
@@ -122,9 +134,11 @@ internal sealed class ShadowMap : IDisposable
             // frame), then draw what moves over it.
             Rlgl.BindFramebuffer(GlNative.ReadFramebuffer, still.Framebuffer);
             Rlgl.BindFramebuffer(GlNative.DrawFramebuffer, sampled.Framebuffer);
-            // One copy of the rectangle round them all: each copy is a pass of its own in software GL, and the
-            // fixed cost of a pass outweighs the texels.
-            Restore(redraw ? new Patch(0, 0, Size, Size) : Union(movedLastFrame));
+            // As few copies as pay: near patches share the rectangle round them (a copy is a pass of its own in
+            // software GL, whose fixed cost outweighs a few texels), far ones are copied apart (one rectangle round
+            // cars at opposite corners would copy the whole map).
+            if (redraw) Restore(new Patch(0, 0, Size, Size));
+            else foreach (var patch in Grouped(movedLastFrame, CopyCostTexels, copies)) Restore(patch);
             movedLastFrame.Clear();
             sampled.Bind();
             // Every moving caster in one draw: depth needs only positions, moved into world space here, and the
@@ -165,12 +179,32 @@ internal sealed class ShadowMap : IDisposable
         (centre, centreEye, sunDirection, coverage, placed) = (focus, eye, light, radius, true);
     }
 
-    private static Patch Union(List<Patch> patches)
+    private static Patch Union(Patch a, Patch b) =>
+        new(Math.Min(a.X0, b.X0), Math.Min(a.Y0, b.Y0), Math.Max(a.X1, b.X1), Math.Max(a.Y1, b.Y1));
+
+    /// <summary>
+    /// Rectangles that together cover every patch, two patches (or groups) joined into the rectangle round them
+    /// whenever that copies no more than their own texels and one copy's cost besides.
+    /// </summary>
+    internal static List<Patch> Grouped(List<Patch> patches, long copyCost, List<Patch> groups)
     {
-        var u = patches.Count > 0 ? patches[0] : new Patch(0, 0, 0, 0);
+        groups.Clear();
         foreach (var p in patches)
-            u = new Patch(Math.Min(u.X0, p.X0), Math.Min(u.Y0, p.Y0), Math.Max(u.X1, p.X1), Math.Max(u.Y1, p.Y1));
-        return u;
+            if (p.Area > 0) groups.Add(p);
+        for (bool joined = true; joined;)
+        {
+            joined = false;
+            for (int i = 0; i < groups.Count && !joined; i++)
+                for (int j = i + 1; j < groups.Count && !joined; j++)
+                {
+                    var u = Union(groups[i], groups[j]);
+                    if (u.Area > groups[i].Area + groups[j].Area + copyCost) continue;
+                    groups[i] = u;
+                    groups.RemoveAt(j);
+                    joined = true;
+                }
+        }
+        return groups;
     }
 
     private void Restore(Patch p)
@@ -227,16 +261,26 @@ internal sealed class ShadowMap : IDisposable
     }
 
     /// <summary>
-    /// Whether a mesh within the sphere at <paramref name="centre"/> may have a shadow on it this frame: false when the
-    /// sphere lies wholly beyond the rim of the shadowed square, where every lookup would find it lit.
+    /// Whether a mesh within the sphere at <paramref name="centre"/> may have a shadow on it this frame, where every
+    /// lookup would otherwise find it lit: false when the sphere lies wholly beyond the rim of the shadowed square, or
+    /// when, seen from the sun, it lies clear of every caster drawn into the map (a caster's shadow falls only behind
+    /// its own outline, and a mesh that casts meets its own).
     /// </summary>
     public bool MayShade(Vector3 centre, float radius)
     {
         var p = Vector4.Transform(new Vector4(centre, 1f), LightViewProjection);
-        // Map units per metre, and the lookups' offset off the surface on top of the radius.
-        float reach = (radius + TexelWorld * 2f + 0.05f) / (2f * coverage);
+        // The lookups' offsets off the surface and across it, and the filter's texel, on top of the radius.
+        float spread = radius + TexelWorld * 4f + 0.05f;
+        float reach = spread / (2f * coverage);
         float rim = 1f / FadeSquare.Z;
-        return MathF.Abs(p.X * 0.5f + 0.5f - FadeSquare.X) - reach < rim && MathF.Abs(p.Y * 0.5f + 0.5f - FadeSquare.Y) - reach < rim;
+        if (MathF.Abs(p.X * 0.5f + 0.5f - FadeSquare.X) - reach >= rim || MathF.Abs(p.Y * 0.5f + 0.5f - FadeSquare.Y) - reach >= rim) return false;
+        var q = Vector3.Transform(centre, view);
+        foreach (var disc in casterDiscs)
+        {
+            float dx = disc.X - q.X, dy = disc.Y - q.Y, limit = disc.Z + spread;
+            if (dx * dx + dy * dy < limit * limit) return true;
+        }
+        return false;
     }
 
     /// <summary>Whether a caster looks big enough from the eye for its shadow to be worth drawing.</summary>

@@ -15,7 +15,7 @@ internal static class ControlPainter
     {
         float radius = panel.CornerRadius * scale;
         if (panel.ShadowSize > 0f && Paint.Visible(panel.Colour, alpha))
-            Paint.SoftShadow(box, radius, panel.ShadowSize * scale, UiPalette.Shadow.A * alpha * MathF.Min(1f, panel.Colour.A * 1.2f));
+            Paint.SoftShadow(box, radius, panel.ShadowSize * scale, UiTheme.Current.Shadow.A * alpha * MathF.Min(1f, panel.Colour.A * 1.2f));
         Paint.Rounded(box, radius, Paint.ToColor(panel.Colour, alpha));
         if (panel.BorderWidth > 0f && Paint.Visible(panel.BorderColour, alpha))
             Paint.RoundedOutline(box, radius, MathF.Max(1f, panel.BorderWidth * scale), Paint.ToColor(panel.BorderColour, alpha));
@@ -47,8 +47,8 @@ internal static class ControlPainter
         float gap = 7f * scale;
         float radius = (control is UiButton b ? b.CornerRadius : 16f) * scale + gap;
         var ring = box.Inset(-gap);
-        Paint.RoundedOutline(ring.Inset(-2f * scale), radius + 2f * scale, 3f * scale, Paint.ToColor(UiPalette.SlateDark, 0.55f * alpha));
-        Paint.RoundedOutline(ring, radius, MathF.Max(2f, 4f * scale), Paint.ToColor(UiPalette.Focus, alpha));
+        Paint.RoundedOutline(ring.Inset(-2f * scale), radius + 2f * scale, 3f * scale, Paint.ToColor(UiTheme.Current.PanelDark, 0.55f * alpha));
+        Paint.RoundedOutline(ring, radius, MathF.Max(2f, 4f * scale), Paint.ToColor(UiTheme.Current.Focus, alpha));
     }
 
     /// <summary>A bar with a handle; a bar with resting positions (the gear lever) shows a notch at each.</summary>
@@ -58,12 +58,12 @@ internal static class ControlPainter
         float length = bar.Vertical ? box.Height : box.Width;
         Paint.SoftShadow(box, thick * 0.5f, 6f * scale, 0.25f * alpha);
         Paint.Rounded(box, thick * 0.5f, Paint.ToColor(bar.Track, alpha));
-        Paint.RoundedOutline(box, thick * 0.5f, MathF.Max(1f, 2f * scale), Paint.ToColor(UiPalette.SlateEdge, 0.8f * alpha));
+        Paint.RoundedOutline(box, thick * 0.5f, MathF.Max(1f, 2f * scale), Paint.ToColor(UiTheme.Current.PanelEdge, 0.8f * alpha));
 
         var (start, handle) = bar.HandleSpan(length);
         if (bar.Steps > 1)
         {
-            var notch = Paint.ToColor(UiPalette.Muted, 0.7f * alpha);
+            var notch = Paint.ToColor(UiTheme.Current.Muted, 0.7f * alpha);
             for (int i = 0; i < bar.Steps; i++)
             {
                 float along = handle * 0.5f + (length - handle) * i / (bar.Steps - 1);
@@ -77,7 +77,7 @@ internal static class ControlPainter
         {
             UiVisualState.Pressed => Paint.Shade(bar.HandleColour, 0.85f),
             UiVisualState.Hovered => Paint.Shade(bar.HandleColour, 1.15f),
-            UiVisualState.Disabled => UiPalette.Disabled,
+            UiVisualState.Disabled => UiTheme.Current.Disabled,
             _ => bar.HandleColour,
         };
         float r = MathF.Min(handleBox.Width, handleBox.Height) * 0.35f;
@@ -129,7 +129,7 @@ internal static class ControlPainter
         if (!slider.ShowKnob) return;
         var centre = new Vector2(box.X + filled, box.Centre.Y);
         float knob = box.Height * 0.85f;
-        var colour = slider.VisualState == UiVisualState.Pressed ? UiPalette.WheatLight : UiPalette.Cream;
+        var colour = slider.VisualState == UiVisualState.Pressed ? UiTheme.Current.AccentLight : UiTheme.Current.Text;
         Raylib.DrawCircleV(centre + new Vector2(0, 3f * scale), knob, Paint.ToColor(Rgba.Black, 0.3f * alpha));
         Raylib.DrawCircleV(centre, knob, Paint.ToColor(colour, alpha));
         Raylib.DrawCircleV(centre, knob * 0.4f, Paint.ToColor(slider.FillColour, alpha));
@@ -143,19 +143,19 @@ internal static class ControlPainter
             var face = new UiBox(box.Centre.X - side * 0.5f, box.Centre.Y - side * 0.5f, side, side);
             var faceColour = toggle.VisualState switch
             {
-                UiVisualState.Pressed => UiPalette.SlateDark,
-                UiVisualState.Hovered => UiPalette.SlateEdge,
-                UiVisualState.Disabled => UiPalette.Disabled,
-                _ => toggle.IsFocused && showFocus ? UiPalette.SlateEdge : UiPalette.SlateLight,
+                UiVisualState.Pressed => UiTheme.Current.PanelDark,
+                UiVisualState.Hovered => UiTheme.Current.PanelEdge,
+                UiVisualState.Disabled => UiTheme.Current.Disabled,
+                _ => toggle.IsFocused && showFocus ? UiTheme.Current.PanelEdge : UiTheme.Current.PanelLight,
             };
             Paint.SoftShadow(face, side * 0.5f, 8f * scale, 0.3f * alpha);
             Raylib.DrawCircleV(face.Centre, side * 0.5f, Paint.ToColor(faceColour, alpha));
-            IconPainter.Draw(toggle.IsOn ? toggle.OnIcon : toggle.OffIcon, face.Inset(side * 0.22f), toggle.IsOn ? UiPalette.Wheat : UiPalette.Muted, alpha);
+            IconPainter.Draw(toggle.IsOn ? toggle.OnIcon : toggle.OffIcon, face.Inset(side * 0.22f), toggle.IsOn ? UiTheme.Current.Accent : UiTheme.Current.Muted, alpha);
             FocusRing(toggle, face, scale, alpha, showFocus);
             return;
         }
         float r = box.Height * 0.5f;
-        var track = toggle.Interactable ? (toggle.IsOn ? toggle.OnColour : toggle.OffColour) : UiPalette.Disabled;
+        var track = toggle.Interactable ? (toggle.IsOn ? toggle.OnColour : toggle.OffColour) : UiTheme.Current.Disabled;
         if (toggle.IsHovered) track = Paint.Shade(track, 1.12f);
         Paint.Rounded(box, r, Paint.ToColor(track, alpha));
         Paint.RoundedOutline(box, r, MathF.Max(1f, 2f * scale), Paint.ToColor(Rgba.Black, 0.25f * alpha));

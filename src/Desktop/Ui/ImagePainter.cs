@@ -24,7 +24,7 @@ internal static class ImagePainter
         {
             float r = MathF.Min(box.Width, box.Height) * 0.5f;
             Raylib.DrawCircleSector(box.Centre, r, -90f, -90f + 360f * fill, Math.Clamp((int)(fill * 72), 4, 72), Paint.ToColor(image.Colour, alpha));
-            if (image.Icon is not null) IconPainter.Draw(image.Icon, box.Inset(r * 0.45f), UiPalette.Cream, alpha);
+            if (image.Icon is not null) IconPainter.Draw(image.Icon, box.Inset(r * 0.45f), UiTheme.Current.Text, alpha);
             return;
         }
 

@@ -5,8 +5,8 @@ namespace TractorPark.Engine;
 /// with <see cref="Scale"/> 0 all of that stands still while the real clock goes on.
 /// <para>
 /// They also move together on a slow frame: a frame's game time is what its fixed steps cover. A frame up to
-/// <see cref="MaxFrameTime"/> long is stepped in full; a longer one slows the whole world alike (the countdown
-/// never outruns the tractor), and so does any time the step cap has to drop.
+/// <see cref="MaxFrameTime"/> long is stepped in full; a longer one slows the whole world alike (a timer on
+/// the game clock never outruns the motion it times), and so does any time the step cap has to drop.
 /// </para>
 /// </summary>
 public sealed class GameClock

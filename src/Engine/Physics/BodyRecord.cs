@@ -61,9 +61,6 @@ internal sealed class BodyRecord
     /// <summary>Inverse inertia in world axes at the start of this step's wheel pass, by rows (it is symmetric).</summary>
     public Vector3 InverseInertiaX, InverseInertiaY, InverseInertiaZ;
 
-    /// <summary>The wheel pass's world inverse inertia applied to a world vector.</summary>
-    public Vector3 ApplyWheelPassInverseInertia(Vector3 v) => InverseInertiaX * v.X + InverseInertiaY * v.Y + InverseInertiaZ * v.Z;
-
     /// <summary>Centre of mass, velocity and spin at the start of this step's wheel pass, read from the body once for all its wheels.</summary>
     public Vector3 WheelPassCentre, WheelPassVelocity, WheelPassSpin;
 

@@ -1,3 +1,8 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+using static TractorPark.Engine.Physics.LaneMath;
+using V = System.Runtime.Intrinsics.Vector128<float>;
+
 namespace TractorPark.Engine.Physics;
 
 /// <summary>
@@ -20,30 +25,33 @@ public sealed record FrictionCurve(float ExtremumSlip, float ExtremumValue, floa
     public static FrictionCurve DefaultSideways { get; } = new(0.2f, 1f, 0.5f, 0.75f, 1f);
 
     /// <summary>Grip for a slip of this size (its sign is ignored), as a multiple of the load.</summary>
-    public float Evaluate(float slip)
-    {
-        float s = MathF.Abs(slip);
-        if (!float.IsFinite(s)) return AsymptoteValue * Stiffness;
-        float peakSlip = AtLeast(ExtremumSlip, 1e-4f);
-        float grip;
-        if (s <= peakSlip)
-        {
-            // Eases out into the peak: steep at first, flat at the top.
-            float t = s / peakSlip;
-            grip = ExtremumValue * (1f - (1f - t) * (1f - t));
-        }
-        else
-        {
-            float tailSlip = AtLeast(AsymptoteSlip, peakSlip + 1e-4f);
-            float t = Math.Clamp((s - peakSlip) / (tailSlip - peakSlip), 0f, 1f);
-            float smooth = t * t * (3f - 2f * t);
-            grip = ExtremumValue + (AsymptoteValue - ExtremumValue) * smooth;
-        }
-        return AtLeast(grip * Stiffness, 0f);
-    }
+    public float Evaluate(float slip) =>
+        Evaluate(Vector128.Create(slip), Vector128.Create(PeakSlip), Vector128.Create(TailSlip), Vector128.Create(ExtremumValue),
+            Vector128.Create(AsymptoteValue), Vector128.Create(Stiffness)).ToScalar();
 
-    // The library's maximum spends a dozen instructions on NaN and signed zeros; this is NaN-safe enough for tunables.
-    private static float AtLeast(float value, float floor) => value > floor ? value : floor;
+    /// <summary>Slip of the peak, never below 1e-4.</summary>
+    internal float PeakSlip => AtLeast(ExtremumSlip, 1e-4f);
+
+    /// <summary>Slip from which the grip stays, a little past the peak at the least.</summary>
+    internal float TailSlip => AtLeast(AsymptoteSlip, PeakSlip + 1e-4f);
+
+    /// <summary>
+    /// <see cref="Evaluate(float)"/> lane by lane, for four curves given by their <see cref="PeakSlip"/>,
+    /// <see cref="TailSlip"/>, extremum and asymptote values and stiffness (the one form both the single wheel and
+    /// the side-by-side wheels run).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static V Evaluate(V slip, V peakSlip, V tailSlip, V value, V tailValue, V stiffness)
+    {
+        var s = Vector128.Abs(slip);
+        // Eases out into the peak: steep at first, flat at the top; then eases down to the sliding value.
+        var t = s / peakSlip;
+        var rising = value * (V.One - (V.One - t) * (V.One - t));
+        var tail = Clamp((s - peakSlip) / (tailSlip - peakSlip), V.Zero, V.One);
+        var easing = value + (tailValue - value) * (tail * tail * (Vector128.Create(3f) - Vector128.Create(2f) * tail));
+        var grip = Vector128.ConditionalSelect(Vector128.LessThanOrEqual(s, peakSlip), rising, easing);
+        return Vector128.ConditionalSelect(IsFinite(s), AtLeast(grip * stiffness, V.Zero), tailValue * stiffness);
+    }
 
     /// <summary>The largest grip the curve gives, as a multiple of the load.</summary>
     public float Peak => AtLeast(AtLeast(ExtremumValue, AsymptoteValue) * Stiffness, 0f);

@@ -1,6 +1,10 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using static TractorPark.Engine.Physics.LaneMath;
+using V = System.Runtime.Intrinsics.Vector128<float>;
 
 namespace TractorPark.Engine.Physics;
 
@@ -41,40 +45,50 @@ internal readonly struct GroundBox
     }
 
     /// <summary>
-    /// Where the ray <paramref name="origin"/> + λ·<paramref name="direction"/> enters the box, and the face's outward
-    /// normal; false when it misses, and when it starts inside (rays look past a shape they start in).
+    /// Up to four rays origin + λ·direction (a ray a lane): which of them enter the box from outside (rays look past
+    /// a shape they start in), where along each, and through which face (its outward normal).
     /// </summary>
-    public bool RayCast(Vector3 origin, Vector3 direction, out Vector3 normal, out float lambda)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public V Hits(V oX, V oY, V oZ, V dX, V dY, V dZ, out V lambda, out V faceX, out V faceY, out V faceZ)
     {
-        normal = Vector3.Zero;
-        lambda = 0f;
-        var offset = origin - Centre;
-        float enter = float.NegativeInfinity, leave = float.PositiveInfinity;
-        if (!Slab(AxisX, Half.X, offset, direction, ref enter, ref leave, ref normal)
-            || !Slab(AxisY, Half.Y, offset, direction, ref enter, ref leave, ref normal)
-            || !Slab(AxisZ, Half.Z, offset, direction, ref enter, ref leave, ref normal)
-            || enter < 0f) return false;
+        var offX = oX - Vector128.Create(Centre.X);
+        var offY = oY - Vector128.Create(Centre.Y);
+        var offZ = oZ - Vector128.Create(Centre.Z);
+        var enter = Vector128.Create(float.NegativeInfinity);
+        var leave = Vector128.Create(float.PositiveInfinity);
+        faceX = faceY = faceZ = V.Zero;
+        var inside = Vector128<float>.AllBitsSet;
+        Slab(AxisX, Half.X, offX, offY, offZ, dX, dY, dZ, ref enter, ref leave, ref faceX, ref faceY, ref faceZ, ref inside);
+        Slab(AxisY, Half.Y, offX, offY, offZ, dX, dY, dZ, ref enter, ref leave, ref faceX, ref faceY, ref faceZ, ref inside);
+        Slab(AxisZ, Half.Z, offX, offY, offZ, dX, dY, dZ, ref enter, ref leave, ref faceX, ref faceY, ref faceZ, ref inside);
         lambda = enter;
-        return true;
+        return inside & ~Vector128.LessThan(enter, V.Zero);
     }
 
-    private static bool Slab(Vector3 axis, float half, Vector3 offset, Vector3 direction, ref float enter, ref float leave, ref Vector3 normal)
+    /// <summary>One pair of faces for the rays (a ray that already missed a pair keeps missing, whatever the later ones do).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Slab(Vector3 axis, float half, V offX, V offY, V offZ, V dX, V dY, V dZ,
+        ref V enter, ref V leave, ref V faceX, ref V faceY, ref V faceZ, ref V inside)
     {
-        float o = Vector3.Dot(offset, axis), d = Vector3.Dot(direction, axis);
-        if (MathF.Abs(d) < 1e-12f) return MathF.Abs(o) <= half;
-        float near = (-half - o) / d, far = (half - o) / d;
-        var face = -axis;
-        if (near > far)
-        {
-            (near, far) = (far, near);
-            face = axis;
-        }
-        if (near > enter)
-        {
-            enter = near;
-            normal = face;
-        }
-        if (far < leave) leave = far;
-        return enter <= leave;
+        var aX = Vector128.Create(axis.X);
+        var aY = Vector128.Create(axis.Y);
+        var aZ = Vector128.Create(axis.Z);
+        // The face a ray comes in through: the near face's outward normal.
+        var back = -axis;
+        var o = Dot(offX, offY, offZ, aX, aY, aZ);
+        var d = Dot(dX, dY, dZ, aX, aY, aZ);
+        var parallel = Vector128.LessThan(Vector128.Abs(d), Vector128.Create(1e-12f));
+        var near = (Vector128.Create(-half) - o) / d;
+        var far = (Vector128.Create(half) - o) / d;
+        var swap = Vector128.GreaterThan(near, far);
+        var first = Vector128.ConditionalSelect(swap, far, near);
+        var last = Vector128.ConditionalSelect(swap, near, far);
+        var nearer = ~parallel & Vector128.GreaterThan(first, enter);
+        enter = Vector128.ConditionalSelect(nearer, first, enter);
+        faceX = Vector128.ConditionalSelect(nearer, Vector128.ConditionalSelect(swap, aX, Vector128.Create(back.X)), faceX);
+        faceY = Vector128.ConditionalSelect(nearer, Vector128.ConditionalSelect(swap, aY, Vector128.Create(back.Y)), faceY);
+        faceZ = Vector128.ConditionalSelect(nearer, Vector128.ConditionalSelect(swap, aZ, Vector128.Create(back.Z)), faceZ);
+        leave = Vector128.ConditionalSelect(~parallel & Vector128.LessThan(last, leave), last, leave);
+        inside &= Vector128.ConditionalSelect(parallel, Vector128.LessThanOrEqual(Vector128.Abs(o), Vector128.Create(half)), Vector128.LessThanOrEqual(enter, leave));
     }
 }

@@ -1,4 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+using static TractorPark.Engine.Physics.LaneMath;
+using V = System.Runtime.Intrinsics.Vector128<float>;
 
 namespace TractorPark.Engine.Physics;
 
@@ -21,24 +25,33 @@ internal readonly struct GroundTriangle
     public Vector3 Max => Vector3.Max(Corner, Vector3.Max(Corner + EdgeB, Corner + EdgeC));
 
     /// <summary>
-    /// The ray <paramref name="origin"/> + λ·<paramref name="direction"/> against the front face (as the shape's own
-    /// cast: rays from behind pass through); the hit's normal is <see cref="Normal"/>.
+    /// Up to four rays origin + λ·direction (a ray a lane) against the front face, as the shape's own cast (rays from
+    /// behind pass through): which of them hit, and where along each; the hit's normal is <see cref="Normal"/>.
     /// </summary>
-    public bool RayCast(Vector3 origin, Vector3 direction, out float lambda)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public V Hits(V oX, V oY, V oZ, V dX, V dY, V dZ, out V lambda)
     {
-        lambda = 0f;
-        if (Vector3.Dot(direction, Normal) >= 0f) return false;
-        var p = Vector3.Cross(direction, EdgeC);
-        float det = Vector3.Dot(EdgeB, p);
-        if (MathF.Abs(det) < 1e-12f) return false;
-        float inv = 1f / det;
-        var t = origin - Corner;
-        float u = Vector3.Dot(t, p) * inv;
-        if (u < 0f || u > 1f) return false;
-        var q = Vector3.Cross(t, EdgeB);
-        float v = Vector3.Dot(direction, q) * inv;
-        if (v < 0f || u + v > 1f) return false;
-        lambda = Vector3.Dot(EdgeC, q) * inv;
-        return lambda >= 0f;
+        var zero = V.Zero;
+        var bX = Vector128.Create(EdgeB.X);
+        var bY = Vector128.Create(EdgeB.Y);
+        var bZ = Vector128.Create(EdgeB.Z);
+        var cX = Vector128.Create(EdgeC.X);
+        var cY = Vector128.Create(EdgeC.Y);
+        var cZ = Vector128.Create(EdgeC.Z);
+        var front = ~Vector128.GreaterThanOrEqual(Dot(dX, dY, dZ, Vector128.Create(Normal.X), Vector128.Create(Normal.Y), Vector128.Create(Normal.Z)), zero);
+        Cross(dX, dY, dZ, cX, cY, cZ, out var pX, out var pY, out var pZ);
+        var det = Dot(bX, bY, bZ, pX, pY, pZ);
+        var square = ~Vector128.LessThan(Vector128.Abs(det), Vector128.Create(1e-12f));
+        var inv = V.One / det;
+        var tX = oX - Vector128.Create(Corner.X);
+        var tY = oY - Vector128.Create(Corner.Y);
+        var tZ = oZ - Vector128.Create(Corner.Z);
+        var u = Dot(tX, tY, tZ, pX, pY, pZ) * inv;
+        var inU = ~(Vector128.LessThan(u, zero) | Vector128.GreaterThan(u, V.One));
+        Cross(tX, tY, tZ, bX, bY, bZ, out var qX, out var qY, out var qZ);
+        var v = Dot(dX, dY, dZ, qX, qY, qZ) * inv;
+        var inV = ~(Vector128.LessThan(v, zero) | Vector128.GreaterThan(u + v, V.One));
+        lambda = Dot(cX, cY, cZ, qX, qY, qZ) * inv;
+        return front & square & inU & inV & Vector128.GreaterThanOrEqual(lambda, zero);
     }
 }

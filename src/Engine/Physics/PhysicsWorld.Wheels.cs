@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -48,7 +49,7 @@ public sealed partial class PhysicsWorld
 
     internal int StaticVersion => staticVersion;
 
-    /// <summary>Whether four grounded wheels of a body step side by side (the same results; tests compare the two ways).</summary>
+    /// <summary>Whether four wheels of a body cast their rays, and four grounded ones step, side by side (the same results; tests compare the two ways).</summary>
     internal bool WheelsSideBySide { get; set; } = true;
 
     /// <summary>Bodies whose wheels stepped side by side so far.</summary>
@@ -142,13 +143,15 @@ public sealed partial class PhysicsWorld
                 groundHits = new RayHit[n * 2];
                 onGround = new bool[n * 2];
             }
-            if (n != 4 || !WheelsSideBySide || !TryCastGroundFour(r, wheels, onGround.AsSpan(0, 4), groundHits.AsSpan(0, 4)))
-                for (int i = 0; i < n; i++) onGround[i] = CastGround(r, in mounts[i], wheels[i].GroundLayers, out groundHits[i]);
+            // Four rays to a cast side by side; one at a time when asked (the same hits: tests compare the two ways).
+            int perCast = WheelsSideBySide ? 4 : 1;
+            for (int i = 0; i < n; i += perCast) CastGroundLanes(r, wheels, i, Math.Min(perCast, n - i), onGround, groundHits);
             bool allGrounded = true;
             for (int i = 0; i < n; i++) allGrounded &= onGround[i];
             // Four wheels on the ground, the usual case, step side by side; anything else one by one.
-            if (n == 4 && allGrounded && WheelsSideBySide && Wheel.SimulateFour(r, wheels, mounts.AsSpan(0, 4), groundHits.AsSpan(0, 4), sprung, gravity, g, dt, invDt))
+            if (n == 4 && allGrounded && WheelsSideBySide)
             {
+                Wheel.SimulateLanes(r, CollectionsMarshal.AsSpan(wheels), mounts.AsSpan(0, 4), groundHits.AsSpan(0, 4), sprung, gravity, g, dt, invDt);
                 SideBySideWheelSteps++;
                 continue;
             }
@@ -265,68 +268,6 @@ public sealed partial class PhysicsWorld
 
     private static bool Inside(Vector3 min, Vector3 max, Vector3 outerMin, Vector3 outerMax) =>
         min.X >= outerMin.X && min.Y >= outerMin.Y && min.Z >= outerMin.Z && max.X <= outerMax.X && max.Y <= outerMax.Y && max.Z <= outerMax.Z;
-
-    /// <summary>The nearest solid ground under one wheel among the vehicle's candidates (never the vehicle, never a trigger).</summary>
-    private bool CastGround(BodyRecord own, in WheelMount m, LayerMask layers, out RayHit hit)
-    {
-        var end = m.Position + m.Down * m.Length;
-        var segMin = Vector3.Min(m.Position, end);
-        var segMax = Vector3.Max(m.Position, end);
-        float best = m.Length;
-        Collider? bestCollider = null;
-        var bestNormal = Vector3.Zero;
-        var ground = own.Ground;
-        var reaches = own.GroundReaches;
-        var near = nearGround;
-        int count = Math.Min(nearGroundCount, near.Length);
-        for (int k = 0; k < count; k++)
-        {
-            int i = near[k];
-            ref readonly var reach = ref reaches[i];
-            if (reach.Kind == GroundKind.Triangle)
-            {
-                if (!Overlaps(reach.Min, reach.Max, segMin, segMax)) continue;
-                ref readonly var piece = ref ground[i];
-                // Mesh colliders are static and never triggers.
-                if (!piece.Triangle.RayCast(m.Position, m.Down, out float lambda) || lambda > best || !layers.Contains(piece.Collider.Owner.Layer & 31)) continue;
-                best = lambda;
-                bestCollider = piece.Collider;
-                bestNormal = piece.Triangle.Normal;
-            }
-            else if (reach.Kind == GroundKind.Box)
-            {
-                if (!Overlaps(reach.Min, reach.Max, segMin, segMax)) continue;
-                ref readonly var piece = ref ground[i];
-                if (!piece.Box.RayCast(m.Position, m.Down, out var normal, out float lambda)
-                    || lambda > best || piece.Collider.IsTrigger || !layers.Contains(piece.Collider.Owner.Layer & 31)) continue;
-                best = lambda;
-                bestCollider = piece.Collider;
-                bestNormal = normal;
-            }
-            else
-            {
-                // Other shapes' boxes as the broad phase keeps them (a static moved by code has its box updated by the next world step).
-                ref readonly var piece = ref ground[i];
-                var b = piece.Shape.WorldBoundingBox;
-                if (Overlaps(b.Min.ToNumerics(), b.Max.ToNumerics(), segMin, segMax))
-                    Consider(piece.Shape, piece.Collider, own, in m, layers, ref best, ref bestCollider, ref bestNormal);
-            }
-        }
-        for (int i = 0; i < nearMovers.Count; i++)
-        {
-            var shape = nearMovers[i];
-            var b = shape.WorldBoundingBox;
-            if (!Overlaps(b.Min.ToNumerics(), b.Max.ToNumerics(), segMin, segMax) || ShapeLink.ColliderOf(shape) is not { } c) continue;
-            Consider(shape, c, own, in m, layers, ref best, ref bestCollider, ref bestNormal);
-        }
-        if (bestCollider is null)
-        {
-            hit = default;
-            return false;
-        }
-        hit = new RayHit { Collider = bestCollider, Distance = best, Point = m.Position + m.Down * best, Normal = bestNormal };
-        return true;
-    }
 
     /// <summary>Any shape but a mesh triangle, through its own ray cast.</summary>
     private static void Consider(RigidBodyShape shape, Collider c, BodyRecord own, in WheelMount m, LayerMask layers,

@@ -1,27 +1,29 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
+using static TractorPark.Engine.Physics.LaneMath;
 using V = System.Runtime.Intrinsics.Vector128<float>;
 
 namespace TractorPark.Engine.Physics;
 
-// Four grounded wheels of one body stepped side by side. Each wheel's step is one long chain (normalising,
-// effective masses, the grip solve), so one wheel at a time leaves the processor waiting; here the four chains
-// run in the lanes of one vector. Every lane does the very sums Simulate does, in the same order, so the
-// results are the same to the last bit; whatever Simulate does rarely (holding at standstill, a moving
-// ground, an odd grip solve) goes back to it.
+// The grounded step of a wheel: suspension load, tyre axes, effective masses, slips, grip, spin and the pushes on
+// the body. Each wheel's step is one long chain (normalising, effective masses, the grip solve), so one wheel at a
+// time leaves the processor waiting; here up to four chains run in the lanes of one vector. A single wheel runs
+// as lane 0 (its copies fill the other lanes), so one wheel and four wheels run the very same sums. What a step
+// needs rarely (holding at standstill, a heading straight off the ground, a grip solve off the curve's rising
+// part) is worked out for just the lanes that need it.
 public sealed partial class Wheel
 {
-    /// <summary>What the side-by-side step needs of one wheel, read the way Simulate reads it.</summary>
+    /// <summary>What the grounded step needs of one wheel, read before its sums.</summary>
     internal struct LaneInput
     {
         public Vector3 Up, Point, Normal, Heading, Relative, ArmUp, ArmPush;
         public SpinStep Spin;
-        public float Radius, Travel, RawExtension, LastCompression, WasGrounded, Share, Spring, Damper, Rest;
+        public float Radius, Travel, RawExtension, LastCompression, WasGrounded, Share, Spring, Damper, Rest, SpinAngle;
         public LaneGrip Grip;
     }
 
-    /// <summary>What the side-by-side step takes from the wheel's tyre model and friction curves, worked out as Simulate works it out.</summary>
+    /// <summary>What the grounded step takes from the wheel's tyre model and friction curves.</summary>
     internal struct LaneGrip
     {
         public float SlipFloor, Rolling, HoldSpeed, Peak, PeakSlip, K, ClosedForm;
@@ -33,18 +35,20 @@ public sealed partial class Wheel
     private (TyreModel? Tyre, FrictionCurve? Forward, FrictionCurve? Side) laneGripFor;
 
     /// <summary>
-    /// Steps four grounded wheels of <paramref name="body"/> at once; false (and nothing changed but cached
-    /// constants) when one of them needs Simulate's rarer paths, which the caller then runs wheel by wheel.
+    /// Steps the grounded wheels of <paramref name="body"/> (one to four, with their mounts, ground hits and sprung
+    /// masses at the same places), each in a lane of its own.
     /// </summary>
     [SkipLocalsInit]
-    internal static bool SimulateFour(BodyRecord body, List<Wheel> wheels, ReadOnlySpan<PhysicsWorld.WheelMount> mounts,
+    internal static void SimulateLanes(BodyRecord body, ReadOnlySpan<Wheel> wheels, ReadOnlySpan<PhysicsWorld.WheelMount> mounts,
         ReadOnlySpan<RayHit> hits, ReadOnlySpan<float> sprung, Vector3 gravity, float g, float dt, float invDt)
     {
+        int count = wheels.Length;
         Span<LaneInput> input = stackalloc LaneInput[4];
         var com = body.WheelPassCentre;
         float bodyMass = body.Owner!.Mass;
-        for (int i = 0; i < 4; i++)
-            if (!wheels[i].PrepareLane(body, in mounts[i], in hits[i], sprung[i], com, dt, out input[i])) return false;
+        for (int i = 0; i < count; i++) wheels[i].PrepareLane(body, in mounts[i], in hits[i], sprung[i], com, dt, out input[i]);
+        // Lanes without a wheel repeat the first, so they hold numbers like a real wheel's; nothing reads them.
+        for (int i = count; i < 4; i++) input[i] = input[0];
 
         ref readonly var a = ref input[0];
         ref readonly var b = ref input[1];
@@ -83,11 +87,19 @@ public sealed partial class Wheel
         var fY = hY - nY * along;
         var fZ = hZ - nZ * along;
         var lengthSquared = Dot(fX, fY, fZ, fX, fY, fZ);
-        if (!Vector128.GreaterThanAll(lengthSquared, Vector128.Create(1e-8f))) return false;
         var length = Vector128.Sqrt(lengthSquared);
         fX /= length;
         fY /= length;
         fZ /= length;
+        if (!Vector128.GreaterThanAll(lengthSquared, Vector128.Create(1e-8f)))
+            for (int i = 0; i < count; i++)
+            {
+                if (lengthSquared.GetElement(i) > 1e-8f) continue;
+                var across = wheels[i].ForwardAcross(in mounts[i], input[i].Normal);
+                fX = fX.WithElement(i, across.X);
+                fY = fY.WithElement(i, across.Y);
+                fZ = fZ.WithElement(i, across.Z);
+            }
         Cross(nX, nY, nZ, fX, fY, fZ, out var sX, out var sY, out var sZ);
 
         // Effective masses along the suspension and the two tyre axes.
@@ -115,11 +127,6 @@ public sealed partial class Wheel
 
         var forwardSpeed = Dot(relX, relY, relZ, fX, fY, fZ);
         var sideSpeed = Dot(relX, relY, relZ, sX, sY, sZ);
-        // Near standstill the tyre holds the contact instead: Simulate's own path.
-        var holdSpeed = L(a.Grip.HoldSpeed, b.Grip.HoldSpeed, c.Grip.HoldSpeed, d.Grip.HoldSpeed);
-        var holding = ~Vector128.LessThanOrEqual(holdSpeed, zero)
-            & ~Vector128.GreaterThanOrEqual(forwardSpeed * forwardSpeed + sideSpeed * sideSpeed, Vector128.Create(4f) * holdSpeed * holdSpeed);
-        if (holding != V.Zero) return false;
 
         var perSlipSpeed = one / AtLeast(Vector128.Abs(forwardSpeed), L(a.Grip.SlipFloor, b.Grip.SlipFloor, c.Grip.SlipFloor, d.Grip.SlipFloor));
         var pushPerForce = Vector128.Create(dt) / massForward;
@@ -142,17 +149,13 @@ public sealed partial class Wheel
         var sign = Sign(slipAtZero);
         var alpha = ((start - brake) * damping * radius - forwardSpeed) * perSlipSpeed;
         var beta = (perForce * damping * radius + pushPerForce) * perSlipSpeed;
-        var p = Vector128.Create(2f) * lk * beta + peakSlip;
-        var disc = p * p - Vector128.Create(4f) * sign * lk * beta * alpha;
-        var u = Vector128.Create(2f) * alpha / (p + Vector128.Sqrt(disc));
-        var solved = (alpha - peakSlip * u) / beta;
-        var fits = Vector128.GreaterThanOrEqual(disc, zero) & IsFinite(solved) & ~Vector128.GreaterThan(Vector128.Abs(u), one)
-            & Vector128.Equals(brake, zero);
+        var solved = RisingZero(alpha, beta, lk, peakSlip, sign, out var u, out var real);
+        var fits = real & IsFinite(solved) & ~Vector128.GreaterThan(Vector128.Abs(u), one) & Vector128.Equals(brake, zero);
         var done = noGrip | (onRise & (still | fits));
         var slipForce = Vector128.ConditionalSelect(noGrip | still, zero, solved);
         if (!Vector128.EqualsAll(done.AsUInt32(), Vector128<uint>.AllBitsSet))
         {
-            for (int i = 0; i < 4; i++)
+            for (int i = 0; i < count; i++)
             {
                 if (done.AsUInt32().GetElement(i) != 0) continue;
                 ref readonly var w = ref input[i];
@@ -174,6 +177,23 @@ public sealed partial class Wheel
         var stopSide = massSideways * Vector128.Abs(sideSpeed) * vInvDt;
         sideForce = Vector128.ConditionalSelect(Vector128.GreaterThan(Vector128.Abs(sideForce), stopSide), Neg(Sign(sideSpeed)) * stopSide, sideForce);
 
+        // Near standstill the tyre holds the contact instead, in the lanes that are that slow.
+        var holdSpeed = L(a.Grip.HoldSpeed, b.Grip.HoldSpeed, c.Grip.HoldSpeed, d.Grip.HoldSpeed);
+        var holding = ~Vector128.LessThanOrEqual(holdSpeed, zero)
+            & ~Vector128.GreaterThanOrEqual(forwardSpeed * forwardSpeed + sideSpeed * sideSpeed, Vector128.Create(4f) * holdSpeed * holdSpeed);
+        if (holding != V.Zero)
+            for (int i = 0; i < count; i++)
+            {
+                if (holding.AsUInt32().GetElement(i) == 0) continue;
+                float forward = forwardForce.GetElement(i), side = sideForce.GetElement(i), spin = spinRate.GetElement(i);
+                var sideways = new Vector3(sX.GetElement(i), sY.GetElement(i), sZ.GetElement(i));
+                wheels[i].Hold(load.GetElement(i), input[i].Radius, forwardSpeed.GetElement(i), sideSpeed.GetElement(i), stopForward.GetElement(i),
+                    massSideways.GetElement(i), input[i].Share, gravity, sideways, invDt, ref forward, ref side, ref spin);
+                forwardForce = forwardForce.WithElement(i, forward);
+                sideForce = sideForce.WithElement(i, side);
+                spinRate = spinRate.WithElement(i, spin);
+            }
+
         // The pushes on the body and the turn they give about its centre of mass, as AddForcesAtCentre sums them.
         var suspensionX = upX * load;
         var suspensionY = upY * load;
@@ -191,7 +211,7 @@ public sealed partial class Wheel
         var turnZ = t1Z + t2Z;
 
         // Spin angles for drawing, as Turn works them out; a lane that left the turn takes Turn's remainder.
-        var angleBefore = L(wheels[0].spinAngle, wheels[1].spinAngle, wheels[2].spinAngle, wheels[3].spinAngle);
+        var angleBefore = L(a.SpinAngle, b.SpinAngle, c.SpinAngle, d.SpinAngle);
         var angle = angleBefore + spinRate * Vector128.Create(dt) * Vector128.Create(Rotations.Rad2Deg);
         var inTurn = Vector128.GreaterThanOrEqual(angle, zero) & Vector128.LessThan(angle, Vector128.Create(360f));
 
@@ -219,7 +239,7 @@ public sealed partial class Wheel
         Put(results, ResultSideZ, sZ);
 
         var owner = body.Owner!;
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < count; i++)
         {
             ref readonly var w = ref input[i];
             var wheel = wheels[i];
@@ -232,8 +252,11 @@ public sealed partial class Wheel
             float turned = results[ResultAngle * 4 + i];
             if (float.IsNaN(turned)) wheel.Turn(dt);
             else wheel.spinAngle = turned;
-            owner.AddPushSums(new Vector3(results[ResultPushX * 4 + i], results[ResultPushY * 4 + i], results[ResultPushZ * 4 + i]),
-                new Vector3(results[ResultTurnX * 4 + i], results[ResultTurnY * 4 + i], results[ResultTurnZ * 4 + i]));
+            var push = new Vector3(results[ResultPushX * 4 + i], results[ResultPushY * 4 + i], results[ResultPushZ * 4 + i]);
+            owner.AddPushSums(push, new Vector3(results[ResultTurnX * 4 + i], results[ResultTurnY * 4 + i], results[ResultTurnZ * 4 + i]));
+            // A moving ground body takes the push back.
+            var ground = hits[i].Collider!.Home;
+            if (ground is { IsDynamic: true, Owner: { } groundBody }) groundBody.AddForceAtCentre(-push, w.Point - ground.Position);
             wheel.grounded = true;
             wheel.contactPoint = w.Point;
             wheel.contactNormal = w.Normal;
@@ -244,24 +267,23 @@ public sealed partial class Wheel
             wheel.contactSideways = new Vector3(results[ResultSideX * 4 + i], results[ResultSideY * 4 + i], results[ResultSideZ * 4 + i]);
             wheel.contactCollider = hits[i].Collider;
         }
-        return true;
     }
 
-    /// <summary>Simulate's readings before its tyre sums; false when this wheel needs Simulate itself (a moving ground).</summary>
-    private bool PrepareLane(BodyRecord body, in PhysicsWorld.WheelMount mount, in RayHit hit, float sprung, Vector3 com, float dt, out LaneInput lane)
+    /// <summary>The wheel's readings before its tyre sums: the contact, its speed against the ground, the spin and the tyre's numbers.</summary>
+    private void PrepareLane(BodyRecord body, in PhysicsWorld.WheelMount mount, in RayHit hit, float sprung, Vector3 com, float dt, out LaneInput lane)
     {
         lane = default;
         if (Record != body) Record = body;
         float radius = AtLeast(Radius, 0.01f);
         UpdateSpinConstants(radius, dt);
-        var ground = hit.Collider!.Home;
-        if (ground is { IsStatic: false }) return false;
         var up = -mount.Down;
         lane.Up = up;
         lane.Point = hit.Point;
         lane.Normal = GroundNormal(in hit, up);
         lane.Heading = Heading(in mount);
         lane.Relative = body.WheelPassPointVelocity(hit.Point);
+        var ground = hit.Collider!.Home;
+        if (ground is { IsStatic: false }) lane.Relative -= ground.PointVelocity(hit.Point);
         lane.ArmUp = hit.Point - com;
         lane.ArmPush = hit.Point + up * ForceAppPointDistance - com;
         lane.Spin = SpinStep.WithDamping(spinRate, MotorTorque, BrakeTorque, spinDamping, radius, spinPerInertia);
@@ -274,13 +296,13 @@ public sealed partial class Wheel
         lane.Spring = Spring;
         lane.Damper = Damper;
         lane.Rest = Math.Clamp(TargetPosition, 0f, 1f);
+        lane.SpinAngle = spinAngle;
         var tyre = Tyre;
         var curve = ForwardFriction;
         var side = SidewaysFriction;
         if (!ReferenceEquals(tyre, laneGripFor.Tyre) || !ReferenceEquals(curve, laneGripFor.Forward) || !ReferenceEquals(side, laneGripFor.Side))
             TakeLaneGrip(tyre, curve, side);
         lane.Grip = laneGrip;
-        return true;
     }
 
     private void TakeLaneGrip(TyreModel tyre, FrictionCurve curve, FrictionCurve side)
@@ -291,11 +313,11 @@ public sealed partial class Wheel
         grip.Rolling = tyre.RollingResistance;
         grip.HoldSpeed = tyre.HoldSpeed;
         grip.Peak = curve.Peak;
-        grip.PeakSlip = AtLeast(curve.ExtremumSlip, 1e-4f);
+        grip.PeakSlip = curve.PeakSlip;
         grip.K = curve.ExtremumValue * curve.Stiffness;
         grip.ClosedForm = grip.K > 0f && float.IsFinite(grip.K) ? 1f : 0f;
-        grip.SidePeakSlip = AtLeast(side.ExtremumSlip, 1e-4f);
-        grip.SideTailSlip = AtLeast(side.AsymptoteSlip, grip.SidePeakSlip + 1e-4f);
+        grip.SidePeakSlip = side.PeakSlip;
+        grip.SideTailSlip = side.TailSlip;
         grip.SideValue = side.ExtremumValue;
         grip.SideTailValue = side.AsymptoteValue;
         grip.SideStiffness = side.Stiffness;
@@ -308,23 +330,17 @@ public sealed partial class Wheel
 
     private static void Put(Span<float> results, int result, V lanes) => lanes.CopyTo(results.Slice(result * 4, 4));
 
-    private static V L(float a, float b, float c, float d) => Vector128.Create(a, b, c, d);
-
-    // As Vector3.Dot works it out: the first two products summed, then the third (plus the empty fourth lane's zero).
-    private static V Dot(V ax, V ay, V az, V bx, V by, V bz) => (ax * bx + ay * by) + (az * bz + V.Zero);
-
-    private static void Cross(V ax, V ay, V az, V bx, V by, V bz, out V x, out V y, out V z)
-    {
-        x = ay * bz - az * by;
-        y = az * bx - ax * bz;
-        z = ax * by - ay * bx;
-    }
-
-    /// <summary>EffectiveMasses for one direction, lane by lane.</summary>
+    /// <summary>
+    /// The mass a push at an arm from the centre of mass along a direction feels, for a wheel carrying
+    /// <paramref name="share"/> of the body: its share of the mass and of the inertia, lane by lane. Pushes below the
+    /// centre of mass also tip the body, so the contact gives way more easily than the mass alone says; sizing the
+    /// holding forces by this keeps them from overshooting and rocking a parked body. A turn that comes out negative
+    /// or NaN counts as none.
+    /// </summary>
     private static V EffectiveMass(BodyRecord body, V share, V bodyMass, V armX, V armY, V armZ, V dirX, V dirY, V dirZ)
     {
         Cross(armX, armY, armZ, dirX, dirY, dirZ, out var tX, out var tY, out var tZ);
-        // The world inverse inertia's rows, as ApplyWheelPassInverseInertia sums them.
+        // The turn times the world inverse inertia, row by row.
         var ix = body.InverseInertiaX;
         var iy = body.InverseInertiaY;
         var iz = body.InverseInertiaZ;
@@ -336,7 +352,8 @@ public sealed partial class Wheel
         return share / (V.One + bodyMass * rotational);
     }
 
-    /// <summary>SpinStep.After, lane by lane.</summary>
+    /// <summary>SpinStep.After, lane by lane (the one form both run).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static V SpinAfter(V start, V perForce, V brake, V damping, V force)
     {
         var w = start - perForce * force;
@@ -345,34 +362,11 @@ public sealed partial class Wheel
         return Vector128.ConditionalSelect(IsFinite(w), w, V.Zero);
     }
 
-    /// <summary>FrictionCurve.Evaluate of the sideways curves, lane by lane.</summary>
-    private static V SideGrip(in LaneInput a, in LaneInput b, in LaneInput c, in LaneInput d, V slip)
-    {
-        var s = Vector128.Abs(slip);
-        var peakSlip = L(a.Grip.SidePeakSlip, b.Grip.SidePeakSlip, c.Grip.SidePeakSlip, d.Grip.SidePeakSlip);
-        var tailSlip = L(a.Grip.SideTailSlip, b.Grip.SideTailSlip, c.Grip.SideTailSlip, d.Grip.SideTailSlip);
-        var value = L(a.Grip.SideValue, b.Grip.SideValue, c.Grip.SideValue, d.Grip.SideValue);
-        var tailValue = L(a.Grip.SideTailValue, b.Grip.SideTailValue, c.Grip.SideTailValue, d.Grip.SideTailValue);
-        var stiffness = L(a.Grip.SideStiffness, b.Grip.SideStiffness, c.Grip.SideStiffness, d.Grip.SideStiffness);
-        var t = s / peakSlip;
-        var rising = value * (V.One - (V.One - t) * (V.One - t));
-        var tail = Clamp((s - peakSlip) / (tailSlip - peakSlip), V.Zero, V.One);
-        var easing = value + (tailValue - value) * (tail * tail * (Vector128.Create(3f) - Vector128.Create(2f) * tail));
-        var grip = Vector128.ConditionalSelect(Vector128.LessThanOrEqual(s, peakSlip), rising, easing);
-        return Vector128.ConditionalSelect(IsFinite(s), AtLeast(grip * stiffness, V.Zero), tailValue * stiffness);
-    }
-
-    private static V AtLeast(V value, V floor) => Vector128.ConditionalSelect(Vector128.GreaterThan(value, floor), value, floor);
-
-    // As Math.Clamp: below the least gives the least, else above the most gives the most.
-    private static V Clamp(V value, V min, V max) =>
-        Vector128.ConditionalSelect(Vector128.LessThan(value, min), min, Vector128.ConditionalSelect(Vector128.GreaterThan(value, max), max, value));
-
-    private static V Sign(V x) =>
-        Vector128.ConditionalSelect(Vector128.GreaterThan(x, V.Zero), V.One, Vector128.ConditionalSelect(Vector128.LessThan(x, V.Zero), Vector128.Create(-1f), V.Zero));
-
-    // Flips the sign bit, as a scalar minus does (zero minus a lane would turn −0 into +0).
-    private static V Neg(V x) => x ^ Vector128.Create(-0f);
-
-    private static V IsFinite(V x) => Vector128.LessThan(Vector128.Abs(x), Vector128.Create(float.PositiveInfinity));
+    /// <summary>The sideways curves' grip, lane by lane.</summary>
+    private static V SideGrip(in LaneInput a, in LaneInput b, in LaneInput c, in LaneInput d, V slip) =>
+        FrictionCurve.Evaluate(slip, L(a.Grip.SidePeakSlip, b.Grip.SidePeakSlip, c.Grip.SidePeakSlip, d.Grip.SidePeakSlip),
+            L(a.Grip.SideTailSlip, b.Grip.SideTailSlip, c.Grip.SideTailSlip, d.Grip.SideTailSlip),
+            L(a.Grip.SideValue, b.Grip.SideValue, c.Grip.SideValue, d.Grip.SideValue),
+            L(a.Grip.SideTailValue, b.Grip.SideTailValue, c.Grip.SideTailValue, d.Grip.SideTailValue),
+            L(a.Grip.SideStiffness, b.Grip.SideStiffness, c.Grip.SideStiffness, d.Grip.SideStiffness));
 }

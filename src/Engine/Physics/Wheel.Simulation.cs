@@ -1,9 +1,13 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
+using static TractorPark.Engine.Physics.LaneMath;
+using V = System.Runtime.Intrinsics.Vector128<float>;
 
 namespace TractorPark.Engine.Physics;
 
-// One fixed step of a wheel: suspension ray, spring and damper load, slips, tyre forces and spin.
+// One fixed step of a wheel: the airborne step here, the grounded one in the lanes (Wheel.Lanes.cs); the spin
+// and grip solves both use.
 public sealed partial class Wheel
 {
     private float lastCompression;
@@ -19,113 +23,55 @@ public sealed partial class Wheel
     /// <summary>
     /// Runs the wheel for one step on <paramref name="body"/> before the world steps. The forces go into the
     /// body's push sums (and, against it, a moving ground body's); the readings are kept for the step's handlers.
+    /// A grounded wheel takes the side-by-side step as its one lane (<see cref="SimulateLanes"/>), so one wheel and
+    /// four wheels run the very same sums.
     /// </summary>
     internal void Simulate(BodyRecord body, in PhysicsWorld.WheelMount mount, bool onGround, in RayHit hit, float sprung, Vector3 gravity, float g, float dt, float invDt)
     {
+        if (onGround)
+        {
+            var self = this;
+            SimulateLanes(body, new ReadOnlySpan<Wheel>(in self), new ReadOnlySpan<PhysicsWorld.WheelMount>(in mount),
+                new ReadOnlySpan<RayHit>(in hit), new ReadOnlySpan<float>(in sprung), gravity, g, dt, invDt);
+            return;
+        }
         if (Record != body) Record = body;
         sprungMass = sprung;
         float radius = AtLeast(Radius, 0.01f);
-        float travel = AtLeast(SuspensionDistance, 0f);
         UpdateSpinConstants(radius, dt);
         var spin = SpinStep.WithDamping(spinRate, MotorTorque, BrakeTorque, spinDamping, radius, spinPerInertia);
-        var up = -mount.Down;
-
-        if (!onGround)
-        {
-            grounded = wasGrounded = false;
-            contactCollider = null;
-            extension = travel;
-            spinRate = spin.After(0f);
-            Turn(dt);
-            return;
-        }
-
-        float rawExtension = hit.Distance - radius;
-        extension = Math.Clamp(rawExtension, 0f, travel);
-        float compression = travel - extension;
-        var point = hit.Point;
-        var normal = GroundNormal(in hit, up);
-        var ground = hit.Collider!.Home;
-        var relative = body.WheelPassPointVelocity(point);
-        if (ground is { IsStatic: false }) relative -= ground.PointVelocity(point);
-        float share = AtLeast(sprung, 1e-2f);
-        var com = body.WheelPassCentre;
-        var appliedAt = point + up * ForceAppPointDistance;
-        float bodyMass = body.Owner!.Mass;
-
-        // The suspension's speed from its travel over the last step: the body's velocity between substeps wobbles.
-        float closing = wasGrounded ? (compression - lastCompression) * invDt : -Vector3.Dot(relative, up);
-        lastCompression = compression;
-        wasGrounded = true;
-
-        // Tyre axes along the ground: rolling direction (steered) and the wheel's right.
-        var heading = Heading(in mount);
-        float sin = steerSin, cos = steerCos;
-        var forward = heading - normal * Vector3.Dot(heading, normal);
-        forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.Normalize(Vector3.Cross(mount.Right * cos - mount.Forward * sin, normal));
-        var sideways = Vector3.Cross(normal, forward);
-        // How much of the body this wheel moves along the suspension and each tyre axis, counting the turn a push
-        // below the centre of mass gives.
-        EffectiveMasses(body, bodyMass, share, point - com, up, appliedAt - com, forward, sideways,
-            out float massUp, out float massForward, out float massSideways);
-        float load = SuspensionLoad(travel, compression, rawExtension, closing, share, massUp, g, invDt);
-
-        float forwardSpeed = Vector3.Dot(relative, forward);
-        float sideSpeed = Vector3.Dot(relative, sideways);
-        var tyre = Tyre;
-        float slipDivisor = AtLeast(MathF.Abs(forwardSpeed), AtLeast(tyre.SlipSpeedFloor, 1e-3f));
-        float perSlipSpeed = 1f / slipDivisor;
-
-        // Forward grip and spin together: the force whose slip at the end of the step gives that force.
-        var roll = new RollStep(spin, radius, forwardSpeed, dt / massForward, perSlipSpeed);
-        float slipForce = SolveForward(in roll, load);
-        spinRate = spin.After(slipForce);
-        float forwardSlip = roll.SlipFor(slipForce, spinRate);
-        float stopForward = -(massForward * forwardSpeed * invDt) - share * Vector3.Dot(gravity, forward);
-        float rolling = Math.Clamp(stopForward, -tyre.RollingResistance * load, tyre.RollingResistance * load);
-        float forwardForce = slipForce + rolling;
-
-        // Sideways grip, never more than would stop the sideways slide this step.
-        float sideSlip = sideSpeed * perSlipSpeed;
-        float sideForce = -Sign(sideSlip) * SidewaysFriction.Evaluate(sideSlip) * load;
-        float stopSide = massSideways * MathF.Abs(sideSpeed) * invDt;
-        if (MathF.Abs(sideForce) > stopSide) sideForce = -Sign(sideSpeed) * stopSide;
-
-        // Near standstill the tyre holds the contact still instead (against gravity too, up to its grip;
-        // along the wheel only as far as its brake holds it).
-        float hold = HoldWeight(forwardSpeed * forwardSpeed + sideSpeed * sideSpeed, tyre.HoldSpeed);
-        if (hold > 0f)
-        {
-            float sideLimit = SidewaysFriction.Peak * load;
-            float holdSide = Math.Clamp(-(massSideways * sideSpeed * invDt) - share * Vector3.Dot(gravity, sideways), -sideLimit, sideLimit);
-            sideForce += (holdSide - sideForce) * hold;
-            float brakeHold = (AtLeast(BrakeTorque, 0f) - MathF.Abs(MotorTorque)) / radius;
-            if (brakeHold > 0f)
-            {
-                float limit = MathF.Min(ForwardFriction.Peak * load, brakeHold) + tyre.RollingResistance * load;
-                float holdForward = Math.Clamp(stopForward, -limit, limit);
-                forwardForce += (holdForward - forwardForce) * hold;
-                spinRate *= 1f - hold;
-            }
-        }
+        grounded = wasGrounded = false;
+        contactCollider = null;
+        extension = AtLeast(SuspensionDistance, 0f);
+        spinRate = spin.After(0f);
         Turn(dt);
-
-        var suspensionPush = up * load;
-        var tyrePush = forward * forwardForce + sideways * sideForce;
-        body.Owner.AddForcesAtCentre(suspensionPush, point - com, tyrePush, appliedAt - com);
-        if (ground is { IsDynamic: true, Owner: { } groundBody })
-            groundBody.AddForceAtCentre(-(suspensionPush + tyrePush), point - ground.Position);
-
-        grounded = true;
-        contactPoint = point;
-        contactNormal = normal;
-        contactForce = load;
-        contactForwardSlip = forwardSlip;
-        contactSideSlip = sideSlip;
-        contactForward = forward;
-        contactSideways = sideways;
-        contactCollider = hit.Collider;
     }
+
+    /// <summary>
+    /// Near standstill the tyre holds the contact still instead (against gravity too, up to its grip; along the
+    /// wheel only as far as its brake holds it): blends the step's forces and spin towards holding.
+    /// </summary>
+    private void Hold(float load, float radius, float forwardSpeed, float sideSpeed, float stopForward, float massSideways,
+        float share, Vector3 gravity, Vector3 sideways, float invDt, ref float forwardForce, ref float sideForce, ref float spin)
+    {
+        float hold = HoldWeight(forwardSpeed * forwardSpeed + sideSpeed * sideSpeed, Tyre.HoldSpeed);
+        if (!(hold > 0f)) return;
+        float sideLimit = SidewaysFriction.Peak * load;
+        float holdSide = Math.Clamp(-(massSideways * sideSpeed * invDt) - share * Vector3.Dot(gravity, sideways), -sideLimit, sideLimit);
+        sideForce += (holdSide - sideForce) * hold;
+        float brakeHold = (AtLeast(BrakeTorque, 0f) - MathF.Abs(MotorTorque)) / radius;
+        if (brakeHold > 0f)
+        {
+            float limit = MathF.Min(ForwardFriction.Peak * load, brakeHold) + Tyre.RollingResistance * load;
+            float holdForward = Math.Clamp(stopForward, -limit, limit);
+            forwardForce += (holdForward - forwardForce) * hold;
+            spin *= 1f - hold;
+        }
+    }
+
+    /// <summary>The rolling direction when the steered heading stands straight up off the ground: across the wheel's axle instead.</summary>
+    private Vector3 ForwardAcross(in PhysicsWorld.WheelMount mount, Vector3 normal) =>
+        Vector3.Normalize(Vector3.Cross(mount.Right * steerCos - mount.Forward * steerSin, normal));
 
     /// <summary>The spin after one step for a ground grip F: motor and grip turn the wheel, the brake slows it (never reversing it), damping eases it.</summary>
     internal readonly struct SpinStep
@@ -155,13 +101,8 @@ public sealed partial class Wheel
         /// <summary>What damping leaves of the spin each step.</summary>
         public static float DampingFor(float dampingRate, float dtPerInertia) => 1f / (1f + AtLeast(dampingRate, 0f) * dtPerInertia);
 
-        public float After(float force)
-        {
-            float w = Start - PerForce * force;
-            w = MathF.Abs(w) <= Brake ? 0f : w - Sign(w) * Brake;
-            w *= Damping;
-            return float.IsFinite(w) ? w : 0f;
-        }
+        public float After(float force) =>
+            SpinAfter(Vector128.Create(Start), Vector128.Create(PerForce), Vector128.Create(Brake), Vector128.Create(Damping), Vector128.Create(force)).ToScalar();
     }
 
     /// <summary>The forward slip at the end of the step for a ground grip F: the wheel's surface against the body pushed by F.</summary>
@@ -229,13 +170,10 @@ public sealed partial class Wheel
             float spinPart = piece == 0 ? 0f : (a0 - piece * brake) * spin.Damping * roll.Radius;
             float alpha = (spinPart - roll.GroundSpeed) * roll.PerSlipSpeed;
             float beta = ((piece == 0 ? 0f : b * spin.Damping * roll.Radius) + roll.PushPerForce) * roll.PerSlipSpeed;
-            // slip = alpha − beta·F, u = slip / peak slip: F = (alpha − peakSlip·u) / beta = lk·(2u − sign·u²).
-            float p = 2f * lk * beta + peakSlip;
-            float d = p * p - 4f * sign * lk * beta * alpha;
-            if (!(d >= 0f)) return false;
-            float u = 2f * alpha / (p + MathF.Sqrt(d));
-            float f = (alpha - peakSlip * u) / beta;
-            if (!float.IsFinite(f) || MathF.Abs(u) > 1f) return false;
+            float f = RisingZero(Vector128.Create(alpha), Vector128.Create(beta), Vector128.Create(lk), Vector128.Create(peakSlip),
+                Vector128.Create(sign), out var uLanes, out var real).ToScalar();
+            float u = uLanes.ToScalar();
+            if (real.AsUInt32().ToScalar() == 0 || !float.IsFinite(f) || MathF.Abs(u) > 1f) return false;
             if (oneLine)
             {
                 force = f;
@@ -255,6 +193,22 @@ public sealed partial class Wheel
             piece = next;
         }
         return false;
+    }
+
+    /// <summary>
+    /// The zero of the residual on one straight piece of the end slip, slip = alpha − beta·F, with the slip on the
+    /// curve's rising part: u = slip / peak slip gives F = (alpha − peakSlip·u) / beta = lk·(2u − sign·u²), a
+    /// quadratic in u. Lane by lane (the one form both the closed-form solve and the side-by-side step run);
+    /// <paramref name="real"/> is set in the lanes where the quadratic has a root.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static V RisingZero(V alpha, V beta, V lk, V peakSlip, V sign, out V u, out V real)
+    {
+        var p = Vector128.Create(2f) * lk * beta + peakSlip;
+        var disc = p * p - Vector128.Create(4f) * sign * lk * beta * alpha;
+        real = Vector128.GreaterThanOrEqual(disc, V.Zero);
+        u = Vector128.Create(2f) * alpha / (p + Vector128.Sqrt(disc));
+        return (alpha - peakSlip * u) / beta;
     }
 
     internal static float SolveByFalsePosition(FrictionCurve curve, in RollStep roll, float peak, float tolerance, float load)
@@ -294,12 +248,6 @@ public sealed partial class Wheel
         return force - Sign(s) * curve.Evaluate(s) * load;
     }
 
-    /// <summary>The larger of the two, and <paramref name="floor"/> for NaN (the library's maximum spends a dozen instructions on NaN and signed zeros).</summary>
-    private static float AtLeast(float value, float floor) => value > floor ? value : floor;
-
-    /// <summary>−1, 0 or 1 (0 for NaN too, where the library's sign would throw).</summary>
-    private static float Sign(float x) => x > 0f ? 1f : x < 0f ? -1f : 0f;
-
     private void UpdateSpinConstants(float radius, float dt)
     {
         if (Radius == spinFor.Radius && WheelMass == spinFor.Mass && WheelDampingRate == spinFor.Damping && dt == spinFor.Dt) return;
@@ -334,44 +282,6 @@ public sealed partial class Wheel
         if (!(angle >= 0f && angle < 360f)) angle %= 360f;
         if (angle < 0f) angle += 360f;
         spinAngle = angle;
-    }
-
-    /// <summary>
-    /// Spring (carrying the sprung weight at the target point) plus damper, never pulling; the damper never does
-    /// more than stop the suspension's motion this step, and a bottomed-out wheel also stops closing.
-    /// </summary>
-    private float SuspensionLoad(float travel, float compression, float rawExtension, float closingSpeed, float share, float moved, float g, float invDt)
-    {
-        float spring = share * g + Spring * (compression - Math.Clamp(TargetPosition, 0f, 1f) * travel);
-        float damperLimit = moved * MathF.Abs(closingSpeed) * invDt;
-        float damper = Math.Clamp(Damper * closingSpeed, -damperLimit, damperLimit);
-        float load = spring + damper;
-        if (rawExtension < 0f && closingSpeed > 0f) load += moved * closingSpeed * invDt;
-        return float.IsFinite(load) ? AtLeast(load, 0f) : 0f;
-    }
-
-    /// <summary>
-    /// The masses a push feels at an arm from the centre of mass along a direction, for a wheel carrying
-    /// <paramref name="share"/> of the body: its share of the mass and of the inertia. Taken for the suspension
-    /// (at the contact, along up) and the tyre's two axes (at the force point). Pushes below the centre of mass
-    /// also tip the body, so the contact gives way more easily than the mass alone says; sizing the holding forces
-    /// by this keeps them from overshooting and rocking a parked body.
-    /// </summary>
-    private static void EffectiveMasses(BodyRecord body, float bodyMass, float share, Vector3 armUp, Vector3 up, Vector3 armPush,
-        Vector3 forward, Vector3 sideways, out float massUp, out float massForward, out float massSideways)
-    {
-        var turnUp = Vector3.Cross(armUp, up);
-        var turnForward = Vector3.Cross(armPush, forward);
-        var turnSideways = Vector3.Cross(armPush, sideways);
-        var rotational = Vector128.Create(Vector3.Dot(turnUp, body.ApplyWheelPassInverseInertia(turnUp)),
-            Vector3.Dot(turnForward, body.ApplyWheelPassInverseInertia(turnForward)),
-            Vector3.Dot(turnSideways, body.ApplyWheelPassInverseInertia(turnSideways)), 0f);
-        // One division for the three; a turn that comes out negative or NaN counts as none.
-        rotational &= Vector128.GreaterThan(rotational, Vector128<float>.Zero);
-        var masses = Vector128.Create(share) / (Vector128<float>.One + Vector128.Create(bodyMass) * rotational);
-        massUp = masses.GetElement(0);
-        massForward = masses.GetElement(1);
-        massSideways = masses.GetElement(2);
     }
 
     /// <summary>1 at standstill, falling to 0 at twice the hold speed (from the contact's speed squared).</summary>

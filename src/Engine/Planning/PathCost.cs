@@ -5,9 +5,11 @@ namespace TractorPark.Engine.Planning;
 /// for each change of gear, a little for steering and for swinging the wheel, and, where the outline passes
 /// nearer to an obstacle than the preferred clearance, a surcharge that grows as the gap closes, so paths keep
 /// to the middle of the room there is. A search run from the goal back to the start drives its moves in
-/// reversed time, so for it forward moves are the dear ones.
+/// reversed time, so for it forward moves are the dear ones. Driving in a one-way lane against its flow costs
+/// extra for each metre.
 /// </summary>
-internal sealed class PathCost(PlanningOptions options, double maxCurvature, FootprintChecker checker, bool reversedTime = false)
+internal sealed class PathCost(PlanningOptions options, double maxCurvature, FootprintChecker checker, bool reversedTime = false,
+    WrongWayCheck? lanes = null)
 {
     // The surcharge is read this often along a move, metres.
     private const double ClearanceSpacing = 0.75;
@@ -21,15 +23,21 @@ internal sealed class PathCost(PlanningOptions options, double maxCurvature, Foo
     {
         double c = move.Length * ((move.Direction < 0) != reversedTime ? options.ReversePenalty : 1)
             + options.SteeringPenalty * move.Length * Math.Abs(move.Curvature) / maxCurvature;
-        if (!withRoom || options.PreferredClearance <= 0 || options.ClearancePenalty <= 0) return c;
+        if (!withRoom) return c;
+        bool room = options.PreferredClearance > 0 && options.ClearancePenalty > 0;
+        bool flow = lanes is { Any: true } && options.WrongWayPenalty > 0;
+        if (!room && !flow) return c;
         int n = Math.Max(1, (int)Math.Ceiling(move.Length / ClearanceSpacing));
-        double tight = 0;
+        // In reversed time a move is driven the other way round.
+        int travel = (move.Direction < 0) != reversedTime ? -1 : 1;
+        double tight = 0, against = 0;
         for (int i = 1; i <= n; i++)
         {
-            double gap = checker.RoughClearance(move.PoseAt(from, move.Length * i / n));
-            tight += Math.Max(0, 1 - gap / options.PreferredClearance);
+            var pose = move.PoseAt(from, move.Length * i / n);
+            if (room) tight += Math.Max(0, 1 - checker.RoughClearance(pose) / options.PreferredClearance);
+            if (flow && lanes!.IsAgainst(pose, travel)) against++;
         }
-        return c + options.ClearancePenalty * move.Length * tight / n;
+        return c + options.ClearancePenalty * move.Length * tight / n + options.WrongWayPenalty * move.Length * against / n;
     }
 
     /// <summary>Cost of going on from <paramref name="before"/> into <paramref name="after"/>: gear and wheel changes.</summary>

@@ -44,8 +44,9 @@ public static class PathPlanner
         var toGoal = new ObstacleAwareDistance(field, goal, innerRadius, heuristicResolution);
         // Searching back from the goal finds the way out of a tight slot far sooner than aiming into it.
         var toStart = options.AllowReverse ? new ObstacleAwareDistance(field, start, innerRadius, heuristicResolution) : null;
-        var forwardCost = new PathCost(options, 1 / radius, checker);
-        var backwardCost = new PathCost(options, 1 / radius, checker, reversedTime: true);
+        var lanes = new WrongWayCheck(map.Lanes, shape);
+        var forwardCost = new PathCost(options, 1 / radius, checker, lanes: lanes);
+        var backwardCost = new PathCost(options, 1 / radius, checker, reversedTime: true, lanes: lanes);
 
         // Each direction runs its passes, coarse to fine, and moves to the next when one runs dry; the two take
         // turns. Once one finds a path the other may go on for a share of the time taken to find a cheaper one.

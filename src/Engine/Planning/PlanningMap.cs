@@ -9,6 +9,7 @@ namespace TractorPark.Engine.Planning;
 public sealed class PlanningMap
 {
     private readonly List<PlanarPolygon> obstacles = [];
+    private readonly List<OneWayLane> lanes = [];
 
     public PlanningMap(double minX, double minY, double maxX, double maxY)
     {
@@ -24,6 +25,12 @@ public sealed class PlanningMap
     public double MaxY { get; }
 
     public IReadOnlyList<PlanarPolygon> Obstacles => obstacles;
+
+    /// <summary>Lanes that traffic drives one way: paths may use them against the flow only at a price.</summary>
+    public IReadOnlyList<OneWayLane> Lanes => lanes;
+
+    /// <summary>Adds a one-way lane (see <see cref="OneWayLane"/>).</summary>
+    public void AddLane(OneWayLane lane) => lanes.Add(lane);
 
     /// <summary>Adds an obstacle outline of at least three vertices.</summary>
     public void AddPolygon(IReadOnlyList<Vector2> outline)

@@ -57,6 +57,9 @@ public sealed record PlanningOptions
     /// <summary>Extra cost per metre driven with no room beyond the margin (less with more room).</summary>
     public double ClearancePenalty { get; init; } = 1.5;
 
+    /// <summary>Extra cost per metre driven in a one-way lane against its flow (see <see cref="OneWayLane"/>).</summary>
+    public double WrongWayPenalty { get; init; } = 3.0;
+
     /// <summary>Cost of swinging the wheel from one lock to the other, metres: favours calm steering.</summary>
     public double SteeringChangePenalty { get; init; } = 0.3;
 
@@ -88,6 +91,7 @@ public sealed record PlanningOptions
             throw new ArgumentException("penalties must be at least 1 (reverse) and 0 (the others)");
         if (!(PreferredClearance >= 0 && PreferredClearance <= 5) || !(ClearancePenalty >= 0 && ClearancePenalty <= 10))
             throw new ArgumentException("preferred clearance must be 0 to 5 m and its penalty 0 to 10");
+        if (!(WrongWayPenalty >= 0 && WrongWayPenalty <= 50)) throw new ArgumentException($"wrong-way penalty {WrongWayPenalty} outside 0 to 50");
         if (!(HeuristicWeight >= 1 && HeuristicWeight <= 5)) throw new ArgumentException($"heuristic weight {HeuristicWeight} outside 1 to 5");
         if (!(SecondSearchShare >= 0 && SecondSearchShare <= 10)) throw new ArgumentException($"second search share {SecondSearchShare} outside 0 to 10");
         if (!(GoalPositionTolerance >= 0) || !(GoalHeadingTolerance >= 0)) throw new ArgumentException("goal tolerances must not be negative");

@@ -40,13 +40,4 @@ public sealed record Surface
     /// <summary>An opaque surface patterned by world position, one repeat per <paramref name="metresPerTile"/>.</summary>
     public static Surface Ground(SurfacePattern pattern, float metresPerTile = 4f) =>
         new() { Pattern = pattern, Mapping = TextureMapping.World, TextureScale = metresPerTile };
-
-    /// <summary>The look of skid marks: black vertex colours whose alpha carries the darkness.</summary>
-    public static readonly Surface SkidMarks = new()
-    {
-        BaseColour = new Rgba(0.05f, 0.05f, 0.05f, 0.85f),
-        UseVertexColours = true,
-        AlphaBlend = true,
-        DoubleSided = true,
-    };
 }

@@ -136,8 +136,4 @@ internal sealed class PreferenceFolder
 
     /// <summary>The entries read, and a log line when the file needed recovery.</summary>
     public readonly record struct LoadResult(Dictionary<string, PreferenceEntry> Entries, string? Problem);
-
-    /// <summary>"$XDG_DATA_HOME/tractor-park", or "~/.local/share/tractor-park" when that is unset or not absolute.</summary>
-    public static string DefaultFolder(Func<string, string?> environment, string home) =>
-        UserFolders.Game("XDG_DATA_HOME", Path.Combine(".local", "share"), environment, home);
 }

@@ -60,13 +60,13 @@ public sealed class PreferenceStore : IDisposable
     public IEnumerable<PreferenceEntry> Entries => entries.Values.OrderBy(e => e.Key, StringComparer.Ordinal).ToArray();
 
     /// <summary>
-    /// Opens the store kept in <paramref name="folder"/> (null: <see cref="DefaultFolder"/>), creating the folder
-    /// when needed. Problems (a damaged file, a folder held by another process) are written to <paramref name="log"/>.
+    /// Opens the store kept in <paramref name="folder"/>, creating the folder when needed. Problems (a damaged file, a folder held by another process) are written to <paramref name="log"/>.
     /// </summary>
-    public static PreferenceStore Open(string? folder, Log log)
+    public static PreferenceStore Open(string folder, Log log)
     {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentNullException.ThrowIfNull(log);
-        var files = new PreferenceFolder(folder ?? DefaultFolder());
+        var files = new PreferenceFolder(folder);
         FolderLock? held = null;
         string? lockProblem = null;
         string? reason = null;
@@ -101,10 +101,6 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>A store that lives in memory only, for tests and tools that need no files.</summary>
     public static PreferenceStore InMemory() => new(new Dictionary<string, PreferenceEntry>(StringComparer.Ordinal), files: null, folderLock: null, log: null);
-
-    /// <summary>"$XDG_DATA_HOME/tractor-park", or "~/.local/share/tractor-park" when that variable is unset or not absolute.</summary>
-    public static string DefaultFolder() =>
-        PreferenceFolder.DefaultFolder(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
     public bool Has(string key)
     {

@@ -3,10 +3,10 @@ namespace TractorPark.Engine.Ui;
 /// <summary>A pressable element. The scene binds <see cref="Clicked"/> to a component's operation.</summary>
 public sealed class UiButton : UiControl
 {
-    public Rgba Normal = UiPalette.Wheat;
-    public Rgba Hover = UiPalette.WheatLight;
-    public Rgba Pressed = UiPalette.WheatDark;
-    public Rgba Disabled = UiPalette.Disabled;
+    public Rgba Normal = UiTheme.Current.Accent;
+    public Rgba Hover = UiTheme.Current.AccentLight;
+    public Rgba Pressed = UiTheme.Current.AccentDark;
+    public Rgba Disabled = UiTheme.Current.Disabled;
 
     /// <summary>Corner radius of the button's face in reference units.</summary>
     public float CornerRadius = 18f;
@@ -14,7 +14,7 @@ public sealed class UiButton : UiControl
     /// <summary>Esc and the pad's back button press this button when it is visible (one per screen).</summary>
     public bool IsBackAction;
 
-    /// <summary>A key that presses this button while it is shown, wherever the focus is (the garage's arrows, for one).</summary>
+    /// <summary>A key that presses this button while it is shown, wherever the focus is (a browser's left and right arrows, for one).</summary>
     public Key ShortcutKey = Key.None;
 
     /// <summary>A pad button that presses this button while it is shown.</summary>

@@ -1,4 +1,4 @@
 namespace TractorPark.Engine.Ui;
 
-/// <summary>The game's button looks: wheat for the main action, grass for going on, barn red for leaving or danger, slate for the rest.</summary>
+/// <summary>Button looks by role (colours from <see cref="UiTheme"/>): accent for the main action, go for going on, danger for leaving or danger, quiet for the rest.</summary>
 public enum UiButtonStyle { Primary, Go, Danger, Quiet }

@@ -1,7 +1,7 @@
 namespace TractorPark.Engine.Ui;
 
 /// <summary>
-/// A coloured image: a plain rounded rectangle or a named procedural icon (<see cref="UiIcons"/>), optionally
+/// A coloured image: a plain rounded rectangle or a named procedural icon (a name the application gives and the host draws), optionally
 /// filled part-way: from the left (horizontal), from the bottom (vertical) or clockwise from the top (radial).
 /// </summary>
 public sealed class UiImage : Component

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace TractorPark.Engine.Ui;
 
 /// <summary>
-/// Builds UI elements in the game's house style, so scene builders say what a screen holds rather than how each
+/// Builds UI elements in one house style, coloured by <see cref="UiTheme.Current"/>, so scene builders say what a screen holds rather than how each
 /// element looks. Every element is an object named as given, with a <see cref="UiRect"/> anchored as asked
 /// (the pivot at the anchor, so offsets run inward from that corner or edge).
 /// </summary>
@@ -36,12 +36,12 @@ public static class UiKit
         return obj;
     }
 
-    /// <summary>A dark slate panel with a thin light edge and a soft shadow.</summary>
+    /// <summary>A panel in the theme's panel colour with a thin light edge and a soft shadow.</summary>
     public static UiPanel Panel(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
     {
         var panel = Group(parent, name, anchor, offset, size).AddComponent<UiPanel>();
         panel.CornerRadius = 28f;
-        panel.BorderColour = UiPalette.SlateEdge;
+        panel.BorderColour = UiTheme.Current.PanelEdge;
         panel.BorderWidth = 3f;
         return panel;
     }
@@ -50,7 +50,7 @@ public static class UiKit
     public static UiPanel Backdrop(SceneObject parent, string name, bool modal = true)
     {
         var panel = Group(parent, name).AddComponent<UiPanel>();
-        panel.Colour = UiPalette.Backdrop;
+        panel.Colour = UiTheme.Current.Backdrop;
         panel.CornerRadius = 0f;
         panel.ShadowSize = 0f;
         panel.Modal = modal;
@@ -72,12 +72,12 @@ public static class UiKit
         t.Text = text;
         t.FontSize = fontSize;
         t.Align = align;
-        t.Colour = colour ?? UiPalette.Cream;
+        t.Colour = colour ?? UiTheme.Current.Text;
         t.Bold = bold;
         return t;
     }
 
-    /// <summary>A plain rounded rectangle or an icon (see <see cref="UiIcons"/>).</summary>
+    /// <summary>A plain rounded rectangle or an icon (an icon name the application gives and the host draws).</summary>
     public static UiImage Image(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Rgba colour, string? icon = null)
     {
         var image = Group(parent, name, anchor, offset, size).AddComponent<UiImage>();
@@ -125,15 +125,15 @@ public static class UiKit
     {
         (button.Normal, button.Hover, button.Pressed) = style switch
         {
-            UiButtonStyle.Go => (UiPalette.Grass, UiPalette.GrassLight, UiPalette.GrassDark),
-            UiButtonStyle.Danger => (UiPalette.BarnRed, UiPalette.BarnRedLight, UiPalette.BarnRedDark),
-            UiButtonStyle.Quiet => (UiPalette.SlateLight, UiPalette.SlateEdge, UiPalette.SlateDark),
-            _ => (UiPalette.Wheat, UiPalette.WheatLight, UiPalette.WheatDark),
+            UiButtonStyle.Go => (UiTheme.Current.Go, UiTheme.Current.GoLight, UiTheme.Current.GoDark),
+            UiButtonStyle.Danger => (UiTheme.Current.Danger, UiTheme.Current.DangerLight, UiTheme.Current.DangerDark),
+            UiButtonStyle.Quiet => (UiTheme.Current.PanelLight, UiTheme.Current.PanelEdge, UiTheme.Current.PanelDark),
+            _ => (UiTheme.Current.Accent, UiTheme.Current.AccentLight, UiTheme.Current.AccentDark),
         };
     }
 
     /// <summary>The text and icon colour that reads on a style's face.</summary>
-    public static Rgba InkOf(UiButtonStyle style) => style == UiButtonStyle.Primary ? UiPalette.Ink : UiPalette.Cream;
+    public static Rgba InkOf(UiButtonStyle style) => style == UiButtonStyle.Primary ? UiTheme.Current.TextOnAccent : UiTheme.Current.Text;
 
     /// <summary>A progress bar (a slider the player cannot move).</summary>
     public static UiSlider ProgressBar(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
@@ -151,7 +151,7 @@ public static class UiKit
         // Keys and pad reach it too: left and right move it while it has the focus.
         slider.Focusable = true;
         slider.ShowKnob = true;
-        slider.FillColour = UiPalette.Wheat;
+        slider.FillColour = UiTheme.Current.Accent;
         return slider;
     }
 

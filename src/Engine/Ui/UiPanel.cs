@@ -3,7 +3,7 @@ namespace TractorPark.Engine.Ui;
 /// <summary>A filled rounded rectangle behind other elements, with an optional border and a soft shadow.</summary>
 public sealed class UiPanel : Component
 {
-    public Rgba Colour = UiPalette.Slate.WithAlpha(0.94f);
+    public Rgba Colour = UiTheme.Current.Panel.WithAlpha(0.94f);
     public float CornerRadius = 16f;
     public Rgba BorderColour = Rgba.Clear;
     public float BorderWidth;

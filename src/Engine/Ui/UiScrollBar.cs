@@ -19,8 +19,8 @@ public sealed class UiScrollBar : UiControl
     /// <summary>Runs the value the other way: top to bottom, or right to left.</summary>
     public bool Reversed;
 
-    public Rgba Track = UiPalette.SlateDark.WithAlpha(0.85f);
-    public Rgba HandleColour = UiPalette.Wheat;
+    public Rgba Track = UiTheme.Current.PanelDark.WithAlpha(0.85f);
+    public Rgba HandleColour = UiTheme.Current.Accent;
 
     public event Action<float>? ValueChanged;
 

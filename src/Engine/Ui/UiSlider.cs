@@ -6,7 +6,7 @@ public sealed class UiSlider : UiControl
     private float value;
 
     public Rgba Track = new(0f, 0f, 0f, 0.45f);
-    public Rgba FillColour = UiPalette.Grass;
+    public Rgba FillColour = UiTheme.Current.Go;
 
     /// <summary>Draws a round knob at the fill's end (for sliders the player drags).</summary>
     public bool ShowKnob = true;

@@ -5,9 +5,9 @@ public sealed class UiToggle : UiControl
 {
     private bool isOn;
 
-    public Rgba OnColour = UiPalette.Grass;
-    public Rgba OffColour = UiPalette.SlateLight;
-    public Rgba KnobColour = UiPalette.Cream;
+    public Rgba OnColour = UiTheme.Current.Go;
+    public Rgba OffColour = UiTheme.Current.PanelLight;
+    public Rgba KnobColour = UiTheme.Current.Text;
 
     /// <summary>Icons shown instead of the switch when both are set (sound on and off, for one).</summary>
     public string? OnIcon;

@@ -12,6 +12,9 @@ public sealed class AutopilotRun
     /// <summary>Exit status when it could not be (no path, a strike, the time ran out).</summary>
     public const int NotParkedExit = 1;
 
+    /// <summary>Seconds the autopilot stands after START before it drives: a later start meets the traffic elsewhere on its rounds.</summary>
+    public float StartDelay { get; set; }
+
     public bool IsFinished { get; private set; }
 
     public int ExitCode { get; private set; }

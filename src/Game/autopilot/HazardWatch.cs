@@ -71,6 +71,9 @@ public sealed partial class HazardWatch
     /// <summary>True when what set the last stop distance stands waiting (for the tractor, or for what is ahead of it).</summary>
     public bool NearestStands { get; private set; }
 
+    /// <summary>True when what set the last stop distance is a walker standing to let the tractor by: it waits as long as the tractor does.</summary>
+    public bool NearestWaitsForTractor { get; private set; }
+
     /// <summary>Seconds the way has been blocked while the tractor stood.</summary>
     public float BlockedFor { get; private set; }
 
@@ -95,12 +98,12 @@ public sealed partial class HazardWatch
         }
     }
 
-    /// <summary>The loops the vehicles (traffic and racers) drive round, each in the order they drive it.</summary>
-    public IReadOnlyList<IReadOnlyList<Vector2>> VehicleLanes()
+    /// <summary>The loops the racers drive round, each in the order they drive it (traffic's lanes are on the level's map).</summary>
+    public IReadOnlyList<IReadOnlyList<Vector2>> RacerLanes()
     {
         var lanes = new List<IReadOnlyList<Vector2>>();
         foreach (var t in tracked.Values)
-            if ((t.BrakesForTractor || t.Racer is not null) && Route(t) is { Count: > 1 } route) lanes.Add(route);
+            if (t.Racer is not null && Route(t) is { Count: > 1 } route) lanes.Add(route);
         return lanes;
     }
 
@@ -169,11 +172,14 @@ public sealed partial class HazardWatch
             samples.Add((i, s, OnAnyRoute(path[i], tail, nose, outline, 0f), OnAnyRoute(path[i], tail, nose, outline, Buffer)));
         }
 
+        float mergeStop = MergeStop(path, outline, tail, nose);
+
         // The first pose where the tractor would meet something moving, if it went on now.
         int conflict = -1;
+        Tracked? conflictWith = null;
         foreach (var t in tracked.Values)
         {
-            if (t.Mapped || Vector2.Distance(t.Position, rearNow) > PathPreview + 40f) continue;
+            if (t.Mapped || merging.Contains(t) || Vector2.Distance(t.Position, rearNow) > PathPreview + 40f) continue;
             float reach = Reach(t, outline);
             // Once the tractor has merged into braking traffic's lane with the flow, the traffic behind stops for it.
             float merged = float.MaxValue;
@@ -184,10 +190,15 @@ public sealed partial class HazardWatch
                 if (first >= 0) merged = first == 0 ? -1f : samples[first].S + outline.Length * 0.5f;
                 flowLane = lane;
             }
+            // A walker who gives way stops for the tractor once it stands in the walker's way: only the poses where
+            // the tractor reaches the walker's way matter, and only about when it gets there.
+            var (crossFrom, crossUntil) = GivesWayNow(t) ? WalkerCrossing(t, path, outline, tail, nose) : (-1, 0f);
             for (int k = 0; k < samples.Count && (conflict < 0 || k < conflict); k++)
             {
                 var (i, s, _, _) = samples[k];
                 if (s > merged && WithFlow(path[i])) continue;
+                if (GivesWayNow(t) && (crossFrom < 0 || k < crossFrom)) continue;
+                if (GivesWayNow(t) && s > crossUntil) break;
                 // When the tractor would stand on this pose, give or take: a little early to well late.
                 float arrive = MathF.Max(s / speed, MathF.Sqrt(2f * s / SetOffAcceleration));
                 float tIn = MathF.Max(0f, arrive * 0.7f - 1f);
@@ -205,11 +216,21 @@ public sealed partial class HazardWatch
                     tOut = MathF.Min(Horizon, arrive + BrakeNotice + pass);
                     near = outline.Width * 0.5f + t.HalfWidth + BrakingBuffer;
                 }
+                else if (GivesWayNow(t))
+                {
+                    // Not in the tractor's way while it comes up, and far enough off when it gets there to see it
+                    // in time and stand.
+                    tIn = MathF.Max(0f, arrive - WalkerNotice);
+                    tOut = MathF.Min(Horizon, arrive + WalkerLead);
+                    near = outline.Width * 0.5f + t.Radius + WalkerRoom;
+                }
                 int meet = StandingFor(t) ? (BesideStanding(t, a, b, outline, BrakingBuffer) ? 0 : -1)
                     : MeetSample(t, a, b, tIn, tOut, near, t.BrakesForTractor ? path[i] : null, tail, nose);
+                if (meet < 0 && GivesWayNow(t)) meet = WalkerTooClose(t, a, b, arrive, outline);
                 if (meet >= 0 && !InFlow(t, meet, path[i], arrive, tail, nose))
                 {
                     conflict = k;
+                    conflictWith = t;
                     Nearest = t.Name;
                     break;
                 }
@@ -219,11 +240,22 @@ public sealed partial class HazardWatch
         {
             // Wait short of the stretch that crosses its way; once on that stretch, go on and clear it.
             int enter = conflict;
-            while (enter > 0 && samples[enter - 1].OnRoute) enter--;
+            bool walker = conflictWith is { } who && GivesWayNow(who);
+            // A walker who gives way is waited for just short of the crossing, so a gap in a stream of walkers is
+            // quick to take; anything else well short of its way.
+            if (walker) while (enter > 0 && NearWalkersWay(conflictWith!, path[samples[enter - 1].Index], outline, tail, nose)) enter--;
+            else while (enter > 0 && samples[enter - 1].OnRoute) enter--;
             // Committed only once the tractor stands on the lane itself; near it, it still waits where it is.
             bool committed = enter == 0 && samples[0].OnLane;
-            if (!committed) stop = MathF.Max(0f, samples[enter].S - StandOff);
+            // Near a walker's way, but not in it: the walker would walk on into the tractor's, so wait where it stands.
+            if (committed && conflictWith is { } w && GivesWayNow(w) && !InWalkersWay(w, path[from], outline, tail, nose)) committed = false;
+            if (!committed) stop = MathF.Max(0f, samples[enter].S - (walker ? WalkerStandOff : StandOff));
             else Nearest = null;
+        }
+        if (mergeStop < stop)
+        {
+            stop = mergeStop;
+            Nearest = MergeHeldBy;
         }
 
         // Whatever was decided, never drive into something standing or moving just ahead.
@@ -233,7 +265,10 @@ public sealed partial class HazardWatch
             if (t.Mapped) continue;
             // Traffic coming up behind the same way is its own to brake for; standing still in front of it is worse.
             if (t.BrakesForTractor && Vector2.Dot(t.Position - rearNow, travel) < 0f && Vector2.Dot(t.Velocity, travel) > 0.75f * t.Velocity.Length()) continue;
-            float close = outline.Width * 0.5f + t.Radius + 0.6f;
+            // A walker behind the tractor's tail is left behind as it goes on (and stands for it if it comes nearer).
+            if (GivesWayNow(t) && Vector2.Dot(t.Position - (rearNow + travel * (path[from].Direction > 0 ? -outline.RearOverhang : -(outline.Wheelbase + outline.FrontOverhang))), travel) < 0f) continue;
+            // A walker who gives way stands for the tractor once it is in the walker's way: only one in the tractor's own stops it.
+            float close = outline.Width * 0.5f + t.Radius + (GivesWayNow(t) ? WalkerRoom : 0.6f);
             foreach (var (i, s, _, _) in samples)
             {
                 if (s > MathF.Abs(tractor.Speed) / 3.6f * 1.5f + 2.5f || s > stop) break;
@@ -249,107 +284,10 @@ public sealed partial class HazardWatch
         }
         NearestIsVehicle = Nearest is not null && tracked.Values.Any(t => t.Name == Nearest && (t.BrakesForTractor || t.Racer is not null));
         NearestStands = Nearest is not null && tracked.Values.Any(t => t.Name == Nearest && StandingFor(t));
+        NearestWaitsForTractor = Nearest is not null && tracked.Values.Any(t => t.Name == Nearest && t.GivesWay is { Waiting: true });
         bool standing = MathF.Abs(tractor.Speed) < 0.5f;
         BlockedFor = stop < 1f && standing ? BlockedFor + GameClock.StepTime : 0f;
         return stop;
-    }
-
-    /// <summary>
-    /// Where a moving thing will be over the horizon: along its own route when it follows one (walkers and traffic
-    /// round their loops, racers through their waypoints), else straight on at its speed. A follower that stopped
-    /// for the tractor is taken to set off again at the best speed it has shown.
-    /// </summary>
-    private static void Predict(Tracked t)
-    {
-        var route = Route(t);
-        float speed = MathF.Max(t.Velocity.Length(), t.TopSpeed);
-        // Traffic braking (for the tractor or the car ahead) waits where it is until the way in front of it clears.
-        if (t.Brakes is { IsBraking: true } && t.Velocity.Length() < 0.5f) speed = 0f;
-        t.Future[0] = t.Position;
-        if (route is null || route.Count == 0 || speed < 0.05f)
-        {
-            var drift = speed < 0.05f ? Vector2.Zero : t.Velocity;
-            for (int k = 1; k <= Samples; k++) t.Future[k] = t.Position + drift * (k * SampleSeconds);
-            return;
-        }
-        var at = t.Position;
-        int next = 0;
-        float step = speed * SampleSeconds;
-        for (int k = 1; k <= Samples; k++)
-        {
-            float left = step;
-            for (int guard = 0; guard < 8 && left > 0f; guard++)
-            {
-                var target = route[next % route.Count];
-                float d = Vector2.Distance(at, target);
-                if (d <= left) { at = target; left -= d; next++; }
-                else { at += (target - at) / d * left; left = 0f; }
-            }
-            t.Future[k] = at;
-        }
-    }
-
-    // The points still ahead of a follower, from the one it heads for, round the loop once.
-    private static List<Vector2>? Route(Tracked t)
-    {
-        if (t.Walker is { Enabled: true, pathToFollow: { } path } walker && path.path_objs.Count > 0)
-        {
-            int n = path.path_objs.Count;
-            var list = new List<Vector2>(n);
-            for (int k = 0; k < n; k++) list.Add(Flat(path.path_objs[(walker.CurretWayPointID + k) % n].Placement.Position));
-            return list;
-        }
-        if (t.Racer is { waypointsContainer: { } container } racer && container.waypoints.Count > 0)
-        {
-            int n = container.waypoints.Count;
-            var list = new List<Vector2>(n);
-            for (int k = 0; k < n; k++) list.Add(Flat(container.waypoints[(racer.currentWaypoint + k) % n].Placement.Position));
-            return list;
-        }
-        return null;
-    }
-
-    // Does the predicted way of t between times t0 and t1 come within reach of the tractor's axis ab?
-    private bool Meets(Tracked t, Vector2 a, Vector2 b, float t0, float t1, float reach) => MeetSample(t, a, b, t0, t1, reach) >= 0;
-
-    // The first prediction sample between t0 and t1 whose stretch comes within reach of ab, or -1.
-    // With a pose, samples where t would stand behind the tractor there (and so stop for it) are no meeting.
-    private int MeetSample(Tracked t, Vector2 a, Vector2 b, float t0, float t1, float reach, DrivePoint? behindOf = null, float tail = 0f, float nose = 0f)
-    {
-        int k0 = Math.Clamp((int)(t0 / SampleSeconds), 0, Samples);
-        int k1 = Math.Clamp((int)MathF.Ceiling(t1 / SampleSeconds), 0, Samples);
-        if (k1 == k0) return SegmentDistance(a, b, t.Future[k0], t.Future[k0]) < reach ? k0 : -1;
-        for (int k = k0; k < k1; k++)
-            if (SegmentDistance(a, b, t.Future[k], t.Future[k + 1]) < reach
-                && !(behindOf is { } pose && StopsBehind(t, k + 1, pose, tail, nose))) return k;
-        return -1;
-    }
-
-    /// <summary>
-    /// Going the same way as the tractor at that pose, traffic is no danger where the tractor drives with the flow:
-    /// one that gets there first stays ahead (the autopilot keeps its distance from anything just ahead), and one
-    /// coming up behind brakes for the tractor, given a moment's notice.
-    /// </summary>
-    private bool InFlow(Tracked t, int sample, DrivePoint pose, float arrive, float tail, float nose)
-    {
-        if (!t.BrakesForTractor || sample >= Samples) return false;
-        float alike = Alike(t, sample, pose);
-        if (float.IsNaN(alike)) return false;
-        float there = sample * SampleSeconds;
-        if (alike >= 0.2f && StopsBehind(t, sample, pose, tail, nose)) return true;
-        // Going the same way: ahead it stays ahead, behind it brakes (stopping in front of it would only make it
-        // worse). Joining from the side of a merge: it brakes given notice.
-        return alike >= 0.75f || (alike >= 0.2f && there > arrive + FlowNotice);
-    }
-
-    /// <summary>How much t's way at a sample runs along the tractor's at a pose: 1 the same way, -1 head on; NaN standing.</summary>
-    private static float Alike(Tracked t, int sample, DrivePoint pose)
-    {
-        if (sample >= Samples) return float.NaN;
-        var along = t.Future[sample + 1] - t.Future[sample];
-        if (along.LengthSquared() < 1e-6f) return float.NaN;
-        var mine = new Vector2(MathF.Cos(pose.Heading), MathF.Sin(pose.Heading)) * pose.Direction;
-        return Vector2.Dot(Vector2.Normalize(along), mine);
     }
 
     /// <summary>Seconds of notice traffic coming up behind needs to brake for the tractor.</summary>

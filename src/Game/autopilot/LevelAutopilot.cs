@@ -153,6 +153,7 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
                 {
                     Runtime.Log.Write("Autopilot: picked up");
                     replans = 0;
+                    backOffs = 0;
                     StartLeg();
                 }
                 else if (phaseTime > PickupPatience) Retry("still waiting in the pick-up zone");
@@ -172,7 +173,8 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
             if (manager.MissionPanel is { ActiveInHierarchy: true }) PressStart();
             var player = TractorController.PlayerVehicle(Runtime);
             bool swapped = player is not null && (wantedTractor < 0 || wantedTractor >= TractorCatalog.Count || player.Figures == TractorCatalog.All[wantedTractor]);
-            if (manager.StartGame && swapped && phaseTime > 1.2f && MathF.Abs(player!.Speed) < 0.2f)
+            float delay = Runtime.Services.Get<AutopilotRun>()?.StartDelay ?? 0f;
+            if (manager.StartGame && swapped && phaseTime > 1.2f + delay && MathF.Abs(player!.Speed) < 0.2f)
             {
                 tractor = player;
                 Engage();
@@ -197,6 +199,7 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
 
     private void StartLeg()
     {
+        backingOff = false;
         if (tractor is null || outline is null || Driver is null) return;
         var (rear, heading) = TractorOutline.PoseOf(tractor);
         map = LevelMap.Read(Runtime, tractor.Owner);
@@ -211,7 +214,8 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
         }
         var plan = PlanTo(goal, rear, heading);
         // Keep with the traffic: a way along a lane against its flow is barred there and planned again.
-        var lanes = hazards?.VehicleLanes() ?? Array.Empty<IReadOnlyList<Vector2>>();
+        var lanes = map.Lanes.Select(l => (l.Points, l.Closed))
+            .Concat((hazards?.RacerLanes() ?? Array.Empty<IReadOnlyList<Vector2>>()).Select(r => (r, true))).ToList();
         for (int round = 0; round < MaxFlowRounds && plan?.Path is { } first && lanes.Count > 0; round++)
         {
             var bars = TrafficFlow.WrongWayBars(first, lanes);
@@ -254,6 +258,12 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
         var tracker = driver.Tracker;
         switch (driver.State)
         {
+            case PathDrivingState.Arrived when backingOff:
+                backingOff = false;
+                CountLeg(full: true);
+                Runtime.Log.Write("Autopilot: backed off");
+                StartLeg();
+                return;
             case PathDrivingState.Arrived:
                 LegDone();
                 return;
@@ -272,8 +282,44 @@ public sealed partial class LevelAutopilot : Component, IStartHook, IStepHook, I
         driver.StopIn = MathF.Min(stop, hazard);
         trafficHeld = waitFor is not null && hazards!.NearestIsVehicle;
         if (trafficHeld) trafficWait += Clock.DeltaTime;
+        // A walker waiting for the tractor to clear its way waits as long as the tractor waits for it: back off a
+        // little along the way come, so the walker can cross, then go on.
+        if (hazard < float.MaxValue && hazards!.NearestWaitsForTractor && hazards.BlockedFor > BackOffPatience && backOffs < MaxBackOffs
+            && BackOff(tracker)) return;
         // Something standing in the way waits for the tractor as much as the tractor for it: plan round it soon.
         if (hazard < float.MaxValue && hazards!.BlockedFor > (hazards.NearestStands ? StandingPatience : 25f)) Retry("the way is blocked");
+    }
+
+    /// <summary>Seconds blocked by a walker waiting for the tractor before backing off, and how far back, metres.</summary>
+    public const float BackOffPatience = 2f, BackOffDistance = 2f;
+
+    /// <summary>Back-offs allowed in one leg.</summary>
+    public const int MaxBackOffs = 3;
+
+    private bool backingOff;
+    private int backOffs;
+
+    // Drives back along the way just driven, which is known to be clear of everything standing.
+    private bool BackOff(PathTracker tracker)
+    {
+        var path = tracker.Path;
+        int from = tracker.Nearest;
+        float to = path.DistanceAt(from) - BackOffDistance;
+        if (to < 0.5f) return false;
+        var back = new List<DrivePoint>();
+        for (int i = from; i >= 0 && path.DistanceAt(i) >= to; i--)
+        {
+            var p = path[i];
+            back.Add(p with { Direction = -p.Direction });
+        }
+        if (back.Count < 2) return false;
+        CountLeg(full: false);
+        backOffs++;
+        backingOff = true;
+        Runtime.Log.Write($"Autopilot: backing off to let {hazards?.Nearest} by");
+        Driver!.Follow(tractor!, new DrivePath(back));
+        SetPhase(Phase.Driving);
+        return true;
     }
 
     private void LegDone()

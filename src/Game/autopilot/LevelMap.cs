@@ -24,12 +24,13 @@ public sealed class LevelMap
     private static readonly HashSet<string> ForbiddenNames = new(StringComparer.Ordinal) { "road", "mountain" };
     private static readonly HashSet<string> ForbiddenTags = new(StringComparer.Ordinal) { "road", "cliff", "WaterBasicDaytime" };
 
-    private LevelMap(Vector2 min, Vector2 max, List<GroundOutline> outlines, List<GateInfo> gates)
+    private LevelMap(Vector2 min, Vector2 max, List<GroundOutline> outlines, List<GateInfo> gates, IReadOnlyList<TrafficLane> lanes)
     {
         Min = min;
         Max = max;
         Outlines = outlines;
         Gates = gates;
+        Lanes = lanes;
     }
 
     /// <summary>The field's corners: the tractor stays inside them.</summary>
@@ -39,6 +40,9 @@ public sealed class LevelMap
     public IReadOnlyList<GroundOutline> Outlines { get; }
 
     public IReadOnlyList<GateInfo> Gates { get; }
+
+    /// <summary>The loops traffic drives round: plans keep with their flow.</summary>
+    public IReadOnlyList<TrafficLane> Lanes { get; }
 
     private RouteGuide? guide;
 
@@ -95,11 +99,11 @@ public sealed class LevelMap
             if (HasBody(owner)) continue;
             outlines.Add(new GroundOutline(owner.Name, OutlineKind.Solid, Footprint(box)));
         }
-        return new LevelMap(min, max, outlines, gates);
+        return new LevelMap(min, max, outlines, gates, TrafficLane.Read(runtime));
     }
 
     /// <summary>This map with more outlines (things found standing in the way).</summary>
-    public LevelMap With(IEnumerable<GroundOutline> extra) => new(Min, Max, Outlines.Concat(extra).ToList(), Gates.ToList());
+    public LevelMap With(IEnumerable<GroundOutline> extra) => new(Min, Max, Outlines.Concat(extra).ToList(), Gates.ToList(), Lanes);
 
     /// <summary>The smallest distance from <paramref name="point"/> to anything in the map that is not a bay wall, metres.</summary>
     public float ClearanceAt(Vector2 point, bool includeBayWalls = true)

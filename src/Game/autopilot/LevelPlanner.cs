@@ -41,6 +41,8 @@ public static class LevelPlanner
             if (hi.X < min.X || lo.X > max.X || hi.Y < min.Y || lo.Y > max.Y) continue;
             map.AddPolygon(o.Corners);
         }
+        foreach (var lane in level.Lanes)
+            map.AddLane(new OneWayLane(lane.Points.Select(p => ((double)p.X, (double)p.Y)).ToList(), lane.HalfWidth, lane.Closed));
         return map;
     }
 
@@ -144,10 +146,11 @@ public static class LevelPlanner
             float left = 0f;
             for (int k = i; k < way.Count - 1 && left < PieceLength * 0.6f; k++) left += Vector2.Distance(way[k], way[k + 1]);
             if (sinceLast < PieceLength || left < PieceLength * 0.6f) continue;
-            // The roomiest point within a few metres, facing along the way.
+            // The roomiest point within a few metres, facing along the way, and out of any lane whose traffic comes
+            // the other way (the middle of a road is the roomiest, and half in the oncoming lane).
             int best = i;
             for (int k = Math.Max(4, i - 8); k <= Math.Min(way.Count - 5, i + 8); k++)
-                if (guide.ClearanceAt(way[k]) > guide.ClearanceAt(way[best])) best = k;
+                if (guide.ClearanceAt(way[k]) > guide.ClearanceAt(way[best]) && !AgainstAt(guide, way, k)) best = k;
             // Not just before a bend: a piece that ends there, facing on, leaves a long tractor no room to turn.
             for (int limit = Math.Min(way.Count - 13, best + 24); best < limit && Bends(way, best); ) best++;
             var dir = way[Math.Min(way.Count - 1, best + 4)] - way[Math.Max(0, best - 4)];
@@ -158,6 +161,12 @@ public static class LevelPlanner
             i = Math.Max(i, best);
         }
         return result;
+    }
+
+    private static bool AgainstAt(RouteGuide guide, List<Vector2> way, int k)
+    {
+        var dir = way[Math.Min(way.Count - 1, k + 2)] - way[Math.Max(0, k - 2)];
+        return dir.LengthSquared() > 1e-6f && guide.Against(way[k], Vector2.Normalize(dir));
     }
 
     // Does the way turn by more than a few degrees over the next few metres from point k?

@@ -5,7 +5,7 @@ namespace TractorPark.Game.Autopilot;
 /// <summary>
 /// A rough way through the level for a body of a given half-width: a grid over the map, each cell's clearance to the
 /// nearest outline, and the cheapest way from the start to the goal that keeps its clearance (preferring the middle
-/// of a lane to its edges). The autopilot cuts a long leg into short ones at poses along this way, so each piece the
+/// of a lane to its edges, and keeping with the flow of traffic's lanes). The autopilot cuts a long leg into short ones at poses along this way, so each piece the
 /// path planner solves is small. Points are world (x, z).
 /// </summary>
 public sealed class RouteGuide
@@ -16,6 +16,14 @@ public sealed class RouteGuide
     private readonly int width, height;
     private readonly Vector2 origin;
     private readonly float[] clearance;
+    // The ways traffic drives through each cell near its lanes (two: a road's middle is near both of its lanes), else zero.
+    private readonly Vector2[] flow, otherFlow;
+
+    /// <summary>A step into a lane against its flow costs this many times more.</summary>
+    public const float WrongWayCost = 4f;
+
+    /// <summary>How far beyond a lane's band a cell still counts as in it, metres (about half a tractor's width).</summary>
+    public const float FlowReach = 1.3f;
 
     public RouteGuide(LevelMap map, Vector2 min, Vector2 max)
     {
@@ -23,6 +31,9 @@ public sealed class RouteGuide
         width = Math.Max(2, (int)MathF.Ceiling((max.X - min.X) / Cell));
         height = Math.Max(2, (int)MathF.Ceiling((max.Y - min.Y) / Cell));
         clearance = new float[width * height];
+        flow = new Vector2[width * height];
+        otherFlow = new Vector2[width * height];
+        foreach (var lane in map.Lanes) MarkFlow(lane);
         var blocked = new bool[width * height];
         foreach (var o in map.Outlines)
         {
@@ -93,6 +104,7 @@ public sealed class RouteGuide
                 if (room < needed && !(nearEnd && room > 0.3f)) continue;
                 // Tight cells cost more, so the way keeps to the middle where it can.
                 float step = (k < 4 ? Cell : Cell * 1.4142f) * (1f + 1.5f / MathF.Max(0.5f, room));
+                if (Against(n, new Vector2(dx[k], dy[k]) / (k < 4 ? 1f : 1.4142f))) step *= WrongWayCost;
                 float c = cost[at] + step;
                 if (c >= cost[n]) continue;
                 cost[n] = c;
@@ -109,6 +121,45 @@ public sealed class RouteGuide
         }
         way.Reverse();
         return way;
+    }
+
+    /// <summary>True when going <paramref name="travel"/> (a unit direction) at <paramref name="p"/> runs against a lane of traffic there.</summary>
+    public bool Against(Vector2 p, Vector2 travel)
+    {
+        int i = Index(p);
+        return i >= 0 && Against(i, travel);
+    }
+
+    private bool Against(int cell, Vector2 travel) =>
+        Vector2.Dot(travel, flow[cell]) < -0.5f || Vector2.Dot(travel, otherFlow[cell]) < -0.5f;
+
+    // Each cell within reach of the lane takes the direction of the lane's stretch there; a cell near two lanes
+    // that go different ways keeps both.
+    private void MarkFlow(TrafficLane lane)
+    {
+        float reach = lane.HalfWidth + FlowReach;
+        var pts = lane.Points;
+        for (int k = 0; k < (lane.Closed ? pts.Count : pts.Count - 1); k++)
+        {
+            Vector2 a = pts[k], b = pts[(k + 1) % pts.Count];
+            var along = b - a;
+            if (along.LengthSquared() < 1e-6f) continue;
+            var dir = Vector2.Normalize(along);
+            var lo = Vector2.Min(a, b) - new Vector2(reach);
+            var hi = Vector2.Max(a, b) + new Vector2(reach);
+            int x0 = Math.Max(0, (int)((lo.X - origin.X) / Cell)), x1 = Math.Min(width - 1, (int)((hi.X - origin.X) / Cell));
+            int y0 = Math.Max(0, (int)((lo.Y - origin.Y) / Cell)), y1 = Math.Min(height - 1, (int)((hi.Y - origin.Y) / Cell));
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    var c = Centre(x, y);
+                    float t = Math.Clamp(Vector2.Dot(c - a, along) / along.LengthSquared(), 0f, 1f);
+                    if (Vector2.Distance(c, a + along * t) > reach) continue;
+                    int i = y * width + x;
+                    if (flow[i] == Vector2.Zero || Vector2.Dot(flow[i], dir) > 0.7f) flow[i] = dir;
+                    else otherFlow[i] = dir;
+                }
+        }
     }
 
     private int Index(Vector2 p)

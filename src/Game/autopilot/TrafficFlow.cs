@@ -22,17 +22,21 @@ public static class TrafficFlow
     /// Squares on the lanes where <paramref name="path"/> would drive against the flow of <paramref name="lanes"/>,
     /// at most one per lane (the first place it goes wrong): barring that spot turns the planner to the right way.
     /// </summary>
-    public static List<GroundOutline> WrongWayBars(DrivePath path, IReadOnlyList<IReadOnlyList<Vector2>> lanes)
+    public static List<GroundOutline> WrongWayBars(DrivePath path, IReadOnlyList<IReadOnlyList<Vector2>> lanes) =>
+        WrongWayBars(path, lanes.Select(l => (l, true)).ToList());
+
+    /// <summary>As above, for lanes that are loops or end where their traffic leaves (<c>Closed</c> false).</summary>
+    public static List<GroundOutline> WrongWayBars(DrivePath path, IReadOnlyList<(IReadOnlyList<Vector2> Lane, bool Closed)> lanes)
     {
         var bars = new List<GroundOutline>();
-        foreach (var lane in lanes)
+        foreach (var (lane, closed) in lanes)
         {
             if (lane.Count < 2) continue;
             for (int i = 0; i < path.Count; i += 3)
             {
                 var p = path[i];
                 var travel = new Vector2(MathF.Cos(p.Heading), MathF.Sin(p.Heading)) * p.Direction;
-                if (WrongWayAt(p.Position, travel, lane) is not { } spot) continue;
+                if (WrongWayAt(p.Position, travel, lane, closed) is not { } spot) continue;
                 var r = BarHalfSide;
                 bars.Add(new GroundOutline("wrong way", OutlineKind.Solid,
                     new[] { spot + new Vector2(-r, -r), spot + new Vector2(r, -r), spot + new Vector2(r, r), spot + new Vector2(-r, r) }));
@@ -43,9 +47,9 @@ public static class TrafficFlow
     }
 
     /// <summary>The point of the lane's middle line nearest <paramref name="at"/> when going <paramref name="travel"/> there is against its flow, else null.</summary>
-    public static Vector2? WrongWayAt(Vector2 at, Vector2 travel, IReadOnlyList<Vector2> lane)
+    public static Vector2? WrongWayAt(Vector2 at, Vector2 travel, IReadOnlyList<Vector2> lane, bool closed = true)
     {
-        for (int k = 0; k < lane.Count; k++)
+        for (int k = 0; k < (closed ? lane.Count : lane.Count - 1); k++)
         {
             var a = lane[k];
             var b = lane[(k + 1) % lane.Count];

@@ -34,6 +34,10 @@ public sealed partial class CarSelectionPageHandler : Component, ICreateHook, IS
     public int[] CarPrice = new int[TractorPrices.Count];
     public UiText? TEXT_WATCHUNLOCK;
     public UiText? BuyCarTex;
+
+    /// <summary>The buy card's line under its caption: what buying gives, or how many coins are still missing.</summary>
+    public UiText? BuyHelp;
+    public const string BuyHelpText = "Yours to keep, for every level.";
     public SceneObject?[] CarsInGarage = new SceneObject?[TractorPrices.Count];
     public int vehicleCount;
 
@@ -78,6 +82,7 @@ public sealed partial class CarSelectionPageHandler : Component, ICreateHook, IS
         if (TEXT_WATCHUNLOCK is not null)
             TEXT_WATCHUNLOCK.Text = "WATCH " + counter.ToString(CultureInfo.InvariantCulture) + (counter >= 2 ? " VIDEOS" : " VIDEO");
         if (BuyCarTex is not null && k < CarPrice.Length) BuyCarTex.Text = CarPrice[k].ToString(CultureInfo.InvariantCulture);
+        ShowBuyHelp(k < CarPrice.Length ? CarPrice[k] - store.GetInt("TotalCoins") : 0);
         UpdateCoins();
         if (TractorName is not null && k < TractorNames.Length) TractorName.Text = TractorNames[k];
 
@@ -131,6 +136,17 @@ public sealed partial class CarSelectionPageHandler : Component, ICreateHook, IS
         store.SetInt(Counter, 0);
         CallDebug();
     }
+
+    // A price the balance does not cover says by how much before the player presses, so the button is not a dead end.
+    private void ShowBuyHelp(int missing)
+    {
+        if (BuyHelp is null) return;
+        BuyHelp.Text = missing > 0 ? MissingCoinsText(missing) : BuyHelpText;
+        BuyHelp.Colour = missing > 0 ? GamePalette.BarnRedLight : GamePalette.Muted;
+    }
+
+    public static string MissingCoinsText(int missing) =>
+        missing.ToString(CultureInfo.InvariantCulture) + (missing == 1 ? " more coin needed" : " more coins needed");
 
     /// <summary>Play: the shown tractor goes into the next level.</summary>
     public void SetCarIndex()

@@ -34,7 +34,7 @@ public sealed class HighScoreHandler : Component, IStartHook
             if (level - 1 < Results.Length && Results[level - 1] is { } text)
             {
                 text.Text = LevelRecords.BestTime(store, level) is int taken ? DescribeTime(taken) : Describe(level, open, best);
-                text.Colour = best is not null ? UiPalette.Gold : level > open ? UiPalette.Muted : level < open ? UiPalette.GrassLight : UiPalette.Wheat;
+                text.Colour = best is not null ? GamePalette.Gold : level > open ? GamePalette.Muted : level < open ? GamePalette.GrassLight : GamePalette.Wheat;
             }
             if (level - 1 < Trophies.Length) Trophies[level - 1]?.SetActive(best is not null);
             int stars = LevelRecords.Stars(store, level);
@@ -43,7 +43,7 @@ public sealed class HighScoreHandler : Component, IStartHook
                     if (Stars[level - 1][k] is { } star)
                     {
                         star.Owner.SetActive(stars > 0);
-                        star.Colour = k < stars ? UiPalette.Gold : UiPalette.SlateDark;
+                        star.Colour = k < stars ? GamePalette.Gold : GamePalette.SlateDark;
                     }
         }
         if (Summary is not null)

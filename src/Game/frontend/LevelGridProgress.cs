@@ -49,7 +49,7 @@ public sealed class LevelGridProgress : Component, IStartHook, IFrameHook
             int earned = LevelRecords.Stars(Runtime.Store, i + 1);
             StarPills[i]?.SetActive(earned > 0);
             for (int k = 0; k < 3; k++)
-                if (Stars[i][k] is { } star) star.Colour = k < earned ? UiPalette.Gold : UiPalette.SlateLight;
+                if (Stars[i][k] is { } star) star.Colour = k < earned ? GamePalette.Gold : GamePalette.SlateLight;
         }
         if (StarTotal is not null)
             StarTotal.Text = string.Create(CultureInfo.InvariantCulture, $"{LevelRecords.TotalStars(Runtime.Store)} / {3 * levelSelection.LevelCount}");

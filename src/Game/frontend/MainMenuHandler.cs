@@ -27,8 +27,8 @@ public sealed class MainMenuHandler : Component, IEnableHook, IStartHook
     public bool isSoundPause;
 
     public UiImage? BTN_SOUND;
-    public string BTN_SOUND_ON = UiIcons.SoundOn;
-    public string BTN_SOUND_OFF = UiIcons.SoundOff;
+    public string BTN_SOUND_ON = GameIcons.SoundOn;
+    public string BTN_SOUND_OFF = GameIcons.SoundOff;
 
     public void SwitchedOn() => ShowSoundImage(isSoundPause ? BTN_SOUND_OFF : BTN_SOUND_ON);
 

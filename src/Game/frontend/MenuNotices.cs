@@ -46,8 +46,8 @@ public sealed class MenuNotices : Component, IStartHook, IFrameHook
         var canvas = UiKit.Canvas(scene, "NoticeCanvas", sortOrder: 15).Owner;
         var notices = canvas.AddComponent<MenuNotices>();
         // The refusal under the title; the saving notice along the bottom, over the controls hint it outranks.
-        (notices.RefusalStrip, notices.RefusalText) = Strip(canvas, "LoadRefusedNotice", UiAnchor.Top, 168f, UiPalette.BarnRedDark);
-        (notices.SaveStrip, notices.SaveText) = Strip(canvas, "SaveProblemNotice", UiAnchor.Bottom, -14f, UiPalette.BarnRedDark);
+        (notices.RefusalStrip, notices.RefusalText) = Strip(canvas, "LoadRefusedNotice", UiAnchor.Top, 168f, GamePalette.BarnRedDark);
+        (notices.SaveStrip, notices.SaveText) = Strip(canvas, "SaveProblemNotice", UiAnchor.Bottom, -14f, GamePalette.BarnRedDark);
         return notices;
     }
 
@@ -57,7 +57,7 @@ public sealed class MenuNotices : Component, IStartHook, IFrameHook
         panel.Colour = colour.WithAlpha(0.92f);
         panel.CornerRadius = 35f;
         panel.BlocksPointer = false;
-        var text = UiKit.Label(panel.Owner, "Text", "", 30f, UiPalette.Cream);
+        var text = UiKit.Label(panel.Owner, "Text", "", 30f, GamePalette.Cream);
         panel.Owner.SetActive(false);
         return (panel.Owner, text);
     }

@@ -12,7 +12,7 @@ namespace TractorPark.Game.Frontend;
 /// sensitivity, the starting camera, the minimap and the driving keys. Every change is applied and kept at once; the
 /// panel shows what the store holds after each one, and says in words what a key change did.
 /// </summary>
-public sealed partial class SettingsScreen : Component, IStartHook, IDestroyHook
+public sealed partial class SettingsScreen : Component, IStartHook, IFrameHook, IDestroyHook
 {
     public SceneObject? GeneralPage;
     public SceneObject? ControlsPage;
@@ -64,6 +64,17 @@ public sealed partial class SettingsScreen : Component, IStartHook, IDestroyHook
     }
 
     private void OnChanged(PlayerSettings _) => Refresh();
+
+    private (bool Fullscreen, (int, int) Size) shownWindow;
+
+    /// <summary>
+    /// The window changes outside the panel too (the fullscreen key, Alt+Enter, a drag of its edge): the panel follows,
+    /// so its switch never reads the opposite of what the player sees.
+    /// </summary>
+    public void Frame()
+    {
+        if (Window is { } window && (window.Fullscreen, window.WindowSize) != shownWindow) Refresh();
+    }
 
     public void ShowGeneral() => ShowPage(general: true);
 
@@ -160,6 +171,7 @@ public sealed partial class SettingsScreen : Component, IStartHook, IDestroyHook
         SetText(EffectsVolumeValue, PercentText(s.EffectsVolume));
         if (Window is { } window)
         {
+            shownWindow = (window.Fullscreen, window.WindowSize);
             Fullscreen?.SetSilently(window.Fullscreen);
             var (w, h) = window.WindowSize;
             SetText(WindowSizeValue, string.Create(CultureInfo.InvariantCulture, $"{w} × {h}") + (window.Fullscreen ? "  (WINDOWED)" : ""));

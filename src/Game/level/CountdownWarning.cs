@@ -17,7 +17,7 @@ public sealed class CountdownWarning : Component, IStartHook, IFrameHook
     /// <summary>The timer text; the one on this object when left empty.</summary>
     public UiText? Timer;
 
-    public Rgba Alarm = UiPalette.BarnRedLight;
+    public Rgba Alarm = GamePalette.BarnRedLight;
 
     /// <summary>How much larger the figures grow at the start of each second (0.15: 15 %).</summary>
     public float PulseGrowth = 0.15f;

@@ -129,6 +129,7 @@ public sealed partial class LevelManager : Component, IStartHook, IFrameHook
             LevelRecords.Record(store, store.GetInt("CurrentLevel"), grade);
             Stars?.Show(grade);
         }
+        ShowWayOn();
         int rateUs = store.GetInt("RateUs");
         if (rateUs <= 49) store.SetInt("RateUs", rateUs + 1);
     }

@@ -22,11 +22,11 @@ public sealed class LevelStars : Component
         Shown = null;
         for (int i = 0; i < 3; i++)
         {
-            if (StarImages[i] is { } star) star.Colour = UiPalette.SlateLight;
+            if (StarImages[i] is { } star) star.Colour = GamePalette.SlateLight;
             if (Reasons[i] is { } text)
             {
                 text.Text = i == 0 ? why : "";
-                text.Colour = UiPalette.Muted;
+                text.Colour = GamePalette.Muted;
             }
         }
     }
@@ -38,11 +38,11 @@ public sealed class LevelStars : Component
         string[] lines = grade.Reasons();
         for (int i = 0; i < 3; i++)
         {
-            if (StarImages[i] is { } star) star.Colour = earned[i] ? UiPalette.Gold : UiPalette.SlateLight;
+            if (StarImages[i] is { } star) star.Colour = earned[i] ? GamePalette.Gold : GamePalette.SlateLight;
             if (Reasons[i] is { } text)
             {
                 text.Text = lines[i];
-                text.Colour = earned[i] ? UiPalette.Cream : UiPalette.Muted;
+                text.Colour = earned[i] ? GamePalette.Cream : GamePalette.Muted;
             }
         }
     }

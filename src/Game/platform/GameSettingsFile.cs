@@ -47,7 +47,7 @@ public static class GameSettingsFile
     ];
 
     /// <summary>The settings folder: <c>$XDG_CONFIG_HOME/tractor-park</c>, else <c>~/.config/tractor-park</c>.</summary>
-    public static string DefaultFolder() => UserFolders.Config();
+    public static string DefaultFolder() => GameFolders.Settings();
 
     /// <summary>Largest settings file read; a real one is a few hundred bytes.</summary>
     public const long MaxFileBytes = 1024 * 1024;

@@ -1,6 +1,6 @@
 using TractorPark.Engine;
 using TractorPark.Engine.Audio;
-using TractorPark.Game.Platform.Sound;
+using TractorPark.Game.Assets.Sound;
 
 namespace TractorPark.Game.Platform;
 

@@ -3,6 +3,8 @@ using TractorPark.Engine;
 using TractorPark.Engine.Ui;
 using TractorPark.Game.Vehicle;
 
+using TractorPark.Game.Hosting;
+
 namespace TractorPark.Game.Scenarios;
 
 /// <summary>
@@ -24,13 +26,15 @@ public sealed class RandomPlayer
     private static readonly DrivingInput[] Driving = Enum.GetValues<DrivingInput>();
     private static readonly GearPosition[] Gears = Enum.GetValues<GearPosition>();
 
+    private readonly HeadlessGame game;
     private readonly Runtime runtime;
     private readonly Random random;
     private readonly HashSet<string> scenes = new(StringComparer.Ordinal);
 
-    public RandomPlayer(Runtime runtime, int seed)
+    public RandomPlayer(HeadlessGame game, int seed)
     {
-        this.runtime = runtime;
+        this.game = game;
+        runtime = game.Runtime;
         random = new Random(seed);
         Seed = seed;
     }
@@ -68,7 +72,7 @@ public sealed class RandomPlayer
     {
         for (int i = 0; i < frames; i++)
         {
-            runtime.RunFrame(FrameSeconds);
+            game.Step(FrameSeconds);
             Frames++;
             scenes.Add(runtime.Scenes.ActiveName);
             runtime.Input.BeginFrame();

@@ -5,7 +5,7 @@ namespace TractorPark.Game.Scenarios;
 
 /// <summary>
 /// Plays a scenario against a running game. The host calls <see cref="Update"/> once per frame, after it has read
-/// the input devices and before <see cref="Runtime.RunFrame"/>; the current step acts or checks there, and at most
+/// the input devices and before <see cref="Runtime.RunFrame"/> (headless, <see cref="Hosting.HeadlessGame.Step"/> does); the current step acts or checks there, and at most
 /// one step finishes per frame, so every step sees the frame its predecessor caused.
 /// </summary>
 public sealed class ScenarioRunner
@@ -119,23 +119,6 @@ public sealed class ScenarioRunner
             }
         }
         finally { previousUpdateLogMark = logMark; }
-    }
-
-    /// <summary>
-    /// Plays a whole scenario headless: updates and frames of <paramref name="frameSeconds"/> until it ends.
-    /// wait-real and the time limit pass on this simulated clock, without sleeping.
-    /// </summary>
-    public static ScenarioOutcome RunHeadless(Scenario scenario, Runtime runtime, float frameSeconds = FrameSeconds)
-    {
-        var runner = new ScenarioRunner(scenario, runtime, hasWindow: false);
-        runner.PrepareBeforeFirstScene();
-        while (!runner.IsFinished)
-        {
-            runner.Update();
-            if (runner.IsFinished) break;
-            runtime.RunFrame(frameSeconds);
-        }
-        return runner.Outcome!;
     }
 
     internal ScreenshotRequest RequestScreenshot(string path)

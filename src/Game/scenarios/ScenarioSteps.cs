@@ -19,7 +19,6 @@ public static class ScenarioSteps
         Parsers["press"] = PressStep.Parse;
         Parsers["hold"] = HoldStep.Parse;
         Parsers["release"] = ReleaseStep.Parse;
-        Parsers["gear"] = GearStep.Parse;
         Parsers["expect-log"] = ExpectLogStep.Parse;
         Parsers["expect-scene"] = ExpectSceneStep.Parse;
         Parsers["expect-pref"] = ExpectPrefStep.Parse;

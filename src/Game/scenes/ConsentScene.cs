@@ -21,19 +21,19 @@ public static class ConsentScene
         FrontEndScreen.Title(canvas, "TRACTOR PARK", "Drive it in. Park it right. Beat the clock.", 110f);
 
         var panel = UiKit.Panel(canvas, "ConsentPanel", UiAnchor.Centre, new Vector2(0, 70), new Vector2(1160, 600)).Owner;
-        UiKit.Text(panel, "ConsentTitle", "YOUR PRIVACY", 60f, UiAnchor.Top, new Vector2(0, 40), new Vector2(1000, 80), colour: UiPalette.Wheat);
+        UiKit.Text(panel, "ConsentTitle", "YOUR PRIVACY", 60f, UiAnchor.Top, new Vector2(0, 40), new Vector2(1000, 80), colour: GamePalette.Wheat);
         UiKit.Text(panel, "ConsentBody",
             "Tractor Park keeps your progress, coins and settings on this computer. It shows rewarded videos only when you ask for one. "
             + "Read our privacy policy to learn what is kept and why.",
-            34f, UiAnchor.Top, new Vector2(0, 140), new Vector2(1000, 240), colour: UiPalette.Cream, bold: false);
+            34f, UiAnchor.Top, new Vector2(0, 140), new Vector2(1000, 240), colour: GamePalette.Cream, bold: false);
         var policy = UiKit.Button(panel, "BtnPrivacyPolicy", "READ THE POLICY", UiAnchor.Bottom, new Vector2(-260, -50), new Vector2(460, 120), UiButtonStyle.Quiet);
-        var accept = UiKit.Button(panel, "BtnAcceptPrivacyPolicy", "ACCEPT", UiAnchor.Bottom, new Vector2(260, -50), new Vector2(460, 120), UiButtonStyle.Go, UiIcons.Check);
+        var accept = UiKit.Button(panel, "BtnAcceptPrivacyPolicy", "ACCEPT", UiAnchor.Bottom, new Vector2(260, -50), new Vector2(460, 120), UiButtonStyle.Go, GameIcons.Check);
         accept.FocusFirst = true;
 
         var cover = UiKit.Backdrop(canvas, "BGOnOffSecondTime");
-        cover.Colour = UiPalette.Slate;
-        UiKit.Text(cover.Owner, "CoverTitle", "TRACTOR PARK", 110f, UiAnchor.Centre, new Vector2(0, -40), new Vector2(1400, 150), colour: UiPalette.Wheat);
-        UiKit.Text(cover.Owner, "CoverLoading", "Loading...", 40f, UiAnchor.Centre, new Vector2(0, 70), new Vector2(800, 60), colour: UiPalette.Muted, bold: false);
+        cover.Colour = GamePalette.Slate;
+        UiKit.Text(cover.Owner, "CoverTitle", "TRACTOR PARK", 110f, UiAnchor.Centre, new Vector2(0, -40), new Vector2(1400, 150), colour: GamePalette.Wheat);
+        UiKit.Text(cover.Owner, "CoverLoading", "Loading...", 40f, UiAnchor.Centre, new Vector2(0, 70), new Vector2(800, 60), colour: GamePalette.Muted, bold: false);
 
         var consent = scene.CreateRoot("PrivacyPolicy").AddComponent<PrivacyPolicy>();
         consent.BGOnOffSecondTime = cover.Owner;

@@ -44,19 +44,19 @@ internal static class FrontEndScreen
     {
         var s = UiKit.Group(canvas, "Scenery");
         Band(s, "SkyHigh", 0f, 0.35f, Rgba.FromHex("#5FA8DA"));
-        Band(s, "Sky", 0.35f, 0.62f, UiPalette.Sky);
-        UiKit.Image(s, "Sun", UiAnchor.TopLeft, new Vector2(180, 110), new Vector2(170, 170), UiPalette.Gold).CornerRadius = 85f;
+        Band(s, "Sky", 0.35f, 0.62f, GamePalette.Sky);
+        UiKit.Image(s, "Sun", UiAnchor.TopLeft, new Vector2(180, 110), new Vector2(170, 170), GamePalette.Gold).CornerRadius = 85f;
         // Clouds keep to the sides, clear of the titles.
         Cloud(s, "Cloud1", UiAnchor.TopLeft, new Vector2(60, 330), 0.9f);
         Cloud(s, "Cloud2", UiAnchor.TopRight, new Vector2(-60, 170), 0.8f);
         Cloud(s, "Cloud3", UiAnchor.TopRight, new Vector2(-330, 420), 0.55f);
-        var hills = Band(s, "Hills", 0.55f, 0.7f, UiPalette.GrassLight);
+        var hills = Band(s, "Hills", 0.55f, 0.7f, GamePalette.GrassLight);
         hills.CornerRadius = 90f;
-        Band(s, "Field", 0.64f, 1f, UiPalette.Grass);
+        Band(s, "Field", 0.64f, 1f, GamePalette.Grass);
         for (int row = 0; row < 5; row++)
         {
             float y = 0.7f + row * 0.065f;
-            Band(s, "Furrow" + row, y, y + 0.012f + row * 0.003f, UiPalette.GrassDark);
+            Band(s, "Furrow" + row, y, y + 0.012f + row * 0.003f, GamePalette.GrassDark);
         }
         Barn(s);
         return s;
@@ -75,14 +75,14 @@ internal static class FrontEndScreen
     {
         var barn = UiKit.Group(parent, "Barn", new Vector2(0.86f, 0.66f), Vector2.Zero, new Vector2(300, 300));
         UiKit.RectOf(barn).Pivot = new Vector2(0.5f, 1f);
-        UiKit.Image(barn, "Walls", UiAnchor.Bottom, Vector2.Zero, new Vector2(260, 190), UiPalette.BarnRed).CornerRadius = 6f;
+        UiKit.Image(barn, "Walls", UiAnchor.Bottom, Vector2.Zero, new Vector2(260, 190), GamePalette.BarnRed).CornerRadius = 6f;
         // Roof beams and door braces turn about their own centres (anchored at the group's centre, 150 above its foot).
-        Beam(barn, "RoofLeft", new Vector2(-66, -92), new Vector2(176, 34), 32f, UiPalette.SlateDark);
-        Beam(barn, "RoofRight", new Vector2(66, -92), new Vector2(176, 34), -32f, UiPalette.SlateDark);
-        UiKit.Image(barn, "Door", UiAnchor.Bottom, Vector2.Zero, new Vector2(110, 120), UiPalette.BarnRedDark);
-        Beam(barn, "DoorCross1", new Vector2(0, 90), new Vector2(150, 10), 47f, UiPalette.Cream);
-        Beam(barn, "DoorCross2", new Vector2(0, 90), new Vector2(150, 10), -47f, UiPalette.Cream);
-        UiKit.Image(barn, "Loft", UiAnchor.Bottom, new Vector2(0, -135), new Vector2(56, 40), UiPalette.Cream).CornerRadius = 4f;
+        Beam(barn, "RoofLeft", new Vector2(-66, -92), new Vector2(176, 34), 32f, GamePalette.SlateDark);
+        Beam(barn, "RoofRight", new Vector2(66, -92), new Vector2(176, 34), -32f, GamePalette.SlateDark);
+        UiKit.Image(barn, "Door", UiAnchor.Bottom, Vector2.Zero, new Vector2(110, 120), GamePalette.BarnRedDark);
+        Beam(barn, "DoorCross1", new Vector2(0, 90), new Vector2(150, 10), 47f, GamePalette.Cream);
+        Beam(barn, "DoorCross2", new Vector2(0, 90), new Vector2(150, 10), -47f, GamePalette.Cream);
+        UiKit.Image(barn, "Loft", UiAnchor.Bottom, new Vector2(0, -135), new Vector2(56, 40), GamePalette.Cream).CornerRadius = 4f;
     }
 
     private static void Beam(SceneObject parent, string name, Vector2 offset, Vector2 size, float degrees, Rgba colour)
@@ -94,12 +94,12 @@ internal static class FrontEndScreen
     /// <summary>The screen's title across the top, with a subtitle under it when given.</summary>
     public static UiText Title(SceneObject parent, string text, string? subtitle = null, float size = 84f)
     {
-        var title = UiKit.Text(parent, "Title", text, size, UiAnchor.Top, new Vector2(0, 40), new Vector2(1200, size * 1.3f), colour: UiPalette.Cream);
-        title.Shadow = UiPalette.Shadow;
+        var title = UiKit.Text(parent, "Title", text, size, UiAnchor.Top, new Vector2(0, 40), new Vector2(1200, size * 1.3f), colour: GamePalette.Cream);
+        title.Shadow = GamePalette.Shadow;
         if (subtitle is not null)
         {
-            var sub = UiKit.Text(parent, "Subtitle", subtitle, 34f, UiAnchor.Top, new Vector2(0, 40 + size * 1.3f), new Vector2(1200, 48), colour: UiPalette.Cream, bold: false);
-            sub.Shadow = UiPalette.Shadow;
+            var sub = UiKit.Text(parent, "Subtitle", subtitle, 34f, UiAnchor.Top, new Vector2(0, 40 + size * 1.3f), new Vector2(1200, 48), colour: GamePalette.Cream, bold: false);
+            sub.Shadow = GamePalette.Shadow;
         }
         return title;
     }
@@ -109,14 +109,14 @@ internal static class FrontEndScreen
     {
         var badge = UiKit.Panel(parent, "CoinBadge", UiAnchor.TopRight, new Vector2(-36, 36), new Vector2(430, 96));
         badge.CornerRadius = 48f;
-        UiKit.Image(badge.Owner, "CoinIcon", UiAnchor.Left, new Vector2(24, 0), new Vector2(64, 64), UiPalette.Gold, UiIcons.Coin);
-        return UiKit.Text(badge.Owner, textName, "", 44f, UiAnchor.Right, new Vector2(-30, 0), new Vector2(310, 80), TextAlign.Right, UiPalette.Wheat);
+        UiKit.Image(badge.Owner, "CoinIcon", UiAnchor.Left, new Vector2(24, 0), new Vector2(64, 64), GamePalette.Gold, GameIcons.Coin);
+        return UiKit.Text(badge.Owner, textName, "", 44f, UiAnchor.Right, new Vector2(-30, 0), new Vector2(310, 80), TextAlign.Right, GamePalette.Wheat);
     }
 
     /// <summary>How to work the screen without a mouse, along the bottom edge.</summary>
     public static void Hint(SceneObject parent, string text = "Arrow keys, Tab or pad to choose  ·  Enter or A to press  ·  Esc or B to go back")
     {
-        var hint = UiKit.Text(parent, "ControlsHint", text, 26f, UiAnchor.Bottom, new Vector2(0, -18), new Vector2(1600, 40), colour: UiPalette.Cream, bold: false);
-        hint.Shadow = UiPalette.Shadow;
+        var hint = UiKit.Text(parent, "ControlsHint", text, 26f, UiAnchor.Bottom, new Vector2(0, -18), new Vector2(1600, 40), colour: GamePalette.Cream, bold: false);
+        hint.Shadow = GamePalette.Shadow;
     }
 }

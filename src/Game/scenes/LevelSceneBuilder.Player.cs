@@ -22,7 +22,7 @@ public static partial class LevelSceneBuilder
     /// tagged "Player" steps out of the level, and the footprint reaches past the tractor's solid boxes, so
     /// without this a walker would vanish instead of being run over.
     /// </summary>
-    public const int FootprintLayer = 9;
+    public const int FootprintLayer = GameLayers.Footprint;
 
     private static SceneObject BuildPlayer(Scene scene, LevelFile level, LevelUiParts ui)
     {
@@ -32,7 +32,7 @@ public static partial class LevelSceneBuilder
         // The scene's own starting tractor, which the spawner swaps for the garage's choice half a second in.
         var starting = templates[0].Create(scene, start, facing);
 
-        scene.Runtime.Physics.SetLayerCollision(FootprintLayer, Layers.Pedestrian, false);
+        scene.Runtime.Physics.SetLayerCollision(FootprintLayer, GameLayers.Pedestrian, false);
         var spawner = scene.CreateRoot("VehicleSpawner").AddComponent<VehicleSpawner>();
         spawner.selectableVehicles = templates;
 

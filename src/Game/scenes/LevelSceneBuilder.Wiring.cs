@@ -65,11 +65,15 @@ public static partial class LevelSceneBuilder
             pause.ResumeGame();
         });
         // Restart brings the clock back and plays the level again from its start.
-        Bind(ui, "RestartGamewithTimeScale", () =>
+        void Restart()
         {
             manager.RestartGamewithTimeScale();
             manager.Runtime.Scenes.Load(levelScene);
-        });
+        }
+        Bind(ui, "RestartGamewithTimeScale", Restart);
+        Bind(ui, LevelPanelsUi.YourTurnButton, Restart);
+        manager.NextLevelButton = ui.ButtonsNamed("NextLevel").FirstOrDefault()?.Owner;
+        manager.YourTurnButton = ui.ButtonsNamed(LevelPanelsUi.YourTurnButton).FirstOrDefault()?.Owner;
         Bind(ui, "WatchVideoRestart", manager.WatchVideoRestart);
         Bind(ui, "LevelSelection", manager.LevelSelection);
         Bind(ui, "NextLevel", manager.NextLevel);

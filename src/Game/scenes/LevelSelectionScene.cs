@@ -28,18 +28,18 @@ public static class LevelSelectionScene
         var progress = scene.CreateRoot("LevelGridProgress").AddComponent<LevelGridProgress>();
 
         FrontEndScreen.Title(canvas, "CHOOSE A LEVEL", size: 76f);
-        var home = UiKit.IconButton(canvas, "MainMenu", UiIcons.Home, UiAnchor.TopLeft, new Vector2(36, 36), 110f);
+        var home = UiKit.IconButton(canvas, "MainMenu", GameIcons.Home, UiAnchor.TopLeft, new Vector2(36, 36), 110f);
         home.IsBackAction = true;
         home.Clicked += page.MainMenu;
-        UiKit.IconButton(canvas, "LevelSelection", UiIcons.Restart, UiAnchor.TopLeft, new Vector2(166, 36), 110f).Clicked += page.LevelSelection;
-        UiKit.Button(canvas, "TractorSelection", "GARAGE", UiAnchor.TopRight, new Vector2(-36, 36), new Vector2(320, 110), UiButtonStyle.Quiet, UiIcons.Garage)
+        UiKit.IconButton(canvas, "LevelSelection", GameIcons.Restart, UiAnchor.TopLeft, new Vector2(166, 36), 110f).Clicked += page.LevelSelection;
+        UiKit.Button(canvas, "TractorSelection", "GARAGE", UiAnchor.TopRight, new Vector2(-36, 36), new Vector2(320, 110), UiButtonStyle.Quiet, GameIcons.Garage)
             .Clicked += page.TractorSelection;
-        UiKit.Button(canvas, "Example", "BEST TIMES", UiAnchor.BottomLeft, new Vector2(36, -60), new Vector2(380, 100), UiButtonStyle.Quiet, UiIcons.Trophy)
+        UiKit.Button(canvas, "Example", "BEST TIMES", UiAnchor.BottomLeft, new Vector2(36, -60), new Vector2(380, 100), UiButtonStyle.Quiet, GameIcons.Trophy)
             .Clicked += page.Example;
         var starBadge = UiKit.Panel(canvas, "StarTotalBadge", UiAnchor.BottomRight, new Vector2(-36, -60), new Vector2(300, 100));
         starBadge.CornerRadius = 50f;
-        UiKit.Image(starBadge.Owner, "StarTotalIcon", UiAnchor.Left, new Vector2(26, 0), new Vector2(60, 60), UiPalette.Gold, UiIcons.Star);
-        progress.StarTotal = UiKit.Text(starBadge.Owner, "StarTotal", "0 / 90", 44f, UiAnchor.Right, new Vector2(-26, 0), new Vector2(190, 70), TextAlign.Right, UiPalette.Wheat);
+        UiKit.Image(starBadge.Owner, "StarTotalIcon", UiAnchor.Left, new Vector2(26, 0), new Vector2(60, 60), GamePalette.Gold, GameIcons.Star);
+        progress.StarTotal = UiKit.Text(starBadge.Owner, "StarTotal", "0 / 90", 44f, UiAnchor.Right, new Vector2(-26, 0), new Vector2(190, 70), TextAlign.Right, GamePalette.Wheat);
 
         var board = UiKit.Panel(canvas, "LevelBoard", UiAnchor.Centre, new Vector2(0, 20), new Vector2(1560, 660)).Owner;
         var content = UiKit.Group(board, "myRectTransform", UiAnchor.Centre, Vector2.Zero, new Vector2(PageWidth, 640));
@@ -55,13 +55,13 @@ public static class LevelSelectionScene
         pager.Pages = pages;
         pager.PageWidth = PageWidth;
 
-        pager.PreviousPageButton = UiKit.IconButton(canvas, "PreviousPage", UiIcons.ChevronLeft, UiAnchor.Bottom, new Vector2(-220, -70), 100f, UiButtonStyle.Primary);
+        pager.PreviousPageButton = UiKit.IconButton(canvas, "PreviousPage", GameIcons.ChevronLeft, UiAnchor.Bottom, new Vector2(-220, -70), 100f, UiButtonStyle.Primary);
         pager.PreviousPageButton.Clicked += pager.PreviousPage;
-        pager.NextPageButton = UiKit.IconButton(canvas, "NextPage", UiIcons.ChevronRight, UiAnchor.Bottom, new Vector2(220, -70), 100f, UiButtonStyle.Primary);
+        pager.NextPageButton = UiKit.IconButton(canvas, "NextPage", GameIcons.ChevronRight, UiAnchor.Bottom, new Vector2(220, -70), 100f, UiButtonStyle.Primary);
         pager.NextPageButton.Clicked += pager.NextPage;
         var label = UiKit.Panel(canvas, "PageBadge", UiAnchor.Bottom, new Vector2(0, -70), new Vector2(240, 100));
         label.CornerRadius = 50f;
-        pager.PageLabel = UiKit.Label(label.Owner, "PageLabel", "1 / 3", 44f, UiPalette.Wheat);
+        pager.PageLabel = UiKit.Label(label.Owner, "PageLabel", "1 / 3", 44f, GamePalette.Wheat);
         FrontEndScreen.Hint(canvas, "Arrows or pad to choose  ·  Enter or A to play  ·  PageUp/PageDown or shoulders to turn the page");
 
         TutorialPages.Add(scene);
@@ -96,20 +96,20 @@ public static class LevelSelectionScene
         picture.Owner.SetActive(false);
         progress.Pictures[n - 1] = picture;
         // A locked level's tile: slate over the button's face, the lock, and its number small underneath.
-        var veil = UiKit.Image(button.Owner, "_Levels" + (n - 1).ToString(CultureInfo.InvariantCulture), UiAnchor.Centre, Vector2.Zero, new Vector2(230, 230), UiPalette.SlateLight);
+        var veil = UiKit.Image(button.Owner, "_Levels" + (n - 1).ToString(CultureInfo.InvariantCulture), UiAnchor.Centre, Vector2.Zero, new Vector2(230, 230), GamePalette.SlateLight);
         veil.CornerRadius = 36f;
-        UiKit.Image(veil.Owner, "LockIcon", UiAnchor.Centre, new Vector2(0, -22), new Vector2(100, 100), UiPalette.Muted, UiIcons.Lock);
-        UiKit.Text(veil.Owner, "LockedNumber", number, 40f, UiAnchor.Bottom, new Vector2(0, -18), new Vector2(200, 50), colour: UiPalette.Muted);
+        UiKit.Image(veil.Owner, "LockIcon", UiAnchor.Centre, new Vector2(0, -22), new Vector2(100, 100), GamePalette.Muted, GameIcons.Lock);
+        UiKit.Text(veil.Owner, "LockedNumber", number, 40f, UiAnchor.Bottom, new Vector2(0, -18), new Vector2(200, 50), colour: GamePalette.Muted);
         page._Levels[n - 1] = veil;
-        var tick = UiKit.Image(button.Owner, "Done" + number, UiAnchor.TopRight, new Vector2(-14, 14), new Vector2(56, 56), UiPalette.Grass);
+        var tick = UiKit.Image(button.Owner, "Done" + number, UiAnchor.TopRight, new Vector2(-14, 14), new Vector2(56, 56), GamePalette.Grass);
         tick.CornerRadius = 28f;
-        UiKit.Image(tick.Owner, "DoneIcon", UiAnchor.Centre, Vector2.Zero, new Vector2(36, 36), UiPalette.Cream, UiIcons.Check);
+        UiKit.Image(tick.Owner, "DoneIcon", UiAnchor.Centre, Vector2.Zero, new Vector2(36, 36), GamePalette.Cream, GameIcons.Check);
         progress.Marks[n - 1] = tick.Owner;
         // The stars sit on a dark pill at the tile's foot, so gold reads on the gold face.
-        var pill = UiKit.Image(button.Owner, "Stars" + number, UiAnchor.Bottom, new Vector2(0f, -10f), new Vector2(156f, 50f), UiPalette.SlateDark);
+        var pill = UiKit.Image(button.Owner, "Stars" + number, UiAnchor.Bottom, new Vector2(0f, -10f), new Vector2(156f, 50f), GamePalette.SlateDark);
         pill.CornerRadius = 25f;
         progress.StarPills[n - 1] = pill.Owner;
         for (int k = 0; k < 3; k++)
-            progress.Stars[n - 1][k] = UiKit.Image(pill.Owner, $"Star{number}_{k + 1}", UiAnchor.Centre, new Vector2((k - 1) * 46f, 0f), new Vector2(40f, 40f), UiPalette.Gold, UiIcons.Star);
+            progress.Stars[n - 1][k] = UiKit.Image(pill.Owner, $"Star{number}_{k + 1}", UiAnchor.Centre, new Vector2((k - 1) * 46f, 0f), new Vector2(40f, 40f), GamePalette.Gold, GameIcons.Star);
     }
 }

@@ -67,10 +67,10 @@ public static class LevelUiBuilder
     {
         var panel = DrivingControlsUi.Build(canvas);
         var mirror = UiKit.Panel(panel, "RearMirrorImage", UiAnchor.TopRight, new Vector2(-30f, 170f), new Vector2(400f, 84f));
-        mirror.Colour = UiPalette.SlateDark.WithAlpha(0.9f);
-        mirror.BorderColour = UiPalette.Wheat;
-        UiKit.Image(mirror.Owner, "MirrorIcon", UiAnchor.Left, new Vector2(22f, 0f), new Vector2(52f, 52f), UiPalette.Wheat, UiIcons.Mirror);
-        UiKit.Text(mirror.Owner, "Label", "REVERSING", 38f, UiAnchor.Right, new Vector2(-28f, 0f), new Vector2(300f, 70f), colour: UiPalette.Wheat);
+        mirror.Colour = GamePalette.SlateDark.WithAlpha(0.9f);
+        mirror.BorderColour = GamePalette.Wheat;
+        UiKit.Image(mirror.Owner, "MirrorIcon", UiAnchor.Left, new Vector2(22f, 0f), new Vector2(52f, 52f), GamePalette.Wheat, GameIcons.Mirror);
+        UiKit.Text(mirror.Owner, "Label", "REVERSING", 38f, UiAnchor.Right, new Vector2(-28f, 0f), new Vector2(300f, 70f), colour: GamePalette.Wheat);
         var lever = panel.GetComponent<DrivingControls>()?.GearLever;
         if (lever is not null) lever.RearMirrorImage = mirror.Owner;
         return panel;

@@ -30,22 +30,22 @@ public static class LoadingScene
         var backdrop = canvas.Owner.CreateChild("Backdrop");
         backdrop.AddComponent<UiRect>().Stretch();
         var back = backdrop.AddComponent<UiPanel>();
-        back.Colour = UiPalette.SlateDark;
+        back.Colour = GamePalette.SlateDark;
         back.CornerRadius = 0f;
         back.ShadowSize = 0f;
 
         var (title, detail) = Describe(LoadingManager.SceneName);
-        UiKit.Image(canvas.Owner, "Emblem", UiAnchor.Top, new Vector2(0f, 150f), new Vector2(150f, 150f), UiPalette.Wheat, UiIcons.Gear);
-        UiKit.Text(canvas.Owner, "Title", title, 84f, UiAnchor.Top, new Vector2(0f, 330f), new Vector2(1600f, 110f), colour: UiPalette.Cream);
-        UiKit.Text(canvas.Owner, "Detail", detail, 36f, UiAnchor.Top, new Vector2(0f, 450f), new Vector2(1400f, 150f), colour: UiPalette.Muted, bold: false);
+        UiKit.Image(canvas.Owner, "Emblem", UiAnchor.Top, new Vector2(0f, 150f), new Vector2(150f, 150f), GamePalette.Wheat, GameIcons.Gear);
+        UiKit.Text(canvas.Owner, "Title", title, 84f, UiAnchor.Top, new Vector2(0f, 330f), new Vector2(1600f, 110f), colour: GamePalette.Cream);
+        UiKit.Text(canvas.Owner, "Detail", detail, 36f, UiAnchor.Top, new Vector2(0f, 450f), new Vector2(1400f, 150f), colour: GamePalette.Muted, bold: false);
 
         var card = UiKit.Panel(canvas.Owner, "ProgressCard", UiAnchor.Bottom, new Vector2(0f, -200f), new Vector2(1200f, 200f));
-        UiKit.Text(card.Owner, "LoadingLabel", "LOADING", 34f, UiAnchor.TopLeft, new Vector2(50f, 34f), new Vector2(400f, 44f), TextAlign.Left, UiPalette.Wheat);
+        UiKit.Text(card.Owner, "LoadingLabel", "LOADING", 34f, UiAnchor.TopLeft, new Vector2(50f, 34f), new Vector2(400f, 44f), TextAlign.Left, GamePalette.Wheat);
         var percent = UiKit.Text(card.Owner, "progressText", "0%", 44f, UiAnchor.TopRight, new Vector2(-50f, 30f), new Vector2(300f, 50f), TextAlign.Right);
         var bar = UiKit.ProgressBar(card.Owner, "slider", UiAnchor.Bottom, new Vector2(0f, -50f), new Vector2(1100f, 44f));
-        bar.FillColour = UiPalette.Grass;
+        bar.FillColour = GamePalette.Grass;
         int tip = GameRandom.Of(scene.Runtime).Next(Tips.Length);
-        UiKit.Text(canvas.Owner, "Tip", "TIP:  " + Tips[tip], 30f, UiAnchor.Bottom, new Vector2(0f, -90f), new Vector2(1600f, 50f), colour: UiPalette.Cream, bold: false);
+        UiKit.Text(canvas.Owner, "Tip", "TIP:  " + Tips[tip], 30f, UiAnchor.Bottom, new Vector2(0f, -90f), new Vector2(1600f, 50f), colour: GamePalette.Cream, bold: false);
 
         var manager = scene.CreateRoot("LoadingManager").AddComponent<LoadingManager>();
         manager.slider = bar;

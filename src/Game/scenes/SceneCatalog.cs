@@ -8,6 +8,7 @@ public static class SceneCatalog
 {
     public static void RegisterAll(Runtime runtime)
     {
+        GameRegistrations.Apply();
         foreach (var (name, build) in Discover()) runtime.Scenes.Register(name, build);
     }
 

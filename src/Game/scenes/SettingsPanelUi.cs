@@ -22,7 +22,7 @@ internal static class SettingsPanelUi
         var setting = UiKit.Backdrop(canvas, "Setting").Owner;
         var panel = UiKit.Panel(setting, "SettingPanel", UiAnchor.Centre, new Vector2(0, -20), new Vector2(Width, Height)).Owner;
         var screen = panel.AddComponent<SettingsScreen>();
-        UiKit.Text(panel, "SettingTitle", "SETTINGS", 60f, UiAnchor.Top, new Vector2(0, 26), new Vector2(800, 80), colour: UiPalette.Wheat);
+        UiKit.Text(panel, "SettingTitle", "SETTINGS", 60f, UiAnchor.Top, new Vector2(0, 26), new Vector2(800, 80), colour: GamePalette.Wheat);
         screen.GeneralTab = UiKit.Button(panel, "ShowGeneral", "GENERAL", UiAnchor.Top, new Vector2(-200, 112), new Vector2(360, 76), UiButtonStyle.Primary);
         screen.GeneralTab.Clicked += screen.ShowGeneral;
         screen.ControlsTab = UiKit.Button(panel, "ShowControls", "CONTROLS", UiAnchor.Top, new Vector2(200, 112), new Vector2(360, 76), UiButtonStyle.Quiet);
@@ -31,10 +31,10 @@ internal static class SettingsPanelUi
         screen.GeneralPage = General(panel, screen, handler);
         screen.ControlsPage = Controls(panel, screen);
 
-        screen.Message = UiKit.Text(panel, "SettingsMessage", "", 30f, UiAnchor.Bottom, new Vector2(0, -118), new Vector2(1400, 40), colour: UiPalette.Wheat);
-        UiKit.Button(panel, "ResetToDefaults", "RESET TO DEFAULTS", UiAnchor.BottomLeft, new Vector2(70, -28), new Vector2(520, 86), UiButtonStyle.Quiet, UiIcons.Restart)
+        screen.Message = UiKit.Text(panel, "SettingsMessage", "", 30f, UiAnchor.Bottom, new Vector2(0, -118), new Vector2(1400, 40), colour: GamePalette.Wheat);
+        UiKit.Button(panel, "ResetToDefaults", "RESET TO DEFAULTS", UiAnchor.BottomLeft, new Vector2(70, -28), new Vector2(520, 86), UiButtonStyle.Quiet, GameIcons.Restart)
             .Clicked += screen.ResetToDefaults;
-        var close = UiKit.Button(panel, "OnSettingClose", "DONE", UiAnchor.BottomRight, new Vector2(-70, -28), new Vector2(420, 86), UiButtonStyle.Go, UiIcons.Check);
+        var close = UiKit.Button(panel, "OnSettingClose", "DONE", UiAnchor.BottomRight, new Vector2(-70, -28), new Vector2(420, 86), UiButtonStyle.Go, GameIcons.Check);
         close.IsBackAction = true;
         close.Clicked += screen.Close;
         close.Clicked += handler.OnSettingClose;
@@ -47,7 +47,7 @@ internal static class SettingsPanelUi
         var page = UiKit.Group(panel, "GeneralPage");
         float y = 205f;
         Label(page, "SoundLabel", "SOUND AND MUSIC", "Switch every sound on or off.", y);
-        var sound = UiKit.IconButton(page, "SoundOnOff", UiIcons.SoundOn, UiAnchor.TopLeft, new Vector2(ControlX, y - 6), 96f, UiButtonStyle.Primary);
+        var sound = UiKit.IconButton(page, "SoundOnOff", GameIcons.SoundOn, UiAnchor.TopLeft, new Vector2(ControlX, y - 6), 96f, UiButtonStyle.Primary);
         sound.FocusFirst = true;
         sound.Clicked += handler.SoundOnOff;
         var soundImage = sound.Owner.Find("Icon")!;
@@ -103,7 +103,7 @@ internal static class SettingsPanelUi
             UiKit.Text(page, "KeyLabel" + action, name, 26f, UiAnchor.TopLeft, new Vector2(x, rowY + 2), new Vector2(440, 42), TextAlign.Left);
             var button = UiKit.Button(page, "Bind" + action, "", UiAnchor.TopLeft, new Vector2(x + 440, rowY), new Vector2(220, 46), UiButtonStyle.Primary);
             button.CornerRadius = 12f;
-            var label = UiKit.Label(button.Owner, "Label", KeyBindings.KeyName(KeyBindings.Default.KeyFor(action)), 26f, UiPalette.Ink);
+            var label = UiKit.Label(button.Owner, "Label", KeyBindings.KeyName(KeyBindings.Default.KeyFor(action)), 26f, GamePalette.Ink);
             label.Wrap = false;
             screen.KeyLabels[action] = label;
             button.Clicked += () => screen.StartRebind(action);
@@ -115,23 +115,23 @@ internal static class SettingsPanelUi
     {
         UiKit.Text(page, name, text, 38f, UiAnchor.TopLeft, new Vector2(LabelX, help is null ? y + 12 : y - 4), new Vector2(620, 56), TextAlign.Left);
         if (help is not null)
-            UiKit.Text(page, name + "Help", help, 24f, UiAnchor.TopLeft, new Vector2(LabelX, y + 48), new Vector2(620, 36), TextAlign.Left, UiPalette.Muted, bold: false);
+            UiKit.Text(page, name + "Help", help, 24f, UiAnchor.TopLeft, new Vector2(LabelX, y + 48), new Vector2(620, 36), TextAlign.Left, GamePalette.Muted, bold: false);
     }
 
     private static (UiSlider Slider, UiText Value) Slider(SceneObject page, string name, float y)
     {
         var slider = UiKit.Slider(page, name, UiAnchor.TopLeft, new Vector2(ControlX + 20, y + 22), new Vector2(560, 36));
-        var value = UiKit.Text(page, name + "Value", "", 34f, UiAnchor.TopLeft, new Vector2(ControlX + 620, y + 10), new Vector2(150, 56), TextAlign.Right, UiPalette.Wheat);
+        var value = UiKit.Text(page, name + "Value", "", 34f, UiAnchor.TopLeft, new Vector2(ControlX + 620, y + 10), new Vector2(150, 56), TextAlign.Right, GamePalette.Wheat);
         return (slider, value);
     }
 
     private static UiText Chooser(SceneObject page, string name, float y, Action<int> step)
     {
-        UiKit.IconButton(page, name + "Previous", UiIcons.ChevronLeft, UiAnchor.TopLeft, new Vector2(ControlX, y), 76f, UiButtonStyle.Primary)
+        UiKit.IconButton(page, name + "Previous", GameIcons.ChevronLeft, UiAnchor.TopLeft, new Vector2(ControlX, y), 76f, UiButtonStyle.Primary)
             .Clicked += () => step(-1);
-        var value = UiKit.Text(page, name + "Value", "", 32f, UiAnchor.TopLeft, new Vector2(ControlX + 90, y + 10), new Vector2(580, 56), colour: UiPalette.Cream);
+        var value = UiKit.Text(page, name + "Value", "", 32f, UiAnchor.TopLeft, new Vector2(ControlX + 90, y + 10), new Vector2(580, 56), colour: GamePalette.Cream);
         value.Wrap = false;
-        UiKit.IconButton(page, name + "Next", UiIcons.ChevronRight, UiAnchor.TopLeft, new Vector2(ControlX + 684, y), 76f, UiButtonStyle.Primary)
+        UiKit.IconButton(page, name + "Next", GameIcons.ChevronRight, UiAnchor.TopLeft, new Vector2(ControlX + 684, y), 76f, UiButtonStyle.Primary)
             .Clicked += () => step(1);
         return value;
     }

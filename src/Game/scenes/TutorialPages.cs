@@ -47,21 +47,21 @@ internal static class TutorialPages
         var page = UiKit.Backdrop(canvas, name).Owner;
         var card = UiKit.Panel(page, name + "Card", UiAnchor.Centre, Vector2.Zero, new Vector2(1320, 820));
         // Opaque: the second page waits right under the first.
-        card.Colour = UiPalette.Slate;
+        card.Colour = GamePalette.Slate;
         var panel = card.Owner;
         float spacing = MathF.Min(110f, 540f / rows.Length);
-        UiKit.Text(panel, name + "Title", title, 64f, UiAnchor.Top, new Vector2(0, 36), new Vector2(1200, 90), colour: UiPalette.Wheat);
+        UiKit.Text(panel, name + "Title", title, 64f, UiAnchor.Top, new Vector2(0, 36), new Vector2(1200, 90), colour: GamePalette.Wheat);
         for (int i = 0; i < rows.Length; i++)
         {
             float y = 150 + i * spacing;
             var key = UiKit.Panel(panel, name + "Key" + i, UiAnchor.TopLeft, new Vector2(70, y), new Vector2(420, 70));
-            key.Colour = UiPalette.SlateLight;
+            key.Colour = GamePalette.SlateLight;
             key.CornerRadius = 14f;
             key.ShadowSize = 0f;
-            UiKit.Label(key.Owner, name + "KeyText" + i, rows[i].Keys, 30f, UiPalette.Cream);
-            UiKit.Text(panel, name + "What" + i, rows[i].What, 32f, UiAnchor.TopLeft, new Vector2(520, y), new Vector2(740, 70), TextAlign.Left, UiPalette.Cream, bold: false);
+            UiKit.Label(key.Owner, name + "KeyText" + i, rows[i].Keys, 30f, GamePalette.Cream);
+            UiKit.Text(panel, name + "What" + i, rows[i].What, 32f, UiAnchor.TopLeft, new Vector2(520, y), new Vector2(740, 70), TextAlign.Left, GamePalette.Cream, bold: false);
         }
-        var button = UiKit.Button(panel, buttonName, buttonLabel, UiAnchor.Bottom, new Vector2(0, -40), new Vector2(420, 110), UiButtonStyle.Go, UiIcons.Check);
+        var button = UiKit.Button(panel, buttonName, buttonLabel, UiAnchor.Bottom, new Vector2(0, -40), new Vector2(420, 110), UiButtonStyle.Go, GameIcons.Check);
         button.FocusFirst = true;
         button.IsBackAction = true;
         button.Clicked += tap;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Physics;
+using TractorPark.Game.Scenes.Prefabs;
 
 namespace TractorPark.Game.Traffic;
 

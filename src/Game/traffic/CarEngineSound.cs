@@ -1,5 +1,5 @@
 using TractorPark.Engine.Audio;
-using TractorPark.Game.Platform.Sound;
+using TractorPark.Game.Assets.Sound;
 
 namespace TractorPark.Game.Traffic;
 

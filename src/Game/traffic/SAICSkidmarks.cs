@@ -45,20 +45,15 @@ public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFra
     private markSection[] skidmarks = [];
     private bool updated;
 
-    private Vector3[] vertices = [], normals = [];
-    private Vector4[] tangents = [], colours = [];
-    private Vector2[] uvs = [];
-    private int[] triangles = [];
+    private SkidMarkMesh? quads;
 
     // What the last rebuild wrote, so the next one can keep the leading quads nothing touched: which slots drew a
-    // quad, which slots AddSkidMark changed since (stamped with the rebuild count), and how many quads' corner
-    // coordinates and indices are already in place (they depend only on the quad's place in the arrays).
+    // quad and which slots AddSkidMark changed since (stamped with the rebuild count).
     // Each slot's link is kept beside the sections too, so the passes over the ring read one small array.
     private bool[] drewQuad = [];
     private int[] touchedAt = [];
     private int[] links = [];
     private int rebuilds;
-    private int preparedQuads;
     private int lastQuads;
 
     /// <summary>The mark mesh (world coordinates). Made at set-up unless the scene gave one.</summary>
@@ -70,8 +65,13 @@ public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFra
     /// <summary>The section in slot <paramref name="slot"/> (for inspection; do not keep it).</summary>
     public markSection Slot(int slot) => skidmarks[slot];
 
-    void ICreateHook.Created()
+    void ICreateHook.Created() => SetUp();
+
+    // Runs at creation, or at the first mark when the code that made the manager lays marks straight away (a
+    // scene builder drawing old marks), after it has set the manager's fields.
+    private void SetUp()
     {
+        if (skidmarks.Length > 0) return;
         skidmarks = new markSection[Math.Max(1, maxMarks)];
         for (int i = 0; i < skidmarks.Length; i++) skidmarks[i] = new markSection();
         drewQuad = new bool[skidmarks.Length];
@@ -100,6 +100,7 @@ public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFra
     {
         if (intensity > 1f) intensity = 1f;
         else if (intensity < 0f) return -1;
+        SetUp();
 
         var curr = skidmarks[numMarks % skidmarks.Length];
         touchedAt[numMarks % skidmarks.Length] = rebuilds;
@@ -143,85 +144,43 @@ public sealed class SAICSkidmarks : Component, ICreateHook, IStartHook, ILateFra
     {
         if (!updated || Mesh is null) return;
         updated = false;
-        Mesh.Clear();
+        if (quads is null || quads.Mesh != Mesh) quads = new SkidMarkMesh(Mesh);
 
         int filled = Math.Min(numMarks, skidmarks.Length);
         int oldest = numMarks - skidmarks.Length;
-        int quads = 0;
+        int count = 0;
         for (int i = 0; i < filled; i++)
-            if (Draws(links[i], oldest)) quads++;
+            if (Draws(links[i], oldest)) count++;
 
-        // Room for every quad the ring can hold, made once: the mesh uses the first quads' worth of each array,
-        // so laying marks makes no garbage, neither while the buffer fills nor after.
-        if (triangles.Length < quads * 6)
-        {
-            preparedQuads = 0;
-            Array.Clear(drewQuad);
-            int room = Math.Max(quads, skidmarks.Length);
-            vertices = new Vector3[room * 4];
-            normals = new Vector3[room * 4];
-            tangents = new Vector4[room * 4];
-            colours = new Vector4[room * 4];
-            uvs = new Vector2[room * 4];
-            triangles = new int[room * 6];
-        }
+        // Room for every quad the ring can hold, made once, so laying marks makes no garbage, neither while the
+        // buffer fills nor after.
+        if (quads.Reserve(count, atLeast: skidmarks.Length)) Array.Clear(drewQuad);
 
         // Quads go in slot order: before the first slot whose quad appears, goes or reads a changed section, the
         // arrays already hold what a full rebuild would write; with as many quads as last time, so do they after
         // the last such slot (a full ring drops one quad for each it gains).
         int from = 0, to = filled, s = 0;
-        if (preparedQuads > 0)
+        if (quads.Prepared > 0)
         {
             for (; from < filled && Unchanged(from, oldest); from++)
                 if (drewQuad[from]) s++;
-            if (quads == lastQuads)
+            if (count == lastQuads)
                 while (to > from && Unchanged(to - 1, oldest)) to--;
         }
 
         for (int i = from; i < to; i++)
         {
-            var curr = skidmarks[i];
             bool draws = Draws(links[i], oldest);
             drewQuad[i] = draws;
             if (!draws) continue;
+            var curr = skidmarks[i];
             var last = skidmarks[curr.lastIndex % skidmarks.Length];
-            int v = s * 4, t = s * 6;
-
-            vertices[v] = last.posl;
-            vertices[v + 1] = last.posr;
-            vertices[v + 2] = curr.posl;
-            vertices[v + 3] = curr.posr;
-            normals[v] = normals[v + 1] = last.normal;
-            normals[v + 2] = normals[v + 3] = curr.normal;
-            tangents[v] = tangents[v + 1] = last.tangent;
-            tangents[v + 2] = tangents[v + 3] = curr.tangent;
-            colours[v] = colours[v + 1] = new Vector4(0f, 0f, 0f, last.intensity);
-            colours[v + 2] = colours[v + 3] = new Vector4(0f, 0f, 0f, curr.intensity);
-            s++;
-            if (s <= preparedQuads) continue;
-            uvs[v] = new Vector2(0f, 0f);
-            uvs[v + 1] = new Vector2(1f, 0f);
-            uvs[v + 2] = new Vector2(0f, 1f);
-            uvs[v + 3] = new Vector2(1f, 1f);
-
-            triangles[t] = v;
-            triangles[t + 1] = v + 2;
-            triangles[t + 2] = v + 1;
-            triangles[t + 3] = v + 2;
-            triangles[t + 4] = v + 3;
-            triangles[t + 5] = v + 1;
+            quads.SetQuad(s++, new SkidMarkMesh.Section(last.posl, last.posr, last.normal, last.tangent, last.intensity),
+                new SkidMarkMesh.Section(curr.posl, curr.posr, curr.normal, curr.tangent, curr.intensity));
         }
-        preparedQuads = Math.Max(preparedQuads, quads);
-        lastQuads = quads;
+        lastQuads = count;
         rebuilds++;
-
-        Mesh.SetPositions(vertices);
-        Mesh.SetNormals(normals);
-        Mesh.SetTangents(tangents);
-        Mesh.SetIndices(triangles);
-        Mesh.SetColours(colours);
-        Mesh.SetUvs(uvs);
-        Mesh.UseFirst(quads * 4, quads * 6);
+        quads.Publish(count);
     }
 
     // A quad whose earlier section is the oldest one still held is not drawn (strictly newer only).

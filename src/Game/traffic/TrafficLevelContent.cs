@@ -3,6 +3,7 @@ using TractorPark.Engine;
 using TractorPark.Engine.Navigation;
 using TractorPark.Engine.Physics;
 using TractorPark.Game.Scenes.LevelFiles;
+using TractorPark.Game.Scenes.Prefabs;
 
 namespace TractorPark.Game.Traffic;
 

@@ -19,15 +19,15 @@ public static class DrivingControlsUi
         var panel = UiKit.Group(canvas, PanelName);
         var controls = panel.AddComponent<DrivingControls>();
 
-        controls.SteerLeft = Pedal(panel, "SteerLeft", UiIcons.SteerLeft, UiAnchor.BottomLeft, new Vector2(40f, -40f), new Vector2(210f, 210f));
-        controls.SteerRight = Pedal(panel, "SteerRight", UiIcons.SteerRight, UiAnchor.BottomLeft, new Vector2(280f, -40f), new Vector2(210f, 210f));
-        controls.Accelerate = Pedal(panel, "Accelerate", UiIcons.Pedal, UiAnchor.BottomRight, new Vector2(-40f, -40f), new Vector2(170f, 280f), UiButtonStyle.Go);
-        controls.Brake = Pedal(panel, "Brake", UiIcons.Brake, UiAnchor.BottomRight, new Vector2(-240f, -40f), new Vector2(210f, 190f), UiButtonStyle.Danger);
+        controls.SteerLeft = Pedal(panel, "SteerLeft", GameIcons.SteerLeft, UiAnchor.BottomLeft, new Vector2(40f, -40f), new Vector2(210f, 210f));
+        controls.SteerRight = Pedal(panel, "SteerRight", GameIcons.SteerRight, UiAnchor.BottomLeft, new Vector2(280f, -40f), new Vector2(210f, 210f));
+        controls.Accelerate = Pedal(panel, "Accelerate", GameIcons.Pedal, UiAnchor.BottomRight, new Vector2(-40f, -40f), new Vector2(170f, 280f), UiButtonStyle.Go);
+        controls.Brake = Pedal(panel, "Brake", GameIcons.Brake, UiAnchor.BottomRight, new Vector2(-240f, -40f), new Vector2(210f, 190f), UiButtonStyle.Danger);
         controls.GearLever = GearLever(panel);
 
-        var view = SmallButton(panel, "ChangeView", UiIcons.Camera, new Vector2(-40f, -360f));
+        var view = SmallButton(panel, "ChangeView", GameIcons.Camera, new Vector2(-40f, -360f));
         view.Clicked += () => view.FindFirst<FollowCamera>()?.CycleView();
-        var lamps = SmallButton(panel, "Lights", UiIcons.Lamp, new Vector2(-150f, -360f));
+        var lamps = SmallButton(panel, "Lights", GameIcons.Lamp, new Vector2(-150f, -360f));
         lamps.Clicked += () =>
         {
             if (TractorController.PlayerVehicle(lamps.Runtime)?.Owner.GetComponent<TractorLamps>() is { } l) l.Toggle();
@@ -49,7 +49,7 @@ public static class DrivingControlsUi
         dashboard._buttonType = ButtonType.Gear;
         dashboard.R = UiKit.Text(lever, "R", "R", 44f, UiAnchor.Top, new Vector2(0f, 8f), new Vector2(100f, 52f), colour: QLX_UIDashboardButton.IdleLabel);
         dashboard.D = UiKit.Text(lever, "D", "D", 44f, UiAnchor.Bottom, new Vector2(0f, -8f), new Vector2(100f, 52f), colour: QLX_UIDashboardButton.IdleLabel);
-        UiKit.Text(lever, "N", "N", 30f, UiAnchor.Centre, new Vector2(-34f, 0f), new Vector2(40f, 40f), colour: UiPalette.Muted);
+        UiKit.Text(lever, "N", "N", 30f, UiAnchor.Centre, new Vector2(-34f, 0f), new Vector2(40f, 40f), colour: GamePalette.Muted);
         var bar = UiKit.ScrollBar(lever, "GearSlider", UiAnchor.Centre, new Vector2(14f, 0f), new Vector2(46f, 170f), vertical: true, steps: 3);
         bar.HandleSize = 0.3f;
         bar.SetValueSilently(0f);

@@ -66,13 +66,13 @@ public static class DrivingRangeScene
         panel.Vehicle = controller;
         DrivingAidsUi.Build(canvas, follow.Bay);
         // The way out of free drive: the button, or Esc.
-        var back = UiKit.IconButton(canvas, MenuButton, UiIcons.Home, UiAnchor.TopRight, new Vector2(-30f, 30f), 110f);
+        var back = UiKit.IconButton(canvas, MenuButton, GameIcons.Home, UiAnchor.TopRight, new Vector2(-30f, 30f), 110f);
         back.IsBackAction = true;
         back.Focusable = false;
         back.Clicked += () => Platform.SoundManager.Instance?.PlaySound("BtnClick");
         back.Clicked += () => back.Runtime.Scenes.Load("MainMenu");
         UiKit.Text(canvas, "Keys", "W/S drive  A/D steer  Space handbrake  E/N/Q gears  C camera  M map  Esc menu", 26f,
-            UiAnchor.Top, new Vector2(0f, 146f), new Vector2(1100f, 40f), colour: UiPalette.Muted, bold: false);
+            UiAnchor.Top, new Vector2(0f, 146f), new Vector2(1100f, 40f), colour: GamePalette.Muted, bold: false);
     }
 
     /// <summary>The tractor the garage chose; a stored index outside the garage is logged and tractor 0 is driven.</summary>

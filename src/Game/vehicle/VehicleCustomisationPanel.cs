@@ -50,7 +50,7 @@ public sealed class VehicleCustomisationPanel : Component, ICreateHook, IFrameHo
     {
         var panel = UiKit.Panel(canvas, "VehicleCustomisation", UiAnchor.TopLeft, new Vector2(30f, 30f), new Vector2(500f, 100f)).Owner;
         var label = UiKit.Text(panel, "TractorName", "", 36f, UiAnchor.Left, new Vector2(24f, 0f), new Vector2(320f, 60f), TextAlign.Left);
-        UiKit.Image(panel, "LampsIcon", UiAnchor.Right, new Vector2(-130f, 0f), new Vector2(44f, 44f), UiPalette.Wheat, UiIcons.Lamp);
+        UiKit.Image(panel, "LampsIcon", UiAnchor.Right, new Vector2(-130f, 0f), new Vector2(44f, 44f), GamePalette.Wheat, GameIcons.Lamp);
         var toggle = UiKit.Toggle(panel, "LampsToggle", UiAnchor.Right, new Vector2(-24f, 0f), new Vector2(96f, 48f));
         toggle.Focusable = false;
         var component = panel.AddComponent<VehicleCustomisationPanel>();

@@ -3,6 +3,7 @@ using Raylib_cs;
 using TractorPark.Engine;
 using TractorPark.Engine.Rendering;
 using TractorPark.Game;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Scenes;
 using TractorPark.Game.Vehicle;
 
@@ -19,16 +20,14 @@ public sealed class NightLevelWindowTests
     public void The_night_market_is_dark_but_under_its_lamps_and_in_the_headlights()
     {
         var window = SceneWindow.Require();
-        using var runtime = new Runtime();
-        foreach (var install in GameBoot.StandardInstallers(new GameOptions { Seed = 1 })) install(runtime);
-        SceneCatalog.RegisterAll(runtime);
+        using var game = HeadlessGame.Boot();
+        var runtime = game.Runtime;
         runtime.Store.SetInt("CurrentLevel", 28);
         runtime.Store.SetInt("TotalUnlockLevels", 28);
         runtime.Store.SetInt("SelectCar", 0);
-        runtime.Scenes.LoadNow(LevelCatalog.SceneName(28));
-        runtime.Settle();
+        game.Load(LevelCatalog.SceneName(28));
         // The tractor is swapped in half a second in, and its lamps come on the frame after.
-        runtime.RunFor(0.8f);
+        game.Seconds(0.8f);
 
         var tractor = TractorController.PlayerVehicle(runtime)!;
         var lamps = tractor.Owner.GetComponent<TractorLamps>()!;

@@ -4,6 +4,7 @@ using TractorPark.Desktop.Rendering;
 using TractorPark.Desktop.Rendering.Check;
 using TractorPark.Engine;
 using TractorPark.Engine.Rendering;
+using TractorPark.Game.Scenes.Prefabs;
 
 namespace TractorPark.Desktop.Tests.Rendering;
 
@@ -94,7 +95,7 @@ public sealed class SceneRendererWindowTests
         {
             var white = new Surface { BaseColour = Rgba.White, Unlit = true };
             Visual.Attach(scene.CreateRoot("Ground"), MeshShapes.Plane(40f, 40f), white, castsShadow: false);
-            Visual.Attach(scene.CreateRoot("Marks"), marks, Surface.SkidMarks, castsShadow: false);
+            Visual.Attach(scene.CreateRoot("Marks"), marks, Surfaces.SkidMarks, castsShadow: false);
             var broken = new MeshData("broken");
             broken.SetPositions([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ]);
             broken.SetIndices([0, 1, 7]);

@@ -3,6 +3,7 @@ using Raylib_cs;
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
 using Xunit.Abstractions;
+using TractorPark.Game;
 
 namespace TractorPark.Desktop.Tests.Ui;
 
@@ -17,6 +18,7 @@ public sealed class UiWindowTests
 
     private static Runtime Stage(Action<Scene> build)
     {
+        GameRegistrations.Apply();
         var runtime = new Runtime();
         runtime.Scenes.Register("Stage", build);
         runtime.Scenes.LoadNow("Stage");
@@ -38,7 +40,7 @@ public sealed class UiWindowTests
             var root = UiKit.Canvas(scene, "Canvas").Owner;
             var panel = UiKit.Panel(root, "Card", UiAnchor.Centre, new Vector2(0, 100), new Vector2(1000, 600));
             panel.BorderWidth = 0;
-            UiKit.Text(panel.Owner, "Title", "HELLO FARM", 90, UiAnchor.Top, new Vector2(0, 40), new Vector2(900, 140), colour: UiPalette.Cream);
+            UiKit.Text(panel.Owner, "Title", "HELLO FARM", 90, UiAnchor.Top, new Vector2(0, 40), new Vector2(900, 140), colour: GamePalette.Cream);
             UiKit.Button(panel.Owner, "Go", "", UiAnchor.Bottom, new Vector2(0, -60), new Vector2(400, 140), UiButtonStyle.Go);
             scene.CreateRoot("Debug").AddComponent<DebugBox>();
         });
@@ -48,10 +50,10 @@ public sealed class UiWindowTests
         {
             Raylib.ExportImage(shot, Path.Combine(WindowSession.ScreenshotFolder(), "ui-test-canvas.png"));
             // Scale 2/3 at 1280 x 720: the card spans x 307..973, y 227..627 (window pixels).
-            Assert.True(Near(Raylib.GetImageColor(shot, 360, 420), Paint(UiPalette.Slate.WithAlpha(0.94f), Field), 10), $"panel colour at (360, 420) was {Describe(shot, 360, 420)}");
+            Assert.True(Near(Raylib.GetImageColor(shot, 360, 420), Paint(GamePalette.Slate.WithAlpha(0.94f), Field), 10), $"panel colour at (360, 420) was {Describe(shot, 360, 420)}");
             Assert.True(Near(Raylib.GetImageColor(shot, 20, 700), Field, 4), "field colour outside the card");
             // The title's box: y 253..347; letters make many cream pixels on the slate.
-            int cream = CountNear(shot, 340, 260, 940, 340, Paint(UiPalette.Cream, Field), 40);
+            int cream = CountNear(shot, 340, 260, 940, 340, Paint(GamePalette.Cream, Field), 40);
             Assert.True(cream > 800, $"only {cream} text pixels in the title's box");
             // The only button has the keyboard focus from the first frame, so it wears its focused face.
             var go = runtime.FindByName("Go")!.GetComponent<UiButton>()!;
@@ -103,7 +105,7 @@ public sealed class UiWindowTests
             UiGallery.Build(scene);
             var root = UiKit.Canvas(scene, "Top", sortOrder: 5).Owner;
             panel = UiKit.Panel(root, "Swatch", UiAnchor.TopLeft, new Vector2(60, 60), new Vector2(300, 200));
-            title = UiKit.Text(panel.Owner, "Word", "", 60, UiAnchor.Centre, Vector2.Zero, new Vector2(280, 120), colour: UiPalette.Cream);
+            title = UiKit.Text(panel.Owner, "Word", "", 60, UiAnchor.Centre, Vector2.Zero, new Vector2(280, 120), colour: GamePalette.Cream);
         });
         var background = new Color(96, 140, 190, 255);
         var shots = new List<Image>();
@@ -114,16 +116,16 @@ public sealed class UiWindowTests
             // spans x 40..240, y 40..173 (window pixels), its word the middle of it.
             for (int i = 0; i < 3; i++) shots.Add(session.DrawAndCapture(runtime, background));
             var swatch = Raylib.GetImageColor(shots[^1], 80, 150);
-            Assert.True(Near(swatch, Paint(UiPalette.Slate.WithAlpha(0.94f), background), 10), $"swatch was {Describe(shots[^1], 80, 150)}");
+            Assert.True(Near(swatch, Paint(GamePalette.Slate.WithAlpha(0.94f), background), 10), $"swatch was {Describe(shots[^1], 80, 150)}");
 
-            panel!.Colour = UiPalette.BarnRed;
+            panel!.Colour = GamePalette.BarnRed;
             shots.Add(session.DrawAndCapture(runtime, background));
-            Assert.True(Near(Raylib.GetImageColor(shots[^1], 80, 150), Paint(UiPalette.BarnRed, background), 10), $"recoloured swatch was {Describe(shots[^1], 80, 150)}");
-            Assert.Equal(0, CountNear(shots[^1], 60, 70, 220, 150, Paint(UiPalette.Cream, Paint(UiPalette.BarnRed, background)), 40));
+            Assert.True(Near(Raylib.GetImageColor(shots[^1], 80, 150), Paint(GamePalette.BarnRed, background), 10), $"recoloured swatch was {Describe(shots[^1], 80, 150)}");
+            Assert.Equal(0, CountNear(shots[^1], 60, 70, 220, 150, Paint(GamePalette.Cream, Paint(GamePalette.BarnRed, background)), 40));
 
             title!.Text = "HAY";
             shots.Add(session.DrawAndCapture(runtime, background));
-            Assert.True(CountNear(shots[^1], 60, 70, 220, 150, Paint(UiPalette.Cream, Paint(UiPalette.BarnRed, background)), 40) > 200, "the new word should show");
+            Assert.True(CountNear(shots[^1], 60, 70, 220, 150, Paint(GamePalette.Cream, Paint(GamePalette.BarnRed, background)), 40) > 200, "the new word should show");
 
             // Drawn directly the screen looks the same, but for the smoothing of edges when the window is multisampled
             // (the kept picture is not): away from edges, no pixel differs.

@@ -1,10 +1,12 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using TractorPark.Engine.Physics;
+using V = System.Runtime.Intrinsics.Vector128<float>;
 
 namespace TractorPark.Engine.Tests.Physics;
 
@@ -126,7 +128,7 @@ public sealed class ExactShapeTestTests
             for (int t = 0; t < shapes.Length; t++)
             {
                 bool expected = shapes[t].RayCast(origin.ToJ(), direction.ToJ(), out var normal, out float lambda);
-                Assert.Equal(expected, triangles[t].RayCast(origin, direction, out float fastLambda));
+                Assert.Equal(expected, TriangleCast(triangles[t], origin, direction, i % 4, out float fastLambda));
                 var fastNormal = triangles[t].Normal;
                 if (!expected) { misses++; continue; }
                 hits++;
@@ -161,7 +163,7 @@ public sealed class ExactShapeTestTests
             // The shape's own cast reports a ray that starts inside with a zero normal; the wheel pass looks past it.
             bool expected = cast && !normal.Equals(JVector.Zero);
             if (cast && !expected) inside++;
-            Assert.Equal(expected, box.RayCast(origin, direction, out var fastNormal, out float fastLambda));
+            Assert.Equal(expected, BoxCast(box, origin, direction, i % 4, out var fastNormal, out float fastLambda));
             if (!expected) continue;
             hits++;
             Assert.Equal(lambda, fastLambda, 1e-3f);
@@ -171,5 +173,31 @@ public sealed class ExactShapeTestTests
             Assert.True(Vector3.Distance(Vector3.Clamp(at, min, max), at) < 1e-3f);
         }
         Assert.True(hits > 1000 && inside > 50, $"{hits} hits, {inside} from inside");
+    }
+
+    // The ray in lane `lane` of a four-ray cast whose other lanes hold the opposite ray, so a lane that leaked into
+    // another would show.
+    private static (V X, V Y, V Z, V DX, V DY, V DZ) Lanes(Vector3 origin, Vector3 direction, int lane)
+    {
+        V Put(float mine, float others) => Vector128.Create(others).WithElement(lane, mine);
+        return (Put(origin.X, origin.X), Put(origin.Y, origin.Y), Put(origin.Z, origin.Z),
+            Put(direction.X, -direction.X), Put(direction.Y, -direction.Y), Put(direction.Z, -direction.Z));
+    }
+
+    private static bool TriangleCast(GroundTriangle triangle, Vector3 origin, Vector3 direction, int lane, out float lambda)
+    {
+        var (x, y, z, dx, dy, dz) = Lanes(origin, direction, lane);
+        var hit = triangle.Hits(x, y, z, dx, dy, dz, out var lambdas);
+        lambda = lambdas.GetElement(lane);
+        return hit.AsUInt32().GetElement(lane) != 0;
+    }
+
+    private static bool BoxCast(GroundBox box, Vector3 origin, Vector3 direction, int lane, out Vector3 normal, out float lambda)
+    {
+        var (x, y, z, dx, dy, dz) = Lanes(origin, direction, lane);
+        var hit = box.Hits(x, y, z, dx, dy, dz, out var lambdas, out var nx, out var ny, out var nz);
+        lambda = lambdas.GetElement(lane);
+        normal = new Vector3(nx.GetElement(lane), ny.GetElement(lane), nz.GetElement(lane));
+        return hit.AsUInt32().GetElement(lane) != 0;
     }
 }

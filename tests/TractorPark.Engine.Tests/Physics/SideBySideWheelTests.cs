@@ -6,7 +6,10 @@ using static TractorPark.Engine.Tests.Physics.PhysicsScene;
 
 namespace TractorPark.Engine.Tests.Physics;
 
-/// <summary>Four grounded wheels stepped side by side give exactly what stepping them one by one gives.</summary>
+/// <summary>
+/// Four grounded wheels stepped side by side give exactly what stepping them one by one (each as the only lane of
+/// its step) gives, and the same drive played again gives the same bits.
+/// </summary>
 public class SideBySideWheelTests
 {
     /// <summary>
@@ -14,12 +17,21 @@ public class SideBySideWheelTests
     /// on the front for two seconds, then <paramref name="brake"/> on all four for two more. Returns every step's
     /// body pose and wheel readings, bit for bit.
     /// </summary>
-    private static string Run(bool sideBySide, float motor, float steer, float brake, bool crates, out long sideBySideSteps)
+    private static string Run(bool sideBySide, float motor, float steer, float brake, bool crates, out long sideBySideSteps, bool sixWheels = false)
     {
         using var s = new PhysicsScene(scene =>
         {
             Bumps(scene);
-            Cart.Build(scene, new Vector3(0, Cart.RestHeight + 0.3f, 0));
+            var built = Cart.Build(scene, new Vector3(0, Cart.RestHeight + 0.3f, 0));
+            // A middle axle: six rays cast four and two, six wheels stepped one by one.
+            if (sixWheels)
+                foreach (var (name, x) in new[] { ("ML", -0.8f), ("MR", 0.8f) })
+                {
+                    var w = built.CreateChild(name);
+                    w.Layer = Layers.Wheel;
+                    w.Placement.LocalPosition = new Vector3(x, 0f, 0f);
+                    w.AddComponent<Wheel>().Radius = 0.4f;
+                }
             // A static slab to drive over: box ground beside the mesh's triangles.
             Box(scene, "slab", new Vector3(0.5f, 0.06f, 6f), new Vector3(4f, 0.12f, 3f));
             if (!crates) return;
@@ -88,13 +100,23 @@ public class SideBySideWheelTests
     [InlineData(3000f, 0f, 0f, false)]     // wheelspin: the grip solve leaves the curve's rising part
     [InlineData(600f, -12f, 4000f, false)] // braking hard to a stop, then holding still
     [InlineData(800f, 3f, 1500f, true)]    // over loose crates
-    public void Side_by_side_wheels_match_one_by_one_bit_for_bit(float motor, float steer, float brake, bool crates)
+    public void Side_by_side_wheels_match_one_by_one_and_a_replay_bit_for_bit(float motor, float steer, float brake, bool crates)
     {
         var together = Run(true, motor, steer, brake, crates, out long stepsTogether);
         var alone = Run(false, motor, steer, brake, crates, out long stepsAlone);
         Assert.Equal(alone, together);
+        Assert.Equal(together, Run(true, motor, steer, brake, crates, out _));
         // The comparison meant something: many steps went side by side, none did when asked not to.
         Assert.True(stepsTogether > 40, $"{stepsTogether} side-by-side steps");
         Assert.Equal(0, stepsAlone);
+    }
+
+    [Fact]
+    public void A_six_wheeled_cart_over_crates_matches_one_by_one_bit_for_bit()
+    {
+        var together = Run(true, 800f, 3f, 1500f, crates: true, out _, sixWheels: true);
+        var alone = Run(false, 800f, 3f, 1500f, crates: true, out _, sixWheels: true);
+        Assert.Equal(alone, together);
+        Assert.Contains("a", together); // some wheel left the ground on the crates: the casts saw both outcomes
     }
 }

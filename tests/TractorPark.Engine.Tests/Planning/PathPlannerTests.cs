@@ -7,10 +7,10 @@ namespace TractorPark.Engine.Tests.Planning;
 public class PathPlannerTests
 {
     // A compact car: 4.7 m long, 1.94 m wide, turning at about 3 m.
-    private static readonly VehicleShape Car = new(2.8, 0.96, 0.93, 1.94, 0.75);
-    private static readonly PlanningOptions Options = new() { TimeBudgetMilliseconds = 5000 };
+    internal static readonly VehicleShape Car = new(2.8, 0.96, 0.93, 1.94, 0.75);
+    internal static readonly PlanningOptions Options = new() { TimeBudgetMilliseconds = 5000 };
 
-    private static void Wall(PlanningMap map, double x0, double y0, double x1, double y1) =>
+    internal static void Wall(PlanningMap map, double x0, double y0, double x1, double y1) =>
         map.AddPolygon([new Vector2((float)x0, (float)y0), new Vector2((float)x1, (float)y0), new Vector2((float)x1, (float)y1), new Vector2((float)x0, (float)y1)]);
 
     // A kerb along y = 0; cars parked at the kerb leave a gap of 7.5 m (1.6 car lengths); the car comes along the lane.

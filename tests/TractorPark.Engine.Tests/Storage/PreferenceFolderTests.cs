@@ -53,15 +53,20 @@ public class PreferenceFolderTests
     }
 
     [Theory]
-    [InlineData("/data/home", "/home/ann", "/data/home/tractor-park")]
-    [InlineData("", "/home/ann", "/home/ann/.local/share/tractor-park")]
-    [InlineData(null, "/home/ann", "/home/ann/.local/share/tractor-park")]
-    [InlineData("relative/dir", "/home/ann", "/home/ann/.local/share/tractor-park")]
-    public void TheDefaultFolderFollowsTheDataHomeVariable(string? dataHome, string home, string expected)
+    [InlineData("/data/home", "/home/ann", "/data/home/hay-baler")]
+    [InlineData("", "/home/ann", "/home/ann/.local/share/hay-baler")]
+    [InlineData(null, "/home/ann", "/home/ann/.local/share/hay-baler")]
+    [InlineData("relative/dir", "/home/ann", "/home/ann/.local/share/hay-baler")]
+    public void TheApplicationsDataFolderFollowsTheDataHomeVariable(string? dataHome, string home, string expected)
     {
-        string folder = PreferenceFolder.DefaultFolder(name => name == "XDG_DATA_HOME" ? dataHome : null, home);
+        string folder = UserFolders.Under("XDG_DATA_HOME", Path.Combine(".local", "share"), "hay-baler",
+            name => name == "XDG_DATA_HOME" ? dataHome : null, home);
         Assert.Equal(expected, folder);
     }
+
+    [Fact]
+    public void A_store_needs_a_folder_named() =>
+        Assert.ThrowsAny<ArgumentException>(() => PreferenceStore.Open("", new Log()));
 
     [Theory]
     [InlineData("odd\\tkey\ttext\tx\\")]      // escape cut off at the end

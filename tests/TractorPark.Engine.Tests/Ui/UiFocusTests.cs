@@ -13,7 +13,7 @@ public sealed class UiFocusTests
         UiKit.Button(root, "B", "B", UiAnchor.Centre, new Vector2(0, 0), new Vector2(300, 120));
         UiKit.Button(root, "C", "C", UiAnchor.Centre, new Vector2(400, 0), new Vector2(300, 120));
         UiKit.Button(root, "D", "D", UiAnchor.Centre, new Vector2(30, 250), new Vector2(300, 120));
-        UiKit.IconButton(root, "Back", UiIcons.Back, UiAnchor.TopLeft, new Vector2(30, 30), 100).IsBackAction = true;
+        UiKit.IconButton(root, "Back", "back", UiAnchor.TopLeft, new Vector2(30, 30), 100).IsBackAction = true;
     }
 
     private static (UiStage Stage, List<string> Clicks) Open(Action<Scene> build)

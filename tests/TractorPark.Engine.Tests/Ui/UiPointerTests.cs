@@ -75,7 +75,7 @@ public sealed class UiPointerTests
         var (clicks, stage) = Watch(scene =>
         {
             var root = UiKit.Canvas(scene, "Canvas").Owner;
-            UiKit.Button(root, "Play", "Play", UiAnchor.Centre, new Vector2(-300, 0), new Vector2(300, 120), icon: UiIcons.Play);
+            UiKit.Button(root, "Play", "Play", UiAnchor.Centre, new Vector2(-300, 0), new Vector2(300, 120), icon: "play");
             UiKit.Button(root, "Covered", "Covered", UiAnchor.Centre, new Vector2(300, 0), new Vector2(300, 120));
             UiKit.Panel(root, "Cover", UiAnchor.Centre, new Vector2(300, 0), new Vector2(400, 200));
         });

@@ -9,7 +9,7 @@ public sealed class UiScreenPlacementTests
     {
         var root = UiKit.Canvas(scene, "Canvas").Owner;
         var hud = UiKit.Group(root, "Hud", UiAnchor.TopRight, new Vector2(-50, 80), new Vector2(600, 400));
-        UiKit.Image(hud, "Arrow", UiAnchor.Centre, Vector2.Zero, new Vector2(80, 80), UiPalette.Wheat, UiIcons.Arrow);
+        UiKit.Image(hud, "Arrow", UiAnchor.Centre, Vector2.Zero, new Vector2(80, 80), UiTheme.Current.Accent, "arrow");
     }
 
     [Theory]

@@ -2,10 +2,12 @@ using TractorPark.Engine;
 using TractorPark.Engine.Ui;
 using TractorPark.Game.Ads;
 using TractorPark.Game.Frontend;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Level;
 using TractorPark.Game.Platform;
 using TractorPark.Game.State;
 using TractorPark.Game.Tests.Frontend;
+using TractorPark.Game.Tests.Support;
 
 namespace TractorPark.Game.Tests.Ads;
 
@@ -15,19 +17,19 @@ public class RewardedVideoTests
 
     private const float Clip = 2f;
 
-    private static FrontEndWorld World(AdVideoReadiness network, AdVideoReadiness mediation) =>
-        new(GameSettings.Defaults with { NetworkVideo = network, MediationVideo = mediation, RewardedClipSeconds = Clip });
+    private static HeadlessGame World(AdVideoReadiness network, AdVideoReadiness mediation) =>
+        FrontEnd.Boot(GameSettings.Defaults with { NetworkVideo = network, MediationVideo = mediation, RewardedClipSeconds = Clip });
 
-    private static FrontEndWorld World(Road road) => road == Road.Network
+    private static HeadlessGame World(Road road) => road == Road.Network
         ? World(AdVideoReadiness.Ready, AdVideoReadiness.Unavailable)
         : World(AdVideoReadiness.Unavailable, AdVideoReadiness.Ready);
 
-    private static VideoAdsManager Service(FrontEndWorld w) => VideoAdsManager.Instance ?? throw new Xunit.Sdk.XunitException("no service");
+    private static VideoAdsManager Service(HeadlessGame w) => VideoAdsManager.Instance ?? throw new Xunit.Sdk.XunitException("no service");
 
-    private static bool Playing(FrontEndWorld w) => RewardedClipPlayer.For(w.Runtime).IsPlaying;
+    private static bool Playing(HeadlessGame w) => RewardedClipPlayer.For(w.Runtime).IsPlaying;
 
     /// <summary>A level scene frozen behind its panels, as a level's outcome leaves it, with the completion panel's bonus.</summary>
-    private static void FrozenLevel(FrontEndWorld w)
+    private static void FrozenLevel(HeadlessGame w)
     {
         w.Runtime.Scenes.Register("TestLevel", scene =>
         {
@@ -38,7 +40,7 @@ public class RewardedVideoTests
             bonus.DoubleReward = root.CreateChild("DoubleReward");
             root.AddComponent<CallAds>();
         });
-        w.Load("TestLevel");
+        w.Open("TestLevel");
         w.Runtime.Clock.Scale = 0f;
     }
 
@@ -56,7 +58,7 @@ public class RewardedVideoTests
     public void A_video_watched_to_the_end_pays_its_purpose_once(RewardType purpose, Road road)
     {
         using var w = World(road);
-        w.Load("MainMenu");
+        w.Open("MainMenu");
         int coins = w.Store.GetInt("TotalCoins");
         Action request;
         switch (purpose)
@@ -65,13 +67,13 @@ public class RewardedVideoTests
                 request = () => w.Press("CallRewardedAds");
                 break;
             case RewardType.Unlock or RewardType.WatchToRide:
-                w.Load("CarSelection");
+                w.Open("CarSelection");
                 w.Store.SetInt("CarIndex", 2);
-                w.Load("CarSelection");
+                w.Open("CarSelection");
                 request = () => w.Press(purpose == RewardType.Unlock ? "CallUnlockTractor" : "CallWatchVideoForCar");
                 break;
             case RewardType.WatchToSkip:
-                w.Load("LevelSelection");
+                w.Open("LevelSelection");
                 w.Store.SetInt("CurrentLevel", 1);
                 FrozenLevel(w);
                 request = () => w.Find<LevelManager>().SkipLevel();
@@ -115,7 +117,7 @@ public class RewardedVideoTests
             case RewardType.DoubleReward:
                 Assert.Equal(coins + 1000, w.Store.GetInt("TotalCoins"));
                 Assert.Equal("Bonus Rewards : 1000 Coins", w.Find<LevelBonus>().BonusText!.Text);
-                Assert.False(w.Object("DoubleReward").ActiveSelf);
+                Assert.False(w.Find("DoubleReward").ActiveSelf);
                 break;
         }
         int successLines = w.Log.Count("Video RewardSuccess here");
@@ -127,14 +129,14 @@ public class RewardedVideoTests
     public void The_clip_counts_down_on_the_real_clock_while_the_game_clock_is_frozen()
     {
         using var w = World(Road.Network);
-        w.Load("MainMenu");
+        w.Open("MainMenu");
         w.Runtime.Clock.Scale = 0f;
         Service(w).ShowRewardedVideo(RewardType.Coins);
         Assert.True(w.Visible("RewardedVideoScreen"));
         Assert.Equal("REWARD IN 2 S", w.Text("Countdown"));
         w.Seconds(1.2f);
         Assert.Equal("REWARD IN 1 S", w.Text("Countdown"));
-        Assert.InRange(w.Object("VideoProgress").GetComponent<UiSlider>()!.Value, 0.55f, 0.65f);
+        Assert.InRange(w.Find("VideoProgress").GetComponent<UiSlider>()!.Value, 0.55f, 0.65f);
         w.Seconds(1f);
         Assert.False(w.Visible("RewardedVideoScreen"));
         Assert.Equal(FirstRunBlocks.StartingCoins + 500, w.Store.GetInt("TotalCoins"));
@@ -144,7 +146,7 @@ public class RewardedVideoTests
     public void A_closed_video_pays_nothing_and_keeps_the_purpose()
     {
         using var w = World(Road.Network);
-        w.Load("MainMenu");
+        w.Open("MainMenu");
         w.Press("CallRewardedAds");
         w.Seconds(0.5f);
         w.Press("CloseVideo");
@@ -158,7 +160,7 @@ public class RewardedVideoTests
     public void A_video_that_breaks_off_pays_nothing()
     {
         using var w = World(AdVideoReadiness.Failing, AdVideoReadiness.Ready);
-        w.Load("MainMenu");
+        w.Open("MainMenu");
         w.Press("CallRewardedAds");
         w.Seconds(1f);
         Assert.True(w.Visible("PlaybackError"));
@@ -173,7 +175,7 @@ public class RewardedVideoTests
     public void With_no_video_anywhere_a_request_ends_silently_with_the_purpose_kept()
     {
         using var w = World(AdVideoReadiness.Unavailable, AdVideoReadiness.Unavailable);
-        w.Load("MainMenu");
+        w.Open("MainMenu");
         w.Press("CallRewardedAds");
         w.Seconds(Clip + 0.5f);
         Assert.False(Playing(w));
@@ -186,7 +188,7 @@ public class RewardedVideoTests
     public void Two_requests_before_one_completion_pay_the_second_and_a_repeated_notice_pays_nothing()
     {
         using var w = World(Road.Network);
-        w.Load("MainMenu");
+        w.Open("MainMenu");
         w.Press("CallRewardedAds");
         Service(w).ShowRewardedVideo(RewardType.DoubleReward);
         w.Seconds(Clip + 0.2f);
@@ -200,7 +202,7 @@ public class RewardedVideoTests
     public void Skipping_the_highest_level_thirty_opens_thirty_one_and_a_lower_one_opens_nothing()
     {
         using var w = World(Road.Mediation);
-        w.Load("MainMenu");
+        w.Open("MainMenu");
         w.Store.SetInt("CurrentLevel", 30);
         w.Store.SetInt("TotalUnlockLevels", 30);
         Service(w).ShowRewardedVideo(RewardType.WatchToSkip);
@@ -220,7 +222,7 @@ public class RewardedVideoTests
     public void The_service_is_made_once_its_copies_remove_themselves_and_it_listens_once()
     {
         using var w = World(Road.Mediation);
-        foreach (var scene in new[] { "Consent", "MainMenu", "CarSelection", "LevelSelection", "MainMenu" }) w.Load(scene);
+        foreach (var scene in new[] { "Consent", "MainMenu", "CarSelection", "LevelSelection", "MainMenu" }) w.Open(scene);
         var services = w.Runtime.FindAll<VideoAdsManager>(includeInactive: true);
         Assert.Single(services);
         Assert.True(services[0].Owner.Scene.IsKeptScene);
@@ -236,7 +238,7 @@ public class RewardedVideoTests
     {
         using var w = World(Road.Network);
         w.Runtime.Scenes.Register("Bare", scene => scene.CreateRoot("Ads").AddComponent<CallAds>());
-        w.Load("Bare");
+        w.Open("Bare");
         w.Find<CallAds>().CallRewardedAds();
         w.Frames(2);
         Assert.DoesNotContain(w.Log.Lines, l => l.StartsWith("Show Rewarded ad", StringComparison.Ordinal));

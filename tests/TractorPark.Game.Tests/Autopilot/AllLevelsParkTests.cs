@@ -26,12 +26,11 @@ public class AllLevelsParkTests(ITestOutputHelper output)
         output.WriteLine($"{runs.Length} drives in {clock.Elapsed.TotalSeconds:0.0} s wall");
         foreach (var r in reports.OrderBy(r => r.Level).ThenBy(r => r.Tractor)) output.WriteLine(r.ToLine());
 
-        // Every level's bays, passages, gates and pick-ups fit every tractor: no drive may fail for the level's make.
-        var failed = reports.Where(r => !r.Parked && !r.InTraffic).OrderBy(r => r.Level).ThenBy(r => r.Tractor).Select(r => r.ToLine()).ToList();
+        // Every level's bays, passages, gates, pick-ups and traffic let every tractor park: no drive may fail, in
+        // traffic or not.
+        var failed = reports.Where(r => !r.Parked).OrderBy(r => r.Level).ThenBy(r => r.Tractor)
+            .Select(r => r.ToLine() + (r.InTraffic ? " (in traffic)" : "")).ToList();
         Assert.True(failed.Count == 0, $"{failed.Count} of {runs.Length} drives not parked:\n{string.Join("\n", failed)}");
-        // Joining dense traffic (the roundabout, a lane shared with traffic) is still beyond the autopilot in places:
-        // those drives are named here, so the table shows what is left.
-        foreach (var r in reports.Where(r => r.InTraffic).OrderBy(r => r.Level).ThenBy(r => r.Tractor)) output.WriteLine("in traffic: " + r.ToLine());
         // Parked inside the countdown, with time to spare a careful player can use.
         Assert.All(reports.Where(r => r.Parked), r => Assert.True(r.SecondsUsed < r.TimeLimit, r.ToLine()));
         AssertSlackFallsBlockByBlock(reports);
@@ -58,7 +57,8 @@ public class AllLevelsParkTests(ITestOutputHelper output)
                 $"{blocks[i - 1].Median:0.00} x of {blocks[i - 1].Name}: later levels must be tighter");
     }
 
-    private static double Median(IEnumerable<double> values)
+    /// <summary>The middle value (the mean of the two middle ones for an even count); the level tests' blocks use it too.</summary>
+    internal static double Median(IEnumerable<double> values)
     {
         var sorted = values.Order().ToList();
         return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;

@@ -2,6 +2,7 @@ using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Physics;
 using TractorPark.Game.Autopilot;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Vehicle;
 using Xunit.Abstractions;
@@ -56,9 +57,9 @@ public class DriverFollowTests(ITestOutputHelper output)
         track.Runtime.RunFor(3f);
         Assert.True(track.Tractor.Speed > 3f);
         track.Runtime.Input.SetKey(Key.S, true);
-        track.Runtime.RunFrames(2, TestWorld.Frame);
+        track.Runtime.RunFrames(2, HeadlessGame.FrameSeconds);
         track.Runtime.Input.SetKey(Key.S, false);
-        track.Runtime.RunFrames(3, TestWorld.Frame);
+        track.Runtime.RunFrames(3, HeadlessGame.FrameSeconds);
         var controls = track.Runtime.Services.Get<AutopilotControls>()!;
         Assert.False(controls.Engaged);
         Assert.True(controls.TakenBack);
@@ -102,16 +103,15 @@ public class DriverFollowTests(ITestOutputHelper output)
 /// <summary>A flat field, one player tractor on it and the autopilot's driver, run through the engine's own loop.</summary>
 internal sealed class PilotTrack : IDisposable
 {
-    public readonly Runtime Runtime = new();
+    private readonly HeadlessGame game = HeadlessGame.Boot();
     public readonly TractorController Tractor;
     public readonly AutopilotDriver Driver;
 
     public PilotTrack(int tractorIndex)
     {
-        foreach (var install in Game.GameBoot.StandardInstallers(new Game.GameOptions { Seed = 1 })) install(Runtime);
         TractorController? made = null;
         AutopilotDriver? driver = null;
-        Runtime.Scenes.Register("Track", scene =>
+        game.Build(scene =>
         {
             var ground = scene.CreateRoot("Ground");
             ground.Layer = Layers.Ground;
@@ -120,13 +120,14 @@ internal sealed class PilotTrack : IDisposable
             box.Centre = new Vector3(0f, -0.5f, 0f);
             driver = scene.CreateRoot("Autopilot").AddComponent<AutopilotDriver>();
             made = TractorFactory.Build(scene, TractorCatalog.All[tractorIndex], Vector3.Zero, Quaternion.Identity).GetComponent<TractorController>();
-        });
-        Runtime.Scenes.LoadNow("Track");
+        }, "Track");
         Tractor = made!;
         Driver = driver!;
-        Runtime.RunFor(1.5f); // settle on the springs
+        game.Seconds(1.5f); // settle on the springs
         (StartRearAxle, StartHeading) = TractorOutline.PoseOf(Tractor);
     }
+
+    public Runtime Runtime => game.Runtime;
 
     public Vector2 StartRearAxle { get; }
     public float StartHeading { get; }
@@ -140,11 +141,11 @@ internal sealed class PilotTrack : IDisposable
         float worst = 0f, seconds = 0f;
         while (seconds < maxSeconds && Driver.State is PathDrivingState.Driving or PathDrivingState.ChangingGear)
         {
-            Runtime.RunFrame(TestWorld.Frame);
-            seconds += TestWorld.Frame;
+            game.Step();
+            seconds += HeadlessGame.FrameSeconds;
             worst = MathF.Max(worst, OffPath(path, TractorOutline.PoseOf(Tractor).RearAxle));
         }
-        Runtime.RunFor(1f);
+        game.Seconds(1f);
         var end = TractorOutline.PoseOf(Tractor).RearAxle;
         return new Result(Driver.State, worst, Vector2.Distance(end, path.End.Position), seconds, Driver.GearChangesMade,
             MathF.Abs(Tractor.Speed) < 0.2f);
@@ -164,5 +165,5 @@ internal sealed class PilotTrack : IDisposable
         return best;
     }
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose() => game.Dispose();
 }

@@ -33,4 +33,15 @@ public class GameOptionsTests
         var e = Assert.Throws<GameOptionsException>(() => GameOptions.Parse(line.Split(' ')));
         Assert.Equal(message, e.Message);
     }
+
+    [Fact]
+    public void Progress_goes_to_the_folder_asked_for_else_to_the_games_own_folder_in_the_data_home()
+    {
+        Assert.Equal("/tmp/p", new GameOptions { PrefsFolder = "/tmp/p" }.ProgressFolder());
+        Assert.Equal(GameFolders.Progress(), new GameOptions().ProgressFolder());
+        // Progress, settings and the log have always lived in a folder of this name: moving it would lose them.
+        foreach (var folder in new[] { GameFolders.Progress(), GameFolders.Settings(), GameFolders.State(), GameFolders.Cache() })
+            Assert.Equal("tractor-park", Path.GetFileName(folder));
+        Assert.NotEqual(GameFolders.Progress(), GameFolders.Settings());
+    }
 }

@@ -1,3 +1,5 @@
+using TractorPark.Game.Hosting;
+using TractorPark.Game.Tests.Support;
 namespace TractorPark.Game.Tests.Frontend;
 
 public class ConsentTests
@@ -5,8 +7,8 @@ public class ConsentTests
     [Fact]
     public void The_first_launch_shows_the_screen_and_counts_it_seen_before_any_press()
     {
-        using var w = new FrontEndWorld();
-        w.Load("Consent");
+        using var w = FrontEnd.Boot();
+        w.Open("Consent");
         Assert.Equal("Consent", w.Scene);
         Assert.False(w.Visible("BGOnOffSecondTime"));
         Assert.True(w.Visible("ConsentPanel"));
@@ -23,11 +25,11 @@ public class ConsentTests
     [Fact]
     public void A_later_launch_covers_the_screen_and_goes_straight_to_the_menu()
     {
-        using var w = new FrontEndWorld();
-        w.Load("Consent");
+        using var w = FrontEnd.Boot();
+        w.Open("Consent");
         // Leaving without accepting still counts: the next launch skips the screen.
         w.Runtime.Scenes.LoadNow("Consent");
-        Assert.True(w.Object("BGOnOffSecondTime").ActiveSelf);
+        Assert.True(w.Find("BGOnOffSecondTime").ActiveSelf);
         w.Frames(1);
         Assert.Equal("MainMenu", w.Scene);
         Assert.Equal(1, w.Store.GetInt("PrivacyPolicyCount"));
@@ -36,10 +38,10 @@ public class ConsentTests
     [Fact]
     public void The_kept_objects_of_the_first_scene_survive_into_the_menu_once_each()
     {
-        using var w = new FrontEndWorld();
-        w.Load("Consent");
+        using var w = FrontEnd.Boot();
+        w.Open("Consent");
         w.Press("BtnAcceptPrivacyPolicy");
-        w.Load("CarSelection");
+        w.Open("CarSelection");
         Assert.Single(w.Runtime.FindAll<TractorPark.Game.State.GameManagerDontDestroy>());
         Assert.Single(w.Runtime.FindAll<TractorPark.Game.Ads.VideoAdsManager>());
         Assert.Single(w.Runtime.FindAll<TractorPark.Game.Platform.SoundManager>());

@@ -1,7 +1,9 @@
 using System.Text;
 using System.Text.Json;
 using TractorPark.Game.Frontend;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Platform;
+using TractorPark.Game.Tests.Support;
 
 namespace TractorPark.Game.Tests.Frontend;
 
@@ -20,10 +22,10 @@ public partial class CrossPromotionTests
     private static byte[] Descriptor(string title, string picture = "app.png") =>
         JsonSerializer.SerializeToUtf8Bytes(new { title, picture });
 
-    private static FrontEndWorld Menu(string source, float timeout = 5f, int maxBytes = 64 * 1024) =>
-        new(GameSettings.Defaults with { CrossPromotionSource = source, CrossPromotionTimeoutSeconds = timeout, CrossPromotionMaxBytes = maxBytes });
+    private static HeadlessGame Menu(string source, float timeout = 5f, int maxBytes = 64 * 1024) =>
+        FrontEnd.Boot(GameSettings.Defaults with { CrossPromotionSource = source, CrossPromotionTimeoutSeconds = timeout, CrossPromotionMaxBytes = maxBytes });
 
-    private static bool Settle(FrontEndWorld w)
+    private static bool Settle(HeadlessGame w)
     {
         var window = w.Find<CrossPromotionWindow>();
         var deadline = DateTime.UtcNow.AddSeconds(15);
@@ -53,19 +55,19 @@ public partial class CrossPromotionTests
             var source = Path.Combine(folder.FullName, "promo.json");
             File.WriteAllBytes(source, Descriptor(title));
             using var w = Menu(source);
-            w.Load("MainMenu");
+            w.Open("MainMenu");
             Assert.True(Settle(w));
             Assert.Equal(shown, w.Store.GetText("YouTubeLink"));
             Assert.Contains("YouTube " + shown, w.Log.Lines);
             Assert.DoesNotContain(w.Log.Lines, l => l.Any(c => char.IsControl(c) || TractorPark.Game.Platform.ShownText.IsDirectionMark(c)));
             Assert.True(w.Visible("CrossPromotionPanel"));
             Assert.Equal(shown, w.Text("CrossPromotionTitle"));
-            Assert.True(w.Object("CrossPromotionTitle").GetComponent<TractorPark.Engine.Ui.UiText>()!.Ellipsis);
-            var picture = w.Object("CrossPromotionPicture").GetComponent<TractorPark.Engine.Ui.UiImage>()!.Picture;
+            Assert.True(w.Find("CrossPromotionTitle").GetComponent<TractorPark.Engine.Ui.UiText>()!.Ellipsis);
+            var picture = w.Find("CrossPromotionPicture").GetComponent<TractorPark.Engine.Ui.UiImage>()!.Picture;
             Assert.Equal((1, 1), (picture!.Width, picture.Height));
 
             // The garage's channel button opens the configured channel, whatever the stored link holds.
-            w.Load("CarSelection");
+            w.Open("CarSelection");
             w.Find<CarSelectionPageHandler>().OnClickComplete("BTN_YOUTUBE");
             Assert.Equal([w.Settings.ChannelAddress], w.Opener.Opened);
             Assert.DoesNotContain(w.Log.Lines, l => l.StartsWith("Refused to open", StringComparison.Ordinal));
@@ -108,7 +110,7 @@ public partial class CrossPromotionTests
             if (fault == "descriptor-is-a-pipe") Assert.Equal(0, MakeFifo(source, 0x180));
             else if (fault != "missing") File.WriteAllBytes(source, body);
             using var w = Menu(source, maxBytes: 4096);
-            w.Load("MainMenu");
+            w.Open("MainMenu");
             Assert.False(Settle(w));
             Assert.Equal(w.Settings.ChannelAddress, w.Store.GetText("YouTubeLink"));
             Assert.False(w.Visible("CrossPromotionPanel"));
@@ -124,7 +126,7 @@ public partial class CrossPromotionTests
         server.Serve("/promo.json", Descriptor("Orchard Rush", "pics/app.png"));
         server.Serve("/pics/app.png", Picture);
         using var w = Menu(server.Address("/promo.json"));
-        w.Load("MainMenu");
+        w.Open("MainMenu");
         Assert.True(Settle(w));
         Assert.Equal("Orchard Rush", w.Store.GetText("YouTubeLink"));
         w.Press("CloseCrossPromotion");
@@ -142,7 +144,7 @@ public partial class CrossPromotionTests
         else server.Stalled.Add("/promo.json");
         using var w = Menu(server.Address("/promo.json"), timeout: 1f);
         var started = DateTime.UtcNow;
-        w.Load("MainMenu");
+        w.Open("MainMenu");
         Assert.False(Settle(w));
         Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(8));
         Assert.Contains(w.Log.Lines, l => l.StartsWith("Cross-promotion not shown: ", StringComparison.Ordinal)

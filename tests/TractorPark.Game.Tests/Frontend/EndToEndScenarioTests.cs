@@ -1,5 +1,4 @@
-using TractorPark.Engine;
-using TractorPark.Engine.Storage;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Scenarios;
 
 namespace TractorPark.Game.Tests.Frontend;
@@ -26,19 +25,9 @@ public class EndToEndScenarioTests
 
     private static void Play(string name, string folder)
     {
-        var log = new Log();
-        var options = new GameOptions
-        {
-            Headless = true, Seed = 1, PrefsFolder = Path.Combine(folder, "prefs"), SettingsFile = Path.Combine(folder, "config", "game.conf"),
-        };
-        var runtime = new GameBoot(options).Start(log, PreferenceStore.Open(options.PrefsFolder, log));
-        try
-        {
-            var scenario = Scenario.Load(Path.Combine(AppContext.BaseDirectory, "scenarios", name + ".scenario"));
-            var outcome = ScenarioRunner.RunHeadless(scenario, runtime);
-            Assert.True(outcome.Passed, outcome + "\n" + string.Join("\n", log.Lines.TakeLast(25)));
-            Assert.True(runtime.QuitRequested, $"{name} did not end by quitting from the menu");
-        }
-        finally { GameBoot.Shutdown(runtime); }
+        using var game = HeadlessGame.Boot(GameBoot.FirstScene, prefsFolder: Path.Combine(folder, "prefs"), settingsFile: Path.Combine(folder, "config", "game.conf"));
+        var outcome = game.Play(Scenario.Load(Path.Combine(AppContext.BaseDirectory, "scenarios", name + ".scenario")));
+        Assert.True(outcome.Passed, game.Story);
+        Assert.True(game.Runtime.QuitRequested, $"{name} did not end by quitting from the menu");
     }
 }

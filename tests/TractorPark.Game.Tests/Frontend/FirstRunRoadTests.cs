@@ -1,5 +1,7 @@
 using TractorPark.Engine.Storage;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.State;
+using TractorPark.Game.Tests.Support;
 
 namespace TractorPark.Game.Tests.Frontend;
 
@@ -8,8 +10,8 @@ public class FirstRunRoadTests
     [Fact]
     public void A_new_player_going_from_consent_to_level_selection_gets_every_block_in_order()
     {
-        using var w = new FrontEndWorld();
-        w.Load("Consent");
+        using var w = FrontEnd.Boot();
+        w.Open("Consent");
         Assert.Equal(1, w.Store.GetInt("PrivacyPolicyCount"));
         Assert.True(w.Store.Has("SetPrivacyPolicyPref"));
         Assert.False(w.Store.Has("SetPlayerPref"));
@@ -46,20 +48,20 @@ public class FirstRunRoadTests
     public void A_store_missing_only_the_second_garage_marker_gets_just_that_block()
     {
         PreferenceStore used;
-        using (var first = new FrontEndWorld())
+        using (var first = FrontEnd.Boot())
         {
-            first.Load("MainMenu");
-            first.Load("CarSelection");
+            first.Open("MainMenu");
+            first.Open("CarSelection");
             first.Store.SetInt("TotalCoins", 4321);
             first.Store.SetInt("Car2", 3);
             first.Store.SetInt("CarIndex", 7);
             first.Store.SetInt("SelectCar", 7);
             first.Store.SetInt("WatchVideoAndGetCar", 1);
-            used = FrontEndWorld.CopyWithout(first.Store, "SetNewPlayerPref");
+            used = first.Store.CopyWithout("SetNewPlayerPref");
         }
 
-        using var w = new FrontEndWorld(store: used);
-        w.Load("CarSelection");
+        using var w = FrontEnd.Boot(store: used);
+        w.Open("CarSelection");
         Assert.True(w.Store.Has("SetNewPlayerPref"));
         Assert.Equal(0, w.Store.GetInt("WatchVideoAndGetCar"));
         Assert.Equal(0, w.Store.GetInt("SelectCar"));
@@ -75,17 +77,17 @@ public class FirstRunRoadTests
     public void A_missing_marker_runs_its_block_again_over_the_stored_values(string marker, string scene, string key, int before, int after)
     {
         PreferenceStore used;
-        using (var first = new FrontEndWorld())
+        using (var first = FrontEnd.Boot())
         {
-            first.Load("MainMenu");
-            first.Load("CarSelection");
-            first.Load("LevelSelection");
+            first.Open("MainMenu");
+            first.Open("CarSelection");
+            first.Open("LevelSelection");
             first.Store.SetInt(key, before);
             first.Store.SetInt("YouTube", 1);
-            used = FrontEndWorld.CopyWithout(first.Store, marker);
+            used = first.Store.CopyWithout(marker);
         }
-        using var w = new FrontEndWorld(store: used);
-        w.Load(scene);
+        using var w = FrontEnd.Boot(store: used);
+        w.Open(scene);
         Assert.Equal(after, w.Store.GetInt(key));
         // Keys of other blocks stay as they were.
         Assert.Equal(marker == "SetPlayerPref" ? 0 : 1, w.Store.GetInt("YouTube"));
@@ -96,9 +98,9 @@ public class FirstRunRoadTests
     {
         foreach (var scene in new[] { "MainMenu", "CarSelection", "LevelSelection", "HighScore" })
         {
-            using var w = new FrontEndWorld();
+            using var w = FrontEnd.Boot();
             w.Runtime.Clock.Scale = 0f;
-            w.Load(scene);
+            w.Open(scene);
             Assert.Equal(1f, w.Runtime.Clock.Scale);
         }
     }

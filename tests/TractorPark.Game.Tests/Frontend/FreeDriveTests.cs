@@ -1,4 +1,6 @@
 using TractorPark.Engine;
+using TractorPark.Game.Hosting;
+using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Vehicle;
 
 namespace TractorPark.Game.Tests.Frontend;
@@ -9,9 +11,9 @@ public class FreeDriveTests
     [Fact]
     public void FREE_DRIVE_opens_the_range_with_the_chosen_tractor_and_Esc_goes_back_to_the_menu()
     {
-        using var w = new FrontEndWorld();
+        using var w = FrontEnd.Boot();
         w.Store.SetInt("SelectCar", 6);
-        w.Load("MainMenu");
+        w.Open("MainMenu");
         w.Press("FreeDrive");
         Assert.Equal(DrivingRangeScene.Name, w.Scene);
         w.Frames(5);

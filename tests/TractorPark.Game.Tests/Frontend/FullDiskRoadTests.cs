@@ -1,5 +1,6 @@
 using TractorPark.Engine;
 using TractorPark.Engine.Storage;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Scenarios;
 
 namespace TractorPark.Game.Tests.Frontend;
@@ -15,12 +16,11 @@ public class FullDiskRoadTests
         // Every write to /dev/full fails with "no space left on device", exactly as on a full file system.
         log.OpenFile("/dev/full");
         var store = PreferenceStore.InMemory();
-        var options = new GameOptions { Headless = true, Seed = 1, SettingsFile = Path.Combine(Path.GetTempPath(), "no-such-tractor-park.conf") };
-        using var runtime = new GameBoot(options).Start(log, store);
+        using var game = HeadlessGame.Boot(GameBoot.FirstScene, store: store, log: log);
 
-        var outcome = ScenarioRunner.RunHeadless(scenario, runtime);
+        var outcome = game.Play(scenario);
 
-        Assert.True(outcome.Passed, outcome + "\n" + string.Join("\n", log.Lines.TakeLast(30)));
+        Assert.True(outcome.Passed, game.Story);
         Assert.Equal(2, store.GetInt("TotalUnlockLevels"));
         Assert.True(log.DroppedLines > 20, $"{log.DroppedLines} lines dropped");
         Assert.Single(log.Lines, l => l.StartsWith("Log: cannot write to /dev/full", StringComparison.Ordinal));

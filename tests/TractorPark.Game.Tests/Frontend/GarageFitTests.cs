@@ -1,6 +1,8 @@
 using System.Numerics;
 using TractorPark.Engine.Rendering;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Scenes;
+using TractorPark.Game.Tests.Support;
 
 namespace TractorPark.Game.Tests.Frontend;
 
@@ -9,14 +11,14 @@ public class GarageFitTests
     [Fact]
     public void Every_tractor_stands_centred_on_the_turntable_within_the_room_the_camera_shows()
     {
-        using var w = new FrontEndWorld();
-        w.Load("CarSelection");
-        var table = w.Object("Turntable");
+        using var w = FrontEnd.Boot();
+        w.Open("CarSelection");
+        var table = w.Find("Turntable");
         var toTable = Matrix4x4.Invert(table.Placement.LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
         int shrunk = 0;
         for (int k = 0; k < 15; k++)
         {
-            var holder = w.Object("CarsInGarage" + k);
+            var holder = w.Find("CarsInGarage" + k);
             var bounds = AxisBox.Empty;
             foreach (var v in holder.GetComponentsInChildren<Visual>(includeInactive: true))
                 if (v.Mesh is { } mesh) bounds = bounds.Including(mesh.Bounds.Transformed(v.Placement.LocalToWorld * toTable));
@@ -29,6 +31,6 @@ public class GarageFitTests
         }
         // The big ones are shown smaller; the first, small tractors keep their size.
         Assert.InRange(shrunk, 1, 14);
-        Assert.Equal(1f, w.Object("CarsInGarage0").Placement.LocalScale.X);
+        Assert.Equal(1f, w.Find("CarsInGarage0").Placement.LocalScale.X);
     }
 }

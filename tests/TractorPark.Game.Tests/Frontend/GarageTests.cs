@@ -1,5 +1,7 @@
 using TractorPark.Game.Frontend;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.State;
+using TractorPark.Game.Tests.Support;
 
 namespace TractorPark.Game.Tests.Frontend;
 
@@ -7,22 +9,22 @@ public class GarageTests
 {
     private const float IdDelay = CarSelectionPageHandler.ClickDelay + 0.05f;
 
-    private static FrontEndWorld Garage(Action<FrontEndWorld>? before = null)
+    private static HeadlessGame Garage(Action<HeadlessGame>? before = null)
     {
-        var w = new FrontEndWorld();
-        w.Load("MainMenu");
-        w.Load("CarSelection");
+        var w = FrontEnd.Boot();
+        w.Open("MainMenu");
+        w.Open("CarSelection");
         if (before is not null)
         {
             before(w);
-            w.Load("CarSelection");
+            w.Open("CarSelection");
         }
         return w;
     }
 
-    private static CarSelectionPageHandler Page(FrontEndWorld w) => w.Find<CarSelectionPageHandler>();
+    private static CarSelectionPageHandler Page(HeadlessGame w) => w.Find<CarSelectionPageHandler>();
 
-    private static void Arrow(FrontEndWorld w, string id, int times = 1)
+    private static void Arrow(HeadlessGame w, string id, int times = 1)
     {
         for (int i = 0; i < times; i++)
         {
@@ -31,7 +33,7 @@ public class GarageTests
         }
     }
 
-    private static string[] Shown(FrontEndWorld w) =>
+    private static string[] Shown(HeadlessGame w) =>
         new[] { "PlayBtn", "YouTube", "WatchVideoAndGetcar", "WatchVideoBtn", "BuyCar" }.Where(w.Visible).ToArray();
 
     [Fact]
@@ -128,6 +130,31 @@ public class GarageTests
         Assert.Equal(bought ? ["PlayBtn"] : new[] { "WatchVideoAndGetcar", "BuyCar" }, Shown(w));
     }
 
+    [Theory]
+    [InlineData(9000, "9000 more coins needed")]
+    [InlineData(1, "1 more coin needed")]
+    [InlineData(0, CarSelectionPageHandler.BuyHelpText)]
+    [InlineData(-500, CarSelectionPageHandler.BuyHelpText)]
+    public void The_buy_card_says_how_many_coins_are_missing_before_the_player_presses(int short_, string line)
+    {
+        int price = 0;
+        using var w = Garage(g =>
+        {
+            g.Store.SetInt("CarIndex", 3);
+            price = g.Find<CarSelectionPageHandler>().CarPrice[3];
+            g.Store.SetInt("TotalCoins", price - short_);
+        });
+        Assert.Equal(line, w.Text("BuyHelp"));
+        // A press that the balance does not cover leaves the line, and the coins, as they were.
+        w.Press("BuyCarByCoins");
+        if (short_ > 0) Assert.Equal(line, w.Text("BuyHelp"));
+        // Browsing on, the next locked tractor's own price counts against what is left.
+        Arrow(w, "BTN_RARROW");
+        int missing = Page(w).CarPrice[4] - w.Store.GetInt("TotalCoins");
+        Assert.True(w.Visible("BuyCar"));
+        Assert.Equal(missing > 0 ? CarSelectionPageHandler.MissingCoinsText(missing) : CarSelectionPageHandler.BuyHelpText, w.Text("BuyHelp"));
+    }
+
     [Fact]
     public void A_ride_grant_on_tractor_nine_reached_at_position_24_keeps_the_position()
     {
@@ -149,7 +176,7 @@ public class GarageTests
         // A level press ends the grant; the garage then opens on tractor 9, locked.
         w.Find<levelSelection>().LoadScene(1);
         w.Frames(1);
-        w.Load("CarSelection");
+        w.Open("CarSelection");
         Assert.Equal(9, Page(w).ShownTractor);
         Assert.Equal(["WatchVideoAndGetcar", "BuyCar"], Shown(w));
     }

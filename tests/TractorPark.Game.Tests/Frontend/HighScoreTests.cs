@@ -1,5 +1,7 @@
 using TractorPark.Game.Frontend;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.State;
+using TractorPark.Game.Tests.Support;
 
 namespace TractorPark.Game.Tests.Frontend;
 
@@ -17,7 +19,7 @@ public class HighScoreTests
     [Fact]
     public void Only_a_better_time_replaces_the_record_and_the_page_shows_it()
     {
-        using var w = new FrontEndWorld();
+        using var w = FrontEnd.Boot();
         LevelRecords.Record(w.Store, 2, 40.7f);
         LevelRecords.Record(w.Store, 2, 12f);
         LevelRecords.Record(w.Store, 31, 50f);
@@ -26,7 +28,7 @@ public class HighScoreTests
         Assert.Null(LevelRecords.Best(w.Store, 1));
         w.Store.SetInt("TotalUnlockLevels", 3);
 
-        w.Load("HighScore");
+        w.Open("HighScore");
         Assert.Equal("0:40 LEFT", w.Text("Result2"));
         Assert.Equal("DONE", w.Text("Result1"));
         Assert.Equal("OPEN", w.Text("Result3"));

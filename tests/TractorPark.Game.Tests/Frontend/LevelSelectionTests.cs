@@ -1,33 +1,35 @@
 using TractorPark.Engine.Ui;
 using TractorPark.Game.Frontend;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Scenes;
 using TractorPark.Game.State;
+using TractorPark.Game.Tests.Support;
 
 namespace TractorPark.Game.Tests.Frontend;
 
 public class LevelSelectionTests
 {
-    private static FrontEndWorld Opened(int totalUnlocked)
+    private static HeadlessGame Opened(int totalUnlocked)
     {
-        var w = new FrontEndWorld();
-        w.Load("LevelSelection");
+        var w = FrontEnd.Boot();
+        w.Open("LevelSelection");
         w.Store.SetInt("TotalUnlockLevels", totalUnlocked);
         w.Store.SetInt("CurrentLevel", 1);
-        w.Load("LevelSelection");
+        w.Open("LevelSelection");
         return w;
     }
 
-    private static float GridX(FrontEndWorld w) => w.Object("myRectTransform").GetComponent<UiRect>()!.Offset.X;
+    private static float GridX(HeadlessGame w) => w.Find("myRectTransform").GetComponent<UiRect>()!.Offset.X;
 
     [Fact]
     public void A_new_player_sees_level_one_open_the_rest_locked_and_the_tutorial()
     {
-        using var w = new FrontEndWorld();
-        w.Load("LevelSelection");
+        using var w = FrontEnd.Boot();
+        w.Open("LevelSelection");
         Assert.Equal(1, w.Store.GetInt("TotalUnlockLevels"));
         Assert.Contains("CheckLevelUnlock1", w.Log.Lines);
-        Assert.False(w.Object("_Levels0").ActiveSelf);
-        for (int i = 1; i < 30; i++) Assert.True(w.Object("_Levels" + i).ActiveSelf);
+        Assert.False(w.Find("_Levels0").ActiveSelf);
+        for (int i = 1; i < 30; i++) Assert.True(w.Find("_Levels" + i).ActiveSelf);
         Assert.Equal(LevelSelectionScene.ShiftTable()[1], GridX(w));
         Assert.True(w.Visible("TutorialBG1"));
 
@@ -77,7 +79,7 @@ public class LevelSelectionTests
     public void With_every_level_done_no_lock_shows_and_the_grid_shows_the_last_page()
     {
         using var w = Opened(31);
-        for (int i = 0; i < 30; i++) Assert.False(w.Object("_Levels" + i).ActiveSelf);
+        for (int i = 0; i < 30; i++) Assert.False(w.Find("_Levels" + i).ActiveSelf);
         Assert.Equal(LevelSelectionScene.ShiftTable()[31], GridX(w));
         Assert.True(w.Visible("Page3"));
         Assert.False(w.Visible("Page1"));
@@ -104,10 +106,10 @@ public class LevelSelectionTests
     public void The_levels_already_done_carry_a_tick_and_the_focus_starts_on_the_newest()
     {
         using var w = Opened(4);
-        Assert.True(w.Object("Done1").ActiveSelf && w.Object("Done3").ActiveSelf);
-        Assert.False(w.Object("Done4").ActiveSelf || w.Object("Done5").ActiveSelf);
-        Assert.True(w.Object("LevelButton4").GetComponent<UiButton>()!.FocusFirst);
-        Assert.False(w.Object("LevelButton1").GetComponent<UiButton>()!.FocusFirst);
+        Assert.True(w.Find("Done1").ActiveSelf && w.Find("Done3").ActiveSelf);
+        Assert.False(w.Find("Done4").ActiveSelf || w.Find("Done5").ActiveSelf);
+        Assert.True(w.Find("LevelButton4").GetComponent<UiButton>()!.FocusFirst);
+        Assert.False(w.Find("LevelButton1").GetComponent<UiButton>()!.FocusFirst);
     }
 
     [Fact]

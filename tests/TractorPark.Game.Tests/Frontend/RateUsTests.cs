@@ -1,15 +1,17 @@
 using TractorPark.Game.Frontend;
+using TractorPark.Game.Hosting;
+using TractorPark.Game.Tests.Support;
 
 namespace TractorPark.Game.Tests.Frontend;
 
 public class RateUsTests
 {
-    private static FrontEndWorld GarageWithCount(int rateUs)
+    private static HeadlessGame GarageWithCount(int rateUs)
     {
-        var w = new FrontEndWorld();
-        w.Load("CarSelection");
+        var w = FrontEnd.Boot();
+        w.Open("CarSelection");
         w.Store.SetInt("RateUs", rateUs);
-        w.Load("CarSelection");
+        w.Open("CarSelection");
         return w;
     }
 
@@ -26,7 +28,7 @@ public class RateUsTests
         using var w = GarageWithCount(count);
         Assert.Equal(opens, w.Visible("RateUsPanel"));
         Assert.Contains("Rate Us Count " + count, w.Log.Lines);
-        for (int s = 1; s <= 5; s++) Assert.False(w.Object("Star" + s).ActiveSelf);
+        for (int s = 1; s <= 5; s++) Assert.False(w.Find("Star" + s).ActiveSelf);
     }
 
     [Theory]
@@ -36,7 +38,7 @@ public class RateUsTests
     {
         using var w = GarageWithCount(5);
         w.Press(button);
-        for (int s = 1; s <= 5; s++) Assert.Equal(s <= stars, w.Object("Star" + s).ActiveSelf);
+        for (int s = 1; s <= 5; s++) Assert.Equal(s <= stars, w.Find("Star" + s).ActiveSelf);
         Assert.True(w.Visible("ThanksText"));
         Assert.Equal(RateUsScript.RatedValue, w.Store.GetInt("RateUs"));
         w.Seconds(1.9f);
@@ -64,8 +66,8 @@ public class RateUsTests
         using var w = GarageWithCount(7);
         w.Press("RateFourStars");
         w.Press("RateTwoStars");
-        for (int s = 1; s <= 4; s++) Assert.True(w.Object("Star" + s).ActiveSelf);
-        Assert.False(w.Object("Star5").ActiveSelf);
+        for (int s = 1; s <= 4; s++) Assert.True(w.Find("Star" + s).ActiveSelf);
+        Assert.False(w.Find("Star5").ActiveSelf);
     }
 
     [Fact]
@@ -75,16 +77,16 @@ public class RateUsTests
         w.Press("BackButton");
         Assert.False(w.Visible("RateUsPanel"));
         Assert.Equal(3, w.Store.GetInt("RateUs"));
-        w.Load("CarSelection");
+        w.Open("CarSelection");
         Assert.True(w.Visible("RateUsPanel"));
     }
 
     [Fact]
     public void The_first_run_writes_zero_even_over_completions_counted_before()
     {
-        using var w = new FrontEndWorld();
+        using var w = FrontEnd.Boot();
         w.Store.SetInt("RateUs", 3);
-        w.Load("CarSelection");
+        w.Open("CarSelection");
         Assert.Equal(0, w.Store.GetInt("RateUs"));
         Assert.False(w.Visible("RateUsPanel"));
     }

@@ -1,6 +1,8 @@
 using TractorPark.Engine;
 using TractorPark.Engine.Storage;
 using TractorPark.Game.Frontend;
+using TractorPark.Game.Hosting;
+using TractorPark.Game.Tests.Support;
 
 namespace TractorPark.Game.Tests.Frontend;
 
@@ -18,13 +20,13 @@ public class SaveNoticeTests
         {
             using var first = PreferenceStore.Open(folder, new Log());
             using var second = PreferenceStore.Open(folder, new Log());
-            using var world = new FrontEndWorld(store: second);
-            world.Load(screen);
+            using var world = FrontEnd.Boot(store: second);
+            world.Open(screen);
             Assert.True(world.Visible("SaveProblemNotice"));
             Assert.Equal(MenuNotices.SavePrefix + "another game is using the progress folder", world.Find<MenuNotices>().SaveText!.Text);
 
-            using var sound = new FrontEndWorld(store: first);
-            sound.Load(screen);
+            using var sound = FrontEnd.Boot(store: first);
+            sound.Open(screen);
             Assert.False(sound.Visible("SaveProblemNotice"));
         }
         finally { Directory.Delete(folder, recursive: true); }
@@ -37,8 +39,8 @@ public class SaveNoticeTests
         try
         {
             using var store = PreferenceStore.Open(folder, new Log());
-            using var world = new FrontEndWorld(store: store);
-            world.Load("MainMenu");
+            using var world = FrontEnd.Boot(store: store);
+            world.Open("MainMenu");
             Assert.False(world.Visible("SaveProblemNotice"));
             world.Press("OnSettingClick");
 

@@ -1,4 +1,8 @@
+using TractorPark.Engine.Rendering;
+using TractorPark.Engine.Ui;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Settings;
+using TractorPark.Game.Tests.Support;
 
 namespace TractorPark.Game.Tests.Frontend;
 
@@ -131,8 +135,8 @@ public class SettingsScenarioTests
             press ConfirmQuit
             press StartGame
             """, scene: "MainMenu");
-        Assert.False(run.Outcome.Passed);
-        Assert.Contains("the game quit before this step", run.Outcome.ToString());
+        Assert.False(run.Outcome!.Passed);
+        Assert.Contains("the game quit before this step", run.Outcome!.ToString());
     }
 
     [Fact]
@@ -158,5 +162,28 @@ public class SettingsScenarioTests
         Assert.Equal((1600, 900), window.WindowSize);
         var s = PlayerSettings.Of(run.Runtime);
         Assert.Equal((GraphicsQuality.Low, CameraView.Cab, true), (s.Graphics, s.DefaultCamera, s.MinimapHeadingUp));
+    }
+
+    [Fact]
+    public void The_open_panel_follows_a_window_changed_outside_it_by_the_fullscreen_key_or_a_drag()
+    {
+        using var run = HeadlessGame.Boot("MainMenu");
+        run.Frames(2);
+        run.Press("OnSettingClick");
+        var toggle = run.Find("Fullscreen").GetComponent<UiToggle>()!;
+        Assert.False(toggle.IsOn);
+        Assert.Equal("1280 × 720", run.Text("WindowSizeValue"));
+
+        // What the host does on F11 or Alt+Enter, and when the player drags the window's edge.
+        var window = run.Runtime.Services.Get<IWindowModes>()!;
+        window.Fullscreen = true;
+        run.Frames(1);
+        Assert.True(toggle.IsOn);
+        Assert.Equal("1280 × 720  (WINDOWED)", run.Text("WindowSizeValue"));
+        window.Fullscreen = false;
+        window.SetWindowSize(1600, 900);
+        run.Frames(1);
+        Assert.False(toggle.IsOn);
+        Assert.Equal("1600 × 900", run.Text("WindowSizeValue"));
     }
 }

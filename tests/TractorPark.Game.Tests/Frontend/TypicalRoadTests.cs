@@ -1,5 +1,6 @@
 using TractorPark.Engine;
 using TractorPark.Engine.Storage;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Scenarios;
 
 namespace TractorPark.Game.Tests.Frontend;
@@ -7,9 +8,7 @@ namespace TractorPark.Game.Tests.Frontend;
 /// <summary>The typical road of a new player, scripted, on the headless loop: the same file the window test plays.</summary>
 public class TypicalRoadTests
 {
-    private static Runtime Boot(PreferenceStore store, Log log) =>
-        new GameBoot(new GameOptions { Headless = true, Seed = 1, SettingsFile = Path.Combine(Path.GetTempPath(), "no-such-tractor-park.conf") })
-            .Start(log, store);
+    private static HeadlessGame Boot(PreferenceStore store, Log log) => HeadlessGame.Boot(GameBoot.FirstScene, store: store, log: log);
 
     [Fact]
     public void A_level_run_out_of_time_is_skipped_by_a_video_into_the_garage_with_the_next_level_open()
@@ -33,10 +32,10 @@ public class TypicalRoadTests
             """, "skip-level");
         var store = PreferenceStore.InMemory();
         var log = new Log();
-        using var runtime = Boot(store, log);
-        var outcome = ScenarioRunner.RunHeadless(scenario, runtime);
-        Assert.True(outcome.Passed, outcome + "\n" + string.Join("\n", log.Lines.TakeLast(30)));
-        Assert.Equal(1f, runtime.Clock.Scale);
+        using var game = Boot(store, log);
+        var outcome = game.Play(scenario);
+        Assert.True(outcome.Passed, game.Story);
+        Assert.Equal(1f, game.Runtime.Clock.Scale);
         Assert.Contains("Show Rewarded ad WatchToSkip", log.Lines);
         Assert.Null(TractorPark.Game.State.LevelRecords.Best(store, 1));
     }
@@ -47,11 +46,11 @@ public class TypicalRoadTests
         var scenario = Scenario.Load(Path.Combine(AppContext.BaseDirectory, "scenarios", "typical-road.scenario"));
         var store = PreferenceStore.InMemory();
         var log = new Log();
-        var runtime = Boot(store, log);
-        using (runtime)
+        using (var game = Boot(store, log))
         {
-            var outcome = ScenarioRunner.RunHeadless(scenario, runtime);
-            Assert.True(outcome.Passed, outcome + "\n" + string.Join("\n", log.Lines.TakeLast(30)));
+            var runtime = game.Runtime;
+            var outcome = game.Play(scenario);
+            Assert.True(outcome.Passed, game.Story);
             Assert.Equal(2, store.GetInt("TotalUnlockLevels"));
             Assert.Equal(1593835520 + 2000, store.GetInt("TotalCoins"));
             Assert.Equal(1, store.GetInt("RateUs"));

@@ -1,3 +1,4 @@
+using TractorPark.Game.Tests.Support;
 namespace TractorPark.Game.Tests.Frontend;
 
 /// <summary>

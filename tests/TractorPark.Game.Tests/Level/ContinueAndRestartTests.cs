@@ -1,5 +1,6 @@
 using System.Numerics;
 using TractorPark.Engine.Ui;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Level;
 using TractorPark.Game.Scenarios;
 using TractorPark.Game.Tests.Support;
@@ -18,16 +19,16 @@ public class ContinueAndRestartTests
     public enum Cause { Crash, Road, Walker }
 
     /// <summary>Plays a level into a failure of the given cause and waits for the failure panel.</summary>
-    private static LevelSession FailBy(Cause cause)
+    private static HeadlessGame FailBy(Cause cause)
     {
-        var s = new LevelSession(cause == Cause.Road ? 3 : 2);
+        var s = LevelPlay.Open(cause == Cause.Road ? 3 : 2);
         TractorPark.Game.Platform.SoundManager.Create(s.Runtime).PlayMusic("Ingame");
         var d = s.Driver;
         switch (cause)
         {
             case Cause.Crash:
                 // Straight up the lane into the first bales.
-                Assert.True(d.Follow(Path((-4.6f, -30)), 14f, until: () => s.World.Log.Contains(GameOverCollider.CrashMessage), maxSeconds: 20f));
+                Assert.True(d.Follow(Path((-4.6f, -30)), 14f, until: () => s.Log.Contains(GameOverCollider.CrashMessage), maxSeconds: 20f));
                 break;
             case Cause.Road:
                 // West across the yard onto the county road: every one of the tractor's colliders meets it in turn.
@@ -38,16 +39,16 @@ public class ContinueAndRestartTests
                 // Past the gate (clear of its swing) and straight at a farmhand crossing the lane.
                 s.Place(0f, 11f, 0f);
                 var walkers = s.Runtime.FindAll<CharacterAnimController>();
-                Assert.True(s.World.RunUntil(() => s.World.Log.Contains("Playing dead anim") || Chase(s, walkers), 40f), "never reached a farmhand");
+                Assert.True(s.RunUntil(() => s.Log.Contains("Playing dead anim") || Chase(s, walkers), 40f), "never reached a farmhand");
                 break;
         }
-        Assert.True(s.World.RunUntil(() => s.Visible("LevelFailPanel"), 8f), "the level never failed");
+        Assert.True(s.RunUntil(() => s.Visible("LevelFailPanel"), 8f), "the level never failed");
         d.Controls.ReleaseAll();
         return s;
     }
 
     // A frame of waiting in the lane until a farmhand is crossing it, then of driving straight at that one.
-    private static bool Chase(LevelSession s, List<CharacterAnimController> walkers)
+    private static bool Chase(HeadlessGame s, List<CharacterAnimController> walkers)
     {
         var crossing = walkers.Where(w => !w.IsDestroyed && w.Owner.ActiveInHierarchy && MathF.Abs(w.Placement.Position.X) < 4f)
             .Select(w => new Vector2(w.Placement.Position.X, w.Placement.Position.Z)).ToList();
@@ -55,14 +56,14 @@ public class ContinueAndRestartTests
         {
             s.Driver.Controls.ReleaseAll();
             s.Driver.Controls.Hold(DrivingInput.Brake);
-            s.World.Frames(1);
+            s.Frames(1);
         }
-        else s.Driver.Follow(new[] { crossing[0] }, 9f, arrive: 0f, maxSeconds: 2f * TestWorld.Frame);
-        return s.World.Log.Contains("Playing dead anim");
+        else s.Driver.Follow(new[] { crossing[0] }, 9f, arrive: 0f, maxSeconds: 2f * HeadlessGame.FrameSeconds);
+        return s.Log.Contains("Playing dead anim");
     }
 
     /// <summary>Counts how often the failure panel comes up from now on.</summary>
-    private static Func<int> CountFailPanels(LevelSession s)
+    private static Func<int> CountFailPanels(HeadlessGame s)
     {
         int shown = 0;
         bool was = s.Visible("LevelFailPanel");
@@ -82,7 +83,7 @@ public class ContinueAndRestartTests
     public void Continue_after_a_failure_leaves_a_tractor_that_drives_and_fails_no_more_for_it(Cause cause, string reason)
     {
         using var s = FailBy(cause);
-        Assert.Equal(reason, s.TextOf("FailText"));
+        Assert.Equal(reason, s.Text("FailText"));
         Assert.False(s.Tractor.EngineRunning);
         var panels = CountFailPanels(s);
         s.Seconds(1f);
@@ -98,7 +99,7 @@ public class ContinueAndRestartTests
         var from = s.Driver.Position;
         s.Driver.Gear(GearPosition.Reverse);
         s.Driver.Controls.Hold(DrivingInput.Throttle, 0.7f);
-        Assert.True(s.World.RunUntil(() => MathF.Abs(s.Tractor.Speed) > 4f, 4f), $"the tractor does not move: {s.Tractor.Speed:0.0} km/h");
+        Assert.True(s.RunUntil(() => MathF.Abs(s.Tractor.Speed) > 4f, 4f), $"the tractor does not move: {s.Tractor.Speed:0.0} km/h");
         s.Seconds(1f);
         s.Driver.Stop();
         Assert.True(Vector2.Distance(from, s.Driver.Position) > 2f);
@@ -109,7 +110,7 @@ public class ContinueAndRestartTests
         Assert.True(s.Visible("InGameUI"));
     }
 
-    private static string? SoundManagerMusic(LevelSession s) => TractorPark.Game.Platform.SoundManager.Instance?.CurrentMusic;
+    private static string? SoundManagerMusic(HeadlessGame s) => TractorPark.Game.Platform.SoundManager.Instance?.CurrentMusic;
 
     [Fact]
     public void One_touch_of_the_road_fails_once_however_many_colliders_meet_it()
@@ -139,19 +140,19 @@ public class ContinueAndRestartTests
         Assert.True(s.Visible("MissionPanel"));
         Assert.False(s.Visible("LevelFailPanel"));
         s.Driver.Press("StartTimer");
-        s.World.Frames(2);
-        var timer = s.TextOf("TimerText");
+        s.Frames(2);
+        var timer = s.Text("TimerText");
         s.Driver.Controls.Hold(DrivingInput.Throttle, 0.7f);
-        Assert.True(s.World.RunUntil(() => MathF.Abs(s.Tractor.Speed) > 4f, 4f), "the new level's tractor does not move");
+        Assert.True(s.RunUntil(() => MathF.Abs(s.Tractor.Speed) > 4f, 4f), "the new level's tractor does not move");
         s.Seconds(1.5f);
-        Assert.NotEqual(timer, s.TextOf("TimerText"));
+        Assert.NotEqual(timer, s.Text("TimerText"));
         Assert.Equal(1f, s.Runtime.Clock.Scale);
     }
 
     [Fact]
     public void A_failure_that_cuts_off_a_completion_lets_the_tractor_park_again_after_continue()
     {
-        using var s = new LevelSession(1);
+        using var s = LevelPlay.Open(1);
         var judge = GameOverCollider.Instance!;
         // A crash's failure already on its way when the hold runs out: the failure falls due before the completion.
         LevelManager.LaterInRound(judge, 0.2f, judge.LevelFailed);
@@ -159,10 +160,10 @@ public class ContinueAndRestartTests
         judge.resetValWallHit = -1f;
         judge.GameOverCheck();
         Assert.True(judge.isOnce);
-        Assert.True(s.World.RunUntil(() => s.Visible("LevelFailPanel"), 1f));
+        Assert.True(s.RunUntil(() => s.Visible("LevelFailPanel"), 1f));
         s.Seconds(1f);
         Assert.False(s.Visible("LevelCompletedPanel"));
-        Assert.Equal(LevelSession.StartingCoins, s.Coins);
+        Assert.Equal(LevelPlay.StartingCoins, s.Coins);
 
         s.Driver.Press("WatchVideoRestart");
         s.Seconds(1f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Rendering;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Level;
 using TractorPark.Game.Tests.Support;
 
@@ -14,7 +15,7 @@ public class DistanceSwitchTests
     [InlineData(60f, false)]
     public void A_model_shows_only_while_the_camera_is_strictly_closer_than_its_range(float distance, bool shown)
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         SceneObject? model = null;
         world.Build(scene =>
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Rendering;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Tests.Support;
 
 namespace TractorPark.Game.Tests.Level;
@@ -16,9 +17,9 @@ public class FailingGroundShapeTests
     [InlineData(26)]
     public void Rock_walls_stand_above_the_field_and_pits_sink_below_it_with_the_field_open_over_them(int number)
     {
-        var level = LevelSession.File(number);
-        using var session = new LevelSession(number, start: false);
-        var world = session.World;
+        var level = LevelPlay.Played(number, 0);
+        using var session = LevelPlay.Open(number, start: false);
+        var world = session;
         var forbidden = world.Find("ForbiddenGround");
         var field = world.Find("Ground").GetComponent<Visual>()!;
         // The country round the level lies a little lower; it must not floor a pit over either.
@@ -52,7 +53,7 @@ public class FailingGroundShapeTests
     [Fact]
     public void The_mountain_road_climbs_to_a_bay_high_above_its_start()
     {
-        var level = LevelSession.File(26);
+        var level = LevelPlay.File(26);
         Assert.True(level.Bay.Position.Y - level.Start.Position.Y >= 8f);
         Assert.True(level.Ramps.Count(r => r.Rise > 0f) >= 4, "each leg climbs");
     }
@@ -62,11 +63,11 @@ public class FailingGroundShapeTests
     [InlineData(2.4f, -40f, 90f)] // east off the first leg over the pit's rim
     public void Driving_into_the_rock_wall_or_over_the_pit_rim_still_fails_the_level(float x, float z, float heading)
     {
-        using var session = new LevelSession(13);
+        using var session = LevelPlay.Open(13);
         session.Place(x, z, heading);
         var controls = session.Driver.Controls;
         controls.Hold(TractorPark.Game.Scenarios.DrivingInput.Throttle, 0.6f);
-        bool failed = session.World.RunUntil(() => session.Visible("LevelFailPanel"), 10f);
+        bool failed = session.RunUntil(() => session.Visible("LevelFailPanel"), 10f);
         controls.ReleaseAll();
         Assert.True(failed, "the level went on");
     }

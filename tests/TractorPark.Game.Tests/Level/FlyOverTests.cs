@@ -1,7 +1,9 @@
 using TractorPark.Engine;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Level;
 using TractorPark.Game.State;
 using TractorPark.Game.Tests.Frontend;
+using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Vehicle;
 
 namespace TractorPark.Game.Tests.Level;
@@ -9,14 +11,14 @@ namespace TractorPark.Game.Tests.Level;
 /// <summary>The opening shot of a level reached through the loading screen.</summary>
 public class FlyOverTests
 {
-    private static FrontEndWorld ArriveAtLevel1()
+    private static HeadlessGame ArriveAtLevel1()
     {
-        var w = new FrontEndWorld();
+        var w = FrontEnd.Boot();
         w.Store.SetInt("CurrentLevel", 1);
         w.Store.SetInt("TotalUnlockLevels", 1);
         w.Store.SetInt("SelectCar", 0);
         LoadingManager.SceneName = "Level1";
-        w.Load("Loading");
+        w.Open("Loading");
         for (int i = 0; i < 600 && w.Scene != "Level1"; i++) w.Frames(1);
         Assert.Equal("Level1", w.Scene);
         w.Frames(2);
@@ -28,7 +30,7 @@ public class FlyOverTests
     {
         using var w = ArriveAtLevel1();
         var camera = w.Runtime.FindFirst<FollowCamera>()!;
-        var bay = TractorPark.Game.Tests.Support.LevelSession.File(1).Bay;
+        var bay = LevelPlay.File(1).Bay;
         Assert.False(w.Visible("MissionPanel"));
         Assert.True(w.Visible("FlyOverCaption"));
         Assert.False(camera.Enabled);

@@ -1,4 +1,5 @@
 using TractorPark.Engine.Ui;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Platform;
 using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Vehicle;
@@ -11,7 +12,7 @@ public class GearLeverInLevelTests
     [Fact]
     public void Reverse_lights_R_shows_the_guide_and_badge_and_plays_the_reverse_music_and_drive_undoes_it()
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         var sound = SoundManager.Create(world.Runtime);
         world.Runtime.Store.SetInt("CurrentLevel", 1);
         world.Load("Level1");

@@ -1,4 +1,5 @@
 using TractorPark.Engine.Ui;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Level;
 using TractorPark.Game.Platform;
 using TractorPark.Game.Tests.Support;
@@ -14,27 +15,27 @@ public class HudTests
     [InlineData(-0.01f, 1f)]
     public void The_hold_bar_fills_from_empty_at_two_seconds_to_full_at_none(float countdown, float fill)
     {
-        using var s = new LevelSession(1);
+        using var s = LevelPlay.Open(1);
         var hud = InGameHandler.Instance!;
         hud.ParkedImageShow();
         GameOverCollider.Instance!.resetValWallHit = countdown;
-        s.World.Frames(1);
+        s.Frames(1);
         Assert.True(s.Visible("FillImageBg"));
-        Assert.Equal(fill, s.World.Find("FillImage").GetComponent<UiImage>()!.FillAmount, 4);
+        Assert.Equal(fill, s.Find("FillImage").GetComponent<UiImage>()!.FillAmount, 4);
     }
 
     [Fact]
     public void Wall_left_clears_both_wrong_way_flags_and_leaves_the_bar_hidden_until_the_next_bay_report()
     {
-        using var s = new LevelSession(1);
+        using var s = LevelPlay.Open(1);
         var hud = InGameHandler.Instance!;
         hud.ParkedImageShow();
-        s.World.Frames(1);
+        s.Frames(1);
         hud.WallHitImageShow();
         ParkingFrontCheck.Instance!.isWrongParkFront = true;
         ParkingBackCheck.Instance!.isWrongParkBack = true;
         hud.WallHitImageHide();
-        s.World.Frames(2);
+        s.Frames(2);
         Assert.False(ParkingFrontCheck.Instance.isWrongParkFront || ParkingBackCheck.Instance.isWrongParkBack);
         Assert.False(s.Visible("FillImageBg") || s.Visible("ParkedImage") || s.Visible("WallHitImage"));
         Assert.Equal(2f, GameOverCollider.Instance!.resetValWallHit);
@@ -43,7 +44,7 @@ public class HudTests
     [Fact]
     public void The_level_music_starts_with_the_hud_and_stops_at_the_parked_decision()
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         var sound = SoundManager.Create(world.Runtime);
         world.Runtime.Store.SetInt("CurrentLevel", 1);
         world.Load("Level1");

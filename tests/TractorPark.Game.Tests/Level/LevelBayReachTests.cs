@@ -1,6 +1,7 @@
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Physics;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Level;
 using TractorPark.Game.Scenarios;
 using TractorPark.Game.Scenes;
@@ -35,9 +36,9 @@ public class LevelBayReachTests
     [MemberData(nameof(LevelNumbers))]
     public void The_largest_tractor_set_in_the_bay_the_right_way_round_is_parked(int number)
     {
-        var level = LevelSession.File(number);
-        using var session = new LevelSession(number, selectCar: LargestTractor);
-        var world = session.World;
+        var level = LevelPlay.File(number);
+        using var session = LevelPlay.Open(number, selectCar: LargestTractor);
+        var world = session;
         var tractor = TractorController.PlayerVehicle(world.Runtime);
         Assert.NotNull(tractor);
         Assert.Equal(TractorCatalog.All[LargestTractor].Name, tractor.Figures.Name);
@@ -91,10 +92,10 @@ public class LevelBayReachTests
     }
 
     /// <summary>Runs the loop for <paramref name="seconds"/>, the brake held and the body kept from drifting.</summary>
-    private static void Hold(TestWorld world, TractorController tractor, float seconds)
+    private static void Hold(HeadlessGame world, TractorController tractor, float seconds)
     {
         var body = tractor.Owner.GetComponent<RigidBody>()!;
-        int frames = (int)MathF.Ceiling(seconds / TestWorld.Frame);
+        int frames = (int)MathF.Ceiling(seconds / HeadlessGame.FrameSeconds);
         for (int i = 0; i < frames; i++)
         {
             body.Velocity = body.Velocity with { X = 0f, Z = 0f };

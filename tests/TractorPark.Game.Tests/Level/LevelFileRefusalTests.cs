@@ -1,6 +1,7 @@
 using System.Text;
 using TractorPark.Engine;
 using TractorPark.Engine.Storage;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Scenarios;
 using TractorPark.Game.Scenes;
 using TractorPark.Game.Scenes.LevelFiles;
@@ -104,9 +105,10 @@ public class LevelFileRefusalTests
             quit
             """, name);
         var log = new Log();
-        using var runtime = levels.Boot(log);
-        var outcome = ScenarioRunner.RunHeadless(scenario, runtime);
-        Assert.True(outcome.Passed, $"{name}: {outcome}\n{string.Join("\n", log.Lines.TakeLast(20))}");
+        using var game = levels.Boot(log);
+        var runtime = game.Runtime;
+        var outcome = game.Play(scenario);
+        Assert.True(outcome.Passed, $"{name}: {game.Story}");
         if (damage == "deleted") Assert.Contains("Scene \"Level2\" is not a known scene; staying in \"Loading\"", log.Lines);
         else Assert.Contains(log.Lines, l => l.StartsWith("Error building scene \"Level2\": LevelFileException: level02.level: ", StringComparison.Ordinal));
         Assert.Contains("Level 2 could not be loaded; back to LevelSelection", log.Lines);
@@ -157,9 +159,7 @@ public class LevelFileRefusalTests
 
         public void Write(int number, string text) => File.WriteAllText(PathOf(number), text);
 
-        public Runtime Boot(Log log) =>
-            new GameBoot(new GameOptions { Headless = true, Seed = 3, Scene = LevelSelectionScene.Name, SettingsFile = Path.Combine(Folder, "none.conf") })
-                .Start(log, PreferenceStore.InMemory());
+        public HeadlessGame Boot(Log log) => HeadlessGame.Boot(LevelSelectionScene.Name, seed: 3, log: log);
 
         public void Dispose()
         {

@@ -1,3 +1,4 @@
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Scenes;
 using TractorPark.Game.Scenes.LevelFiles;
 using TractorPark.Game.Tests.Support;
@@ -25,7 +26,7 @@ public class LevelFileTests
     public void Every_level_file_reads_and_builds_its_scene_cleanly(string file)
     {
         var level = LevelFileReader.Read(Path.Combine(LevelFileReader.DefaultFolder, file));
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         string scene = LevelCatalog.SceneName(level.Number);
         Assert.True(world.Runtime.Scenes.IsRegistered(scene));
         world.Load(scene);

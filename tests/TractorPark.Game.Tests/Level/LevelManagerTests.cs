@@ -1,5 +1,6 @@
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Level;
 using TractorPark.Game.Tests.Support;
 
@@ -14,7 +15,7 @@ public class LevelManagerTests
         public required SceneObject Mission, Hud, Controls, Completed, Failed;
     }
 
-    private static Screen BuildScreen(TestWorld world, float timeLeft = 20f)
+    private static Screen BuildScreen(HeadlessGame world, float timeLeft = 20f)
     {
         Screen? screen = null;
         world.Build(scene =>
@@ -42,7 +43,7 @@ public class LevelManagerTests
     [Fact]
     public void Opens_on_the_briefing_and_start_shows_hud_and_controls()
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         var s = BuildScreen(world);
         Assert.True(s.Mission.ActiveSelf);
         Assert.False(s.Hud.ActiveSelf || s.Controls.ActiveSelf || s.Completed.ActiveSelf || s.Failed.ActiveSelf);
@@ -64,7 +65,7 @@ public class LevelManagerTests
     public void Countdown_text_after_a_quarter_second_frame(float before, string text, bool failed)
     {
         // A quarter-second frame takes 125.65 to 125.4, 20.23 to 19.98, 0.55 to 0.3 and 0.23 past zero, which reads 0:00.
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         var s = BuildScreen(world, before);
         s.Manager.StartTimer();
         world.Frames(1, 0.25f);
@@ -77,7 +78,7 @@ public class LevelManagerTests
     [Fact]
     public void A_frozen_clock_holds_the_countdown()
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         var s = BuildScreen(world, 50f);
         s.Manager.StartTimer();
         world.Frames(3);
@@ -92,7 +93,7 @@ public class LevelManagerTests
     [Fact]
     public void Continue_after_a_time_out_runs_the_clock_but_not_the_countdown()
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         var s = BuildScreen(world, 0.1f);
         s.Manager.StartTimer();
         world.Frames(10);
@@ -118,7 +119,7 @@ public class LevelManagerTests
     [InlineData(50, 50)]
     public void Completion_advances_the_rate_us_counter_up_to_50(int before, int after)
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         var s = BuildScreen(world);
         world.Runtime.Store.SetInt("RateUs", before);
         s.Manager.StartTimer();
@@ -131,7 +132,7 @@ public class LevelManagerTests
     [Fact]
     public void Completion_before_the_rate_us_dialog_ever_ran_stores_1()
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         var s = BuildScreen(world);
         Assert.False(world.Runtime.Store.Has("RateUs"));
         s.Manager.LevelCompleted();
@@ -143,7 +144,7 @@ public class LevelManagerTests
     [InlineData("MainMenu", "MainMenu")]
     public void Exit_buttons_pressed_behind_a_frozen_clock_start_the_next_scene_running(string operation, string scene)
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         bool delayRan = false;
         world.Runtime.Scenes.Register(scene, sc =>
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Physics;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Level;
 using TractorPark.Game.Scenarios;
 using TractorPark.Game.Scenes;
@@ -26,15 +27,15 @@ public class LevelRouteDriveTests(ITestOutputHelper output)
     /// <summary>Cruise, slow and reversing speeds of the driver, metres per second.</summary>
     private const float Cruise = 4.2f, Slow = 2.5f;
 
-    // Each route point is x, z and the seconds to wait there (gates and pickups), in the layout as written: a turned level
-    // turns its route with it. The last point (the bay) is replaced by the pose in the bay, and a back-first bay makes the
+    // Each route point is x, z and the seconds to wait there (gates and pickups), in the layout as written and sized for
+    // this tractor: a turned level turns its route with it. The last point (the bay) is replaced by the pose in the bay, and a back-first bay makes the
     // whole route a reverse.
     private static readonly Dictionary<int, double[][]> Routes = new()
     {
         [4] = [[-30, -30, 0], [-28.5, -16, 0], [-28.5, -8, 0], [-31, 10, 0], [-29, 19, 0], [-18, 18.8, 0], [0, 20, 0], [8, 21.5, 0], [24, 20, 0], [35.5, 20, 0]],
         [7] = [[-30, -20, 0], [-29, -6, 0], [-22, -3, 0], [-6, -3, 0], [10, -6.5, 0], [16, -7, 0], [20, -2, 0], [20, 8, 0], [20, 30, 0], [20, 43.5, 0]],
         [8] = [[-16, -38, 0], [-14, -28, 0], [0, -29.5, 0], [9, -29.5, 0], [15, -22, 0], [12, -13, 0], [-10, -13, 0], [-15, -4, 0], [-12, 9, 0], [10, 9, 0], [15, 12, 0], [12, 25, 0], [-10, 25, 0], [-15, 28, 0], [-12, 35, 0], [6, 37, 0], [8, 46.5, 0]],
-        [13] = [[0, -30, 0], [0, -6, 0], [5, -1.5, 0], [31, -1.5, 0], [36.5, 3, 0], [36.5, 30, 0], [36.5, 41.5, 0]],
+        [13] = [[0, -30, 0], [0, -4.5, 0], [4, -1.5, 0], [30, -1.8, 0], [34.8, -2.2, 0], [36.8, 3, 0], [36.5, 30, 0], [36.5, 41.5, 0]],
         [15] = [[0, 30, 0], [0, 6, 0], [0.41, -1.11, 0], [1.61, -4, 0], [3.51, -6.49, 0], [6, -8.39, 0], [8.89, -9.59, 0], [12, -10, 0], [30, -10, 0], [46, -10, 0]],
         [21] = [[0, 30, 0], [0, 10, 0], [0, -4, 0], [0, -14, 0], [0, -22, 0]],
         [12] = [[1.5, -40, 0], [0, -36, 5.5], [0, -20, 0], [-1.5, -14, 0], [0, -8, 7.5], [0, 6, 0], [1.5, 12, 0], [0, 20, 9.5], [0, 36, 0], [0, 48, 0]],
@@ -44,7 +45,7 @@ public class LevelRouteDriveTests(ITestOutputHelper output)
         [29] = [[-2.2, 38, 0], [-2.2, 36, 0], [0, 29, 0], [2.2, 22, 0], [0, 15, 0], [-2.2, 8, 0], [0, 1, 0], [2.2, -6, 0], [0, -13, 0], [-2.2, -20, 0], [0, -27, 0], [2.2, -34, 0], [2.2, -44, 0]],
         [26] = [[14, -37.5, 0], [24, -36, 0], [27, -29, 0], [24, -22, 0], [14, -21.5, 0], [-14, -21.5, 0], [-24, -21, 0], [-27, -14, 0], [-24, -7, 0], [-14, -6.5, 0], [14, -6.5, 0], [24, -6, 0], [27, 1, 0], [24, 8, 0], [14, 8.5, 0], [-24, 8.5, 0]],
         [23] = [[0, -40, 0], [0, -10, 0], [0, 0, 0], [4, 8, 0], [10, 12.5, 0], [16, 14, 0], [30, 14, 0], [44, 14, 0]],
-        [16] = [[2, -36, 0], [2, -24, 0], [-1, -8, 0], [2, 8, 0], [-1, 22, 0], [1, 34, 0], [0, 40, 0], [0, 48, 0]],
+        [16] = [[1.5, -36, 0], [1.85, -26, 0], [1.85, -22, 0], [-1.95, -10, 0], [-1.95, -6, 0], [2.15, 6, 0], [2.15, 10, 0], [-1.8, 20.5, 0], [-1.8, 24.5, 0], [1.5, 34, 0], [0, 40, 0], [0, 48, 0]],
         [24] = [[0, -36, 0], [-4, -26, 0], [-34, -25, 0], [-40, -25, 3.8], [-40, -16, 0], [-40, 24, 0], [-40, 30, 3.8], [-30, 30, 0], [34, 30, 0], [40, 30, 3.8], [40, 20, 0], [40, -14, 0], [40, -27.5, 0]],
     };
 
@@ -59,9 +60,9 @@ public class LevelRouteDriveTests(ITestOutputHelper output)
     [MemberData(nameof(RoutedLevels))]
     public void A_careful_route_through_the_level_ends_parked(int number)
     {
-        var level = LevelSession.File(number);
-        using var session = new LevelSession(number, selectCar: Tractor);
-        var world = session.World;
+        var level = LevelPlay.Played(number, Tractor);
+        using var session = LevelPlay.Open(number, selectCar: Tractor);
+        var world = session;
         var tractor = TractorController.PlayerVehicle(world.Runtime)!;
         var controls = world.Runtime.Services.Get<ScriptedControls>()!;
         var body = tractor.Owner.GetComponent<RigidBody>()!;
@@ -95,7 +96,7 @@ public class LevelRouteDriveTests(ITestOutputHelper output)
             if (last ? distance < 0.3f : wait > 0f ? distance < 1.5f : distance < 3f)
             {
                 controls.Hold(DrivingInput.Brake);
-                if (!last && (waited += TestWorld.Frame) >= wait)
+                if (!last && (waited += HeadlessGame.FrameSeconds) >= wait)
                 {
                     next++;
                     waited = 0f;
@@ -126,6 +127,6 @@ public class LevelRouteDriveTests(ITestOutputHelper output)
         return [at.X, at.Z, point[2]];
     }
 
-    private static bool Decided(TestWorld world) =>
+    private static bool Decided(HeadlessGame world) =>
         world.Log.Lines.Any(l => l == "Parked" || l == "Level Failed" || l.StartsWith("YOU", StringComparison.Ordinal));
 }

@@ -10,8 +10,8 @@ public class LevelScenarioTests
     [InlineData("level2-crash-continue.scenario", "Level2", 5000)]
     public void A_level_scenario_plays_through(string file, string level, int coinsAfter)
     {
-        using var play = new ScenarioPlay(file, level);
-        Assert.True(play.Outcome.Passed, play.Story);
+        using var play = ScenarioFiles.Play(file, level);
+        Assert.True(play.Outcome!.Passed, play.Story);
         Assert.Equal(coinsAfter, play.Store.GetInt("TotalCoins"));
     }
 }

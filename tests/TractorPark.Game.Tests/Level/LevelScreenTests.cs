@@ -1,5 +1,6 @@
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Level;
 using TractorPark.Game.Tests.Support;
 
@@ -8,35 +9,27 @@ namespace TractorPark.Game.Tests.Level;
 /// <summary>The level screen as a player meets it in level 1: briefing, HUD, pause, and the outcome panels' buttons.</summary>
 public class LevelScreenTests
 {
-    private static TestWorld OpenLevel(string scene = "Level1")
+    private static HeadlessGame OpenLevel(string scene = "Level1")
     {
-        var world = new TestWorld();
+        var world = HeadlessGame.Boot();
         world.Load(scene);
         world.Frames(2);
         return world;
-    }
-
-    private static bool Visible(TestWorld world, string name) => world.Find(name).ActiveInHierarchy;
-
-    private static void Press(TestWorld world, string button)
-    {
-        Assert.True(UiFinder.Press(world.Runtime, button), $"no visible button {button}: {string.Join(", ", UiFinder.DescribeButtons(world.Runtime))}");
-        world.Frames(1);
     }
 
     [Fact]
     public void Opens_on_the_briefing_with_the_level_s_time_and_starts_on_START()
     {
         using var world = OpenLevel();
-        Assert.True(Visible(world, "MissionPanel"));
+        Assert.True(world.Visible("MissionPanel"));
         foreach (var hidden in new[] { "InGameUI", "ControlPanel", "LevelCompletedPanel", "LevelFailPanel", "PausePanel" })
-            Assert.False(Visible(world, hidden), hidden);
+            Assert.False(world.Visible(hidden), hidden);
         Assert.Equal(90f, LevelManager.Instance!.timeLeft);
         Assert.Equal("First Furrow", world.Find("MissionPanel").Find("LevelName")!.GetComponent<UiText>()!.Text);
 
-        Press(world, "StartTimer");
-        Assert.False(Visible(world, "MissionPanel"));
-        Assert.True(Visible(world, "InGameUI") && Visible(world, "ControlPanel"));
+        world.Press("StartTimer", frames: 1);
+        Assert.False(world.Visible("MissionPanel"));
+        Assert.True(world.Visible("InGameUI") && world.Visible("ControlPanel"));
         Assert.Equal("1:29", world.Find("TimerText").GetComponent<UiText>()!.Text);
     }
 
@@ -44,17 +37,17 @@ public class LevelScreenTests
     public void Pause_freezes_the_countdown_under_its_panel_and_resume_runs_it_again()
     {
         using var world = OpenLevel();
-        Press(world, "StartTimer");
-        Press(world, "PauseGame");
+        world.Press("StartTimer", frames: 1);
+        world.Press("PauseGame", frames: 1);
         Assert.Equal(0f, world.Runtime.Clock.Scale);
-        Assert.True(Visible(world, "PausePanel"));
+        Assert.True(world.Visible("PausePanel"));
         float held = LevelManager.Instance!.timeLeft;
         world.Frames(60);
         Assert.Equal(held, LevelManager.Instance.timeLeft);
 
-        Press(world, "ResumeGame");
+        world.Press("ResumeGame", frames: 1);
         Assert.Equal(1f, world.Runtime.Clock.Scale);
-        Assert.False(Visible(world, "PausePanel"));
+        Assert.False(world.Visible("PausePanel"));
         world.Frames(30);
         Assert.True(LevelManager.Instance.timeLeft < held);
     }
@@ -63,21 +56,12 @@ public class LevelScreenTests
     public void Escape_pauses_during_play_and_resumes_from_the_pause_panel()
     {
         using var world = OpenLevel();
-        Press(world, "StartTimer");
-        void Tap(Key key)
-        {
-            world.Runtime.Input.BeginFrame();
-            world.Runtime.Input.SetKey(key, true);
-            world.Frames(1);
-            world.Runtime.Input.BeginFrame();
-            world.Runtime.Input.SetKey(key, false);
-            world.Frames(1);
-        }
-        Tap(Key.Escape);
-        Assert.True(Visible(world, "PausePanel"));
+        world.Press("StartTimer", frames: 1);
+        world.Tap(Key.Escape);
+        Assert.True(world.Visible("PausePanel"));
         Assert.Equal(0f, world.Runtime.Clock.Scale);
-        Tap(Key.Escape);
-        Assert.False(Visible(world, "PausePanel"));
+        world.Tap(Key.Escape);
+        Assert.False(world.Visible("PausePanel"));
         Assert.Equal(1f, world.Runtime.Clock.Scale);
     }
 
@@ -85,14 +69,14 @@ public class LevelScreenTests
     public void Restart_from_the_failure_panel_reloads_the_level_with_the_clock_running()
     {
         using var world = OpenLevel();
-        Press(world, "StartTimer");
+        world.Press("StartTimer", frames: 1);
         LevelManager.Instance!.LevelFailed();
         world.Frames(1);
-        Press(world, "LevelFailPanel/RestartGamewithTimeScale");
+        world.Press("LevelFailPanel/RestartGamewithTimeScale", frames: 1);
         world.Frames(2);
         Assert.Equal("Level1", world.Runtime.Scenes.ActiveName);
         Assert.Equal(1f, world.Runtime.Clock.Scale);
-        Assert.True(Visible(world, "MissionPanel"));
+        Assert.True(world.Visible("MissionPanel"));
         Assert.Equal(90f, LevelManager.Instance!.timeLeft);
     }
 
@@ -103,10 +87,10 @@ public class LevelScreenTests
     {
         using var world = OpenLevel();
         world.Runtime.Scenes.Register(scene, s => s.CreateRoot("Arrived"));
-        Press(world, "StartTimer");
+        world.Press("StartTimer", frames: 1);
         LevelManager.Instance!.LevelFailed();
         world.Frames(1);
-        Press(world, button);
+        world.Press(button, frames: 1);
         Assert.Equal(scene, world.Runtime.Scenes.ActiveName);
         Assert.Equal(1f, world.Runtime.Clock.Scale);
     }
@@ -123,7 +107,7 @@ public class LevelScreenTests
         Assert.True(System.Numerics.Vector3.Distance(start, tractor.Placement.Position) < 0.05f);
 
         world.Runtime.Input.SetKey(Key.W, false);
-        Press(world, "StartTimer");
+        world.Press("StartTimer", frames: 1);
         world.Runtime.Input.SetKey(Key.W, true);
         world.Seconds(2f);
         Assert.True(tractor.Placement.Position.Z > start.Z + 3f);

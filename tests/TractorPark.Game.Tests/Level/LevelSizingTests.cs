@@ -73,6 +73,38 @@ public class LevelSizingTests
         Assert.Equal(-3.5f, level.Patches[0].Position.X - level.Patches[0].Width / 2f, 3);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(14)]
+    public void An_area_on_a_side_moves_only_its_edge_facing_the_gap(int tractor)
+    {
+        // Water west of the gate, its east edge 1.5 m short of the gate's west post, its west edge at x -35.
+        var text = Yard.Replace("\"gates\": [", "\"forbidden\": [ { \"name\": \"Pond\", \"tag\": \"WaterBasicDaytime\", \"position\": [-20, 0], \"width\": 10, \"length\": 30, \"heading\": 90 } ], \"gates\": [")
+            .Replace("\"left\": [\"fences[0].to\"]", "\"left\": [\"fences[0].to\", \"forbidden[0]\"]");
+        var fp = Of(tractor);
+        var pond = LevelSizing.For(Parse(text), fp).Forbidden[0];
+        float eastEdge = pond.Position.X + pond.Length / 2f, westEdge = pond.Position.X - pond.Length / 2f; // its length lies east-west
+        Assert.Equal(-35f, westEdge, 3);
+        Assert.Equal(-(fp.Width + 1.5f) / 2f - 1.5f, eastEdge, 3);
+        Assert.Equal(10f, pond.Width, 3);
+    }
+
+    [Fact]
+    public void The_written_opening_of_a_gap_between_parapets_is_the_room_inside_their_stone()
+    {
+        // Two stone parapets along the way, their lines 5 m apart: 0.25 m of stone stands inside each line.
+        const string bridge = """
+            { "number": 4, "name": "Test", "briefing": "Park.", "timeLeft": 60, "ground": {}, "start": { "position": [0, -20] },
+              "bay": { "position": [0, 20], "lengthMargin": 1.5, "widthMargin": 1.2 },
+              "fences": [ { "from": [-2.5, -3], "to": [-2.5, 3], "style": "stone" }, { "from": [2.5, -3], "to": [2.5, 3], "style": "stone" } ],
+              "gaps": [ { "heading": 0, "written": WRITTEN, "margin": 1, "left": ["fences[0]"], "right": ["fences[1]"] } ] }
+            """;
+        var level = LevelSizing.For(Parse(bridge.Replace("WRITTEN", "4.5")), Of(14));
+        Assert.Equal(Of(14).Width + 1f + 0.5f, level.Fences[1].From.X - level.Fences[0].From.X, 3);
+        var e = Assert.Throws<LevelFileException>(() => Parse(bridge.Replace("WRITTEN", "5")));
+        Assert.Contains("gaps[0].written: is 5 m but the fences it names leave 4.5 m clear", e.Problems);
+    }
+
     [Fact]
     public void Sizing_is_the_same_every_time_and_leaves_the_file_as_read()
     {
@@ -92,7 +124,7 @@ public class LevelSizingTests
     [InlineData("\"fences[0].to\"]", "\"the barn\"]", "gaps[0].left[0]: \"the barn\" is not a member")]
     [InlineData("\"fences[0].to\"]", "\"fences[0].middle\"]", "gaps[0].left[0]: \"fences[0].middle\" is not a member")]
     [InlineData("\"across\": [\"patches[0]\"", "\"across\": [\"fences[0]\"", "gaps[0].across[0]: fences cannot be widened by a gap")]
-    [InlineData("\"written\": 7", "\"written\": 5", "gaps[0].written: is 5 m but the fence ends it names stand 7 m apart")]
+    [InlineData("\"written\": 7", "\"written\": 8", "gaps[0].written: is 8 m but the fences it names leave 7 m clear")]
     [InlineData("\"right\": [\"fences[1].from\"]", "\"right\": [\"fences[1].from\", \"fences[1]\"]", "gaps[0].right[1]: fences[1].from is already moved by gaps[0].right[0]")]
     [InlineData("\"margin\": 1.5", "\"margin\": 1.5, \"widths\": 0", "gaps[0]: holds no tractor widths or lengths")]
     [InlineData("\"length\": 4 }", "\"length\": 4, \"heading\": 30 }", "gaps[0].across[0]: patches[0] is not square to the gap")]
@@ -111,14 +143,14 @@ public class LevelSizingTests
     [InlineData(14)]
     public void The_real_level_builds_its_bay_lines_walls_and_zones_for_the_tractor_driven(int tractor)
     {
-        using var session = new LevelSession(1, start: false, selectCar: tractor);
+        using var session = LevelPlay.Open(1, start: false, selectCar: tractor);
         Assert.Equal(TractorCatalog.All[tractor].Name, session.Tractor.Figures.Name);
-        var drawn = LevelSession.File(1).Bay;
+        var drawn = LevelPlay.File(1).Bay;
         var fp = Of(tractor);
         var outline = session.Runtime.FindFirst<BayOutline>(includeInactive: true)!;
         Assert.Equal(fp.Width + drawn.WidthMargin!.Value, outline.Width, 3);
         Assert.Equal(fp.Length + drawn.LengthMargin!.Value, outline.Length, 3);
-        var wall = session.World.Find("WallLeft").GetComponent<Engine.Physics.BoxCollider>()!;
+        var wall = session.Find("WallLeft").GetComponent<Engine.Physics.BoxCollider>()!;
         Assert.Equal(-outline.Width / 2f, wall.Centre.X, 3);
         var farLine = outline.Placement.Position + outline.Placement.Forward * (outline.Length / 2f);
         Assert.Equal(drawn.Position.Z + drawn.Length / 2f, farLine.Z, 2);

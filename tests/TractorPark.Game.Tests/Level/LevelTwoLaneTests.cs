@@ -1,3 +1,4 @@
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Traffic;
 using static TractorPark.Game.Tests.Support.Ground;
@@ -21,7 +22,7 @@ public class LevelTwoLaneTests
     [MemberData(nameof(StartTimes))]
     public void Setting_off_up_the_lane_at_any_moment_meets_no_traffic(float wait)
     {
-        using var s = new LevelSession(2);
+        using var s = LevelPlay.Open(2);
         var traffic = s.Runtime.FindAll<MoveOnEditorPath>().Where(f => f.Owner.Tag == "AICar").ToList();
         Assert.NotEmpty(traffic);
         s.Seconds(wait);
@@ -34,7 +35,7 @@ public class LevelTwoLaneTests
         }, maxSeconds: 20f));
         s.Driver.Stop();
         Assert.False(inLane, "a car came into the lane");
-        Assert.DoesNotContain(TractorPark.Game.Level.GameOverCollider.CrashMessage, s.World.Log.Lines);
+        Assert.DoesNotContain(TractorPark.Game.Level.GameOverCollider.CrashMessage, s.Log.Lines);
         Assert.False(s.Visible("LevelFailPanel"));
     }
 }

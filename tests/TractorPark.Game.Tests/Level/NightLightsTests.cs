@@ -1,4 +1,5 @@
 using TractorPark.Engine.Rendering;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Vehicle;
 
@@ -13,7 +14,7 @@ public class NightLightsTests
     [InlineData(16, false)] // lamp posts on the quay, by day
     public void Night_levels_light_their_lamps_and_the_headlights_and_day_levels_do_not(int number, bool night)
     {
-        using var session = new LevelSession(number);
+        using var session = LevelPlay.Open(number);
         session.Seconds(0.2f);
         var world = RenderWorld.Of(session.Runtime);
         var lamps = session.Tractor.Owner.GetComponent<TractorLamps>()!;

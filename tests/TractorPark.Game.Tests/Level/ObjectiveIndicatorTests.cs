@@ -2,6 +2,7 @@ using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Rendering;
 using TractorPark.Engine.Ui;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Level;
 using TractorPark.Game.Tests.Support;
 
@@ -12,7 +13,7 @@ public class ObjectiveIndicatorTests
 {
     private sealed record Rig(LocatedStop Stop, SceneObject On, SceneObject Off, UiText Readout, SceneObject[] Targets);
 
-    private static Rig Build(TestWorld world, params Vector3[] targets)
+    private static Rig Build(HeadlessGame world, params Vector3[] targets)
     {
         Rig? rig = null;
         world.Build(scene =>
@@ -45,7 +46,7 @@ public class ObjectiveIndicatorTests
     [InlineData(120f, "120m")]
     public void Readout_is_the_straight_line_distance_in_whole_metres(float distance, string text)
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         var rig = Build(world, new Vector3(0, 0, distance), new Vector3(0, 0, 500));
         Assert.Equal(text, rig.Readout.Text);
         Assert.Equal(distance, rig.Stop.dist, 3);
@@ -54,7 +55,7 @@ public class ObjectiveIndicatorTests
     [Fact]
     public void A_target_in_view_gets_the_marker_at_its_screen_point()
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         var rig = Build(world, new Vector3(0, 0, 30));
         Assert.True(rig.On.ActiveSelf);
         Assert.False(rig.Off.ActiveSelf);
@@ -73,7 +74,7 @@ public class ObjectiveIndicatorTests
     [InlineData(0f, 0f, -30f, 64f, 36f, 119.3576f)]
     public void A_target_out_of_view_gets_the_arrow_inside_the_screen_edge(float x, float y, float z, float sx, float sy, float degrees)
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         var rig = Build(world, new Vector3(x, y, z));
         Assert.True(rig.Off.ActiveSelf);
         Assert.False(rig.On.ActiveSelf);
@@ -89,7 +90,7 @@ public class ObjectiveIndicatorTests
     [Fact]
     public void Arriving_moves_on_once_and_the_band_from_ten_to_twenty_rearms()
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         var rig = Build(world, new Vector3(0, 0, 5), new Vector3(0, 0, 8), new Vector3(0, 0, 300));
         // First frame: 5 units from target 0, on to target 1; isOnce now holds the second move back.
         Assert.Equal(1, rig.Stop.count);
@@ -110,7 +111,7 @@ public class ObjectiveIndicatorTests
     [InlineData(20f)]
     public void Exactly_ten_or_twenty_neither_moves_on_nor_rearms(float distance)
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         var rig = Build(world, new Vector3(0, 0, distance), new Vector3(0, 0, 300));
         Assert.Equal(0, rig.Stop.count);
         Assert.True(rig.On.ActiveSelf);
@@ -119,7 +120,7 @@ public class ObjectiveIndicatorTests
     [Fact]
     public void The_last_target_never_moves_on()
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         var rig = Build(world, new Vector3(0, 0, 2));
         world.Frames(3);
         Assert.Equal(0, rig.Stop.count);
@@ -128,7 +129,7 @@ public class ObjectiveIndicatorTests
     [Fact]
     public void Moving_on_to_a_target_out_of_view_shows_marker_and_arrow_together()
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         // Target 0 behind (the arrow is in use); target 1 also behind.
         var rig = Build(world, new Vector3(0, 0, -30), new Vector3(0, 0, -60));
         Assert.Same(rig.Off, rig.Stop.ObjectiveIcon);
@@ -142,7 +143,7 @@ public class ObjectiveIndicatorTests
     [Fact]
     public void Without_a_camera_or_with_the_count_outside_the_list_nothing_changes()
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         var rig = Build(world, new Vector3(0, 0, 30));
         rig.Stop.count = 3;
         rig.Readout.Text = "kept";
@@ -160,14 +161,14 @@ public class ObjectiveIndicatorTests
     [Fact]
     public void In_level_3_the_icon_in_use_is_laid_out_where_the_indicator_put_it()
     {
-        using var s = new LevelSession(3);
-        s.World.Frames(2);
+        using var s = LevelPlay.Open(3);
+        s.Frames(2);
         var stop = s.Tractor.Owner.GetComponent<LocatedStop>()!;
         var icon = stop.ObjectiveIcon!;
         var rect = icon.GetComponent<TractorPark.Engine.Ui.UiRect>()!;
         var placed = icon.Placement.LocalPosition;
         Assert.Equal(placed.X, rect.ScreenPosition.X, 0);
         Assert.Equal(placed.Y, rect.ScreenPosition.Y, 0);
-        Assert.EndsWith("m", s.TextOf("distOnScreen"));
+        Assert.EndsWith("m", s.Text("distOnScreen"));
     }
 }

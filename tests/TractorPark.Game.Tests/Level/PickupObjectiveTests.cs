@@ -1,4 +1,5 @@
 using System.Numerics;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Level;
 using TractorPark.Game.Tests.Support;
 
@@ -17,8 +18,8 @@ public class PickupObjectiveTests
     [InlineData(30, "COLLECT THE HARVEST CREW FIRST", 7f, 0f)]
     public void Passing_a_pick_up_keeps_the_arrow_on_it_and_the_bay_says_what_is_missing(int level, string words, float besideX, float besideZ)
     {
-        using var s = new LevelSession(level);
-        var file = LevelSession.File(level);
+        using var s = LevelPlay.Open(level);
+        var file = LevelPlay.File(level);
         var pickup = file.Pickups[0];
         var stop = s.Tractor.Owner.GetComponent<LocatedStop>()!;
         Assert.Equal(0, stop.count);
@@ -30,7 +31,7 @@ public class PickupObjectiveTests
         Assert.True(stop.dist < LocatedStop.ArrivalDistance, $"{stop.dist:0.0} m from the pick-up");
         Assert.Equal(0, stop.count);
         Assert.Equal(pickup.Name, stop.target[stop.count]!.Name);
-        Assert.DoesNotContain("Level Failed", s.World.Log.Lines);
+        Assert.DoesNotContain("Level Failed", s.Log.Lines);
 
         // On to the bay before the pick-up: the bay does not judge, and the HUD says why.
         var bay = file.Bay;
@@ -38,7 +39,7 @@ public class PickupObjectiveTests
         s.Place(bay.Position.X, bay.Position.Z, heading);
         s.Seconds(3f);
         Assert.Equal(words, s.BayHint);
-        Assert.DoesNotContain("Parked", s.World.Log.Lines);
+        Assert.DoesNotContain("Parked", s.Log.Lines);
         Assert.Equal(0, stop.count);
 
         // Driven off, the hint goes.
@@ -50,7 +51,7 @@ public class PickupObjectiveTests
     [Fact]
     public void The_arrow_moves_on_from_a_pick_up_once_the_people_are_aboard()
     {
-        using var s = new LevelSession(3);
+        using var s = LevelPlay.Open(3);
         var stop = s.Tractor.Owner.GetComponent<LocatedStop>()!;
         s.Place(18f, -10f, 0f);
         s.Seconds(2.5f);
@@ -68,11 +69,11 @@ public class PickupObjectiveTests
     [Fact]
     public void The_distance_read_out_is_the_straight_line_metres_to_the_objective()
     {
-        using var s = new LevelSession(3);
-        var zone = s.World.Find("PickupZone");
-        int Shown() => int.Parse(s.TextOf("distOnScreen").TrimEnd('m'), System.Globalization.CultureInfo.InvariantCulture);
+        using var s = LevelPlay.Open(3);
+        var zone = s.Find("PickupZone");
+        int Shown() => int.Parse(s.Text("distOnScreen").TrimEnd('m'), System.Globalization.CultureInfo.InvariantCulture);
         float Metres() => Vector3.Distance(zone.Placement.Position, s.Tractor.Placement.Position);
-        s.World.Frames(1);
+        s.Frames(1);
         int first = Shown();
         Assert.Equal((int)Metres(), first);
         var from = s.Driver.Position;
@@ -85,7 +86,7 @@ public class PickupObjectiveTests
 
         // Right on top of it the reading is 0, never below.
         s.Place(zone.Placement.Position.X, zone.Placement.Position.Z - 0.3f, 0f);
-        s.World.Frames(1);
-        Assert.Equal("0m", s.TextOf("distOnScreen"));
+        s.Frames(1);
+        Assert.Equal("0m", s.Text("distOnScreen"));
     }
 }

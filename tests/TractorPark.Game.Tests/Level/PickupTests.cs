@@ -1,5 +1,6 @@
 using System.Numerics;
 using TractorPark.Engine;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Level;
 using TractorPark.Game.Scenes.LevelFiles;
 using TractorPark.Game.Scenes.Prefabs;
@@ -10,15 +11,15 @@ namespace TractorPark.Game.Tests.Level;
 public class PickupTests
 {
     // Level 3's pickup zone: 8 x 8 m round (18, -10).
-    private static void Enter(LevelSession s) => s.Tractor.Placement.Position = new Vector3(18f, s.Tractor.Placement.Position.Y, -10f);
+    private static void Enter(HeadlessGame s) => s.Tractor.Placement.Position = new Vector3(18f, s.Tractor.Placement.Position.Y, -10f);
 
-    private static void Leave(LevelSession s) => s.Tractor.Placement.Position = new Vector3(0f, s.Tractor.Placement.Position.Y, -10f);
+    private static void Leave(HeadlessGame s) => s.Tractor.Placement.Position = new Vector3(0f, s.Tractor.Placement.Position.Y, -10f);
 
     [Fact]
     public void Waiting_in_the_zone_brings_the_farmhands_and_then_the_drop_point_and_the_bay()
     {
-        using var s = new LevelSession(3);
-        var figure = s.World.Find("PickupZoneFigure1");
+        using var s = LevelPlay.Open(3);
+        var figure = s.Find("PickupZoneFigure1");
         var start = figure.Placement.Position;
         Assert.Null(ParkingFrontCheck.Instance);
         s.Lift();
@@ -31,14 +32,14 @@ public class PickupTests
         Assert.False(figure.ActiveSelf);
         Assert.True(s.Visible("BayJudge"));
         Assert.NotNull(ParkingFrontCheck.Instance);
-        s.World.Frames(1);
+        s.Frames(1);
         Assert.Null(s.Runtime.FindByName("PickupZone", includeInactive: true));
     }
 
     [Fact]
     public void Two_stays_with_a_break_between_add_up_and_complete_three_seconds_after_the_return()
     {
-        using var s = new LevelSession(3);
+        using var s = LevelPlay.Open(3);
         s.Lift();
         Enter(s);
         s.Seconds(2f);
@@ -49,14 +50,14 @@ public class PickupTests
         double back = s.Runtime.Clock.Time;
         s.Seconds(1.5f);
         Leave(s);
-        Assert.True(s.World.RunUntil(() => s.Visible("DropPoint"), 3f));
+        Assert.True(s.RunUntil(() => s.Visible("DropPoint"), 3f));
         Assert.InRange(s.Runtime.Clock.Time - back, 2.9, 3.15);
     }
 
     [Fact]
     public void A_total_stay_of_three_seconds_or_less_never_completes()
     {
-        using var s = new LevelSession(3);
+        using var s = LevelPlay.Open(3);
         s.Lift();
         Enter(s);
         s.Seconds(1.4f);
@@ -69,9 +70,9 @@ public class PickupTests
         Assert.NotNull(s.Runtime.FindByName("PickupZone"));
     }
 
-    private static (TestWorld World, pickupManager Zone) HandBuilt(int figures, params (string Tag, float OffsetX)[] parts)
+    private static (HeadlessGame World, pickupManager Zone) HandBuilt(int figures, params (string Tag, float OffsetX)[] parts)
     {
-        var world = new TestWorld();
+        var world = HeadlessGame.Boot();
         pickupManager? zone = null;
         world.Build(scene =>
         {

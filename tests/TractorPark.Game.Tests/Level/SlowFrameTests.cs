@@ -1,6 +1,7 @@
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Storage;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Level;
 using TractorPark.Game.Scenarios;
 
@@ -27,13 +28,13 @@ public class SlowFrameTests
 
     private static (float Countdown, double PhysicsSeconds, float Distance) Drive(int fps)
     {
-        var options = new GameOptions { Headless = true, Seed = 2, Scene = "Level1", SettingsFile = Path.Combine(Path.GetTempPath(), "no-such-tractor-park.conf") };
         var store = PreferenceStore.InMemory();
         store.SetInt("SelectCar", 0);
-        using var runtime = new GameBoot(options).Start(new Log(), store);
-        runtime.RunFor(1.5f);
+        using var game = HeadlessGame.Boot("Level1", seed: 2, store: store);
+        var runtime = game.Runtime;
+        game.Seconds(1.5f);
         Assert.True(TractorPark.Engine.Ui.UiFinder.Press(runtime, "StartTimer"));
-        runtime.RunFrames(2);
+        game.Frames(2);
         var tractor = runtime.FindByTag("Player")!;
         var level = LevelManager.Instance!;
         float before = level.timeLeft;
@@ -41,7 +42,7 @@ public class SlowFrameTests
         Vector3 from = tractor.Placement.Position;
 
         runtime.Services.Get<ScriptedControls>()!.Hold(DrivingInput.Throttle);
-        runtime.RunFrames(4 * fps, 1f / fps);
+        game.Frames(4 * fps, 1f / fps);
 
         float distance = Vector3.Distance(from, runtime.FindByTag("Player")!.Placement.Position);
         return (before - level.timeLeft, (runtime.Clock.StepCount - steps) * GameClock.StepTime, distance);

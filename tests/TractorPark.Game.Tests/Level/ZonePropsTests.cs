@@ -2,6 +2,7 @@ using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Animation;
 using TractorPark.Engine.Rendering;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Level;
 using TractorPark.Game.Scenes.LevelFiles;
 using TractorPark.Game.Scenes.Prefabs;
@@ -16,24 +17,24 @@ public class ZonePropsTests
     [Fact]
     public void The_lane_gate_opens_a_second_after_the_tractor_arrives_and_closes_when_it_leaves()
     {
-        using var s = new LevelSession(2);
-        var rig = s.World.Find("LaneGate").GetComponent<AnimationRig>()!;
-        var swing = s.World.Find("LaneGate").GetComponent<GateSwing>()!;
+        using var s = LevelPlay.Open(2);
+        var rig = s.Find("LaneGate").GetComponent<AnimationRig>()!;
+        var swing = s.Find("LaneGate").GetComponent<GateSwing>()!;
         double arrived = 0;
-        s.World.Log.LineWritten += line => { if (line == "Cartrggered") arrived = s.Runtime.Clock.Time; };
+        s.Log.LineWritten += line => { if (line == "Cartrggered") arrived = s.Runtime.Clock.Time; };
         s.Lift();
         s.Carry(0f, -14f, speed: 6f);
         Assert.Equal(0, arrived);
         s.Carry(0f, -9f, speed: 6f);
         Assert.True(arrived > 0);
-        Assert.True(s.World.RunUntil(() => swing.IsOpening, 2f));
+        Assert.True(s.RunUntil(() => swing.IsOpening, 2f));
         Assert.InRange(s.Runtime.Clock.Time - arrived, 0.98, 1.05);
         s.Seconds(2f);
         Assert.Equal(1f, swing.Openness);
 
         // Through the opened gate and out of the zone beyond: it swings shut behind.
         s.Carry(0f, 12f, speed: 6f);
-        Assert.Contains("InTrigggerExit", s.World.Log.Lines);
+        Assert.Contains("InTrigggerExit", s.Log.Lines);
         Assert.False(swing.IsOpening);
         Assert.Equal(1, rig.History.Count(h => h == "trigger isOpen"));
     }
@@ -41,8 +42,8 @@ public class ZonePropsTests
     [Fact]
     public void Leaving_before_the_delay_closes_first_and_the_pending_opening_still_comes()
     {
-        using var s = new LevelSession(2);
-        var rig = s.World.Find("LaneGate").GetComponent<AnimationRig>()!;
+        using var s = LevelPlay.Open(2);
+        var rig = s.Find("LaneGate").GetComponent<AnimationRig>()!;
         s.Lift();
         s.Carry(0f, -9f, speed: 8f);
         s.Carry(0f, -12f, speed: 8f);
@@ -51,9 +52,9 @@ public class ZonePropsTests
         Assert.Equal(new[] { "trigger isClose", "trigger isOpen" }, triggers);
     }
 
-    private static (TestWorld World, SceneObject Zone, SceneObject[] Signs) SignZone(params (string Tag, float OffsetX)[] probeParts)
+    private static (HeadlessGame World, SceneObject Zone, SceneObject[] Signs) SignZone(params (string Tag, float OffsetX)[] probeParts)
     {
-        var world = new TestWorld();
+        var world = HeadlessGame.Boot();
         SceneObject? zone = null;
         world.Build(scene =>
         {
@@ -103,7 +104,7 @@ public class ZonePropsTests
     [Fact]
     public void Two_fronts_entering_the_top_view_zone_switch_once_and_leaving_switches_back_once()
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         FollowCamera? camera = null;
         world.Build(scene =>
         {

@@ -44,7 +44,7 @@ public class NoTurningRoundTests(ITestOutputHelper output)
     [MemberData(nameof(Cases))]
     public void No_way_turns_the_tractor_round_on_the_route_but_reversing_reaches_the_same_spot(int level, int tractor, int spot)
     {
-        var file = LevelSession.File(level);
+        var file = LevelPlay.File(level);
         var (map, start, _) = LevelIdeaPlanning.Open(level, tractor);
         var (x, z, dx, dz) = Spots[level][spot];
         var at = LevelIdeaPlanning.Turned(file, x, z);

@@ -17,14 +17,14 @@ public class QuietLaneTests
     [Fact]
     public void No_traffic_car_comes_within_five_metres_of_the_fenced_lane_in_three_minutes()
     {
-        using var session = new LevelSession(2);
+        using var session = LevelPlay.Open(2);
         var cars = session.Runtime.FindAll<MoveOnEditorPath>().Where(c => c.Owner.Tag == "AICar").ToList();
         Assert.NotEmpty(cars);
         float nearest = float.MaxValue;
         string who = "";
         for (int frame = 0; frame < 60 * 180; frame++)
         {
-            session.World.Frames(1);
+            session.Frames(1);
             foreach (var car in cars)
             {
                 if (!car.Owner.ActiveInHierarchy) continue;

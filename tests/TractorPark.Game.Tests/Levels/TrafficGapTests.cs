@@ -1,3 +1,4 @@
+using TractorPark.Game.Hosting;
 using System.Numerics;
 using TractorPark.Game.Level;
 using TractorPark.Game.Scenarios;
@@ -27,7 +28,7 @@ public class TrafficGapTests(ITestOutputHelper output)
     [InlineData(14)]
     public void Driving_straight_on_from_the_start_without_waiting_strikes_a_car(int tractor)
     {
-        using var session = new LevelSession(Level, selectCar: tractor);
+        using var session = LevelPlay.Open(Level, selectCar: tractor);
         Assert.True(Cross(session, waitAtHedge: false), "got across without waiting");
     }
 
@@ -38,7 +39,7 @@ public class TrafficGapTests(ITestOutputHelper output)
         var moments = Enumerable.Range(0, 12).Select(i => i * 2.3f).ToList();
         var struck = moments.Where(delay =>
         {
-            using var session = new LevelSession(Level, selectCar: 7);
+            using var session = LevelPlay.Open(Level, selectCar: 7);
             Hold(session, delay);
             bool s = Cross(session, waitAtHedge: false);
             output.WriteLine($"set off after {delay:0.0} s: {(s ? "struck" : "across")}");
@@ -57,13 +58,13 @@ public class TrafficGapTests(ITestOutputHelper output)
     [InlineData(0, 45f)]
     public void Waiting_at_the_hedge_gap_for_a_clear_road_gets_across(int tractor, float delay)
     {
-        using var session = new LevelSession(Level, selectCar: tractor);
+        using var session = LevelPlay.Open(Level, selectCar: tractor);
         Hold(session, delay);
         Assert.False(Cross(session, waitAtHedge: true), "struck a car after waiting for a clear road");
-        Assert.DoesNotContain(GameOverCollider.CrashMessage, session.World.Log.Lines);
+        Assert.DoesNotContain(GameOverCollider.CrashMessage, session.Log.Lines);
     }
 
-    private static void Hold(LevelSession session, float seconds)
+    private static void Hold(HeadlessGame session, float seconds)
     {
         session.Driver.Controls.Hold(DrivingInput.Brake);
         session.Seconds(seconds);
@@ -71,11 +72,11 @@ public class TrafficGapTests(ITestOutputHelper output)
     }
 
     /// <summary>Drives up the track and over the road to the yard's gate; true when a car was struck on the way.</summary>
-    private static bool Cross(LevelSession session, bool waitAtHedge)
+    private static bool Cross(HeadlessGame session, bool waitAtHedge)
     {
-        var level = LevelSession.File(Level);
+        var level = LevelPlay.File(Level);
         var driver = session.Driver;
-        bool Struck() => session.World.Log.Lines.Contains(GameOverCollider.CrashMessage);
+        bool Struck() => session.Log.Lines.Contains(GameOverCollider.CrashMessage);
         var gap = Turned(HedgeGap, level);
         if (waitAtHedge)
         {
@@ -83,7 +84,7 @@ public class TrafficGapTests(ITestOutputHelper output)
             driver.Stop();
             driver.Controls.Hold(DrivingInput.Brake);
             // Look both ways: no car on the crossing or coming to it within a few seconds.
-            if (!session.World.RunUntil(() => RoadClear(session, level), 60f))
+            if (!session.RunUntil(() => RoadClear(session, level), 60f))
             {
                 var cars = session.Runtime.FindAll<MoveOnEditorPath>().Where(c => c.Owner.Tag == "AICar").Select(c => $"{c.Owner.Name} {c.Placement.Position.X:0.0},{c.Placement.Position.Z:0.0} f {c.Placement.Forward.X:0.0},{c.Placement.Forward.Z:0.0}");
                 Assert.Fail("the road never cleared: tractor at " + driver.Position + "\n" + string.Join("\n", cars));
@@ -96,7 +97,7 @@ public class TrafficGapTests(ITestOutputHelper output)
     }
 
     /// <summary>No traffic car is within reach of the crossing, or heading for it, in either lane.</summary>
-    private static bool RoadClear(LevelSession session, LevelFile level)
+    private static bool RoadClear(HeadlessGame session, LevelFile level)
     {
         var crossing = Turned(Vector2.Zero, level);
         foreach (var car in session.Runtime.FindAll<MoveOnEditorPath>())

@@ -1,5 +1,6 @@
 using TractorPark.Engine;
 using TractorPark.Engine.Storage;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Scenarios;
 using TractorPark.Game.Scenes;
 
@@ -23,16 +24,12 @@ internal static class MonkeyRun
     public static void Play(string startScene, int seed, int inputs)
     {
         var log = new Log();
-        var options = new GameOptions
-        {
-            Headless = true, Seed = seed, Scene = startScene,
-            SettingsFile = Path.Combine(Path.GetTempPath(), "no-such-tractor-park.conf"),
-        };
         // Half the runs meet a store a hand edit has been at: values at the edges, texts where numbers belong.
         var store = PreferenceStore.InMemory();
         if (seed % 2 != 0) HostileStore.Fill(store, new Random(seed));
-        using var runtime = new GameBoot(options).Start(log, store);
-        var player = new RandomPlayer(runtime, seed);
+        using var game = HeadlessGame.Boot(startScene, seed: seed, store: store, log: log);
+        var runtime = game.Runtime;
+        var player = new RandomPlayer(game, seed);
         for (int i = 0; i < inputs; i++)
         {
             try { player.Act(); }

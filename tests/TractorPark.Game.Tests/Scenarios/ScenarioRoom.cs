@@ -1,8 +1,7 @@
 using System.Numerics;
 using TractorPark.Engine;
-using TractorPark.Engine.Storage;
 using TractorPark.Engine.Ui;
-using TractorPark.Game;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Scenarios;
 
 namespace TractorPark.Game.Tests.Scenarios;
@@ -18,23 +17,11 @@ internal static class ScenarioRoom
     public const string Yard = "Yard";
 
     /// <summary>Boots the game into the room with an in-memory store and plays <paramref name="script"/> headless.</summary>
-    public static (ScenarioOutcome Outcome, Runtime Runtime) Play(string script)
+    public static HeadlessGame Play(string script)
     {
-        var scenario = Scenario.Parse(script, "test.scenario");
-        var boot = new GameBoot(new GameOptions { Scene = Name, Seed = 1, SettingsFile = Support.TestWorld.NoSettingsFile });
-        boot.Installers.Add(Register);
-        ScenarioRunner? runner = null;
-        var runtime = boot.Start(new Log(), PreferenceStore.InMemory(), r =>
-        {
-            runner = new ScenarioRunner(scenario, r, hasWindow: false);
-            runner.PrepareBeforeFirstScene();
-        });
-        while (!runner!.IsFinished)
-        {
-            runner.Update();
-            if (!runner.IsFinished) runtime.RunFrame(1f / 60f);
-        }
-        return (runner.Outcome!, runtime);
+        var game = HeadlessGame.Boot(Name, scenario: Scenario.Parse(script, "test.scenario"), installers: [Register]);
+        game.Play();
+        return game;
     }
 
     public static void Register(Runtime runtime)

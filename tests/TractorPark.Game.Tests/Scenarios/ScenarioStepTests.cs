@@ -21,7 +21,8 @@ public class ScenarioStepTests
     [InlineData("expect-log \"Random seed 1\"\nwait 5f")]
     public void A_scenario_whose_steps_hold_passes(string script)
     {
-        var (outcome, runtime) = ScenarioRoom.Play(script);
+        using var room = ScenarioRoom.Play(script);
+        var (outcome, runtime) = (room.Outcome!, room.Runtime);
         using (runtime) Assert.True(outcome.Passed, outcome.ToString());
         Assert.Equal(0, outcome.ExitCode);
     }
@@ -46,7 +47,8 @@ public class ScenarioStepTests
     [InlineData("timeout 1s\nwait-real 5s", 2, "time limit of 1s")]
     public void A_failed_step_fails_the_scenario_naming_its_line(string script, int line, string reason)
     {
-        var (outcome, runtime) = ScenarioRoom.Play(script);
+        using var room = ScenarioRoom.Play(script);
+        var (outcome, runtime) = (room.Outcome!, room.Runtime);
         using (runtime)
         {
             Assert.False(outcome.Passed);
@@ -61,7 +63,8 @@ public class ScenarioStepTests
     [Fact]
     public void Hold_for_a_time_holds_that_long_of_game_clock_then_releases()
     {
-        var (outcome, runtime) = ScenarioRoom.Play("hold throttle 0.5s\nwait 1s");
+        using var room = ScenarioRoom.Play("hold throttle 0.5s\nwait 1s");
+        var (outcome, runtime) = (room.Outcome!, room.Runtime);
         using (runtime)
         {
             Assert.True(outcome.Passed, outcome.ToString());
@@ -74,7 +77,8 @@ public class ScenarioStepTests
     [Fact]
     public void A_time_limit_runs_on_the_simulated_real_clock_even_while_the_game_clock_is_frozen()
     {
-        var (outcome, runtime) = ScenarioRoom.Play("timeout 3s\npress Freeze\nwait 1s");
+        using var room = ScenarioRoom.Play("timeout 3s\npress Freeze\nwait 1s");
+        var (outcome, runtime) = (room.Outcome!, room.Runtime);
         using (runtime)
         {
             Assert.False(outcome.Passed);

@@ -1,4 +1,5 @@
 using TractorPark.Engine;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Settings;
 using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Vehicle;
@@ -8,7 +9,7 @@ namespace TractorPark.Game.Tests.Settings;
 /// <summary>The player's keys and steering sensitivity in a real level: the tractor answers to what the settings say.</summary>
 public class RebindingDriveTests
 {
-    private static void Hold(LevelSession level, Key key, float seconds)
+    private static void Hold(HeadlessGame level, Key key, float seconds)
     {
         var input = level.Runtime.Input;
         input.BeginFrame();
@@ -16,24 +17,24 @@ public class RebindingDriveTests
         level.Seconds(seconds);
         input.BeginFrame();
         input.SetKey(key, false);
-        level.World.Frames(1);
+        level.Frames(1);
     }
 
-    private static void Tap(LevelSession level, Key key)
+    private static void Tap(HeadlessGame level, Key key)
     {
         var input = level.Runtime.Input;
         input.BeginFrame();
         input.SetKey(key, true);
-        level.World.Frames(1);
+        level.Frames(1);
         input.BeginFrame();
         input.SetKey(key, false);
-        level.World.Frames(1);
+        level.Frames(1);
     }
 
     [Fact]
     public void A_rebound_throttle_drives_and_the_key_it_left_does_nothing_while_up_still_does()
     {
-        using var level = new LevelSession(1);
+        using var level = LevelPlay.Open(1);
         PlayerSettingsStore.Of(level.Runtime)!.Update(s => s with { Keys = s.Keys.Rebind(DrivingAction.Throttle, Key.I).Bindings });
         var start = level.Tractor.Placement.Position;
         Hold(level, Key.W, 1.5f);
@@ -49,7 +50,7 @@ public class RebindingDriveTests
     [Fact]
     public void A_rebound_pause_key_pauses_and_resumes_and_Esc_still_pauses()
     {
-        using var level = new LevelSession(1);
+        using var level = LevelPlay.Open(1);
         PlayerSettingsStore.Of(level.Runtime)!.Update(s => s with { Keys = s.Keys.Rebind(DrivingAction.Pause, Key.K).Bindings });
         Tap(level, Key.K);
         Assert.True(level.Visible("PausePanel"));
@@ -67,11 +68,11 @@ public class RebindingDriveTests
     {
         float Steer(float factor)
         {
-            using var level = new LevelSession(1);
+            using var level = LevelPlay.Open(1);
             PlayerSettingsStore.Of(level.Runtime)!.Update(s => s with { SteeringSensitivity = factor });
             var input = level.Runtime.Input;
             input.SetKey(Key.D, true);
-            level.World.Frames(6);
+            level.Frames(6);
             return level.Tractor.Command.Steer;
         }
         float tuned = Steer(1f), scaled = Steer(sensitivity);

@@ -1,5 +1,6 @@
 using TractorPark.Engine.Animation;
 using TractorPark.Engine.Rendering;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Scenes;
 using TractorPark.Game.Scenes.Showcase;
 using TractorPark.Game.Tests.Support;
@@ -11,7 +12,7 @@ public sealed class ShowcaseSceneTests
     [Fact]
     public void Five_seconds_of_the_show_lay_marks_puff_smoke_swing_the_gate_and_walk_the_farmhand()
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         world.Load(ShowcaseScene.Name);
         var trail = world.Runtime.FindFirst<SkidTrail>()!;
         var drive = world.Runtime.FindFirst<DriftLoop>()!;

@@ -1,4 +1,4 @@
-using TractorPark.Game.Platform.Sound;
+using TractorPark.Game.Assets.Sound;
 
 namespace TractorPark.Game.Tests.Sound;
 

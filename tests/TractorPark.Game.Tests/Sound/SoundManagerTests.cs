@@ -1,5 +1,6 @@
 using TractorPark.Engine;
 using TractorPark.Engine.Audio;
+using TractorPark.Game.Assets.Sound;
 using TractorPark.Game.Platform;
 using TractorPark.Game.Platform.Sound;
 

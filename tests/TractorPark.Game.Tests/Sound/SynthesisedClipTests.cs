@@ -1,3 +1,4 @@
+using TractorPark.Game.Assets.Sound;
 using TractorPark.Game.Platform.Sound;
 using static TractorPark.Game.Tests.Sound.ClipMeasures;
 

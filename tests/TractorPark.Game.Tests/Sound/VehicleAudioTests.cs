@@ -1,5 +1,6 @@
 using System.Numerics;
 using TractorPark.Engine;
+using TractorPark.Game.Assets.Sound;
 using TractorPark.Game.Platform.Sound;
 
 namespace TractorPark.Game.Tests.Sound;

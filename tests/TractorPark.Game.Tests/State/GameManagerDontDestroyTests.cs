@@ -1,3 +1,4 @@
+using TractorPark.Game.Hosting;
 using TractorPark.Game.State;
 using TractorPark.Game.Tests.Support;
 
@@ -8,7 +9,7 @@ public class GameManagerDontDestroyTests
     [Fact]
     public void Every_load_of_its_scene_adds_a_survivor_and_each_remembers_the_scene_it_started_in()
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         world.Runtime.Scenes.Register("Boot", s => s.CreateRoot("GameManager").AddComponent<GameManagerDontDestroy>());
         world.Runtime.Scenes.Register("Elsewhere", s => s.CreateRoot("Thing"));
         world.Load("Boot");

@@ -1,5 +1,6 @@
 using TractorPark.Engine;
 using TractorPark.Engine.Storage;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Scenarios;
 
 namespace TractorPark.Game.Tests.State;
@@ -113,26 +114,11 @@ public class HostileStoreTests
         {
             using var log = new Log();
             log.OpenFile(Path.Combine(folder, "game.log"));
-            var options = new GameOptions { Headless = true, Seed = 5, Scene = scene, PrefsFolder = folder, SettingsFile = Path.Combine(folder, "none.conf") };
             var scenario = Scenario.Parse(script, name);
-            var store = PreferenceStore.Open(folder, log);
             ScenarioOutcome outcome;
-            ScenarioRunner? runner = null;
-            using (var runtime = new GameBoot(options).Start(log, store, r =>
-            {
-                // The hostile values are in the store before the first screen reads it, as a hand edit would be.
-                runner = new ScenarioRunner(scenario, r, hasWindow: false);
-                runner.PrepareBeforeFirstScene();
-            }))
-            {
-                while (!runner!.IsFinished)
-                {
-                    runner.Update();
-                    if (!runner.IsFinished) runtime.RunFrame(1f / 60f);
-                }
-                outcome = runner.Outcome!;
-                runtime.Store.Dispose();
-            }
+            // The hostile values are in the store before the first screen reads it, as a hand edit would be.
+            using (var game = HeadlessGame.Boot(scene, seed: 5, prefsFolder: folder, settingsFile: Path.Combine(folder, "none.conf"), scenario: scenario, log: log))
+                outcome = game.Play();
             Assert.True(outcome.Passed, $"{name}: {outcome}\n{string.Join("\n", log.Lines.TakeLast(25))}");
             Assert.DoesNotContain(log.Lines, l => l.StartsWith("Error", StringComparison.Ordinal));
             // What was played reached the disk and reads back.

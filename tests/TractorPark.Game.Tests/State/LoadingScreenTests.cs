@@ -1,5 +1,6 @@
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.State;
 using TractorPark.Game.Tests.Support;
 
@@ -7,9 +8,9 @@ namespace TractorPark.Game.Tests.State;
 
 public class LoadingScreenTests
 {
-    private static (TestWorld World, LoadingManager Manager, UiSlider Bar, UiText Label) Open(string target, bool registerTarget = true)
+    private static (HeadlessGame World, LoadingManager Manager, UiSlider Bar, UiText Label) Open(string target, bool registerTarget = true)
     {
-        var world = new TestWorld();
+        var world = HeadlessGame.Boot();
         if (registerTarget) world.Runtime.Scenes.Register(target, s => s.CreateRoot("Arrived"));
         LoadingManager.SceneName = target;
         world.Load("Loading");
@@ -41,7 +42,7 @@ public class LoadingScreenTests
     [Fact]
     public void The_full_bar_and_100_percent_are_on_screen_for_a_moment_before_the_level_replaces_them()
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         world.Runtime.Store.SetInt("SelectCar", 0);
         LoadingManager.SceneName = "Level1";
         world.Load("Loading");

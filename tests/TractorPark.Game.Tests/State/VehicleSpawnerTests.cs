@@ -1,4 +1,5 @@
 using System.Numerics;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Level;
 using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Vehicle;
@@ -10,7 +11,7 @@ public class VehicleSpawnerTests
     [Fact]
     public void Half_a_second_in_the_garage_s_choice_replaces_the_starting_tractor_where_it_stood()
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         world.Runtime.Store.SetInt("SelectCar", 7);
         world.Load("Level1");
         world.Frames(1);
@@ -37,7 +38,7 @@ public class VehicleSpawnerTests
     [InlineData(int.MaxValue)]
     public void A_stored_choice_outside_the_garage_spawns_the_first_tractor_and_says_so(int stored)
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         world.Runtime.Store.SetInt("SelectCar", stored);
         world.Load("Level1");
         world.Seconds(0.6f);
@@ -52,14 +53,14 @@ public class VehicleSpawnerTests
     {
         for (int k = 0; k < TractorCatalog.Count; k += 7)
         {
-            using var s = new LevelSession(1, selectCar: k);
+            using var s = LevelPlay.Open(1, selectCar: k);
             Assert.Equal(TractorCatalog.All[k].Name, s.Tractor.Figures.Name);
             s.Lift();
             float nose = TractorShape.Of(s.Tractor.Figures).NoseZ;
             s.Tractor.Placement.SetPose(new Vector3(0f, s.Tractor.Placement.Position.Y, 12f), Quaternion.Identity);
-            s.World.Frames(2);
+            s.Frames(2);
             s.Carry(0f, 29.6f - nose, speed: 3f);
-            Assert.True(s.World.RunUntil(() => s.World.Log.Contains("Parked"), 2.6f), TractorCatalog.All[k].Name);
+            Assert.True(s.RunUntil(() => s.Log.Contains("Parked"), 2.6f), TractorCatalog.All[k].Name);
         }
     }
 }

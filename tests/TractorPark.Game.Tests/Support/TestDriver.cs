@@ -1,5 +1,6 @@
 using System.Numerics;
 using TractorPark.Engine.Ui;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Scenarios;
 using TractorPark.Game.Vehicle;
 
@@ -11,9 +12,9 @@ namespace TractorPark.Game.Tests.Support;
 /// </summary>
 internal sealed class TestDriver
 {
-    private readonly TestWorld world;
+    private readonly HeadlessGame world;
 
-    public TestDriver(TestWorld world) => this.world = world;
+    public TestDriver(HeadlessGame world) => this.world = world;
 
     public ScriptedControls Controls => world.Runtime.Services.Require<ScriptedControls>();
 
@@ -28,7 +29,7 @@ internal sealed class TestDriver
     public bool Follow(IReadOnlyList<Vector2> points, float kmh, bool reverse = false, float arrive = 1.5f, Func<bool>? until = null, float maxSeconds = 60f)
     {
         int next = 0;
-        int frames = (int)(maxSeconds / TestWorld.Frame);
+        int frames = (int)(maxSeconds / HeadlessGame.FrameSeconds);
         for (int i = 0; i < frames; i++)
         {
             if (until?.Invoke() == true) return true;

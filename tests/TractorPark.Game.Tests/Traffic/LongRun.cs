@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using TractorPark.Engine;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Level;
 using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Traffic;
@@ -16,18 +17,18 @@ public abstract class LongRun(ITestOutputHelper output)
     protected void Play(int level)
     {
         var wall = Stopwatch.StartNew();
-        using var s = new LevelSession(level);
+        using var s = LevelPlay.Open(level);
         var manager = s.Runtime.FindFirst<LevelManager>()!;
         var watch = new VehicleWatch(s.Runtime);
         var racers = s.Runtime.FindAll<SAICSmartAICar>().ToList();
         var lapsAtNine = new Dictionary<string, int>();
-        int frames = (int)(PlaySeconds / TestWorld.Frame);
+        int frames = (int)(PlaySeconds / HeadlessGame.FrameSeconds);
         for (int f = 0; f < frames; f++)
         {
             manager.timeLeft = 1000f;
-            s.World.Frames(1);
+            s.Frames(1);
             watch.Look();
-            if (f == (int)(540f / TestWorld.Frame))
+            if (f == (int)(540f / HeadlessGame.FrameSeconds))
             {
                 foreach (var r in racers) lapsAtNine[r.Owner.Name] = r.lap;
                 watch.StartCounting();
@@ -44,8 +45,8 @@ public abstract class LongRun(ITestOutputHelper output)
         // Nothing stands still for good: every car still on the road drove on in the last minute, unless it waits
         // (itself or at the back of a queue) for the tractor standing in its way.
         foreach (var (name, metres) in watch.Travelled)
-            if (!WaitsForTractor(s.World.Find(name))) Assert.True(metres > 60f, $"{name} drove {metres:0} m in the last minute");
-        Assert.DoesNotContain("Level Failed", s.World.Log.Lines);
+            if (!WaitsForTractor(s.Find(name))) Assert.True(metres > 60f, $"{name} drove {metres:0} m in the last minute");
+        Assert.DoesNotContain("Level Failed", s.Log.Lines);
         foreach (var r in racers)
         {
             Assert.False(r.Owner.IsDestroyed, $"{r.Owner.Name} was removed");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TractorPark.Engine;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Traffic;
 
@@ -7,7 +8,7 @@ namespace TractorPark.Game.Tests.Traffic;
 
 public class PathFollowerTests
 {
-    private static (MoveOnEditorPath Follower, EditorPathCreate Path) Build(TestWorld world, Vector3 start, float speed, params Vector3[] points)
+    private static (MoveOnEditorPath Follower, EditorPathCreate Path) Build(HeadlessGame world, Vector3 start, float speed, params Vector3[] points)
     {
         MoveOnEditorPath? follower = null;
         EditorPathCreate? path = null;
@@ -26,12 +27,12 @@ public class PathFollowerTests
         return (follower!, path!);
     }
 
-    private static void Step(TestWorld world, int steps = 1) => world.Runtime.RunFrames(steps, 0.02f);
+    private static void Step(HeadlessGame world, int steps = 1) => world.Runtime.RunFrames(steps, 0.02f);
 
     [Fact]
     public void Points_are_the_active_descendants_in_hierarchy_order()
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         EditorPathCreate? path = null;
         world.Build(scene =>
         {
@@ -50,7 +51,7 @@ public class PathFollowerTests
     [Fact]
     public void Drives_straight_at_its_speed_and_turns_a_tenth_of_the_way_per_step()
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         var (f, _) = Build(world, Vector3.Zero, 5f, new Vector3(10, 0, 0), new Vector3(10, 0, 10));
         Step(world);
         Assert.Equal(0.1f, f.Placement.Position.X, 5);
@@ -63,7 +64,7 @@ public class PathFollowerTests
     [Fact]
     public void Lands_exactly_on_a_point_and_moves_on_only_in_the_next_step()
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         // 1.5 away with 2 per step: lands this step, but the distance before the move exceeded the reach.
         var (f, _) = Build(world, new Vector3(-1.5f, 0, 0), 100f, Vector3.Zero, new Vector3(0, 0, 20));
         Step(world);
@@ -76,7 +77,7 @@ public class PathFollowerTests
     [Fact]
     public void After_the_last_point_it_heads_back_to_the_first()
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         var (f, _) = Build(world, new Vector3(0, 0, 0.5f), 10f, Vector3.Zero, new Vector3(0, 0, 5));
         f.CurretWayPointID = 1;
         world.Runtime.Settle();
@@ -91,7 +92,7 @@ public class PathFollowerTests
     [Fact]
     public void A_one_point_path_wraps_its_index_and_keeps_the_follower_on_the_point()
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         var point = new Vector3(3, 0, 4);
         var (f, _) = Build(world, Vector3.Zero, 10f, point);
         Step(world, 25);
@@ -105,7 +106,7 @@ public class PathFollowerTests
     [Fact]
     public void At_speed_zero_it_stays_but_turns_and_advances_when_within_reach()
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         var (f, _) = Build(world, Vector3.Zero, 0f, new Vector3(0.5f, 0, 0), new Vector3(0, 0, -20));
         Step(world);
         Assert.Equal(Vector3.Zero, f.Placement.Position);
@@ -119,7 +120,7 @@ public class PathFollowerTests
     [Fact]
     public void A_disabled_follower_stands_still_and_resumes_toward_the_same_point()
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         var (f, _) = Build(world, Vector3.Zero, 5f, new Vector3(0, 0, 10), new Vector3(10, 0, 10));
         Step(world, 10);
         var held = f.Placement.Position;
@@ -139,7 +140,7 @@ public class PathFollowerTests
     [InlineData(true, -1)]
     public void Missing_path_empty_path_or_index_out_of_range_does_nothing(bool withPath, int index)
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         var (f, path) = withPath && index == 0 ? Build(world, Vector3.One, 5f) : Build(world, Vector3.One, 5f, Vector3.Zero, Vector3.UnitX);
         if (!withPath) f.pathToFollow = null;
         f.CurretWayPointID = index;
@@ -153,7 +154,7 @@ public class PathFollowerTests
     [Fact]
     public void Followers_sharing_a_path_keep_their_own_index()
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         var (a, path) = Build(world, Vector3.Zero, 5f, new Vector3(0, 0, 2), new Vector3(0, 0, 20));
         var b = a.Owner.Scene.CreateRoot("Second").AddComponent<MoveOnEditorPath>();
         b.pathToFollow = path;

@@ -1,3 +1,4 @@
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Traffic;
 using Xunit.Abstractions;
@@ -32,7 +33,7 @@ public sealed class RacerSensingTests(ITestOutputHelper output)
     // Runs until the racer has gone past the tractor (or a minute has passed); true when they touched.
     private static bool Meet(float x, float z, out string end)
     {
-        using var s = new LevelSession(10);
+        using var s = LevelPlay.Open(10);
         s.Place(x, z, 0f);
         var racer = s.Runtime.FindFirst<SAICSmartAICar>()!;
         var tractor = s.Tractor.Owner;
@@ -40,10 +41,10 @@ public sealed class RacerSensingTests(ITestOutputHelper output)
         end = "";
         for (int i = 0; i < 60 * 60; i++)
         {
-            s.World.Frames(1);
+            s.Frames(1);
             var p = racer.Placement.Position;
             end = $"racer at {p.X:0.0}, {p.Z:0.0} after {s.Runtime.Clock.Time:0.0} s";
-            if (s.World.Log.Contains("Level Failed")) return true;
+            if (s.Log.Contains("Level Failed")) return true;
             onStraight |= p.Z < -20f && p.X > x + 10f;
             if (onStraight && p.X < x - 8f) return false;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Game.Traffic;
+using TractorPark.Game.Scenes.Prefabs;
 
 namespace TractorPark.Game.Tests.Traffic;
 
@@ -25,6 +26,28 @@ public sealed class SkidmarksTests
         var (_, marks) = Manager();
         Assert.Equal(Vector3.Zero, marks.Placement.Position);
         Assert.Equal(0, marks.Mesh!.VertexCount);
+    }
+
+    [Fact]
+    public void Marks_laid_by_the_scene_builder_that_made_the_manager_are_kept_and_drawn()
+    {
+        using var runtime = new Runtime();
+        SAICSkidmarks? marks = null;
+        runtime.Scenes.Register("Marked", scene =>
+        {
+            marks = SkidmarksManagerPrefab.Build(scene, maxMarks: 64);
+            int last = -1;
+            for (int i = 0; i < 5; i++) last = marks.AddSkidMark(Along(i), Vector3.UnitY, 0.5f, last);
+        });
+        runtime.Scenes.LoadNow("Marked");
+        runtime.RunFrame(1f / 60f);
+
+        Assert.DoesNotContain(runtime.Log.Lines, l => l.StartsWith("Error", StringComparison.Ordinal));
+        Assert.Equal(5, marks!.SectionCount);
+        Assert.Equal(new Vector3(0, marks.groundOffset, 4), marks.Slot(4).pos);
+        Assert.True(marks.Mesh!.TriangleCount > 0, "the builder's marks are drawn");
+        // The ring is the size the builder asked for, not the default.
+        Assert.Throws<IndexOutOfRangeException>(() => marks.Slot(64));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Navigation;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Traffic;
 
@@ -11,7 +12,7 @@ public sealed class TrafficLevelTests
     [Fact]
     public void Level_3s_racer_laps_its_track_twice_without_leaving_it_or_being_removed()
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         world.Load("Level3");
         var car = world.Runtime.FindFirst<SAICSmartAICar>()!;
         var marks = world.Runtime.FindFirst<SAICSkidmarks>()!;
@@ -22,7 +23,7 @@ public sealed class TrafficLevelTests
         bool braked = false;
         for (int i = 0; i < 60 * 120 && car.lap < 2; i++)
         {
-            world.Runtime.RunFrame(TestWorld.Frame);
+            world.Runtime.RunFrame(HeadlessGame.FrameSeconds);
             Assert.False(car.Owner.IsDestroyed, $"removed at {world.Runtime.Clock.Time:0.0} s");
             var p = car.Placement.Position;
             minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
@@ -40,7 +41,7 @@ public sealed class TrafficLevelTests
     [Fact]
     public void Level_2s_traffic_queues_behind_the_slow_pickup_and_the_milk_van_leaves_at_the_dairy_gate()
     {
-        using var world = new TestWorld();
+        using var world = HeadlessGame.Boot();
         world.Load("Level2");
         var traffic = world.Runtime.FindAll<MoveOnEditorPath>().Where(f => f.Owner.Tag == "AICar").ToList();
         Assert.Equal(5, traffic.Count);
@@ -63,17 +64,17 @@ public sealed class TrafficLevelTests
     [Fact]
     public void Level_2s_traffic_stops_short_of_a_tractor_standing_on_the_county_road()
     {
-        using var s = new LevelSession(2);
+        using var s = LevelPlay.Open(2);
         s.Place(0f, -66f, 0f);
         var traffic = s.Runtime.FindAll<MoveOnEditorPath>().Where(f => f.Owner.Tag == "AICar").ToList();
         bool stoppedForIt = false;
-        s.World.RunUntil(() =>
+        s.RunUntil(() =>
         {
             stoppedForIt |= traffic.Any(f => f.speed == 0f && MathF.Abs(f.Placement.Position.Z + 66f) < 1f && MathF.Abs(f.Placement.Position.X) < 14f);
             return stoppedForIt;
         }, 40f);
         Assert.True(stoppedForIt, "no car stopped in front of the tractor");
         s.Seconds(3f);
-        Assert.DoesNotContain("Level Failed", s.World.Log.Lines);
+        Assert.DoesNotContain("Level Failed", s.Log.Lines);
     }
 }

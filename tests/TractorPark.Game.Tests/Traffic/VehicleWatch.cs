@@ -2,6 +2,7 @@ using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Physics;
 using TractorPark.Game.Level;
+using TractorPark.Game.Scenes.Prefabs;
 using TractorPark.Game.Traffic;
 using TractorPark.Game.Vehicle;
 

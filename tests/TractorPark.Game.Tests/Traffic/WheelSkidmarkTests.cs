@@ -1,6 +1,7 @@
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Physics;
+using TractorPark.Game.Scenes.Prefabs;
 using TractorPark.Game.Traffic;
 using static TractorPark.Game.Tests.Traffic.TrafficRig;
 

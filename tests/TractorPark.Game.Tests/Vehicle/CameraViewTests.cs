@@ -1,6 +1,7 @@
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Rendering;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Settings;
 using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Vehicle;
@@ -11,8 +12,8 @@ namespace TractorPark.Game.Tests.Vehicle;
 public class CameraViewTests
 {
     /// <summary>A range whose player settings start with <paramref name="view"/>, kept in <paramref name="settings"/> when given.</summary>
-    private static DrivingRangeWorld Range(CameraView view = CameraView.Chase, PlayerSettingsStore? settings = null) =>
-        new(prepare: r => r.Services.Set(settings ?? PlayerSettingsStore.InMemory(r.Log, PlayerSettings.Defaults with { DefaultCamera = view })));
+    private static HeadlessGame Range(CameraView view = CameraView.Chase, PlayerSettingsStore? settings = null) =>
+        DrivingRange.Boot(prepare: r => r.Services.Set(settings ?? PlayerSettingsStore.InMemory(r.Log, PlayerSettings.Defaults with { DefaultCamera = view })));
 
     private static bool OnScreen(Runtime runtime, Vector3 point)
     {
@@ -32,12 +33,12 @@ public class CameraViewTests
             var seen = new List<CameraView> { camera.View };
             for (int i = 0; i < 4; i++)
             {
-                w.Tap(Key.C);
+                w.PressKey(Key.C);
                 seen.Add(camera.View);
             }
             Assert.Equal(new[] { CameraView.Chase, CameraView.Cab, CameraView.Top, CameraView.Orbit, CameraView.Chase }, seen);
-            w.Tap(Key.C);
-            w.Tap(Key.C);
+            w.PressKey(Key.C);
+            w.PressKey(Key.C);
             Assert.Contains("Camera Top", w.Runtime.Log.Lines);
         }
         Assert.Equal(CameraView.Top, settings.Current.DefaultCamera);
@@ -56,7 +57,7 @@ public class CameraViewTests
         w.Hold(0.2f);
         var camera = w.Runtime.FindFirst<FollowCamera>()!;
         Assert.Equal(CameraView.Chase, camera.View);
-        w.Tap(Key.C);
+        w.PressKey(Key.C);
         Assert.Equal(CameraView.Cab, camera.View);
     }
 
@@ -138,9 +139,9 @@ public class CameraViewTests
     [Fact]
     public void A_bay_top_view_zone_frames_the_tractor_and_the_bay_and_C_hands_the_camera_back()
     {
-        using var s = new LevelSession(3);
+        using var s = LevelPlay.Open(3);
         var camera = s.Runtime.FindFirst<FollowCamera>()!;
-        var bay = Support.LevelSession.File(3).Bay;
+        var bay = LevelPlay.Played(3, 0).Bay;
         // Reverse up to the mouth of level 3's bay, in its top-view zone.
         s.Place(bay.Position.X, bay.Position.Z - bay.Length * 0.5f - 4f, 180f);
         s.Seconds(3f);

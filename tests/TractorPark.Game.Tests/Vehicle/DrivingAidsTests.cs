@@ -1,7 +1,9 @@
 using System.Numerics;
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Platform;
+using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Vehicle;
 
 namespace TractorPark.Game.Tests.Vehicle;
@@ -31,7 +33,7 @@ public class DrivingAidsTests
     [Fact]
     public void Beeps_quicken_and_the_rear_bar_turns_red_as_the_tractor_backs_up_to_the_fence_and_hush_once_it_stands()
     {
-        using var w = new DrivingRangeWorld();
+        using var w = DrivingRange.Boot();
         SoundManager.Create(w.Runtime);
         var sensors = w.Runtime.FindFirst<ParkingSensors>()!;
         var panel = w.Runtime.FindByName("ParkingSensors", includeInactive: true)!;
@@ -40,7 +42,7 @@ public class DrivingAidsTests
         Assert.Equal(0, sensors.Beeps);
 
         // Into reverse and back, slowly, towards the rail fence at the far end of the bay.
-        w.Tap(Key.Q);
+        w.PressKey(Key.Q);
         var beepTimes = new List<double>();
         var distances = new List<float>();
         int beeps = 0;
@@ -84,17 +86,17 @@ public class DrivingAidsTests
     [Fact]
     public void The_dashboard_lights_the_engaged_gear_and_reads_the_speed_in_whole_kmh()
     {
-        using var w = new DrivingRangeWorld();
+        using var w = DrivingRange.Boot();
         UiText Text(string name) => w.Runtime.FindByName(name)!.GetComponent<UiText>()!;
         string Lit() => string.Concat(new[] { "GearD", "GearN", "GearR" }.Where(n => Text(n).Colour == Dashboard.LitLetter).Select(n => n[^1..]));
         w.Hold(0.2f);
         Assert.Equal("D", Lit());
         Assert.Equal("0", Text("SpeedText").Text);
-        w.Tap(Key.N);
+        w.PressKey(Key.N);
         Assert.Equal("N", Lit());
-        w.Tap(Key.Q);
+        w.PressKey(Key.Q);
         Assert.Equal("R", Lit());
-        w.Tap(Key.E);
+        w.PressKey(Key.E);
         w.Hold(2f, Key.W);
         Assert.Equal("D", Lit());
         int shown = int.Parse(Text("SpeedText").Text, System.Globalization.CultureInfo.InvariantCulture);
@@ -123,7 +125,7 @@ public class DrivingAidsTests
     public void The_minimap_shows_the_bay_and_the_bales_near_the_tractor_and_M_turns_it_and_is_kept()
     {
         var settings = TractorPark.Game.Settings.PlayerSettingsStore.InMemory(new Log());
-        using var w = new DrivingRangeWorld(prepare: r => r.Services.Set(settings));
+        using var w = DrivingRange.Boot(prepare: r => r.Services.Set(settings));
         var map = w.Runtime.FindFirst<Minimap>()!;
         w.Hold(0.3f);
         Assert.False(map.HeadingUp, "north up is the first choice");
@@ -141,14 +143,14 @@ public class DrivingAidsTests
         var expected = projection.ToMap(bale);
         Assert.Contains(map.Pieces, p => p.Owner.ActiveSelf && Vector2.Distance(UiKit.RectOf(p.Owner).Offset, expected) < 1f);
 
-        w.Tap(Key.M);
+        w.PressKey(Key.M);
         Assert.True(map.HeadingUp);
         Assert.True(settings.Current.MinimapHeadingUp);
         Assert.Contains("Minimap heading up", w.Runtime.Log.Lines);
         // Facing south with the map turned, the bay behind the tractor is at the bottom.
         w.Hold(0.1f);
         Assert.True(UiKit.RectOf(pin).Offset.Y > 90f, $"pin at {UiKit.RectOf(pin).Offset}");
-        using var again = new DrivingRangeWorld(prepare: r => r.Services.Set(settings));
+        using var again = DrivingRange.Boot(prepare: r => r.Services.Set(settings));
         again.Hold(0.1f);
         Assert.True(again.Runtime.FindFirst<Minimap>()!.HeadingUp);
     }
@@ -156,7 +158,7 @@ public class DrivingAidsTests
     [Fact]
     public void A_knock_into_a_bale_shakes_the_camera_and_puffs_dust_where_it_struck_and_the_shake_dies_away()
     {
-        using var w = new DrivingRangeWorld();
+        using var w = DrivingRange.Boot();
         var camera = w.Runtime.FindFirst<FollowCamera>()!;
         var jolt = w.Tractor.Owner.GetComponent<CrashJolt>()!;
         w.Hold(0.3f);

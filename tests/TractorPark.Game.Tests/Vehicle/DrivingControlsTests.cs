@@ -1,5 +1,7 @@
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
+using TractorPark.Game.Hosting;
+using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Vehicle;
 
 namespace TractorPark.Game.Tests.Vehicle;
@@ -9,7 +11,7 @@ public sealed class DrivingControlsTests
     [Fact]
     public void Holding_the_backwards_key_at_a_standstill_shifts_into_reverse_through_the_lever()
     {
-        using var w = new DrivingRangeWorld();
+        using var w = DrivingRange.Boot();
         w.Hold(0.3f, Key.S);
         Assert.Equal(GearPosition.Drive, w.Tractor.Position);
 
@@ -34,12 +36,12 @@ public sealed class DrivingControlsTests
     [InlineData(Key.N, GearPosition.Neutral, 1)]
     public void Gear_keys_move_the_lever(Key key, GearPosition position, int leverPosition)
     {
-        using var w = new DrivingRangeWorld();
-        w.Tap(key);
+        using var w = DrivingRange.Boot();
+        w.PressKey(key);
         Assert.Equal(position, w.Tractor.Position);
         Assert.Equal(leverPosition, w.Lever.gearDirection);
 
-        w.Tap(Key.E);
+        w.PressKey(Key.E);
         Assert.Equal(GearPosition.Drive, w.Tractor.Position);
         Assert.Equal(0, w.Lever.gearDirection);
     }
@@ -47,7 +49,7 @@ public sealed class DrivingControlsTests
     [Fact]
     public void Keyboard_steering_winds_in_and_back_out_instead_of_snapping()
     {
-        using var w = new DrivingRangeWorld();
+        using var w = DrivingRange.Boot();
         w.Hold(2f / 60f, Key.D); // one fixed step
         float afterOneStep = w.Tractor.Command.Steer;
         w.Hold(0.4f, Key.D);
@@ -69,7 +71,7 @@ public sealed class DrivingControlsTests
     [InlineData("SteerRight")]
     public void On_screen_controls_act_while_the_mouse_holds_them(string name)
     {
-        using var w = new DrivingRangeWorld();
+        using var w = DrivingRange.Boot();
         w.Hold(1f / 60f); // lay the UI out once
         var ui = UiSystem.For(w.Runtime);
         Assert.True(ui.TryGetElement(w.Runtime.FindByName(name)!, out var element));
@@ -101,7 +103,7 @@ public sealed class DrivingControlsTests
     [Fact]
     public void A_gamepad_drives_with_its_triggers_and_stick()
     {
-        using var w = new DrivingRangeWorld();
+        using var w = DrivingRange.Boot();
         for (int i = 0; i < 10; i++)
         {
             w.Runtime.Input.BeginFrame();
@@ -118,7 +120,7 @@ public sealed class DrivingControlsTests
     [Fact]
     public void The_pad_shoulders_step_the_lever_one_notch_at_a_time()
     {
-        using var w = new DrivingRangeWorld();
+        using var w = DrivingRange.Boot();
         void Press(PadButton b)
         {
             foreach (bool down in new[] { false, true, false })
@@ -143,9 +145,9 @@ public sealed class DrivingControlsTests
     [Fact]
     public void Nothing_is_read_from_the_devices_while_the_game_is_frozen()
     {
-        using var w = new DrivingRangeWorld();
+        using var w = DrivingRange.Boot();
         w.Runtime.Clock.Scale = 0f;
-        w.Tap(Key.Q);
+        w.PressKey(Key.Q);
         Assert.Equal(GearPosition.Drive, w.Tractor.Position);
     }
 }

@@ -1,6 +1,8 @@
 using TractorPark.Engine.Rendering;
 using TractorPark.Engine.Ui;
+using TractorPark.Game.Hosting;
 using TractorPark.Game.Scenarios;
+using TractorPark.Game.Tests.Support;
 using TractorPark.Game.Vehicle;
 
 namespace TractorPark.Game.Tests.Vehicle;
@@ -10,7 +12,7 @@ public sealed class DrivingRangeTests
     [Fact]
     public void The_range_drives_the_tractor_the_garage_chose()
     {
-        using var w = new DrivingRangeWorld(selectCar: 7);
+        using var w = DrivingRange.Boot(selectCar: 7);
 
         Assert.Same(TractorCatalog.All[7], w.Tractor.Figures);
         Assert.Equal(TractorCatalog.All[7].Name, w.Tractor.Name);
@@ -27,7 +29,7 @@ public sealed class DrivingRangeTests
     [InlineData(-3)]
     public void A_stored_index_outside_the_garage_drives_tractor_0_and_says_so(int stored)
     {
-        using var w = new DrivingRangeWorld(selectCar: stored);
+        using var w = DrivingRange.Boot(selectCar: stored);
 
         Assert.Same(TractorCatalog.All[0], w.Tractor.Figures);
         Assert.Contains($"SelectCar {stored} is not a tractor of the garage; driving tractor 0", w.Runtime.Log.Lines);
@@ -36,7 +38,7 @@ public sealed class DrivingRangeTests
     [Fact]
     public void The_customisation_panel_shows_the_tractor_and_switches_its_lamps()
     {
-        using var w = new DrivingRangeWorld(selectCar: 2);
+        using var w = DrivingRange.Boot(selectCar: 2);
         var panel = w.Runtime.FindFirst<VehicleCustomisationPanel>()!;
         w.Hold(0.1f);
 
@@ -50,22 +52,11 @@ public sealed class DrivingRangeTests
         Assert.False(panel.LampsToggle.IsOn);
     }
 
-    private static ScenarioOutcome Play(DrivingRangeWorld w, string script)
-    {
-        var runner = new ScenarioRunner(Scenario.Parse(script, "test.scenario"), w.Runtime, hasWindow: false);
-        for (int i = 0; i < 3000 && !runner.IsFinished; i++)
-        {
-            runner.Update();
-            w.Runtime.RunFrame(1f / 60f);
-        }
-        return runner.Outcome!;
-    }
-
     [Fact]
     public void Scenario_steps_move_the_lever_and_check_speed_and_distance()
     {
-        using var w = new DrivingRangeWorld();
-        var outcome = Play(w, """
+        using var w = DrivingRange.Boot();
+        var outcome = w.Play("""
             gear reverse
             expect-log "R"
             gear neutral
@@ -81,8 +72,8 @@ public sealed class DrivingRangeTests
     [Fact]
     public void Reversing_straight_back_from_the_start_parks_the_tractor_in_the_bay()
     {
-        using var w = new DrivingRangeWorld(selectCar: 3);
-        var outcome = Play(w, """
+        using var w = DrivingRange.Boot(selectCar: 3);
+        var outcome = w.Play("""
             wait 1s
             gear reverse
             hold throttle 5.8s
@@ -102,7 +93,7 @@ public sealed class DrivingRangeTests
     [InlineData("expect-near Nowhere 3")]
     public void Checks_that_do_not_hold_fail_the_scenario(string line)
     {
-        using var w = new DrivingRangeWorld();
-        Assert.False(Play(w, line).Passed);
+        using var w = DrivingRange.Boot();
+        Assert.False(w.Play(line).Passed);
     }
 }

@@ -4,6 +4,7 @@ using Raylib_cs;
 using TractorPark.Desktop.Ui;
 using TractorPark.Engine;
 using TractorPark.Engine.Rendering;
+using TractorPark.Game;
 
 namespace TractorPark.Desktop.Rendering.Check;
 
@@ -42,6 +43,7 @@ public static class RenderCheck
         Raylib.InitWindow(width, height, "render check");
         Console.WriteLine($"GL renderer: {GraphicsProbe.RendererName()} (software: {GraphicsProbe.IsSoftware()})");
         int result = 0;
+        GameRegistrations.Apply();
         try
         {
             var started = Stopwatch.StartNew();
@@ -63,14 +65,15 @@ public static class RenderCheck
                 camera.Placement.SetPose(shot.Eye, Rotations.LookRotation(shot.Look - shot.Eye, Vector3.UnitY));
                 var times = new double[framesPerShot];
                 var clock = Stopwatch.StartNew();
-                var tractorAt = YardScene.Tractor!.Placement.LocalPosition;
+                var tractor = runtime.FindByName(YardScene.TractorName)!;
+                var tractorAt = tractor.Placement.LocalPosition;
                 for (int f = 0; f < framesPerShot; f++)
                 {
                     if (shot.Moving)
                     {
                         var slide = new Vector3(f * 0.07f, 0f, f * 0.03f);
                         camera.Placement.SetPose(shot.Eye + slide, Rotations.LookRotation(shot.Look - shot.Eye, Vector3.UnitY));
-                        YardScene.Tractor!.Placement.SetPose(tractorAt, Rotations.FromEuler(0f, 25f + f * 2f, 0f));
+                        tractor.Placement.SetPose(tractorAt, Rotations.FromEuler(0f, 25f + f * 2f, 0f));
                     }
                     runtime.RunFrame(1f / 60f);
                     Raylib.BeginDrawing();

@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 namespace TractorPark.Game.Scenes.LevelFiles;
 
 /// <summary>
-/// One level as its designer writes it (JSON with comments, in src/Game/levels/levelNN.level). Lengths are
+/// One level as its designer writes it (JSON with comments, in src/Game/leveldata/levelNN.level). Lengths are
 /// metres, times seconds, headings degrees clockwise from north (+z); x runs east.
 /// </summary>
 public sealed record LevelFile

@@ -89,8 +89,8 @@ public static class LevelSizing
         {
             var (left, right) = Shares(gap, opening - gap.Written);
             var across = RightOf(gap.Heading);
-            foreach (var m in gap.Left) Move(GapMember.Parse(m)!.Value, across * -left);
-            foreach (var m in gap.Right) Move(GapMember.Parse(m)!.Value, across * right);
+            foreach (var m in gap.Left) Move(GapMember.Parse(m)!.Value, gap.Heading, across * -left, -left);
+            foreach (var m in gap.Right) Move(GapMember.Parse(m)!.Value, gap.Heading, across * right, -right);
             foreach (var m in gap.Across) Widen(GapMember.Parse(m)!.Value, gap.Heading, left + right, across * ((right - left) / 2f));
         }
 
@@ -102,18 +102,21 @@ public static class LevelSizing
             Patches = patches, Ramps = ramps, TopViewZones = topViewZones, Gates = gates, Paths = paths,
         };
 
-        private void Move(GapMember m, Vector2 by)
+        // A prop, lamp, gate or point moves whole; a fence moves the ends named; an area on a side moves only its
+        // edge facing the gap, growing by <paramref name="grow"/>, so its far edge stays where the layout put it.
+        private void Move(GapMember m, float gapHeading, Vector2 by, float grow)
         {
             int i = m.Index;
+            var half = by / 2f;
             switch (m.List)
             {
                 case "obstacles": obstacles[i] = obstacles[i] with { Position = Shift(obstacles[i].Position, by) }; break;
                 case "scenery": scenery[i] = scenery[i] with { Position = Shift(scenery[i].Position, by) }; break;
                 case "lamps": lamps[i] = lamps[i] with { Position = Shift(lamps[i].Position, by) }; break;
-                case "forbidden": forbidden[i] = forbidden[i] with { Position = Shift(forbidden[i].Position, by) }; break;
-                case "patches": patches[i] = patches[i] with { Position = Shift(patches[i].Position, by) }; break;
-                case "ramps": ramps[i] = ramps[i] with { Position = Shift(ramps[i].Position, by) }; break;
-                case "topViewZones": topViewZones[i] = topViewZones[i] with { Position = Shift(topViewZones[i].Position, by) }; break;
+                case "forbidden": forbidden[i] = (ForbiddenEntry)WidenArea(forbidden[i], gapHeading, grow, half); break;
+                case "patches": patches[i] = (PatchEntry)WidenArea(patches[i], gapHeading, grow, half); break;
+                case "ramps": ramps[i] = (RampEntry)WidenArea(ramps[i], gapHeading, grow, half); break;
+                case "topViewZones": topViewZones[i] = (ZoneEntry)WidenArea(topViewZones[i], gapHeading, grow, half); break;
                 case "gates": gates[i] = gates[i] with { Position = Shift(gates[i].Position, by) }; break;
                 case "paths": paths[i].Points[m.Point] = Shift(paths[i].Points[m.Point], by); break;
                 case "fences":

@@ -16,7 +16,7 @@ public static class LevelSizingRules
     /// <summary>Largest opening a gap may be written with, and its margin, metres.</summary>
     public const float MaxWritten = 60f, MaxGapMargin = 10f;
 
-    /// <summary>How far the fence ends a gap names may stand from its written opening, metres.</summary>
+    /// <summary>How far the clear room between the fences a gap names may be from its written opening, metres.</summary>
     public const float WrittenTolerance = 0.05f;
 
     /// <summary>Problems with the sizing as written, one line each ("gaps[1].left[0]: ...").</summary>
@@ -44,10 +44,11 @@ public static class LevelSizingRules
             Members(p, level, seen, g + ".left", gap.Left, GapMember.Movable);
             Members(p, level, seen, g + ".right", gap.Right, GapMember.Movable);
             Members(p, level, seen, g + ".across", gap.Across, GapMember.Widening);
-            for (int k = 0; k < gap.Across.Count; k++)
-                if (GapMember.Parse(gap.Across[k]) is { List: "forbidden" or "patches" or "ramps" or "topViewZones" } m && Index(level, m)
-                    && AreaOf(level, m).Heading is var heading && !Square(heading, gap.Heading))
-                    p.Add($"{g}.across[{k}]: {m} is not square to the gap (its heading {Format(heading)}, the gap's {Format(gap.Heading)})");
+            foreach (var (side, members) in new[] { ("left", gap.Left), ("right", gap.Right), ("across", gap.Across) })
+                for (int k = 0; k < members.Count; k++)
+                    if (GapMember.Parse(members[k]) is { List: "forbidden" or "patches" or "ramps" or "topViewZones" } m && Index(level, m)
+                        && AreaOf(level, m).Heading is var heading && !Square(heading, gap.Heading))
+                        p.Add($"{g}.{side}[{k}]: {m} is not square to the gap (its heading {Format(heading)}, the gap's {Format(gap.Heading)})");
             WrittenMatchesFences(p, level, gap, g);
         }
         return p;
@@ -138,7 +139,7 @@ public static class LevelSizingRules
         _ => level.TopViewZones[m.Index],
     };
 
-    // Fence ends on both sides show the opening as drawn: a written figure that disagrees would size every tractor wrong.
+    // Fences on both sides show the opening as built: a written figure that disagrees would size every tractor wrong.
     private static void WrittenMatchesFences(List<string> p, LevelFile level, GapEntry gap, string g)
     {
         var across = LevelSizing.RightOf(gap.Heading);
@@ -148,18 +149,26 @@ public static class LevelSizingRules
             foreach (var text in side)
             {
                 if (GapMember.Parse(text) is not { List: "fences" } m || !Index(level, m)) continue;
+                var fence = level.Fences[m.Index];
+                // The fence's solid face towards the opening: half its thickness in from its line, as far as the run lies along the way.
+                var run = Vector2.Normalize(new Vector2(fence.To.X - fence.From.X, fence.To.Z - fence.From.Z));
+                float face = Prefabs.FencePrefab.Thickness(fence.Style) / 2f * MathF.Abs(run.X * across.Y - run.Y * across.X);
                 foreach (var end in m.Points())
                 {
-                    var s = end.End == "from" ? level.Fences[m.Index].From : level.Fences[m.Index].To;
-                    float x = Vector2.Dot(new Vector2(s.X, s.Z), across);
+                    var s = end.End == "from" ? fence.From : fence.To;
+                    float x = Vector2.Dot(new Vector2(s.X, s.Z), across) + (left ? face : -face);
                     best = best is null ? x : left ? MathF.Max(best.Value, x) : MathF.Min(best.Value, x);
                 }
             }
             return best;
         }
         if (Innermost(gap.Left, left: true) is not float l || Innermost(gap.Right, left: false) is not float r) return;
-        if (MathF.Abs(r - l - gap.Written) > WrittenTolerance)
-            p.Add($"{g}.written: is {Format(gap.Written)} m but the fence ends it names stand {Format(r - l)} m apart");
+        // With a prop, a lamp or a gate's posts named too, the narrowest point may be theirs: the fences may stand wider.
+        bool others = gap.Left.Concat(gap.Right).Concat(gap.Across)
+            .Any(text => GapMember.Parse(text) is { List: "obstacles" or "lamps" or "gates" });
+        float clear = r - l;
+        if (others ? clear < gap.Written - WrittenTolerance : MathF.Abs(clear - gap.Written) > WrittenTolerance)
+            p.Add($"{g}.written: is {Format(gap.Written)} m but the fences it names leave {Format(clear)} m clear");
     }
 
     private static void Range(List<string> p, string element, float? value, float min, float max, string unit = "metres")

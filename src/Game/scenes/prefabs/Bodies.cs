@@ -23,7 +23,7 @@ public static class Bodies
     }
 
     /// <summary>A solid box collider on an object below the body it belongs to (a walker's figure).</summary>
-    public static BoxCollider SolidBox(SceneObject owner, Vector3 centre, Vector3 size, int layer = Layers.Pedestrian)
+    public static BoxCollider SolidBox(SceneObject owner, Vector3 centre, Vector3 size, int layer = GameLayers.Pedestrian)
     {
         owner.Layer = layer;
         return Box(owner, centre, size, trigger: false);

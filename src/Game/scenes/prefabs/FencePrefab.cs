@@ -50,7 +50,10 @@ public static class FencePrefab
                 Visual.Attach(fence, Merge("rails", parts.ToArray()), Surfaces.PlankNatural);
                 break;
         }
-        Bodies.StaticBox(fence, new Vector3(0f, height / 2f, 0f), new Vector3(entry.Style == "hedge" ? 1.1f : 0.5f, height, length));
+        Bodies.StaticBox(fence, new Vector3(0f, height / 2f, 0f), new Vector3(Thickness(entry.Style), height, length));
         return fence;
     }
+
+    /// <summary>How thick a fence of <paramref name="style"/> is to anything that strikes it, metres across its line.</summary>
+    public static float Thickness(string style) => style == "hedge" ? 1.1f : 0.5f;
 }

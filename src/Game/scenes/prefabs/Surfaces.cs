@@ -77,4 +77,13 @@ public static class Surfaces
     };
 
     public static Surface Shirt(Rgba colour) => Surface.Painted(colour, 0.15f);
+
+    /// <summary>The look of skid marks: black vertex colours whose alpha carries the darkness.</summary>
+    public static readonly Surface SkidMarks = new()
+    {
+        BaseColour = new Rgba(0.05f, 0.05f, 0.05f, 0.85f),
+        UseVertexColours = true,
+        AlphaBlend = true,
+        DoubleSided = true,
+    };
 }

@@ -1,12 +1,15 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using TractorPark.Engine;
 using TractorPark.Engine.Rendering;
+using TractorPark.Game.Traffic;
+using TractorPark.Game.Scenes.Prefabs;
 
 namespace TractorPark.Game.Scenes.Showcase;
 
 /// <summary>
-/// Dark rubber marks left by sliding tyres: one run-time mesh of black vertices whose alpha carries the darkness,
-/// drawn with <see cref="Surface.SkidMarks"/>. Each track (a tyre) lays a run of cross-sections while it slides and
+/// Dark rubber marks left by sliding tyres, in the levels' own skid-mark mesh (<see cref="SkidMarkMesh"/>), drawn
+/// with <see cref="Surfaces.SkidMarks"/>. Each track (a tyre) lays a run of cross-sections while it slides and
 /// lifts when it grips again; the mesh is rebuilt once per frame after any change. Lives at the world origin.
 /// </summary>
 public sealed class SkidTrail : Component, ICreateHook, ILateFrameHook
@@ -14,7 +17,7 @@ public sealed class SkidTrail : Component, ICreateHook, ILateFrameHook
     private sealed class Run(int track)
     {
         public readonly int Track = track;
-        public readonly List<(Vector3 Left, Vector3 Right, float Alpha)> Sections = new();
+        public readonly List<SkidMarkMesh.Section> Sections = new();
         public bool Open = true;
     }
 
@@ -26,12 +29,14 @@ public sealed class SkidTrail : Component, ICreateHook, ILateFrameHook
 
     public SkidTrailSettings Settings = SkidTrailSettings.Default;
 
+    private readonly SkidMarkMesh quads = new(new MeshData("skid trail") { IsDynamic = true });
+
     /// <summary>The marks; grows as tyres slide.</summary>
-    public MeshData Mesh { get; } = new("skid trail") { IsDynamic = true };
+    public MeshData Mesh => quads.Mesh;
 
     public int SectionCount => sectionCount;
 
-    void ICreateHook.Created() => Visual.Attach(Owner, Mesh, Surface.SkidMarks, castsShadow: false);
+    void ICreateHook.Created() => Visual.Attach(Owner, Mesh, Surfaces.SkidMarks, castsShadow: false);
 
     /// <summary>
     /// Track <paramref name="track"/> slides at <paramref name="ground"/> (world) with the tyre's axle along
@@ -50,13 +55,13 @@ public sealed class SkidTrail : Component, ICreateHook, ILateFrameHook
         }
         else
         {
-            var (l, r, _) = run.Sections[^1];
-            if (Vector3.DistanceSquared((l + r) * 0.5f, centre) < s.SectionSpacing * s.SectionSpacing) return;
+            var last = run.Sections[^1];
+            if (Vector3.DistanceSquared((last.Left + last.Right) * 0.5f, centre) < s.SectionSpacing * s.SectionSpacing) return;
         }
         float bite = s.FadeInSections > 0 ? MathF.Min(1f, run.Sections.Count / (float)s.FadeInSections) : 1f;
         // Rubber goes down unevenly: each section a little lighter or darker than the last.
         float patchy = 1f - s.Patchiness * Noise(laid++);
-        run.Sections.Add((centre - side, centre + side, s.Darkness * bite * patchy));
+        run.Sections.Add(new SkidMarkMesh.Section(centre - side, centre + side, Vector3.UnitY, SkidMarkMesh.TangentAlong(side), s.Darkness * bite * patchy));
         sectionCount++;
         DropOldest();
         dirty = true;
@@ -71,8 +76,8 @@ public sealed class SkidTrail : Component, ICreateHook, ILateFrameHook
         int n = run.Sections.Count, fade = Math.Min(Settings.FadeInSections, n);
         for (int i = 0; i < fade; i++)
         {
-            var (l, r, a) = run.Sections[n - 1 - i];
-            run.Sections[n - 1 - i] = (l, r, a * (i + 1f) / (fade + 1f));
+            var section = run.Sections[n - 1 - i];
+            run.Sections[n - 1 - i] = section with { Darkness = section.Darkness * (i + 1f) / (fade + 1f) };
         }
         dirty = true;
     }
@@ -112,37 +117,16 @@ public sealed class SkidTrail : Component, ICreateHook, ILateFrameHook
 
     private void Rebuild()
     {
-        var positions = new Vector3[sectionCount * 2];
-        var colours = new Vector4[positions.Length];
-        var uvs = new Vector2[positions.Length];
-        var normals = new Vector3[positions.Length];
-        var indices = new List<int>(sectionCount * 6);
-        int v = 0;
+        // One quad between each two sections of a run.
+        int count = 0;
+        foreach (var run in runs) count += Math.Max(0, run.Sections.Count - 1);
+        quads.Reserve(count, atLeast: Settings.MaxSections);
+        int q = 0;
         foreach (var run in runs)
         {
-            float along = 0f;
-            for (int i = 0; i < run.Sections.Count; i++)
-            {
-                var (l, r, a) = run.Sections[i];
-                if (i > 0)
-                {
-                    along += Vector3.Distance((l + r) * 0.5f, (run.Sections[i - 1].Left + run.Sections[i - 1].Right) * 0.5f);
-                    // Two triangles facing up between this section and the last.
-                    indices.AddRange([v - 2, v, v - 1, v, v + 1, v - 1]);
-                }
-                positions[v] = l;
-                positions[v + 1] = r;
-                colours[v] = colours[v + 1] = new Vector4(0f, 0f, 0f, a);
-                uvs[v] = new Vector2(0f, along);
-                uvs[v + 1] = new Vector2(1f, along);
-                normals[v] = normals[v + 1] = Vector3.UnitY;
-                v += 2;
-            }
+            var sections = CollectionsMarshal.AsSpan(run.Sections);
+            for (int i = 1; i < sections.Length; i++) quads.SetQuad(q++, in sections[i - 1], in sections[i]);
         }
-        Mesh.SetPositions(positions);
-        Mesh.SetNormals(normals);
-        Mesh.SetColours(colours);
-        Mesh.SetUvs(uvs);
-        Mesh.SetIndices(indices.ToArray());
+        quads.Publish(count);
     }
 }

@@ -7,8 +7,8 @@ namespace TractorPark.Game.Vehicle;
 /// <summary>The dashboard: the player tractor's speed in whole km/h and its gear, D, N or R, the engaged one lit.</summary>
 public sealed class Dashboard : Component, IFrameHook
 {
-    public static readonly Rgba LitLetter = UiPalette.Wheat;
-    public static readonly Rgba IdleLetter = UiPalette.SlateEdge;
+    public static readonly Rgba LitLetter = GamePalette.Wheat;
+    public static readonly Rgba IdleLetter = GamePalette.SlateEdge;
 
     public UiText? SpeedText;
     public UiText? DriveLetter;

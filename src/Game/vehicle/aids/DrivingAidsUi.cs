@@ -24,11 +24,11 @@ public static class DrivingAidsUi
     private static void BuildDashboard(SceneObject hud)
     {
         var panel = UiKit.Panel(hud, "Dashboard", UiAnchor.Bottom, new Vector2(0f, -36f), new Vector2(400f, 140f));
-        panel.Colour = UiPalette.SlateDark.WithAlpha(0.86f);
+        panel.Colour = GamePalette.SlateDark.WithAlpha(0.86f);
         var dashboard = panel.Owner.AddComponent<Dashboard>();
         dashboard.SpeedText = UiKit.Text(panel.Owner, "SpeedText", "0", 76f, UiAnchor.Left, new Vector2(26f, -12f), new Vector2(170f, 90f), TextAlign.Right);
-        UiKit.Text(panel.Owner, "SpeedUnit", "km/h", 24f, UiAnchor.Left, new Vector2(26f, 44f), new Vector2(170f, 30f), TextAlign.Right, UiPalette.Muted, bold: false);
-        var divider = UiKit.Image(panel.Owner, "Divider", UiAnchor.Centre, new Vector2(18f, 0f), new Vector2(3f, 96f), UiPalette.SlateEdge);
+        UiKit.Text(panel.Owner, "SpeedUnit", "km/h", 24f, UiAnchor.Left, new Vector2(26f, 44f), new Vector2(170f, 30f), TextAlign.Right, GamePalette.Muted, bold: false);
+        var divider = UiKit.Image(panel.Owner, "Divider", UiAnchor.Centre, new Vector2(18f, 0f), new Vector2(3f, 96f), GamePalette.SlateEdge);
         divider.CornerRadius = 1.5f;
         dashboard.DriveLetter = Letter(panel.Owner, "GearD", "D", 0);
         dashboard.NeutralLetter = Letter(panel.Owner, "GearN", "N", 1);
@@ -41,7 +41,7 @@ public static class DrivingAidsUi
     private static void BuildSensors(SceneObject hud)
     {
         var panel = UiKit.Panel(hud, "ParkingSensors", UiAnchor.Bottom, new Vector2(0f, -192f), new Vector2(400f, 112f));
-        panel.Colour = UiPalette.SlateDark.WithAlpha(0.86f);
+        panel.Colour = GamePalette.SlateDark.WithAlpha(0.86f);
         // The sensors keep measuring while their panel is hidden, so they live on the HUD, not on the panel.
         var sensors = hud.AddComponent<ParkingSensors>();
         sensors.Panel = panel.Owner;
@@ -52,7 +52,7 @@ public static class DrivingAidsUi
 
     private static (UiImage[] Segments, UiText Distance) Row(SceneObject panel, string name, string caption, float y)
     {
-        UiKit.Text(panel, name + "Caption", caption, 22f, UiAnchor.Left, new Vector2(22f, y), new Vector2(90f, 30f), TextAlign.Left, UiPalette.Muted);
+        UiKit.Text(panel, name + "Caption", caption, 22f, UiAnchor.Left, new Vector2(22f, y), new Vector2(90f, 30f), TextAlign.Left, GamePalette.Muted);
         var segments = new UiImage[SensorSegments];
         for (int i = 0; i < SensorSegments; i++)
         {
@@ -68,8 +68,8 @@ public static class DrivingAidsUi
     private static void BuildMinimap(SceneObject hud, BayMark? bay)
     {
         var panel = UiKit.Panel(hud, "Minimap", UiAnchor.TopRight, new Vector2(-30f, 272f), new Vector2(MapSide, MapSide));
-        panel.Colour = UiPalette.SlateDark.WithAlpha(0.8f);
-        panel.BorderColour = UiPalette.SlateEdge;
+        panel.Colour = GamePalette.SlateDark.WithAlpha(0.8f);
+        panel.BorderColour = GamePalette.SlateEdge;
         panel.BorderWidth = 2f;
         var map = panel.Owner.AddComponent<Minimap>();
         map.HalfSize = MapSide * 0.5f - 8f;
@@ -78,26 +78,26 @@ public static class DrivingAidsUi
         if (bay is { } b)
         {
             var shape = UiKit.Panel(panel.Owner, "MinimapBay", UiAnchor.Centre, Vector2.Zero, new Vector2(b.Width, b.Length) * map.UnitsPerMetre);
-            shape.Colour = UiPalette.Grass.WithAlpha(0.55f);
-            shape.BorderColour = UiPalette.Cream;
+            shape.Colour = GamePalette.Grass.WithAlpha(0.55f);
+            shape.BorderColour = GamePalette.Cream;
             shape.BorderWidth = 2f;
             shape.CornerRadius = 2f;
             shape.ShadowSize = 0f;
             shape.BlocksPointer = false;
             map.BayShape = UiKit.RectOf(shape.Owner);
-            map.BayPin = UiKit.RectOf(UiKit.Image(panel.Owner, "MinimapBayPin", UiAnchor.Centre, Vector2.Zero, new Vector2(30f, 30f), UiPalette.GrassLight, UiIcons.Pin).Owner);
+            map.BayPin = UiKit.RectOf(UiKit.Image(panel.Owner, "MinimapBayPin", UiAnchor.Centre, Vector2.Zero, new Vector2(30f, 30f), GamePalette.GrassLight, GameIcons.Pin).Owner);
         }
 
         var pieces = UiKit.Group(panel.Owner, "MinimapPieces");
         map.Pieces = new UiImage[MinimapPieces];
         for (int i = 0; i < MinimapPieces; i++)
         {
-            map.Pieces[i] = UiKit.Image(pieces, "Piece" + i, UiAnchor.Centre, Vector2.Zero, new Vector2(4f, 4f), UiPalette.Muted);
+            map.Pieces[i] = UiKit.Image(pieces, "Piece" + i, UiAnchor.Centre, Vector2.Zero, new Vector2(4f, 4f), GamePalette.Muted);
             map.Pieces[i].Owner.SetActive(false);
         }
-        map.TractorIcon = UiKit.RectOf(UiKit.Image(panel.Owner, "MinimapTractor", UiAnchor.Centre, Vector2.Zero, new Vector2(30f, 36f), UiPalette.Wheat, UiIcons.Arrow).Owner);
-        map.North = UiKit.RectOf(UiKit.Text(panel.Owner, "MinimapNorth", "N", 20f, UiAnchor.Centre, new Vector2(0f, -130f), new Vector2(24f, 24f), colour: UiPalette.Wheat).Owner);
-        var turn = UiKit.IconButton(panel.Owner, "MinimapOrientation", UiIcons.Restart, UiAnchor.BottomRight, new Vector2(-8f, -8f), 46f);
+        map.TractorIcon = UiKit.RectOf(UiKit.Image(panel.Owner, "MinimapTractor", UiAnchor.Centre, Vector2.Zero, new Vector2(30f, 36f), GamePalette.Wheat, GameIcons.Arrow).Owner);
+        map.North = UiKit.RectOf(UiKit.Text(panel.Owner, "MinimapNorth", "N", 20f, UiAnchor.Centre, new Vector2(0f, -130f), new Vector2(24f, 24f), colour: GamePalette.Wheat).Owner);
+        var turn = UiKit.IconButton(panel.Owner, "MinimapOrientation", GameIcons.Restart, UiAnchor.BottomRight, new Vector2(-8f, -8f), 46f);
         turn.Focusable = false;
         turn.Clicked += map.ToggleOrientation;
     }

@@ -136,8 +136,8 @@ public sealed class Minimap : Component, IFrameHook
 
     private static Rgba ColourOf(MinimapKind kind) => kind switch
     {
-        MinimapKind.Moving => UiPalette.BarnRedLight,
-        MinimapKind.Walker => UiPalette.Gold,
-        _ => UiPalette.Cream.WithAlpha(0.8f),
+        MinimapKind.Moving => GamePalette.BarnRedLight,
+        MinimapKind.Walker => GamePalette.Gold,
+        _ => GamePalette.Cream.WithAlpha(0.8f),
     };
 }

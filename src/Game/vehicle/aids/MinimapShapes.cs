@@ -53,7 +53,7 @@ public sealed class MinimapShapes
         var scale = p.LossyScale;
         float heading = MinimapProjection.HeadingOf(p.Rotation);
         var centre = p.TransformPoint(collider.Centre);
-        MinimapKind kind = collider.Owner.Layer == Layers.Pedestrian || collider is CapsuleCollider ? MinimapKind.Walker
+        MinimapKind kind = collider.Owner.Layer == GameLayers.Pedestrian || collider is CapsuleCollider ? MinimapKind.Walker
             : collider.AttachedBody is not null ? MinimapKind.Moving : MinimapKind.Still;
         switch (collider)
         {

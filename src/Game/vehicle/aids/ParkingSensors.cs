@@ -22,7 +22,7 @@ public sealed class ParkingSensors : Component, IFrameHook
     public const float StandingQuiet = 1.2f;
 
     /// <summary>Everything the sensors see: what a tractor can strike, not the ground, wheels or zones.</summary>
-    public static readonly LayerMask Solid = LayerMask.OfIndices(Layers.Default, Layers.Obstacle, Layers.Vehicle, Layers.Traffic, Layers.Pedestrian, Layers.Prop);
+    public static readonly LayerMask Solid = LayerMask.OfIndices(Layers.Default, Layers.Obstacle, Layers.Vehicle, GameLayers.Traffic, GameLayers.Pedestrian, Layers.Prop);
 
     public SceneObject? Panel;
     public UiImage[] FrontSegments = Array.Empty<UiImage>();

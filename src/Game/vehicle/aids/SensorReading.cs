@@ -52,9 +52,9 @@ public static class SensorReading
 
     public static Rgba Colour(SensorBand band) => band switch
     {
-        SensorBand.Green => UiPalette.GrassLight,
+        SensorBand.Green => GamePalette.GrassLight,
         SensorBand.Amber => Rgba.FromHex("#F29A2E"),
-        SensorBand.Red => UiPalette.BarnRedLight,
-        _ => UiPalette.SlateLight,
+        SensorBand.Red => GamePalette.BarnRedLight,
+        _ => GamePalette.SlateLight,
     };
 }
