@@ -11,7 +11,7 @@ namespace TractorPark.Game.Tests.Autopilot;
 public class LegPieceTests
 {
     [Theory]
-    [InlineData(15, 7)]
+    [InlineData(15, 14)]
     [InlineData(21, 14)]
     [InlineData(7, 14)]
     public void Each_piece_of_a_long_first_leg_starts_where_the_last_ended_and_ends_at_its_pose(int level, int tractor)

@@ -51,13 +51,16 @@ public class LevelBayReachTests
             Assert.True(world.Find(pick.Drop.Name).ActiveInHierarchy, $"{pick.Name}: no pick-up after 3.6 s in the zone");
         }
 
-        var bay = level.Bay;
+        // The bay as it is built for this tractor: a bay sized from the tractor keeps its far line.
+        var bay = LevelSizing.SizedBay(level.Bay, Footprint.Of(TractorCatalog.All[LargestTractor]));
         var shape = TractorShape.Of(tractor.Figures);
         bool frontFirst = bay.EndFirst == "front";
         float heading = frontFirst ? bay.Heading : bay.Heading + 180f;
-        // The root sits at the axles' midpoint: move it back from the far line by the first end's reach.
+        // The root sits at the axles' midpoint: move it back from the far line by the first end's reach. A bay with
+        // less than twice that room to spare gets the tractor in its middle instead.
         float reach = frontFirst ? shape.NoseZ : -shape.TailZ;
-        float along = bay.Length / 2f - ShortOfEndLine - reach;
+        float shortOfEnd = MathF.Min(ShortOfEndLine, (bay.Length - (shape.NoseZ - shape.TailZ)) / 2f);
+        float along = bay.Length / 2f - shortOfEnd - reach;
         var bayRotation = Rotations.FromEuler(0f, bay.Heading, 0f);
         Teleport(tractor, bay.Position.ToVector() + Vector3.Transform(new Vector3(0f, 0f, along), bayRotation), heading, Vector3.Zero);
         Hold(world, tractor, 2.5f);
