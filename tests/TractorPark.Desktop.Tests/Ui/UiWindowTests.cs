@@ -127,15 +127,7 @@ public sealed class UiWindowTests
             shots.Add(session.DrawAndCapture(runtime, background));
             Assert.True(CountNear(shots[^1], 60, 70, 220, 150, Paint(GamePalette.Cream, Paint(GamePalette.BarnRed, background)), 40) > 200, "the new word should show");
 
-            // Drawn directly the screen looks the same, pixel for pixel but for rounding (both drawn without
-            // multisampling, which smooths the edges of direct drawing only).
-            shots.Add(session.DrawAndCaptureUnsampled(runtime, background));
-            session.Renderer.KeepsPicture = false;
-            shots.Add(session.DrawAndCaptureUnsampled(runtime, background));
-            var (direct, kept) = (shots[^1], shots[^2]);
-            Raylib.ExportImage(kept, Path.Combine(WindowSession.ScreenshotFolder(), "ui-test-kept.png"));
-            Raylib.ExportImage(direct, Path.Combine(WindowSession.ScreenshotFolder(), "ui-test-direct.png"));
-            Assert.Equal(0, Unlike(direct, kept));
+            Assert.Equal(0, KeptAgainstDirect(session, runtime, background, shots, "ui-test"));
         }
         finally
         {
@@ -181,13 +173,8 @@ public sealed class UiWindowTests
             Assert.True(Near(Raylib.GetImageColor(shots[^1], 267, 107), badgeRed, 10), $"badge was {Describe(shots[^1], 267, 107)}");
 
             count!.Text = "1,234";
-            shots.Add(session.DrawAndCaptureUnsampled(runtime, background));
+            Assert.Equal(0, KeptAgainstDirect(session, runtime, background, shots, "ui-test-live"));
             Assert.True(Live("Count") && !Live("CountCard"));
-            session.Renderer.KeepsPicture = false;
-            shots.Add(session.DrawAndCaptureUnsampled(runtime, background));
-            var (direct, kept) = (shots[^1], shots[^2]);
-            Raylib.ExportImage(kept, Path.Combine(WindowSession.ScreenshotFolder(), "ui-test-live-kept.png"));
-            Assert.Equal(0, Unlike(direct, kept));
         }
         finally
         {
@@ -197,9 +184,18 @@ public sealed class UiWindowTests
         }
     }
 
-    // Pixels (every third of the window) where the kept picture differs from direct drawing by more than rounding.
-    private int Unlike(Image direct, Image kept)
+    // Draws the screen as it stands kept, then directly (both without multisampling, which would smooth the edges of
+    // direct drawing only), and counts the pixels (every third of the window) that differ by more than rounding.
+    private int KeptAgainstDirect(WindowSession session, Runtime runtime, Color background, List<Image> shots, string name)
     {
+        shots.Add(session.DrawAndCaptureUnsampled(runtime, background));
+        var kept = shots[^1];
+        session.Renderer.KeepsPicture = false;
+        shots.Add(session.DrawAndCaptureUnsampled(runtime, background));
+        var direct = shots[^1];
+        session.Renderer.KeepsPicture = true;
+        Raylib.ExportImage(kept, Path.Combine(WindowSession.ScreenshotFolder(), name + "-kept.png"));
+        Raylib.ExportImage(direct, Path.Combine(WindowSession.ScreenshotFolder(), name + "-direct.png"));
         int differing = 0;
         for (int y = 2; y < 718; y += 3)
             for (int x = 2; x < 1278; x += 3)
