@@ -20,8 +20,9 @@ public sealed class UiRenderer : IFrameDrawer, IScreenCover, IDisposable
     private readonly TextPainter text;
     private readonly ShadowTextures shadows = new();
     private readonly UiLayerCache layer = new();
-    private readonly Fingerprinter fingerprinter = new();
-    private uint changedFrames; // one bit per recent frame, set where the interface differed from the frame before
+    private readonly UiLiveSplit split = new();
+    private readonly List<(UiElement Element, float Alpha, float Shift)> walked = new();
+    private uint changedFrames; // one bit per recent frame, set where the still part differed from the frame before
     private ulong lastSignature;
 
     public UiRenderer()
@@ -36,8 +37,8 @@ public sealed class UiRenderer : IFrameDrawer, IScreenCover, IDisposable
     public UiFonts Fonts => fonts;
 
     /// <summary>
-    /// Keeps a screen that does not change in a texture and redraws it only when something on it changes (on by
-    /// default). An interface that changes nearly every frame is drawn directly, as it would be without. A
+    /// Keeps the still part of the interface in a texture, redrawn only when something in it changes, and draws only
+    /// what changed lately (and what lies over it) directly each frame (on by default). A
     /// multisampled window (a real GPU, which has no need of it) is always drawn directly: the kept picture has
     /// no multisampling and would lose the smooth edges.
     /// </summary>
@@ -47,6 +48,9 @@ public sealed class UiRenderer : IFrameDrawer, IScreenCover, IDisposable
     internal bool KeepsPictureWhenMultisampled { get; set; }
 
     private int windowSamples = -1;
+
+    /// <summary>Tests only: how the last kept frame was split into the kept picture and what is drawn over it.</summary>
+    internal UiLiveSplit Split => split;
 
     public void Draw(Runtime runtime)
     {
@@ -60,7 +64,7 @@ public sealed class UiRenderer : IFrameDrawer, IScreenCover, IDisposable
         {
             if (windowSamples < 0) windowSamples = TractorPark.Desktop.Rendering.GlNative.BoundSamples();
             if (KeepsPicture && (windowSamples <= 1 || KeepsPictureWhenMultisampled)) DrawKept(ui, width, height);
-            else DrawElements(ui, null);
+            else DrawElements(ui);
         }
         finally { ShadowTextures.Current = null; }
         DrawOverlay(runtime, width, height);
@@ -83,44 +87,65 @@ public sealed class UiRenderer : IFrameDrawer, IScreenCover, IDisposable
 
     private ulong Signature(UiSystem ui, int width, int height)
     {
-        fingerprinter.Print = new UiFingerprint(width, height, ui.ShowFocus);
-        DrawElements(ui, fingerprinter);
-        return fingerprinter.Print.Value;
+        Walk(ui);
+        split.Plan(walked, width, height, ui.ShowFocus);
+        return split.StillSignature;
     }
 
+    // The still part of the interface comes from the kept picture, redrawn only when that part changes; the live
+    // part (what changed lately and whatever lies over it) is drawn over it directly every frame.
     private void DrawKept(UiSystem ui, int width, int height)
     {
         ulong signature = Signature(ui, width, height);
+        bool focus = ui.ShowFocus;
+        if (split.StillCount == 0)
+        {
+            // All live (a screen on its first frame): nothing to keep, and no change of the kept part to count.
+            layer.Forget();
+            DrawSteps(focus, live: null);
+            split.Commit();
+            return;
+        }
         changedFrames = (changedFrames << 1) | (signature != lastSignature ? 1u : 0u);
         lastSignature = signature;
         if (layer.Holds(signature, width, height))
         {
             layer.Draw();
-            return;
+            DrawSteps(focus, live: true);
         }
-        if (System.Numerics.BitOperations.PopCount(changedFrames & 0xF) >= 2)
+        else if (System.Numerics.BitOperations.PopCount(changedFrames & 0xF) >= 2)
         {
-            // Changing from frame to frame (an icon that follows something, a bar filling): a kept picture would be
-            // drawn and thrown away every frame.
+            // The still part keeps changing too (screens opening one after another): a kept picture would be drawn
+            // and thrown away every frame.
             layer.Forget();
-            DrawElements(ui, null);
-            return;
+            DrawSteps(focus, live: null);
         }
-        layer.Redraw(signature, width, height, () => DrawElements(ui, null));
-        layer.Draw();
+        else
+        {
+            layer.Redraw(signature, width, height, () => DrawSteps(focus, live: false));
+            layer.Draw();
+            DrawSteps(focus, live: true);
+        }
+        split.Commit();
     }
 
-    /// <summary>Collects the fingerprint of the elements instead of drawing them.</summary>
-    private sealed class Fingerprinter
+    // Draws this frame's planned elements: all of them, or only the live or only the still ones.
+    private void DrawSteps(bool showFocus, bool? live)
     {
-        public UiFingerprint Print;
-
-        public void Add(in UiElement e, float alpha, float shift) => Print.Add(e, alpha, shift);
+        foreach (var s in split.Steps)
+            if (live is null || s.Live == live) DrawElement(s.Element, s.Alpha, s.Shift, showFocus);
     }
 
-    // With a fingerprinter, walks the elements just as drawing would and feeds it instead of drawing.
-    private void DrawElements(UiSystem ui, Fingerprinter? fingerprint)
+    private void DrawElements(UiSystem ui)
     {
+        Walk(ui);
+        foreach (var (e, alpha, shift) in walked) DrawElement(e, alpha, shift, ui.ShowFocus);
+    }
+
+    // Lists the elements in drawing order with how each is dimmed and how far its contents sink.
+    private void Walk(UiSystem ui)
+    {
+        walked.Clear();
         // Elements come parents first, so everything deeper than a marked element until the next one at its depth
         // or above lies inside it: that is how a greyed button greys its label and a pressed one sinks its icon.
         int dimmedBelow = int.MaxValue;
@@ -133,8 +158,7 @@ public sealed class UiRenderer : IFrameDrawer, IScreenCover, IDisposable
             if (e.Depth <= dimmedBelow) dimmedBelow = int.MaxValue;
             if (e.Depth <= shiftedBelow) { shiftedBelow = int.MaxValue; shift = 0f; }
             float alpha = dimmedBelow == int.MaxValue ? 1f : DisabledAlpha;
-            if (fingerprint is null) DrawElement(e, alpha, shift, ui.ShowFocus);
-            else fingerprint.Add(e, alpha, shift);
+            walked.Add((e, alpha, shift));
 
             var control = e.Object.GetComponent<UiControl>();
             if (control is null || !control.IsActiveAndEnabled) continue;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using TractorPark.Engine;
@@ -127,18 +128,7 @@ public sealed class UiWindowTests
             shots.Add(session.DrawAndCapture(runtime, background));
             Assert.True(CountNear(shots[^1], 60, 70, 220, 150, Paint(GamePalette.Cream, Paint(GamePalette.BarnRed, background)), 40) > 200, "the new word should show");
 
-            // Drawn directly the screen looks the same, but for the smoothing of edges when the window is multisampled
-            // (the kept picture is not): away from edges, no pixel differs.
-            session.Renderer.KeepsPicture = false;
-            shots.Add(session.DrawAndCapture(runtime, background));
-            var (direct, kept) = (shots[^1], shots[^2]);
-            Raylib.ExportImage(kept, Path.Combine(WindowSession.ScreenshotFolder(), "ui-test-kept.png"));
-            Raylib.ExportImage(direct, Path.Combine(WindowSession.ScreenshotFolder(), "ui-test-direct.png"));
-            int differing = 0;
-            for (int y = 2; y < 718; y += 3)
-                for (int x = 2; x < 1278; x += 3)
-                    if (!Near(Raylib.GetImageColor(direct, x, y), Raylib.GetImageColor(kept, x, y), 3) && !OnEdge(kept, x, y)) differing++;
-            Assert.Equal(0, differing);
+            Assert.Equal(0, KeptAgainstDirect(session, runtime, background, shots, "ui-test"));
         }
         finally
         {
@@ -148,14 +138,74 @@ public sealed class UiWindowTests
         }
     }
 
-    // Whether a neighbouring pixel differs clearly: the pixel lies on the edge of something drawn.
-    private static bool OnEdge(Image image, int x, int y)
+    [Fact]
+    public void A_count_ticking_under_a_badge_is_drawn_over_the_kept_picture_in_its_place_and_matches_direct_drawing()
     {
-        var c = Raylib.GetImageColor(image, x, y);
-        for (int dy = -2; dy <= 2; dy++)
-            for (int dx = -2; dx <= 2; dx++)
-                if (!Near(Raylib.GetImageColor(image, x + dx, y + dy), c, 12)) return true;
-        return false;
+        using var session = WindowSession.Open(1280, 720);
+        UiText? count = null;
+        using var runtime = Stage(scene =>
+        {
+            UiGallery.Build(scene);
+            var root = UiKit.Canvas(scene, "Top", sortOrder: 5).Owner;
+            var card = UiKit.Panel(root, "CountCard", UiAnchor.TopLeft, new Vector2(60, 60), new Vector2(420, 200));
+            count = UiKit.Text(card.Owner, "Count", "", 90, UiAnchor.Centre, Vector2.Zero, new Vector2(400, 150), colour: GamePalette.Cream);
+            // Drawn after the count and over its right half.
+            var badge = UiKit.Panel(card.Owner, "CountBadge", UiAnchor.Centre, new Vector2(130, 0), new Vector2(140, 150));
+            badge.Colour = GamePalette.BarnRed;
+        });
+        var background = new Color(96, 140, 190, 255);
+        var shots = new List<Image>();
+        session.Renderer.KeepsPictureWhenMultisampled = true;
+        try
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                count!.Text = (88 + i * 111).ToString(CultureInfo.InvariantCulture);
+                shots.Add(session.DrawAndCapture(runtime, background));
+            }
+            var split = session.Renderer.Split;
+            bool Live(string name) => split.Steps.Single(s => s.Element.Object.Name == name).Live;
+            Assert.True(Live("Count") && Live("CountBadge"), "the count and the badge over it are drawn each frame");
+            Assert.False(Live("CountCard"), "the card under the count stays in the kept picture");
+            Assert.True(split.StillCount > 20, $"only {split.StillCount} elements kept");
+
+            // The badge (x 220..313, y 57..157 at scale 2/3, window pixels) covers the count's last digits.
+            var badgeRed = Paint(GamePalette.BarnRed, background);
+            Assert.True(Near(Raylib.GetImageColor(shots[^1], 267, 107), badgeRed, 10), $"badge was {Describe(shots[^1], 267, 107)}");
+
+            count!.Text = "1,234";
+            Assert.Equal(0, KeptAgainstDirect(session, runtime, background, shots, "ui-test-live"));
+            Assert.True(Live("Count") && !Live("CountCard"));
+        }
+        finally
+        {
+            session.Renderer.KeepsPicture = true;
+            session.Renderer.KeepsPictureWhenMultisampled = false;
+            foreach (var shot in shots) Raylib.UnloadImage(shot);
+        }
+    }
+
+    // Draws the screen as it stands kept, then directly (both without multisampling, which would smooth the edges of
+    // direct drawing only), and counts the pixels (every third of the window) that differ by more than rounding.
+    private int KeptAgainstDirect(WindowSession session, Runtime runtime, Color background, List<Image> shots, string name)
+    {
+        shots.Add(session.DrawAndCaptureUnsampled(runtime, background));
+        var kept = shots[^1];
+        session.Renderer.KeepsPicture = false;
+        shots.Add(session.DrawAndCaptureUnsampled(runtime, background));
+        var direct = shots[^1];
+        session.Renderer.KeepsPicture = true;
+        Raylib.ExportImage(kept, Path.Combine(WindowSession.ScreenshotFolder(), name + "-kept.png"));
+        Raylib.ExportImage(direct, Path.Combine(WindowSession.ScreenshotFolder(), name + "-direct.png"));
+        int differing = 0;
+        for (int y = 2; y < 718; y += 3)
+            for (int x = 2; x < 1278; x += 3)
+            {
+                if (Near(Raylib.GetImageColor(direct, x, y), Raylib.GetImageColor(kept, x, y), 3)) continue;
+                differing++;
+                output.WriteLine($"({x}, {y}) drawn directly {Describe(direct, x, y)}, kept {Describe(kept, x, y)}");
+            }
+        return differing;
     }
 
     private static Color Paint(Rgba c, Color under) => new(

@@ -77,6 +77,34 @@ internal sealed class WindowSession : IDisposable
         return shot;
     }
 
+    /// <summary>
+    /// As <see cref="DrawAndCapture"/>, but the captured frame is drawn into a texture without multisampling, as a
+    /// software-drawn game window is: what the kept picture is for, and with no smoothing of edges to tell it apart.
+    /// </summary>
+    public Image DrawAndCaptureUnsampled(Runtime runtime, Color background) => WindowThread.Run(() =>
+    {
+        runtime.MakeCurrent();
+        // A frame on screen first: the kept picture is redrawn, where it needs to be, outside the capturing texture.
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(background);
+        Renderer.Draw(runtime);
+        Raylib.EndDrawing();
+        var target = Raylib.LoadRenderTexture(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        try
+        {
+            Raylib.BeginDrawing();
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(background);
+            Renderer.Draw(runtime);
+            Raylib.EndTextureMode();
+            Raylib.EndDrawing();
+            var shot = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(ref shot);
+            return shot;
+        }
+        finally { Raylib.UnloadRenderTexture(target); }
+    });
+
     public static string ScreenshotFolder()
     {
         var folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
