@@ -46,9 +46,13 @@ public static class LevelPlanner
         return map;
     }
 
-    /// <summary>Plans from <paramref name="start"/> to <paramref name="goal"/> (rear-axle poses), trying each margin in turn.</summary>
+    /// <summary>
+    /// Plans from <paramref name="start"/> to <paramref name="goal"/> (rear-axle poses), trying each margin in turn.
+    /// A whole leg down a long walled reverse lane can take a few seconds of thought, and a busy machine stretches
+    /// processor time too, so the default budget leaves room for both.
+    /// </summary>
     public static LegPlan Plan(LevelMap level, TractorOutline outline, (Vector2 At, float Heading) start, (Vector2 At, float Heading) goal,
-        double budgetMilliseconds = 6000, double goalTolerance = 0.05, double headingTolerance = 0.03)
+        double budgetMilliseconds = 12000, double goalTolerance = 0.05, double headingTolerance = 0.03)
     {
         var shape = ShapeOf(outline);
         var from = new PlanarPose(start.At.X, start.At.Y, start.Heading);

@@ -6,12 +6,14 @@ namespace TractorPark.Game.Tests.Autopilot;
 
 /// <summary>
 /// A long leg is planned in pieces between poses along the rough way: each piece must start where the tractor is
-/// and end where it was aimed, or the pieces joined up would jump from one place to another.
+/// and end where it was aimed, or the pieces joined up would jump from one place to another. (The reverse lanes are
+/// left out: their rough-way poses face along the lane, where no tractor can turn to face.)
 /// </summary>
 public class LegPieceTests
 {
     [Theory]
-    [InlineData(15, 14)]
+    [InlineData(8, 14)]
+    [InlineData(26, 14)]
     [InlineData(21, 14)]
     [InlineData(7, 14)]
     public void Each_piece_of_a_long_first_leg_starts_where_the_last_ended_and_ends_at_its_pose(int level, int tractor)
