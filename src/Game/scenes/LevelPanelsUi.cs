@@ -43,6 +43,10 @@ internal static class LevelPanelsUi
         UiKit.Text(missionCard, "Controls", controlsHint, 24f, UiAnchor.Bottom, new Vector2(0f, -162f), new Vector2(1000f, 40f), colour: GamePalette.Muted, bold: false);
         var start = Add(UiKit.Button(missionCard, "StartTimer", "START", UiAnchor.Bottom, new Vector2(0f, -40f), new Vector2(420f, 100f), UiButtonStyle.Go, GameIcons.Play));
         start.FocusFirst = true;
+        // Beside START, the way back to the level grid; Esc presses it as on every other screen.
+        var back = Add(UiKit.Button(missionCard, Level.BriefingBack.ButtonName, "LEVELS", UiAnchor.BottomLeft, new Vector2(40f, -40f), new Vector2(250f, 100f), UiButtonStyle.Quiet, GameIcons.Back));
+        back.IsBackAction = true;
+        mission.AddComponent<Level.BriefingBack>();
 
         // Completion.
         var completed = Dialog(canvas, "LevelCompletedPanel", new Vector2(1040f, 900f), out var doneCard);

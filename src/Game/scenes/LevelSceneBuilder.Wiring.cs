@@ -54,6 +54,7 @@ public static partial class LevelSceneBuilder
 
         string levelScene = scene.Name;
         Bind(ui, "StartTimer", manager.StartTimer);
+        if (ui.MissionPanel.GetComponent<BriefingBack>() is { } briefingBack) Bind(ui, BriefingBack.ButtonName, briefingBack.Leave);
         Bind(ui, "PauseGame", () =>
         {
             pause.PauseGame();
