@@ -62,9 +62,10 @@ public static class MainMenuScene
         UiKit.Text(card, "QuitTitle", "LEAVE TRACTOR PARK?", 60f, UiAnchor.Top, new Vector2(0, 50), new Vector2(780, 90), colour: GamePalette.Wheat);
         UiKit.Text(card, "QuitHelp", "Your coins, tractors and levels are saved.", 30f, UiAnchor.Top, new Vector2(0, 150), new Vector2(780, 50), colour: GamePalette.Muted, bold: false);
         var confirm = UiKit.Button(card, "ConfirmQuit", "QUIT", UiAnchor.Bottom, new Vector2(-190, -50), new Vector2(340, 110), UiButtonStyle.Danger, GameIcons.Cross);
-        confirm.FocusFirst = true;
         confirm.Clicked += handler.ConfirmQuit;
+        // STAY holds the focus, so an Enter meant for the menu does not close the game; Esc presses it too.
         var cancel = UiKit.Button(card, "CancelQuit", "STAY", UiAnchor.Bottom, new Vector2(190, -50), new Vector2(340, 110), UiButtonStyle.Go, GameIcons.Back);
+        cancel.FocusFirst = true;
         cancel.IsBackAction = true;
         cancel.Clicked += handler.CancelQuit;
         dialog.SetActive(false);

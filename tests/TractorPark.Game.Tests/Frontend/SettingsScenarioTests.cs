@@ -107,18 +107,29 @@ public class SettingsScenarioTests
     }
 
     [Fact]
-    public void Esc_on_the_main_menu_asks_to_quit_a_second_Esc_stays_and_Enter_quits()
+    public void Esc_on_the_main_menu_asks_to_quit_with_STAY_in_focus_Enter_or_Esc_stays_and_only_QUIT_leaves()
     {
         using var run = ScriptedFrontEnd.Play("""
             timeout 30s
             expect-scene MainMenu within 2s
             key Escape
             expect-visible QuitPanel within 1s
+            expect-focus CancelQuit
             key Escape
             expect-hidden QuitPanel within 1s
             expect-visible Menu
             press QuitGame
             expect-visible QuitPanel within 1s
+            expect-focus CancelQuit
+            key Enter
+            expect-hidden QuitPanel within 1s
+            expect-visible Menu
+            key Escape
+            expect-visible QuitPanel within 1s
+            key Right
+            expect-focus CancelQuit
+            key Left
+            expect-focus ConfirmQuit
             key Enter
             expect-quit within 1s
             """, scene: "MainMenu");
