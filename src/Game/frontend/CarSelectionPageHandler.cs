@@ -95,6 +95,7 @@ public sealed partial class CarSelectionPageHandler : Component, ICreateHook, IS
         BuyCar?.SetActive(state == GarageState.Locked);
         // On a ride the garage reopens on this tractor: the position itself is kept, not the tractor index.
         if (state == GarageState.Ride) store.SetInt("CarIndex", countBoat);
+        KeepBuyConfirmTrue(state);
     }
 
     /// <summary>The unlock reward: one video fewer for the shown tractor.</summary>
@@ -130,7 +131,7 @@ public sealed partial class CarSelectionPageHandler : Component, ICreateHook, IS
         var store = Runtime.Store;
         int coins = store.GetInt("TotalCoins");
         int k = ShownTractor;
-        int price = k < CarPrice.Length ? CarPrice[k] : 0;
+        int price = PriceOf(k);
         if (coins < price) return;
         store.SetInt("TotalCoins", coins - price);
         store.SetInt(Counter, 0);

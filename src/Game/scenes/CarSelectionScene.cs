@@ -61,10 +61,11 @@ public static class CarSelectionScene
         UiKit.Text(handler.BuyCar, "BuyCaption", "BUY WITH COINS", 34f, UiAnchor.Top, new Vector2(0, 30), new Vector2(560, 50), colour: GamePalette.Wheat);
         // The price button in line with the first video button, so Tab and the arrows go across the cards row by
         // row (buy, watch, then ride); the line about it underneath.
-        var buy = UiKit.Button(handler.BuyCar, "BuyCarByCoins", "0", UiAnchor.Top, new Vector2(0, 95), new Vector2(540, 100), UiButtonStyle.Primary, GameIcons.Coin);
+        var buy = UiKit.Button(handler.BuyCar, "AskToBuy", "0", UiAnchor.Top, new Vector2(0, 95), new Vector2(540, 100), UiButtonStyle.Primary, GameIcons.Coin);
         handler.BuyHelp = UiKit.Text(handler.BuyCar, "BuyHelp", CarSelectionPageHandler.BuyHelpText, 28f, UiAnchor.Top, new Vector2(0, 228), new Vector2(560, 44), colour: GamePalette.Muted, bold: false);
         buy.FocusFirst = true;
-        buy.Clicked += handler.BuyCarByCoins;
+        // The price asks first; the confirm's BUY spends the coins.
+        buy.Clicked += handler.AskToBuy;
         var price = buy.Owner.Find("Label")!;
         price.Name = "BuyCarTex";
         handler.BuyCarTex = price.GetComponent<UiText>();
@@ -87,6 +88,7 @@ public static class CarSelectionScene
         handler.WatchVideoBtn.SetActive(false);
 
         FrontEndScreen.Hint(canvas, "Left and right to browse  ·  Up, down or Tab to choose  ·  Enter or A to press  ·  Esc or B for the menu");
+        BuyConfirmDialog.Add(scene, handler);
         RateUsDialog.Add(scene);
     }
 }

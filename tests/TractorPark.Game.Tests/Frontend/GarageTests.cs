@@ -38,6 +38,8 @@ public class GarageTests
 
     private static string[] Shown(HeadlessGame w) => GarageButtons.Where(w.Visible).ToArray();
 
+    private const string BuyConfirmCancel = "CancelBuy";
+
     [Fact]
     public void A_new_installation_opens_on_tractor_zero_owned_with_the_starting_balance()
     {
@@ -126,7 +128,11 @@ public class GarageTests
         using var w = Garage(g => g.Store.SetInt("CarIndex", 3));
         int price = Page(w).CarPrice[3];
         w.Store.SetInt("TotalCoins", price - short_);
-        w.Press("BuyCarByCoins");
+        w.Press("AskToBuy");
+        // A price the balance does not cover asks nothing; one it covers asks, and BUY spends.
+        Assert.Equal(bought, w.Visible("BuyConfirmPanel"));
+        if (bought) w.Press("BuyCarByCoins");
+        Assert.False(w.Visible("BuyConfirmPanel"));
         Assert.Equal(bought ? 0 : price - short_, w.Store.GetInt("TotalCoins"));
         Assert.Equal(bought ? 0 : 6, w.Store.GetInt("Car3"));
         Assert.Equal(bought ? ["PlayBtn"] : ["WatchVideoAndGetcar", "BuyCar"], Shown(w));
@@ -147,9 +153,11 @@ public class GarageTests
             g.Store.SetInt("TotalCoins", price - short_);
         });
         Assert.Equal(line, w.Text("BuyHelp"));
-        // A press that the balance does not cover leaves the line, and the coins, as they were.
-        w.Press("BuyCarByCoins");
+        // A press that the balance does not cover leaves the line, and the coins, as they were; one that it covers is
+        // turned down at the confirm.
+        w.Press("AskToBuy");
         if (short_ > 0) Assert.Equal(line, w.Text("BuyHelp"));
+        else w.Press(BuyConfirmCancel);
         // Browsing on, the next locked tractor's own price counts against what is left.
         Arrow(w, "BTN_RARROW");
         int missing = Page(w).CarPrice[4] - w.Store.GetInt("TotalCoins");
@@ -247,6 +255,7 @@ public class GarageTests
         w.Press("BTN_RARROW", frames: 0);
         w.Seconds(1f);
         Assert.Equal(2, Page(w).countBoat);
+        w.Press("AskToBuy");
         w.Press("BuyCarByCoins");
         Assert.Equal(0, w.Store.GetInt("Car2"));
         w.Press("SetCarIndex");

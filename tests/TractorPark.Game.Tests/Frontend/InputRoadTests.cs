@@ -103,7 +103,7 @@ public class InputRoadTests
         // Buy and the first video button share a row: up from the ride button is the one above it.
         Tap(w, Key.Up);
         seen.Add(ui.Focused!.Name);
-        foreach (var name in new[] { "BTN_BACK", "CallUnlockTractor", "BuyCarByCoins", "CallWatchVideoForCar" })
+        foreach (var name in new[] { "BTN_BACK", "CallUnlockTractor", "AskToBuy", "CallWatchVideoForCar" })
             Assert.Contains(name, seen);
     }
 
@@ -112,7 +112,7 @@ public class InputRoadTests
     {
         using var w = GarageOnTheLastTractor();
         var ui = UiSystem.For(w.Runtime);
-        Assert.Equal("BuyCarByCoins", ui.Focused!.Name);
+        Assert.Equal("AskToBuy", ui.Focused!.Name);
         string Tabbed(bool shift)
         {
             Frame(w, input => { input.SetKey(Key.LeftShift, shift); input.SetKey(Key.Tab, true); });
@@ -121,7 +121,7 @@ public class InputRoadTests
             return ui.Focused!.Name;
         }
         Assert.Equal(["CallUnlockTractor", "CallWatchVideoForCar"], new[] { Tabbed(false), Tabbed(false) });
-        Assert.Equal(["CallUnlockTractor", "BuyCarByCoins"], new[] { Tabbed(true), Tabbed(true) });
+        Assert.Equal(["CallUnlockTractor", "AskToBuy"], new[] { Tabbed(true), Tabbed(true) });
     }
 
     /// <summary>The garage opened and browsed left once, onto the last tractor, locked on a new installation.</summary>

@@ -78,7 +78,7 @@ public class UnlockVideoScenarioTests
             expect-visible RewardedVideoScreen within 1s
             key Enter
             key Enter
-            press BuyCarByCoins
+            press AskToBuy
             press CallWatchVideoForCar
             expect-visible RewardedVideoScreen
             expect-pref TotalCoins 999999
