@@ -8,7 +8,7 @@ namespace TractorPark.Game.Scenes;
 
 /// <summary>
 /// Level selection: thirty level buttons on three pages of ten, the grid shifted to the page of the highest opened
-/// level, buttons to the garage, the menu, the best times and a reload, and the tutorial for a new player.
+/// level, buttons to the garage, the menu, the best times and the newest open level, and the tutorial for a new player.
 /// </summary>
 public static class LevelSelectionScene
 {
@@ -31,7 +31,10 @@ public static class LevelSelectionScene
         var home = UiKit.IconButton(canvas, "MainMenu", GameIcons.Home, UiAnchor.TopLeft, new Vector2(36, 36), 110f);
         home.IsBackAction = true;
         home.Clicked += page.MainMenu;
-        UiKit.IconButton(canvas, "LevelSelection", GameIcons.Restart, UiAnchor.TopLeft, new Vector2(166, 36), 110f).Clicked += page.LevelSelection;
+        // Opening the page again turns the grid to the newest open level and puts the focus on it: labelled by that
+        // effect, so it does not read as a reset of progress.
+        UiKit.Button(canvas, "LevelSelection", "NEWEST LEVEL", UiAnchor.TopLeft, new Vector2(166, 36), new Vector2(440, 110), UiButtonStyle.Quiet, GameIcons.Skip)
+            .Clicked += page.LevelSelection;
         UiKit.Button(canvas, "TractorSelection", "GARAGE", UiAnchor.TopRight, new Vector2(-36, 36), new Vector2(320, 110), UiButtonStyle.Quiet, GameIcons.Garage)
             .Clicked += page.TractorSelection;
         UiKit.Button(canvas, "Example", "BEST TIMES", UiAnchor.BottomLeft, new Vector2(36, -60), new Vector2(380, 100), UiButtonStyle.Quiet, GameIcons.Trophy)

@@ -139,4 +139,30 @@ public class LevelSelectionTests
         w.Press(button);
         Assert.Equal(scene, w.Scene);
     }
+
+    [Theory]
+    [InlineData("key PageUp", "key Up\nkey Up\nkey Left\nkey Right\nexpect-focus LevelSelection\nkey Enter", "expect-focus LevelButton15 within 1s")]
+    // The mouse still rests on the button, and the focus follows the pointer.
+    [InlineData("click PreviousPage", "click LevelSelection", "expect-visible LevelButton15")]
+    public void The_newest_level_button_says_what_it_does_and_turns_back_to_the_newest_open_level(string turnAway, string pressIt, string after)
+    {
+        // A player well on: no tutorial, the grid on the page of level 15.
+        var store = Engine.Storage.PreferenceStore.InMemory();
+        store.SetInt("levelselection", 1);
+        store.SetInt("TotalUnlockLevels", 15);
+        using var run = ScriptedFrontEnd.Play($"""
+            timeout 30s
+            expect-scene LevelSelection within 5s
+            expect-text LevelSelection/Label "NEWEST LEVEL"
+            expect-focus LevelButton15 within 1s
+            {turnAway}
+            expect-text PageLabel "1 / 3" within 1s
+            {pressIt}
+            expect-text PageLabel "2 / 3" within 2s
+            {after}
+            """, scene: "LevelSelection", store: store);
+        run.AssertPassed();
+        // Progress is as it was: nothing about the button resets.
+        Assert.Equal(15, run.Store.GetInt("TotalUnlockLevels"));
+    }
 }
