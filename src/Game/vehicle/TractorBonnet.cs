@@ -37,7 +37,7 @@ internal static class TractorBonnet
 
         AddGrille(kit, bottom, faceTop, HalfWidth(faceTop) - chamfer);
         AddSides(kit, bottom, h, back, nose, lean, HalfWidth);
-        AddStackAndIntake(kit, back, nose);
+        AddStackAndIntake(kit);
     }
 
     private static void AddGrille(TractorModelKit kit, float bottom, float top, float halfWidth)
@@ -100,15 +100,11 @@ internal static class TractorBonnet
         }
     }
 
-    private static void AddStackAndIntake(TractorModelKit kit, float back, float nose)
+    private static void AddStackAndIntake(TractorModelKit kit)
     {
         var (s, p, g) = (kit.S, kit.P, kit.Parts);
-        float length = nose - back;
-        float z = back + MathF.Min(0.38f, length * 0.25f);
-        float r = 0.045f + 0.035f * s.RearWheelRadius;
-        float height = 0.45f + 0.6f * s.RearWheelRadius;
-        float top = s.BonnetHeight + height;
-        float x = s.BodyWidth * 0.28f;
+        var stacks = TractorStacks.Of(s);
+        float z = stacks.Z, r = stacks.Radius, height = stacks.Height, top = stacks.Top, x = stacks.Offset;
         // Exhaust: silencer at the foot, a plain pipe above it, a flap cap on the top.
         g.Post(TractorPaint.Details, new Vector3(x, s.BonnetHeight - 0.02f, z), r * 1.7f, 0.04f, TractorPaint.Black);
         g.Post(TractorPaint.Details, new Vector3(x, s.BonnetHeight, z), r * 1.5f, height * 0.45f, TractorPaint.Black);

@@ -10,12 +10,17 @@ namespace TractorPark.Game.Vehicle;
 /// </summary>
 internal static class TractorCab
 {
+    /// <summary>The underside of a closed cab's roof above the ground, metres.</summary>
+    public static float RoofHeight(TractorDesign s) => Sill(s) + s.CabHeight * 0.85f;
+
+    private static float Sill(TractorDesign s) => TractorModelKit.GuardTopOf(s) + 0.02f;
+
     public static void BuildClosed(TractorModelKit kit)
     {
         var (s, p, k, g) = (kit.S, kit.P, kit.K, kit.Parts);
         float floor = s.RearWheelRadius * 0.9f;
-        float sill = kit.GuardTop + 0.02f;
-        float top = sill + s.CabHeight * 0.85f;
+        float sill = Sill(s);
+        float top = RoofHeight(s);
         float cz = k.CabCentreZ, w = s.CabWidth, l = s.CabLength;
         float front = cz + l * 0.5f, rear = cz - l * 0.5f;
         // Gearbox housing between the rear wheels, the cab's floor pan on it and the deck over the guards.

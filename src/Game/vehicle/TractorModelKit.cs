@@ -32,7 +32,9 @@ internal sealed class TractorModelKit
         Parts.Box(TractorPaint.Details, centre, size, tint);
 
     /// <summary>Top of the rear guards' arcs above the ground.</summary>
-    public float GuardTop => 2f * S.RearWheelRadius + 0.1f;
+    public float GuardTop => GuardTopOf(S);
+
+    public static float GuardTopOf(TractorDesign s) => 2f * s.RearWheelRadius + 0.1f;
 
     /// <summary>Half the clear width between the inner faces of the rear tyres.</summary>
     public float InnerHalfWidth => 0.5f * (S.RearTrack - S.RearWheelWidth) - 0.05f;

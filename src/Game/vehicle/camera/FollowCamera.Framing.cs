@@ -70,12 +70,26 @@ public sealed partial class FollowCamera
     /// <summary>The driver's eyes: on the seat, just behind the middle of the cab, looking down the bonnet.</summary>
     private (Vector3 Position, Vector3 Aim) CabFraming(TractorController target, Vector3 ground, Quaternion rotation)
     {
-        var t = target.Figures;
-        var shape = TractorShape.Of(t);
-        var eye = new Vector3(0f, 2f * t.RearWheelRadius + Settings.CabEyeAboveWheels, shape.CabCentreZ - t.CabLength * 0.1f);
+        var eye = CabEye(target.Figures, Settings);
         var position = ground + Vector3.Transform(eye, rotation);
         var lookAt = ground + Vector3.Transform(eye + new Vector3(0f, -Settings.CabLookDown, 10f), rotation);
         return (position, lookAt);
+    }
+
+    /// <summary>
+    /// Where the cab view's eye sits in the tractor's own frame: above the top of the rear wheels, raised where the
+    /// stacks would otherwise stand up into the way ahead, and kept under a closed cab's roof.
+    /// </summary>
+    public static Vector3 CabEye(TractorDesign t, FollowCameraSettings s)
+    {
+        var shape = TractorShape.Of(t);
+        float z = shape.CabCentreZ - t.CabLength * 0.1f;
+        float seated = 2f * t.RearWheelRadius + s.CabEyeAboveWheels;
+        var stacks = TractorStacks.Of(t);
+        float clear = stacks.Highest + (stacks.Z - z) * MathF.Tan(s.CabStacksBelowEye * MathF.PI / 180f);
+        float highest = seated + s.CabEyeMostRaise;
+        if (t.ClosedCab) highest = MathF.Min(highest, TractorCab.RoofHeight(t) - s.CabRoofHeadroom);
+        return new Vector3(0f, Math.Clamp(clear, seated, MathF.Max(seated, highest)), z);
     }
 
     private float VerticalFieldOfView() => Owner.GetComponent<Engine.Rendering.ViewCamera>()?.FieldOfView ?? 60f;

@@ -51,6 +51,15 @@ public sealed record FollowCameraSettings
     public float CabEyeAboveWheels { get; init; } = 1.0f;
     public float CabLookDown { get; init; } = 1.6f;
 
+    /// <summary>
+    /// Degrees below the level that the tops of the exhaust and intake stay from the driver's eyes, so they sit low
+    /// in the view and leave the way ahead clear: the eye rises for a small tractor whose stacks stand close in front.
+    /// It never rises by more than <see cref="CabEyeMostRaise"/>, nor to within <see cref="CabRoofHeadroom"/> of a cab's roof.
+    /// </summary>
+    public float CabStacksBelowEye { get; init; } = 20f;
+    public float CabEyeMostRaise { get; init; } = 0.35f;
+    public float CabRoofHeadroom { get; init; } = 0.35f;
+
     /// <summary>The orbit: its first pitch and the pitch range (degrees above the ground), mouse turn, wheel zoom and distance range.</summary>
     public float OrbitStartPitch { get; init; } = 25f;
     public float OrbitLowestPitch { get; init; } = 5f;
