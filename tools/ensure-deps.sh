@@ -9,8 +9,8 @@ mode="${1:-play}"
 packages=(libgl1 libgl1-mesa-dri libglx-mesa0 libegl1 libx11-6 libx11-xcb1 libxcursor1 libxext6 libxi6
           libxinerama1 libxrandr2 libxrender1 libxxf86vm1)
 if [[ "$mode" == "test" ]]; then
-    # The install test validates the desktop entry and the AppStream metadata.
-    packages+=(xvfb xauth desktop-file-utils appstream)
+    # The install test validates the desktop entry and the AppStream metadata; a window test sets a work area with xprop.
+    packages+=(xvfb xauth x11-utils desktop-file-utils appstream)
 fi
 
 installed() {

@@ -51,8 +51,8 @@ internal sealed class DesktopWindowModes : IWindowModes
     {
         get
         {
-            var (mw, mh) = MonitorSize();
-            return SizesFitting(mw, mh);
+            var free = FreeArea();
+            return SizesFitting(free.Width, free.Height);
         }
     }
 
@@ -67,20 +67,21 @@ internal sealed class DesktopWindowModes : IWindowModes
     }
 
     /// <summary>
-    /// A remembered size larger than the monitor (the default on a small laptop screen, or a size kept from a bigger
-    /// monitor) would put the bottom of every screen, its buttons included, out of reach: the window then opens at
-    /// the largest common size that fits, in the middle of the monitor.
+    /// A remembered size larger than the room on the monitor (the default on a small laptop screen, or a size kept
+    /// from a bigger monitor) would put the bottom of every screen, its buttons included, out of reach under the
+    /// desktop's panels: the window then opens at the largest common size that fits, in the middle of that room.
     /// </summary>
     public void FitToMonitor()
     {
         if (IsFullscreen()) return;
         var (mw, mh) = MonitorSize();
-        if (mw <= 0 || mh <= 0 || (settings.Width <= mw && settings.Height <= mh)) return;
-        var (w, h) = SizesFitting(mw, mh)[^1];
-        log($"The window of {settings.Width} x {settings.Height} is larger than the screen ({mw} x {mh}): opened at {w} x {h}");
+        var free = FreeArea();
+        if (free.Width <= 0 || (settings.Width <= free.Width && settings.Height <= free.Height)) return;
+        var (w, h) = SizesFitting(free.Width, free.Height)[^1];
+        log($"The window of {settings.Width} x {settings.Height} does not fit the room on the screen ({free.Width} x {free.Height} of {mw} x {mh}): opened at {w} x {h}");
         settings = settings with { Width = w, Height = h };
         Raylib.SetWindowSize(w, h);
-        Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
+        Raylib.SetWindowPosition(free.X + Math.Max(0, (free.Width - w) / 2), free.Y + Math.Max(0, (free.Height - h) / 2));
         Save();
     }
 
@@ -88,6 +89,16 @@ internal sealed class DesktopWindowModes : IWindowModes
     {
         int monitor = Raylib.GetCurrentMonitor();
         return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+    }
+
+    // The room for the picture on the window's monitor, with the window manager's work area when it publishes one.
+    private static (int X, int Y, int Width, int Height) FreeArea()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var at = Raylib.GetMonitorPosition(monitor);
+        var rect = ((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (manager, work) = ScreenWorkArea.Read();
+        return WindowFit.FreeArea(rect, manager, work);
     }
 
     /// <summary>Fullscreen on or off: a borderless window the size of the monitor, quick to switch and kind to other windows.</summary>
