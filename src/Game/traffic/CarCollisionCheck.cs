@@ -27,6 +27,13 @@ public sealed class CarCollisionCheck : Component, IStartHook, IStepHook, IFrame
     /// <summary>Room kept beside the vehicle's outline when judging what is in its way, metres.</summary>
     public const float SideRoom = 0.25f;
 
+    /// <summary>
+    /// How far ahead of its bumper a vehicle at <paramref name="speed"/> (m/s) must see something to stop by the
+    /// ramp alone and still keep <see cref="StopGap"/> to it, metres. A shorter volume stops it on the
+    /// speed-per-metre cap, harder than the ramp.
+    /// </summary>
+    public static float StoppingRun(float speed) => speed / (2f * RampRate) + StopGap;
+
     private readonly Dictionary<Collider, int> inside = new();
     private readonly List<Collider> gone = new();
     private GroundRect[] others = new GroundRect[4];

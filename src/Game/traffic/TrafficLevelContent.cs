@@ -24,7 +24,8 @@ public static class TrafficLevelContent
             var entry = level.Traffic[i];
             if (!paths.TryGetValue(entry.Path, out var path)) continue;
             var look = LookOf(entry.Look, entry.Paint, CarLook.TrafficPaints[i % CarLook.TrafficPaints.Count]);
-            TrafficCarPrefab.Build(scene, entry.Name, look, path, entry.Speed, (entry.StartPoint + 1) % Math.Max(1, path.path_objs.Count));
+            TrafficCarPrefab.Build(scene, entry.Name, look, path, entry.Speed, (entry.StartPoint + 1) % Math.Max(1, path.path_objs.Count),
+                level.TrafficFront.Reach, level.TrafficFront.Width);
         }
 
         if (level.TrafficExits.Count > 0)

@@ -64,6 +64,9 @@ public sealed record LevelFile
     /// <summary>Traffic cars on the level's paths.</summary>
     public List<TrafficEntry> Traffic { get; init; } = new();
 
+    /// <summary>The size of the traffic cars' braking volume, and so the room they keep to each other.</summary>
+    public TrafficFrontEntry TrafficFront { get; init; } = new();
+
     /// <summary>Volumes tagged "AICollider": a traffic car driving into one leaves play.</summary>
     public List<ZoneEntry> TrafficExits { get; init; } = new();
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TractorPark.Game.Scenes.Prefabs;
+using TractorPark.Game.Traffic;
 
 namespace TractorPark.Game.Scenes.LevelFiles;
 
@@ -36,6 +37,12 @@ public static class LevelFileValidator
         ["signs"] = 40, ["farModels"] = 60, ["topViewZones"] = 30, ["pickups"] = 20, ["figures"] = 40, ["objectives"] = 40,
         ["bay.walls"] = 4, ["gaps"] = 60, ["members"] = 40,
     };
+
+    /// <summary>
+    /// The traffic cars' braking volume, metres: a reach too short to see the car ahead in time, or wider than a road
+    /// (it would brake for the far lane), is refused; the widest car is 1.9 m.
+    /// </summary>
+    public const float MinFrontReach = 1f, MaxFrontReach = 20f, MinFrontWidth = 2f, MaxFrontWidth = 8f;
 
     /// <summary>Longest name and briefing, characters.</summary>
     public const int MaxNameLength = 100, MaxBriefingLength = 2000;
@@ -195,6 +202,7 @@ public static class LevelFileValidator
             p.OneOf($"traffic[{i}].look", car.Look, CarLooks);
             if (car.Paint.Length > 0 && !IsColour(car.Paint)) p.Add($"traffic[{i}].paint", $"\"{car.Paint}\" is not a #rrggbb colour");
         }
+        TrafficFront(level, p);
         for (int i = 0; i < level.TrafficExits.Count; i++)
         {
             Area($"trafficExits[{i}]", level.TrafficExits[i]);
@@ -308,6 +316,19 @@ public static class LevelFileValidator
             Count($"gaps[{i}].across", "members", level.Gaps[i].Across.Count);
         }
         return p.List.Count == 0;
+    }
+
+    /// <summary>Reach and width of the cars' braking volume, and a reach long enough for the fastest car to brake in.</summary>
+    private static void TrafficFront(LevelFile level, Problems p)
+    {
+        var front = level.TrafficFront;
+        p.Range("trafficFront.reach", front.Reach, MinFrontReach, MaxFrontReach, "metres");
+        p.Range("trafficFront.width", front.Width, MinFrontWidth, MaxFrontWidth, "metres");
+        if (level.Traffic.Count == 0 || float.IsNaN(front.Reach)) return;
+        var fastest = level.Traffic.MaxBy(c => c.Speed)!;
+        float needed = CarCollisionCheck.StoppingRun(fastest.Speed) - TrafficCarPrefab.FrontClearance;
+        if (front.Reach < needed - 0.005f)
+            p.Add("trafficFront.reach", $"must be at least {Problems.Format(MathF.Ceiling(needed * 100f) / 100f)} metres for {fastest.Name} at {Problems.Format(fastest.Speed)} metres per second to brake in (was {Problems.Format(front.Reach)})");
     }
 
     private static bool IsColour(string text) =>

@@ -16,13 +16,21 @@ public static class TrafficCarPrefab
     /// <summary>Length of the braking volume ahead of the bumper, metres: a 1.1 s ramp from 9 m/s needs about 5.</summary>
     public const float FrontReach = 7f;
 
+    /// <summary>Room between the bumper and the braking volume, metres, so the volume never holds the car's own shell.</summary>
+    public const float FrontClearance = 0.3f;
+
     /// <summary>
     /// Width of the braking volume, metres: enough to hold the path round a U-turn between lanes 4 m apart, not
     /// the far lane of a straight road. What it holds brakes the car only if it stands in the car's way.
     /// </summary>
     public const float FrontWidth = 3.6f;
 
-    public static SceneObject Build(Scene scene, string name, CarLook look, EditorPathCreate path, float speed, int startPoint = 0)
+    /// <summary>
+    /// Builds a car driving <paramref name="path"/> toward its point <paramref name="startPoint"/>; the braking volume
+    /// is <paramref name="frontReach"/> long and <paramref name="frontWidth"/> wide (metres, the defaults when left out).
+    /// </summary>
+    public static SceneObject Build(Scene scene, string name, CarLook look, EditorPathCreate path, float speed, int startPoint = 0,
+        float frontReach = FrontReach, float frontWidth = FrontWidth)
     {
         var root = scene.CreateRoot(name);
         root.Tag = Tag;
@@ -44,8 +52,8 @@ public static class TrafficCarPrefab
         front.Layer = Layers.Trigger;
         var frontBox = front.AddComponent<BoxCollider>();
         frontBox.IsTrigger = true;
-        frontBox.Size = new Vector3(FrontWidth, 1.2f, FrontReach);
-        frontBox.Centre = new Vector3(0f, 0.9f, look.Length * 0.5f + 0.3f + FrontReach * 0.5f);
+        frontBox.Size = new Vector3(frontWidth, 1.2f, frontReach);
+        frontBox.Centre = new Vector3(0f, 0.9f, look.Length * 0.5f + FrontClearance + frontReach * 0.5f);
         front.AddComponent<CarCollisionCheck>();
 
         var aiTrigger = body.CreateChild("AITrigger");
