@@ -75,6 +75,12 @@ public sealed record PlanningOptions
     /// </summary>
     public double SecondSearchShare { get; init; } = 1.0;
 
+    /// <summary>
+    /// Once a search runs long, grow a tree of short ways out of the goal and aim at those too: a goal in a tight
+    /// slot is reached far sooner that way. Off for a goal out in a lane, where the tree would only cost time.
+    /// </summary>
+    public bool WaysOutOfGoal { get; init; } = true;
+
     /// <summary>Straighten the found path with collision-free shortest curves where they save driving.</summary>
     public bool Smooth { get; init; } = true;
 

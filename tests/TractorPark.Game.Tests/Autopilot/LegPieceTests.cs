@@ -21,7 +21,7 @@ public class LegPieceTests
         var (map, start, leg) = AutopilotTrial.FirstLeg(level, tractor) ?? throw new InvalidOperationException($"level {level} gave the autopilot no leg");
         var goal = leg.Poses[0];
         var outline = TractorOutline.Of(TractorCatalog.All[tractor]);
-        var waypoints = LevelPlanner.Waypoints(map, outline, start.At, goal.At);
+        var waypoints = LevelPlanner.Waypoints(map, outline, start, goal.At);
         Assert.NotEmpty(waypoints);
         var from = start;
         foreach (var aim in waypoints)
