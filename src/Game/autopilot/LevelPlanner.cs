@@ -3,8 +3,11 @@ using TractorPark.Engine.Planning;
 
 namespace TractorPark.Game.Autopilot;
 
-/// <summary>A planned leg: the path to drive, or why there is none, and what the planner spent on it.</summary>
-public sealed record LegPlan(DrivePath? Path, string? FailureReason, double Milliseconds, double Margin);
+/// <summary>
+/// A planned leg: the path to drive, or why there is none, what the planner spent on it, the smallest clearance
+/// margin it kept, and how many pieces it was planned in.
+/// </summary>
+public sealed record LegPlan(DrivePath? Path, string? FailureReason, double Milliseconds, double Margin, int Pieces = 1);
 
 /// <summary>
 /// Plans the autopilot's legs with the engine's path planner: the level's map and the tractor's outline go in as
@@ -48,11 +51,9 @@ public static class LevelPlanner
 
     /// <summary>
     /// Plans from <paramref name="start"/> to <paramref name="goal"/> (rear-axle poses), trying each margin in turn.
-    /// A whole leg down a long walled reverse lane can take a few seconds of thought, and a busy machine stretches
-    /// processor time too, so the default budget leaves room for both.
     /// </summary>
     public static LegPlan Plan(LevelMap level, TractorOutline outline, (Vector2 At, float Heading) start, (Vector2 At, float Heading) goal,
-        double budgetMilliseconds = 12000, double goalTolerance = 0.05, double headingTolerance = 0.03) =>
+        double budgetMilliseconds = 6000, double goalTolerance = 0.05, double headingTolerance = 0.03) =>
         Plan(level, outline, start, goal, new Search(budgetMilliseconds, goalTolerance, headingTolerance));
 
     /// <summary>
@@ -64,7 +65,7 @@ public static class LevelPlanner
     {
         public float Surround { get; init; } = LevelPlanner.Surround;
         public int FirstMargin { get; init; }
-        public double? EachMarginBudget { get; init; }
+        public int EachMarginExpansions { get; init; }
         public int GearChanges { get; init; } = ShuffleGearChanges;
         public double HeuristicWeight { get; init; } = new PlanningOptions().HeuristicWeight;
         public bool WaysOutOfGoal { get; init; } = true;
@@ -83,12 +84,16 @@ public static class LevelPlanner
         var near = MapOf(level, start.At, goal.At, search.Surround);
         var whole = MapOf(level, level.Min, level.Max);
         var margins = Margins.Skip(search.FirstMargin).ToList();
-        foreach (var (map, margin) in margins.Select(m => (near, m)).Concat(margins.Select(m => (whole, m))))
+        var tries = margins.Select(m => (near, m)).Concat(margins.Select(m => (whole, m))).ToList();
+        for (int t = 0; t < tries.Count; t++)
         {
+            var (map, margin) = tries[t];
             var options = new PlanningOptions
             {
                 ClearanceMargin = margin,
-                TimeBudgetMilliseconds = Math.Max(50, Math.Min(search.Budget - spent, search.EachMarginBudget ?? double.MaxValue)),
+                TimeBudgetMilliseconds = Math.Max(50, search.Budget - spent),
+                // The smallest margin on the near map has the rest of the time.
+                ExpansionBudget = t == margins.Count - 1 ? 0 : search.EachMarginExpansions,
                 GoalPositionTolerance = search.GoalTolerance,
                 GoalHeadingTolerance = search.HeadingTolerance,
                 HeuristicWeight = search.HeuristicWeight,
@@ -137,24 +142,26 @@ public static class LevelPlanner
                 double spent = 0;
                 var from = start;
                 bool joined = true;
+                double margin = Margins[0];
                 // Backing down a lane, a margin one piece found too tight holds for the pieces after it.
                 int backingMargin = 0;
-                foreach (var wp in waypoints.Append(goal))
+                foreach (var (at, heading, backs) in waypoints.Append((goal.At, goal.Heading, false)))
                 {
+                    var wp = (at, heading);
                     bool last = wp == goal;
                     var search = last ? new Search(PieceBudget, goalTolerance, 0.03) : new Search(PieceBudget, 1.2, Math.PI);
-                    if (!last && EndsBacking(from, wp))
+                    if (!last && backs)
                     {
                         // A piece backed down a lane ends near its pose, lined up with the lane (or the next starts
                         // crooked), in one go: a shuffle there means the margin is more than the lane allows. A
-                        // margin too big can take long to rule out, so each gets a share of the piece's time. The
+                        // margin too big can take long to rule out, so each gets a share of the search. The
                         // lane leaves one way to go: the search may head along it keenly, and its pose in the open
                         // lane needs no ways out of it.
                         search = new Search(PieceBudget, BackingTolerance, BackingHeadingTolerance)
                         {
                             Surround = BackingSurround(outline),
                             FirstMargin = backingMargin,
-                            EachMarginBudget = PieceBudget / 3,
+                            EachMarginExpansions = BackingMarginExpansions,
                             GearChanges = 0,
                             HeuristicWeight = BackingHeuristicWeight,
                             WaysOutOfGoal = false,
@@ -167,11 +174,12 @@ public static class LevelPlanner
                     spent += piece.Milliseconds;
                     if (piece.Path is null) { joined = false; break; }
                     if (search.GearChanges == 0) backingMargin = Math.Max(backingMargin, Array.IndexOf(Margins, piece.Margin));
+                    margin = Math.Min(margin, piece.Margin);
                     pieces.Add(piece.Path);
                     var end = piece.Path.End;
                     from = (end.Position, end.Heading);
                 }
-                if (joined) return new LegPlan(Join(pieces), null, spent, Margins[0]);
+                if (joined) return new LegPlan(Join(pieces), null, spent, margin, pieces.Count);
                 var whole = Plan(level, outline, start, goal, goalTolerance: goalTolerance);
                 return whole with { Milliseconds = whole.Milliseconds + spent };
             }
@@ -182,13 +190,13 @@ public static class LevelPlanner
     /// <summary>
     /// Rear-axle poses along the rough way, about a piece apart, each where the way is roomiest nearby, facing along
     /// it. A tractor that sets off backing down a lane too narrow to turn round in is still backing at every pose
-    /// until the way opens out: those poses face back along the way, on the straightest stretch nearby.
+    /// until the way opens out: those poses face back along the way, on the straightest stretch nearby, and say so.
     /// </summary>
-    public static List<(Vector2 At, float Heading)> Waypoints(LevelMap level, TractorOutline outline, (Vector2 At, float Heading) from, Vector2 to)
+    public static List<(Vector2 At, float Heading, bool Backing)> Waypoints(LevelMap level, TractorOutline outline, (Vector2 At, float Heading) from, Vector2 to)
     {
-        var result = new List<(Vector2, float)>();
+        var result = new List<(Vector2, float, bool)>();
         var guide = level.Guide;
-        var way = RoughWay(guide, outline, from.At, to);
+        var way = RoughWay(guide, outline, from, to);
         if (way is null || way.Count < 8) return result;
         float middle = (outline.Wheelbase + outline.FrontOverhang - outline.RearOverhang) * 0.5f;
         bool backing = SetsOffBacking(way, from.Heading);
@@ -211,7 +219,7 @@ public static class LevelPlanner
             var (best, dir) = found;
             // Forwards the body's middle is on the way; backing, the rear axle that leads.
             var facing = backing ? -dir : dir;
-            result.Add((backing ? way[best] : way[best] - facing * middle, MathF.Atan2(facing.Y, facing.X)));
+            result.Add((backing ? way[best] : way[best] - facing * middle, MathF.Atan2(facing.Y, facing.X), backing));
             sinceLast = 0f;
             i = Math.Max(i, best);
         }
@@ -220,6 +228,12 @@ public static class LevelPlanner
 
     /// <summary>How near its pose, metres, and how near its heading, radians, a piece backed down a lane ends.</summary>
     public const double BackingTolerance = 0.2, BackingHeadingTolerance = 0.03;
+
+    /// <summary>
+    /// Nodes a piece backed down a lane may expand at one margin before the next smaller one is tried: a piece that
+    /// fits takes a few hundred.
+    /// </summary>
+    public const int BackingMarginExpansions = 1200;
 
     /// <summary>How far a piece backed down a lane trusts the planner's estimate of the way still to go.</summary>
     public const double BackingHeuristicWeight = 3.0;
@@ -230,23 +244,32 @@ public static class LevelPlanner
     /// </summary>
     public static float BackingSurround(TractorOutline outline) => outline.Length + 4f;
 
-    // Does the tractor arrive at the pose backwards, facing away from where it came from?
-    private static bool EndsBacking((Vector2 At, float Heading) from, (Vector2 At, float Heading) to) =>
-        Vector2.Dot(to.At - from.At, new Vector2(MathF.Cos(to.Heading), MathF.Sin(to.Heading))) < 0f;
-
     /// <summary>Clearance margin the rough way asks for when the roomy one finds no way: a lane just wider than the tractor.</summary>
     public const float NarrowWayMargin = 0.1f;
 
-    // The rough way with the roomy clearance, else through lanes little wider than the tractor.
-    private static List<Vector2>? RoughWay(RouteGuide guide, TractorOutline outline, Vector2 from, Vector2 to) =>
-        guide.Way(from, to, outline.Width * 0.5f + (float)Margins[0]) ?? guide.Way(from, to, outline.Width * 0.5f + NarrowWayMargin);
+    /// <summary>How much longer than the crow flies a narrow way must run to be worth cutting into pieces.</summary>
+    public const float WindingWay = 1.3f;
+
+    // The rough way with the roomy clearance, else one through lanes little wider than the tractor where it winds
+    // (a maze) or where the tractor sets off backing down it: a narrow way that runs fairly straight ahead the
+    // planner covers in one go sooner than in pieces, but a long reverse it does not.
+    private static List<Vector2>? RoughWay(RouteGuide guide, TractorOutline outline, (Vector2 At, float Heading) from, Vector2 to)
+    {
+        if (guide.Way(from.At, to, outline.Width * 0.5f + (float)Margins[0]) is { } roomy) return roomy;
+        // The grid's clearances are good to half a cell: a lane sized to the tractor may show less than its width.
+        var narrow = guide.Way(from.At, to, outline.Width * 0.5f + NarrowWayMargin)
+            ?? guide.Way(from.At, to, outline.Width * 0.5f - RouteGuide.Cell * 0.5f);
+        if (narrow is null || narrow.Count < 8) return null;
+        float length = 0f;
+        for (int i = 1; i < narrow.Count; i++) length += Vector2.Distance(narrow[i - 1], narrow[i]);
+        return length >= WindingWay * Vector2.Distance(from.At, to) || SetsOffBacking(narrow, from.Heading) ? narrow : null;
+    }
 
     /// <summary>
-    /// The clearance round its middle a tractor needs to be sure it can turn round: the half-diagonal of its outline
-    /// and the roomy margin. Less than that and a lane may be one it can only back down.
+    /// The clearance the middle of a lane needs for a tractor to turn round in it, in a few goes: the lane at least
+    /// as wide as the tractor is long, with the roomy margin at each end. Narrower, it can only back down the lane.
     /// </summary>
-    public static float TurnRoom(TractorOutline outline) =>
-        MathF.Sqrt(outline.Length * outline.Length + outline.Width * outline.Width) * 0.5f + (float)Margins[0];
+    public static float TurnRoom(TractorOutline outline) => outline.Length * 0.5f + (float)Margins[0];
 
     // Does the tractor face away from the first few metres of the way?
     private static bool SetsOffBacking(List<Vector2> way, float heading)

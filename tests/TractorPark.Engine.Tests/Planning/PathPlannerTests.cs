@@ -120,6 +120,37 @@ public class PathPlannerTests
         Assert.Contains(result.FailureReason, new[] { PlanResult.NoPath, PlanResult.OutOfTime });
     }
 
+    [Fact]
+    public void An_expansion_budget_stops_a_hopeless_search_at_the_same_point_every_time()
+    {
+        // The box with the gap too narrow for the car: without a budget the search runs until it runs dry.
+        var map = new PlanningMap(0, 0, 30, 30);
+        Wall(map, 5, 5, 20, 6);
+        Wall(map, 5, 19, 20, 20);
+        Wall(map, 5, 5, 6, 20);
+        Wall(map, 19, 5, 20, 11.5);
+        Wall(map, 19, 13.5, 20, 20);
+        var capped = Options with { ExpansionBudget = 400 };
+        var first = PathPlanner.Plan(map, Car, new PlanarPose(10, 12.5, 0), new PlanarPose(25, 12.5, 0), capped);
+        var second = PathPlanner.Plan(map, Car, new PlanarPose(10, 12.5, 0), new PlanarPose(25, 12.5, 0), capped);
+        Assert.False(first.Found);
+        Assert.Equal(PlanResult.OutOfExpansions, first.FailureReason);
+        // Each end expands a few nodes at a time, so the search may overrun the budget by one such step each.
+        Assert.InRange(first.Expansions, 400, 400 + 2 * 32);
+        Assert.Equal(first.Expansions, second.Expansions);
+    }
+
+    [Fact]
+    public void An_expansion_budget_the_search_stays_within_leaves_its_path_as_it_was()
+    {
+        var (map, start, goal) = ParallelSlot();
+        var free = PathPlanner.Plan(map, Car, start, goal, Options);
+        var capped = PathPlanner.Plan(map, Car, start, goal, Options with { ExpansionBudget = free.Expansions * 4 });
+        Assert.True(capped.Found);
+        Assert.Equal(free.Points, capped.Points);
+        Assert.Throws<ArgumentException>(() => PathPlanner.Plan(map, Car, start, goal, Options with { ExpansionBudget = -1 }));
+    }
+
     [Theory]
     [InlineData(10, 5, 30, 5, PlanResult.StartBlocked)]
     [InlineData(30, 5, 10, 5, PlanResult.GoalBlocked)]
