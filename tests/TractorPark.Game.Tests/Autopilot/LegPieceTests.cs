@@ -12,6 +12,12 @@ namespace TractorPark.Game.Tests.Autopilot;
 /// </summary>
 public class LegPieceTests
 {
+    private static (LevelMap Map, (Vector2 At, float Heading) Start, LegGoal Leg, TractorOutline Outline) FirstLeg(int level, int tractor)
+    {
+        var (map, start, leg) = AutopilotTrial.FirstLeg(level, tractor) ?? throw new InvalidOperationException($"level {level} gave the autopilot no leg");
+        return (map, start, leg, TractorOutline.Of(TractorCatalog.All[tractor]));
+    }
+
     [Theory]
     [InlineData(8, 14)]
     [InlineData(26, 14)]
@@ -21,9 +27,8 @@ public class LegPieceTests
     [InlineData(20, 0)]
     public void Each_piece_of_a_long_first_leg_starts_where_the_last_ended_and_ends_at_its_pose(int level, int tractor)
     {
-        var (map, start, leg) = AutopilotTrial.FirstLeg(level, tractor) ?? throw new InvalidOperationException($"level {level} gave the autopilot no leg");
+        var (map, start, leg, outline) = FirstLeg(level, tractor);
         var goal = leg.Poses[0];
-        var outline = TractorOutline.Of(TractorCatalog.All[tractor]);
         var waypoints = LevelPlanner.Waypoints(map, outline, start, goal.At);
         Assert.NotEmpty(waypoints);
         var from = start;
@@ -48,9 +53,8 @@ public class LegPieceTests
     [InlineData(21, 14)]
     public void A_leg_backed_down_a_narrow_lane_is_planned_in_pieces_as_one_clean_reverse_that_keeps_off_the_sides(int level, int tractor)
     {
-        var (map, start, leg) = AutopilotTrial.FirstLeg(level, tractor) ?? throw new InvalidOperationException($"level {level} gave the autopilot no leg");
+        var (map, start, leg, outline) = FirstLeg(level, tractor);
         var goal = leg.Poses[0];
-        var outline = TractorOutline.Of(TractorCatalog.All[tractor]);
 
         // Every cut pose faces back the way the tractor came: it arrives at each one backing.
         var waypoints = LevelPlanner.Waypoints(map, outline, start, goal.At);
