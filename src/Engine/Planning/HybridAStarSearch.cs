@@ -107,7 +107,7 @@ internal sealed class HybridAStarSearch
                 break;
             }
             sinceTry++;
-            if (Expansions == ExpansionsBeforeGoalTree) goalTree = GrowGoalTree();
+            if (Expansions == ExpansionsBeforeGoalTree && options.WaysOutOfGoal) goalTree = GrowGoalTree();
             if (sinceTry >= TryInterval(h))
             {
                 sinceTry = 0;

@@ -5,8 +5,8 @@ namespace TractorPark.Engine.Planning;
 /// shortest curves (Reeds-Shepp) toward the goal, run from both ends in turns (a search out of a tight slot
 /// finds its way far sooner than one aiming into it), each end trying finer grids when a coarse one runs
 /// dry; then shortcuts with shortest curves where they are clear and cheaper. Every published pose has been
-/// checked against the grown outline. Never runs past the time budget; a goal that no point could reach
-/// ends at once with "no path found"; the same problem always gives the same path.
+/// checked against the grown outline. Never runs past the time budget (nor the expansion budget); a goal that
+/// no point could reach ends at once with "no path found"; the same problem always gives the same path.
 /// </summary>
 public static class PathPlanner
 {
@@ -65,9 +65,15 @@ public static class PathPlanner
         List<MotionSegment>? best = null;
         double bestCost = double.PositiveInfinity;
         long moreUntil = long.MaxValue;
+        bool outOfExpansions = false;
         while (current.Any(c => c is not null) && started.Sum(s => (long)s.Expansions) < moreUntil)
         {
             if (clock.ElapsedMilliseconds > options.TimeBudgetMilliseconds) break;
+            if (options.ExpansionBudget > 0 && best is null && started.Sum(s => (long)s.Expansions) >= options.ExpansionBudget)
+            {
+                outOfExpansions = true;
+                break;
+            }
             for (int d = 0; d < directions.Count; d++)
             {
                 var search = current[d];
@@ -96,7 +102,7 @@ public static class PathPlanner
             return PathSampler.ToResult(start, goal, best, bare, clock, expansions) with { ClearanceMargin = margin };
         }
         bool cutShort = current.Any(c => c is not null) || started.Any(c => c.Failure == PlanResult.OutOfTime);
-        string reason = cutShort ? PlanResult.OutOfTime : PlanResult.NoPath;
+        string reason = outOfExpansions ? PlanResult.OutOfExpansions : cutShort ? PlanResult.OutOfTime : PlanResult.NoPath;
         return PlanResult.Failed(reason, clock.ElapsedMilliseconds, expansions);
     }
 

@@ -10,6 +10,7 @@ public sealed record PlanResult
     public const string StartBlocked = "start in collision";
     public const string GoalBlocked = "goal in collision";
     public const string OutOfTime = "time budget spent";
+    public const string OutOfExpansions = "expansion budget spent";
 
     public bool Found { get; init; }
 

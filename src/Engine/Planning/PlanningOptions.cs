@@ -19,6 +19,13 @@ public sealed record PlanningOptions
     /// <summary>Longest the planner may think (processor time of its thread where the system tells it); past it the result is "time budget spent".</summary>
     public double TimeBudgetMilliseconds { get; init; } = 1000;
 
+    /// <summary>
+    /// Most nodes the search may expand before it has a path, both ends and every pass together (0: no limit but the
+    /// time budget); past it the result is "expansion budget spent". Unlike time, it stops the same problem at the
+    /// same point on any machine.
+    /// </summary>
+    public int ExpansionBudget { get; init; }
+
     /// <summary>Size of the search's position cells, metres. A finer pass follows by itself when a coarse one fails.</summary>
     public double GridResolution { get; init; } = 0.5;
 
@@ -75,6 +82,12 @@ public sealed record PlanningOptions
     /// </summary>
     public double SecondSearchShare { get; init; } = 1.0;
 
+    /// <summary>
+    /// Once a search runs long, grow a tree of short ways out of the goal and aim at those too: a goal in a tight
+    /// slot is reached far sooner that way. Off for a goal out in a lane, where the tree would only cost time.
+    /// </summary>
+    public bool WaysOutOfGoal { get; init; } = true;
+
     /// <summary>Straighten the found path with collision-free shortest curves where they save driving.</summary>
     public bool Smooth { get; init; } = true;
 
@@ -83,6 +96,7 @@ public sealed record PlanningOptions
     {
         if (!(ClearanceMargin >= 0 && ClearanceMargin < 5)) throw new ArgumentException($"clearance margin {ClearanceMargin} m is outside 0 to 5");
         if (!(TimeBudgetMilliseconds > 0)) throw new ArgumentException("the time budget must be positive");
+        if (ExpansionBudget < 0) throw new ArgumentException("the expansion budget must not be negative");
         if (!(GridResolution >= 0.05 && GridResolution <= 5)) throw new ArgumentException($"grid resolution {GridResolution} m is outside 0.05 to 5");
         if (HeadingBins < 8 || HeadingBins > 720) throw new ArgumentException($"heading bins {HeadingBins} outside 8 to 720");
         if (SteeringStepsPerSide < 1 || SteeringStepsPerSide > 10) throw new ArgumentException("steering steps per side must be 1 to 10");

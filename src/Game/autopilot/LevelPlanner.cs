@@ -3,8 +3,11 @@ using TractorPark.Engine.Planning;
 
 namespace TractorPark.Game.Autopilot;
 
-/// <summary>A planned leg: the path to drive, or why there is none, and what the planner spent on it.</summary>
-public sealed record LegPlan(DrivePath? Path, string? FailureReason, double Milliseconds, double Margin);
+/// <summary>
+/// A planned leg: the path to drive, or why there is none, what the planner spent on it, the smallest clearance
+/// margin it kept, and how many pieces it was planned in.
+/// </summary>
+public sealed record LegPlan(DrivePath? Path, string? FailureReason, double Milliseconds, double Margin, int Pieces = 1);
 
 /// <summary>
 /// Plans the autopilot's legs with the engine's path planner: the level's map and the tractor's outline go in as
@@ -26,10 +29,10 @@ public static class LevelPlanner
     public const float Surround = 30f;
 
     /// <summary>The planner's map of the level, cut down to the start and goal with <see cref="Surround"/> round them.</summary>
-    public static PlanningMap MapOf(LevelMap level, Vector2 a, Vector2 b)
+    public static PlanningMap MapOf(LevelMap level, Vector2 a, Vector2 b, float surround = Surround)
     {
-        var min = Vector2.Max(level.Min, Vector2.Min(a, b) - new Vector2(Surround));
-        var max = Vector2.Min(level.Max, Vector2.Max(a, b) + new Vector2(Surround));
+        var min = Vector2.Max(level.Min, Vector2.Min(a, b) - new Vector2(surround));
+        var max = Vector2.Min(level.Max, Vector2.Max(a, b) + new Vector2(surround));
         var map = new PlanningMap(min.X, min.Y, max.X, max.Y);
         foreach (var o in level.Outlines)
         {
@@ -48,11 +51,28 @@ public static class LevelPlanner
 
     /// <summary>
     /// Plans from <paramref name="start"/> to <paramref name="goal"/> (rear-axle poses), trying each margin in turn.
-    /// A whole leg down a long walled reverse lane can take a few seconds of thought, and a busy machine stretches
-    /// processor time too, so the default budget leaves room for both.
     /// </summary>
     public static LegPlan Plan(LevelMap level, TractorOutline outline, (Vector2 At, float Heading) start, (Vector2 At, float Heading) goal,
-        double budgetMilliseconds = 12000, double goalTolerance = 0.05, double headingTolerance = 0.03)
+        double budgetMilliseconds = 6000, double goalTolerance = 0.05, double headingTolerance = 0.03) =>
+        Plan(level, outline, start, goal, new Search(budgetMilliseconds, goalTolerance, headingTolerance));
+
+    /// <summary>
+    /// How one plan is searched: its budget, how near the goal it may end, the part of the level round it, the first
+    /// of <see cref="Margins"/> tried and for how long each, how many changes of gear a plan may have before a
+    /// smaller margin is tried for a plainer one, and the planner's settings that suit the kind of piece.
+    /// </summary>
+    private sealed record Search(double Budget, double GoalTolerance, double HeadingTolerance)
+    {
+        public float Surround { get; init; } = LevelPlanner.Surround;
+        public int FirstMargin { get; init; }
+        public int EachMarginExpansions { get; init; }
+        public int GearChanges { get; init; } = ShuffleGearChanges;
+        public double HeuristicWeight { get; init; } = new PlanningOptions().HeuristicWeight;
+        public bool WaysOutOfGoal { get; init; } = true;
+        public bool ShrinkMarginToFitEnds { get; init; } = true;
+    }
+
+    private static LegPlan Plan(LevelMap level, TractorOutline outline, (Vector2 At, float Heading) start, (Vector2 At, float Heading) goal, Search search)
     {
         var shape = ShapeOf(outline);
         var from = new PlanarPose(start.At.X, start.At.Y, start.Heading);
@@ -61,16 +81,24 @@ public static class LevelPlanner
         string? reason = null;
         (PlanResult Result, double Margin)? best = null;
         // The part of the level round the start and the goal first (quick), then the whole field (a way round far off).
-        var near = MapOf(level, start.At, goal.At);
+        var near = MapOf(level, start.At, goal.At, search.Surround);
         var whole = MapOf(level, level.Min, level.Max);
-        foreach (var (map, margin) in Margins.Select(m => (near, m)).Concat(Margins.Select(m => (whole, m))))
+        var margins = Margins.Skip(search.FirstMargin).ToList();
+        var tries = margins.Select(m => (near, m)).Concat(margins.Select(m => (whole, m))).ToList();
+        for (int t = 0; t < tries.Count; t++)
         {
+            var (map, margin) = tries[t];
             var options = new PlanningOptions
             {
                 ClearanceMargin = margin,
-                TimeBudgetMilliseconds = Math.Max(50, budgetMilliseconds - spent),
-                GoalPositionTolerance = goalTolerance,
-                GoalHeadingTolerance = headingTolerance,
+                TimeBudgetMilliseconds = Math.Max(50, search.Budget - spent),
+                // The smallest margin on the near map has the rest of the time.
+                ExpansionBudget = t == margins.Count - 1 ? 0 : search.EachMarginExpansions,
+                GoalPositionTolerance = search.GoalTolerance,
+                GoalHeadingTolerance = search.HeadingTolerance,
+                HeuristicWeight = search.HeuristicWeight,
+                WaysOutOfGoal = search.WaysOutOfGoal,
+                ShrinkMarginToFitEnds = search.ShrinkMarginToFitEnds,
             };
             var result = PathPlanner.Plan(map, shape, from, to, options);
             spent += result.PlanningMilliseconds;
@@ -79,11 +107,11 @@ public static class LevelPlanner
                 // A way that shuffles back and forth many times is what a driver takes only when nothing else fits:
                 // a little less room may give a plain one.
                 if (best is null || result.GearChanges < best.Value.Result.GearChanges) best = (result, margin);
-                if (result.GearChanges <= ShuffleGearChanges) break;
+                if (result.GearChanges <= search.GearChanges) break;
             }
             else reason = result.FailureReason;
             // Out of time: a smaller margin will not be quicker.
-            if (spent >= budgetMilliseconds) break;
+            if (spent >= search.Budget) break;
         }
         if (best is { } found) return new LegPlan(ToDrivePath(found.Result), null, spent, found.Margin);
         return new LegPlan(null, reason ?? PlanResult.NoPath, spent, 0);
@@ -107,25 +135,51 @@ public static class LevelPlanner
     {
         if (Vector2.Distance(start.At, goal.At) > PieceLength)
         {
-            var waypoints = Waypoints(level, outline, start.At, goal.At);
+            var waypoints = Waypoints(level, outline, start, goal.At);
             if (waypoints.Count > 0)
             {
                 var pieces = new List<DrivePath>();
                 double spent = 0;
                 var from = start;
                 bool joined = true;
-                foreach (var wp in waypoints.Append(goal))
+                double margin = Margins[0];
+                // Backing down a lane, a margin one piece found too tight holds for the pieces after it.
+                int backingMargin = 0;
+                foreach (var (at, heading, backs) in waypoints.Append((goal.At, goal.Heading, false)))
                 {
+                    var wp = (at, heading);
                     bool last = wp == goal;
-                    // A piece is meant to be quick; one that is not gives way to planning the whole leg at once.
-                    var piece = Plan(level, outline, from, wp, PieceBudget, goalTolerance: last ? goalTolerance : 1.2, headingTolerance: last ? 0.03 : Math.PI);
+                    var search = last ? new Search(PieceBudget, goalTolerance, 0.03) : new Search(PieceBudget, 1.2, Math.PI);
+                    if (!last && backs)
+                    {
+                        // A piece backed down a lane ends near its pose, lined up with the lane (or the next starts
+                        // crooked), in one go: a shuffle there means the margin is more than the lane allows. A
+                        // margin too big can take long to rule out, so each gets a share of the search. The
+                        // lane leaves one way to go: the search may head along it keenly, and its pose in the open
+                        // lane needs no ways out of it.
+                        search = new Search(PieceBudget, BackingTolerance, BackingHeadingTolerance)
+                        {
+                            Surround = BackingSurround(outline),
+                            FirstMargin = backingMargin,
+                            EachMarginExpansions = BackingMarginExpansions,
+                            GearChanges = 0,
+                            HeuristicWeight = BackingHeuristicWeight,
+                            WaysOutOfGoal = false,
+                            // Its ends are poses of our own choosing out in the lane, not a tight spot to leave: the
+                            // margin holds there too (a smaller one is tried when it does not fit).
+                            ShrinkMarginToFitEnds = false,
+                        };
+                    }
+                    var piece = Plan(level, outline, from, wp, search);
                     spent += piece.Milliseconds;
                     if (piece.Path is null) { joined = false; break; }
+                    if (search.GearChanges == 0) backingMargin = Math.Max(backingMargin, Array.IndexOf(Margins, piece.Margin));
+                    margin = Math.Min(margin, piece.Margin);
                     pieces.Add(piece.Path);
                     var end = piece.Path.End;
                     from = (end.Position, end.Heading);
                 }
-                if (joined) return new LegPlan(Join(pieces), null, spent, Margins[0]);
+                if (joined) return new LegPlan(Join(pieces), null, spent, margin, pieces.Count);
                 var whole = Plan(level, outline, start, goal, goalTolerance: goalTolerance);
                 return whole with { Milliseconds = whole.Milliseconds + spent };
             }
@@ -133,38 +187,157 @@ public static class LevelPlanner
         return Plan(level, outline, start, goal, goalTolerance: goalTolerance);
     }
 
-    /// <summary>Rear-axle poses along the rough way, about a piece apart, each where the way is roomiest nearby.</summary>
-    public static List<(Vector2 At, float Heading)> Waypoints(LevelMap level, TractorOutline outline, Vector2 from, Vector2 to)
+    /// <summary>
+    /// Rear-axle poses along the rough way, about a piece apart, each where the way is roomiest nearby, facing along
+    /// it. A tractor that sets off backing down a lane too narrow to turn round in is still backing at every pose
+    /// until the way opens out: those poses face back along the way, on the straightest stretch nearby, and say so.
+    /// </summary>
+    public static List<(Vector2 At, float Heading, bool Backing)> Waypoints(LevelMap level, TractorOutline outline, (Vector2 At, float Heading) from, Vector2 to)
     {
-        var result = new List<(Vector2, float)>();
+        var result = new List<(Vector2, float, bool)>();
         var guide = level.Guide;
-        var way = guide.Way(from, to, outline.Width * 0.5f + (float)Margins[0]);
+        var way = RoughWay(guide, outline, from, to);
         if (way is null || way.Count < 8) return result;
         float middle = (outline.Wheelbase + outline.FrontOverhang - outline.RearOverhang) * 0.5f;
+        bool backing = SetsOffBacking(way, from.Heading);
+        float turnRoom = TurnRoom(outline);
         float travelled = 0f, sinceLast = 0f;
         for (int i = 1; i < way.Count; i++)
         {
             float step = Vector2.Distance(way[i - 1], way[i]);
             travelled += step;
             sinceLast += step;
+            // Room to turn round: from here on the tractor may face the way it goes.
+            if (backing && guide.ClearanceAt(way[i]) >= turnRoom) backing = false;
+            // Backing down a winding lane is the slowest kind of piece to plan: those pieces are shorter.
+            float spacing = backing ? BackingPieceLength : PieceLength;
             float left = 0f;
-            for (int k = i; k < way.Count - 1 && left < PieceLength * 0.6f; k++) left += Vector2.Distance(way[k], way[k + 1]);
-            if (sinceLast < PieceLength || left < PieceLength * 0.6f) continue;
-            // The roomiest point within a few metres, facing along the way, and out of any lane whose traffic comes
-            // the other way (the middle of a road is the roomiest, and half in the oncoming lane).
-            int best = i;
-            for (int k = Math.Max(4, i - 8); k <= Math.Min(way.Count - 5, i + 8); k++)
-                if (guide.ClearanceAt(way[k]) > guide.ClearanceAt(way[best]) && !AgainstAt(guide, way, k)) best = k;
-            // Not just before a bend: a piece that ends there, facing on, leaves a long tractor no room to turn.
-            for (int limit = Math.Min(way.Count - 13, best + 24); best < limit && Bends(way, best);) best++;
-            var dir = way[Math.Min(way.Count - 1, best + 4)] - way[Math.Max(0, best - 4)];
-            if (dir.LengthSquared() < 1e-4f) continue;
-            dir = Vector2.Normalize(dir);
-            result.Add((way[best] - dir * middle, MathF.Atan2(dir.Y, dir.X)));
+            for (int k = i; k < way.Count - 1 && left < spacing * 0.6f; k++) left += Vector2.Distance(way[k], way[k + 1]);
+            if (sinceLast < spacing || left < spacing * 0.6f) continue;
+            var pose = backing ? BackingPose(guide, way, i, outline) : ForwardPose(guide, way, i);
+            if (pose is not { } found) continue;
+            var (best, dir) = found;
+            // Forwards the body's middle is on the way; backing, the rear axle that leads.
+            var facing = backing ? -dir : dir;
+            result.Add((backing ? way[best] : way[best] - facing * middle, MathF.Atan2(facing.Y, facing.X), backing));
             sinceLast = 0f;
             i = Math.Max(i, best);
         }
         return result;
+    }
+
+    /// <summary>How near its pose, metres, and how near its heading, radians, a piece backed down a lane ends.</summary>
+    public const double BackingTolerance = 0.2, BackingHeadingTolerance = 0.03;
+
+    /// <summary>
+    /// Nodes a piece backed down a lane may expand at one margin before the next smaller one is tried: a piece that
+    /// fits takes a few hundred.
+    /// </summary>
+    public const int BackingMarginExpansions = 1200;
+
+    /// <summary>How far a piece backed down a lane trusts the planner's estimate of the way still to go.</summary>
+    public const double BackingHeuristicWeight = 3.0;
+
+    /// <summary>
+    /// Room kept round a piece backed down a narrow lane: the tractor cannot leave the lane, so a small map round it
+    /// does, and is far quicker to plan on than the whole neighbourhood.
+    /// </summary>
+    public static float BackingSurround(TractorOutline outline) => outline.Length + 4f;
+
+    /// <summary>Clearance margin the rough way asks for when the roomy one finds no way: a lane just wider than the tractor.</summary>
+    public const float NarrowWayMargin = 0.1f;
+
+    /// <summary>How much longer than the crow flies a narrow way must run to be worth cutting into pieces.</summary>
+    public const float WindingWay = 1.3f;
+
+    // The rough way with the roomy clearance, else one through lanes little wider than the tractor where it winds
+    // (a maze) or where the tractor sets off backing down it: a narrow way that runs fairly straight ahead the
+    // planner covers in one go sooner than in pieces, but a long reverse it does not.
+    private static List<Vector2>? RoughWay(RouteGuide guide, TractorOutline outline, (Vector2 At, float Heading) from, Vector2 to)
+    {
+        if (guide.Way(from.At, to, outline.Width * 0.5f + (float)Margins[0]) is { } roomy) return roomy;
+        // The grid's clearances are good to half a cell: a lane sized to the tractor may show less than its width.
+        var narrow = guide.Way(from.At, to, outline.Width * 0.5f + NarrowWayMargin)
+            ?? guide.Way(from.At, to, outline.Width * 0.5f - RouteGuide.Cell * 0.5f);
+        if (narrow is null || narrow.Count < 8) return null;
+        float length = 0f;
+        for (int i = 1; i < narrow.Count; i++) length += Vector2.Distance(narrow[i - 1], narrow[i]);
+        return length >= WindingWay * Vector2.Distance(from.At, to) || SetsOffBacking(narrow, from.Heading) ? narrow : null;
+    }
+
+    /// <summary>
+    /// The clearance the middle of a lane needs for a tractor to turn round in it, in a few goes: the lane at least
+    /// as wide as the tractor is long, with the roomy margin at each end. Narrower, it can only back down the lane.
+    /// </summary>
+    public static float TurnRoom(TractorOutline outline) => outline.Length * 0.5f + (float)Margins[0];
+
+    // Does the tractor face away from the first few metres of the way?
+    private static bool SetsOffBacking(List<Vector2> way, float heading)
+    {
+        var ahead = way[Math.Min(way.Count - 1, 7)] - way[0];
+        return Vector2.Dot(new Vector2(MathF.Cos(heading), MathF.Sin(heading)), ahead) < 0f;
+    }
+
+    // The roomiest point within a few metres, facing along the way, and out of any lane whose traffic comes the other
+    // way (the middle of a road is the roomiest, and half in the oncoming lane).
+    private static (int At, Vector2 Dir)? ForwardPose(RouteGuide guide, List<Vector2> way, int i)
+    {
+        int best = i;
+        for (int k = Math.Max(4, i - 8); k <= Math.Min(way.Count - 5, i + 8); k++)
+            if (guide.ClearanceAt(way[k]) > guide.ClearanceAt(way[best]) && !AgainstAt(guide, way, k)) best = k;
+        // Not just before a bend: a piece that ends there, facing on, leaves a long tractor no room to turn.
+        for (int limit = Math.Min(way.Count - 13, best + 24); best < limit && Bends(way, best);) best++;
+        var dir = way[Math.Min(way.Count - 1, best + 4)] - way[Math.Max(0, best - 4)];
+        if (dir.LengthSquared() < 1e-4f) return null;
+        return (best, Vector2.Normalize(dir));
+    }
+
+    /// <summary>Length of the pieces a leg is cut into while the tractor backs down a narrow lane, metres along the way.</summary>
+    public const float BackingPieceLength = 7f;
+
+    /// <summary>How far a backing pose may move back from where the piece would end, metres; ahead, up to two pieces more.</summary>
+    public const float BackingSearch = 3f;
+
+    /// <summary>The most the way may turn under a backing pose and just behind it for it to stand on a straight, radians.</summary>
+    public const float StraightTurn = 0.12f;
+
+    // Backing, the rear axle leads along the way and the tractor faces back along it, as a driver backing down the
+    // middle of the lane stands: heading along the way where its rear axle is. Its whole length needs the lane's
+    // room, so the pose is where the body, a metre longer at each end, keeps furthest from the edges; and on a
+    // straight where there is one within reach, for a pose across a bend starts the next piece cornering with the
+    // lane's edge at its shoulder. Where the lane winds all the way, the pose where it turns least nearby.
+    private static (int At, Vector2 Dir)? BackingPose(RouteGuide guide, List<Vector2> way, int i, TractorOutline outline)
+    {
+        const int Tangent = 4;
+        int span = (int)MathF.Ceiling(outline.Length / RouteGuide.Cell), back = (int)(BackingSearch / RouteGuide.Cell);
+        int ahead = back + (int)(2 * BackingPieceLength / RouteGuide.Cell);
+        (int At, Vector2 Dir)? straight = null, winding = null;
+        float straightScore = float.MinValue, windingScore = float.MinValue;
+        for (int k = Math.Max(span + Tangent, i - back); k <= Math.Min(way.Count - 1 - span, i + ahead); k++)
+        {
+            var dir = way[k + Tangent] - way[k - Tangent];
+            if (dir.LengthSquared() < 1e-4f || AgainstAt(guide, way, k)) continue;
+            dir = Vector2.Normalize(dir);
+            // Along both sides of the body: what is left beyond them is the room the pose has.
+            var side = new Vector2(-dir.Y, dir.X) * (outline.Width * 0.5f);
+            float room = float.MaxValue;
+            for (float t = -outline.Wheelbase - outline.FrontOverhang - 1f; t <= outline.RearOverhang + 1f; t += RouteGuide.Cell * 0.5f)
+                room = MathF.Min(room, MathF.Min(guide.ClearanceAt(way[k] + dir * t + side), guide.ClearanceAt(way[k] + dir * t - side)));
+            float turn = Turn(way, k - span, k, k + span);
+            // A little for keeping near the aimed point, so the pieces keep their length where the lane is even.
+            float near = 0.02f * Math.Abs(k - i) * RouteGuide.Cell;
+            if (turn <= StraightTurn && room - near > straightScore) (straight, straightScore) = ((k, dir), room - near);
+            if (k <= i + back && room - turn - near > windingScore) (winding, windingScore) = ((k, dir), room - turn - near);
+        }
+        return straight ?? winding;
+    }
+
+    // How far the way turns, radians, from the stretch a..b to the stretch b..c (indices clamped to the way).
+    private static float Turn(List<Vector2> way, int a, int b, int c)
+    {
+        Vector2 before = way[b] - way[Math.Max(0, a)], after = way[Math.Min(way.Count - 1, c)] - way[b];
+        if (before.LengthSquared() < 1e-6f || after.LengthSquared() < 1e-6f) return 0f;
+        return MathF.Acos(Math.Clamp(Vector2.Dot(Vector2.Normalize(before), Vector2.Normalize(after)), -1f, 1f));
     }
 
     private static bool AgainstAt(RouteGuide guide, List<Vector2> way, int k)

@@ -23,6 +23,19 @@ public class PathPlannerTests
         return (map, new PlanarPose(3, 5, 0), new PlanarPose(12.33, 1.2, 0));
     }
 
+    // A box whose 2 m gap lets a point through but not the car and its margin: the search has to run dry (or out of
+    // its budget).
+    private static (PlanningMap Map, PlanarPose Start, PlanarPose Goal) NarrowGapBox()
+    {
+        var map = new PlanningMap(0, 0, 30, 30);
+        Wall(map, 5, 5, 20, 6);
+        Wall(map, 5, 19, 20, 20);
+        Wall(map, 5, 5, 6, 20);
+        Wall(map, 19, 5, 20, 11.5);
+        Wall(map, 19, 13.5, 20, 20);
+        return (map, new PlanarPose(10, 12.5, 0), new PlanarPose(25, 12.5, 0));
+    }
+
     private static PlanResult PlanAndAudit(PlanningMap map, PlanarPose start, PlanarPose goal, PlanningOptions? options = null)
     {
         var result = PathPlanner.Plan(map, Car, start, goal, options ?? Options);
@@ -108,16 +121,36 @@ public class PathPlannerTests
     [Fact]
     public void A_box_whose_gap_is_too_narrow_for_the_car_ends_without_a_path_within_its_budget()
     {
-        // The 2 m gap lets a point through but not the car and its margin: the search has to run dry (or out of time).
-        var map = new PlanningMap(0, 0, 30, 30);
-        Wall(map, 5, 5, 20, 6);
-        Wall(map, 5, 19, 20, 20);
-        Wall(map, 5, 5, 6, 20);
-        Wall(map, 19, 5, 20, 11.5);
-        Wall(map, 19, 13.5, 20, 20);
-        var result = PathPlanner.Plan(map, Car, new PlanarPose(10, 12.5, 0), new PlanarPose(25, 12.5, 0), Options with { TimeBudgetMilliseconds = 400 });
+        var (map, start, goal) = NarrowGapBox();
+        var result = PathPlanner.Plan(map, Car, start, goal, Options with { TimeBudgetMilliseconds = 400 });
         Assert.False(result.Found);
         Assert.Contains(result.FailureReason, new[] { PlanResult.NoPath, PlanResult.OutOfTime });
+    }
+
+    [Fact]
+    public void An_expansion_budget_stops_a_hopeless_search_at_the_same_point_every_time()
+    {
+        // Without a budget the search in the box runs until it runs dry.
+        var (map, start, goal) = NarrowGapBox();
+        var capped = Options with { ExpansionBudget = 400 };
+        var first = PathPlanner.Plan(map, Car, start, goal, capped);
+        var second = PathPlanner.Plan(map, Car, start, goal, capped);
+        Assert.False(first.Found);
+        Assert.Equal(PlanResult.OutOfExpansions, first.FailureReason);
+        // Each end expands a few nodes at a time, so the search may overrun the budget by one such step each.
+        Assert.InRange(first.Expansions, 400, 400 + 2 * 32);
+        Assert.Equal(first.Expansions, second.Expansions);
+    }
+
+    [Fact]
+    public void An_expansion_budget_the_search_stays_within_leaves_its_path_as_it_was()
+    {
+        var (map, start, goal) = ParallelSlot();
+        var free = PathPlanner.Plan(map, Car, start, goal, Options);
+        var capped = PathPlanner.Plan(map, Car, start, goal, Options with { ExpansionBudget = free.Expansions * 4 });
+        Assert.True(capped.Found);
+        Assert.Equal(free.Points, capped.Points);
+        Assert.Throws<ArgumentException>(() => PathPlanner.Plan(map, Car, start, goal, Options with { ExpansionBudget = -1 }));
     }
 
     [Theory]
