@@ -61,7 +61,7 @@ public class LevelPlayTests
     {
         using var s = LevelPlay.Open(2);
         var d = s.Driver;
-        Assert.True(d.Follow(Path((0, -42), (1.8f, -34), (-2.6f, -20), (1, -8), (0, -4)), 12f));
+        Assert.True(d.Follow(Path((0, -42), (4.5f, -38), (4.5f, -29), (-4.3f, -22), (-4.3f, -15), (4.3f, -9), (4.3f, -4), (0, -2.5f)), 10f));
         d.Stop();
         // Wait at the gate for it to swing open.
         Assert.Contains("Cartrggered", s.Log.Lines);

@@ -89,6 +89,28 @@ public class LevelSizingTests
         Assert.Equal(10f, pond.Width, 3);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(14)]
+    public void A_sign_by_the_way_moves_with_its_side_and_a_sign_zone_across_widens_with_the_opening(int tractor)
+    {
+        // A lamp post and a lit sign stand against the west rail; the junction's sign zone spans the opening.
+        var text = Yard.Replace("\"gates\": [", "\"signZones\": [ { \"name\": \"Junction\", \"position\": [0, 0], \"width\": 8, \"length\": 6, " +
+                "\"signs\": [ { \"kind\": \"arrow-sign\", \"position\": [-3, 2] }, { \"kind\": \"arrow-sign\", \"position\": [0, 9] } ] } ], \"gates\": [")
+            .Replace("\"left\": [\"fences[0].to\"]", "\"left\": [\"fences[0].to\", \"signZones[0].signs[0]\"]")
+            .Replace("\"across\": [\"patches[0]\", \"gates[0]\"]", "\"across\": [\"patches[0]\", \"gates[0]\", \"signZones[0]\"]");
+        var fp = Of(tractor);
+        var level = LevelSizing.For(Parse(text), fp);
+        float change = fp.Width + 1.5f - 7f;
+        var zone = level.SignZones[0];
+        Assert.Equal(level.Fences[0].To.X + 0.5f, zone.Signs[0].Position.X, 3);
+        Assert.Equal(2f, zone.Signs[0].Position.Z, 3);
+        // The other sign is not named and stays; the zone grows across the way only.
+        Assert.Equal(new Spot(0f, 0f, 9f), zone.Signs[1].Position);
+        Assert.Equal(8f + change, zone.Width, 3);
+        Assert.Equal(6f, zone.Length, 3);
+    }
+
     [Fact]
     public void The_written_opening_of_a_gap_between_parapets_is_the_room_inside_their_stone()
     {
@@ -123,6 +145,8 @@ public class LevelSizingTests
     [InlineData("\"fences[0].to\"]", "\"fences[9].to\"]", "gaps[0].left[0]: fences[9].to is not in this level")]
     [InlineData("\"fences[0].to\"]", "\"the barn\"]", "gaps[0].left[0]: \"the barn\" is not a member")]
     [InlineData("\"fences[0].to\"]", "\"fences[0].middle\"]", "gaps[0].left[0]: \"fences[0].middle\" is not a member")]
+    [InlineData("\"fences[0].to\"]", "\"fences[0].signs[0]\"]", "gaps[0].left[0]: \"fences[0].signs[0]\" is not a member")]
+    [InlineData("\"fences[0].to\"]", "\"signZones[0].signs[0]\"]", "gaps[0].left[0]: signZones[0].signs[0] is not in this level")]
     [InlineData("\"across\": [\"patches[0]\"", "\"across\": [\"fences[0]\"", "gaps[0].across[0]: fences cannot be widened by a gap")]
     [InlineData("\"written\": 7", "\"written\": 8", "gaps[0].written: is 8 m but the fences it names leave 7 m clear")]
     [InlineData("\"right\": [\"fences[1].from\"]", "\"right\": [\"fences[1].from\", \"fences[1]\"]", "gaps[0].right[1]: fences[1].from is already moved by gaps[0].right[0]")]

@@ -27,7 +27,7 @@ public class LevelTwoLaneTests
         Assert.NotEmpty(traffic);
         s.Seconds(wait);
         bool inLane = false;
-        Assert.True(s.Driver.Follow(Path((0, -42), (1.8f, -34), (-2.6f, -20)), 12f, until: () =>
+        Assert.True(s.Driver.Follow(Path((0, -42), (4.5f, -36), (4.5f, -28), (-3.5f, -22)), 12f, until: () =>
         {
             // The lane between its fences, from the south fence to the gate.
             inLane |= traffic.Any(f => MathF.Abs(f.Placement.Position.X) < 7.5f && f.Placement.Position.Z > -61f && f.Placement.Position.Z < 1f);

@@ -29,7 +29,7 @@ public sealed record GapEntry
     /// <summary>
     /// What stands on the left of the way through: "obstacles[3]", "scenery[0]", "lamps[1]", "fences[2]" (both ends) or
     /// "fences[2].to" (one end), "forbidden[0]", "patches[1]", "ramps[0]", "topViewZones[0]", "gates[0]",
-    /// "paths[1].points[4]".
+    /// "paths[1].points[4]", "signZones[0].signs[1]" (a sign of a sign zone; the zone stays).
     /// </summary>
     public List<string> Left { get; init; } = new();
 
@@ -38,7 +38,7 @@ public sealed record GapEntry
 
     /// <summary>
     /// Areas and gates lying across the opening, which widen with it: "patches[1]", "forbidden[0]", "ramps[0]",
-    /// "topViewZones[0]", "gates[0]".
+    /// "topViewZones[0]", "signZones[0]", "gates[0]".
     /// </summary>
     public List<string> Across { get; init; } = new();
 }

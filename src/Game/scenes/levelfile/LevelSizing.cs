@@ -69,6 +69,7 @@ public static class LevelSizing
         private readonly List<ZoneEntry> topViewZones;
         private readonly List<GateEntry> gates;
         private readonly List<PathEntry> paths;
+        private readonly List<SignZoneEntry> signZones;
 
         public Moves(LevelFile level)
         {
@@ -83,6 +84,7 @@ public static class LevelSizing
             topViewZones = level.TopViewZones.ToList();
             gates = level.Gates.ToList();
             paths = level.Paths.Select(p => p with { Points = p.Points.ToList() }).ToList();
+            signZones = level.SignZones.Select(z => z with { Signs = z.Signs.ToList() }).ToList();
         }
 
         public void Open(GapEntry gap, float opening)
@@ -108,9 +110,10 @@ public static class LevelSizing
             TopViewZones = topViewZones,
             Gates = gates,
             Paths = paths,
+            SignZones = signZones,
         };
 
-        // A prop, lamp, gate or point moves whole; a fence moves the ends named; an area on a side moves only its
+        // A prop, lamp, gate, sign or point moves whole; a fence moves the ends named; an area on a side moves only its
         // edge facing the gap, growing by <paramref name="grow"/>, so its far edge stays where the layout put it.
         private void Move(GapMember m, float gapHeading, Vector2 by, float grow)
         {
@@ -127,6 +130,11 @@ public static class LevelSizing
                 case "topViewZones": topViewZones[i] = (ZoneEntry)WidenArea(topViewZones[i], gapHeading, grow, half); break;
                 case "gates": gates[i] = gates[i] with { Position = Shift(gates[i].Position, by) }; break;
                 case "paths": paths[i].Points[m.Point] = Shift(paths[i].Points[m.Point], by); break;
+                case "signZones" when m.Point >= 0:
+                    var sign = signZones[i].Signs[m.Point];
+                    signZones[i].Signs[m.Point] = sign with { Position = Shift(sign.Position, by) };
+                    break;
+                case "signZones": signZones[i] = (SignZoneEntry)WidenArea(signZones[i], gapHeading, grow, half); break;
                 case "fences":
                     var f = fences[i];
                     fences[i] = f with
@@ -138,7 +146,8 @@ public static class LevelSizing
             }
         }
 
-        // An area across the opening grows along the gap's cross axis, whichever of its own sides that is.
+        // An area across the opening grows along the gap's cross axis, whichever of its own sides that is (a sign
+        // zone's signs stay where they stand).
         private void Widen(GapMember m, float gapHeading, float by, Vector2 shift)
         {
             int i = m.Index;
@@ -148,6 +157,7 @@ public static class LevelSizing
                 case "patches": patches[i] = (PatchEntry)WidenArea(patches[i], gapHeading, by, shift); break;
                 case "ramps": ramps[i] = (RampEntry)WidenArea(ramps[i], gapHeading, by, shift); break;
                 case "topViewZones": topViewZones[i] = (ZoneEntry)WidenArea(topViewZones[i], gapHeading, by, shift); break;
+                case "signZones": signZones[i] = (SignZoneEntry)WidenArea(signZones[i], gapHeading, by, shift); break;
                 case "gates": gates[i] = gates[i] with { Width = gates[i].Width + by, Position = Shift(gates[i].Position, shift) }; break;
             }
         }

@@ -46,7 +46,7 @@ public static class LevelSizingRules
             Members(p, level, seen, g + ".across", gap.Across, GapMember.Widening);
             foreach (var (side, members) in new[] { ("left", gap.Left), ("right", gap.Right), ("across", gap.Across) })
                 for (int k = 0; k < members.Count; k++)
-                    if (GapMember.Parse(members[k]) is { List: "forbidden" or "patches" or "ramps" or "topViewZones" } m && Index(level, m)
+                    if (GapMember.Parse(members[k]) is { List: "forbidden" or "patches" or "ramps" or "topViewZones" or "signZones", Point: < 0 } m && Index(level, m)
                         && AreaOf(level, m).Heading is var heading && !Square(heading, gap.Heading))
                         p.Add($"{g}.{side}[{k}]: {m} is not square to the gap (its heading {Format(heading)}, the gap's {Format(gap.Heading)})");
             WrittenMatchesFences(p, level, gap, g);
@@ -98,7 +98,7 @@ public static class LevelSizingRules
             string at = $"{element}[{k}]";
             if (GapMember.Parse(members[k]) is not { } m)
             {
-                p.Add($"{at}: \"{members[k]}\" is not a member such as \"obstacles[3]\", \"fences[2].to\" or \"paths[0].points[4]\"");
+                p.Add($"{at}: \"{members[k]}\" is not a member such as \"obstacles[3]\", \"fences[2].to\", \"paths[0].points[4]\" or \"signZones[1].signs[0]\"");
                 continue;
             }
             if (!allowed.Contains(m.List)) { p.Add($"{at}: {m.List} cannot be {(allowed == GapMember.Widening ? "widened" : "moved")} by a gap (one of {string.Join(", ", allowed)})"); continue; }
@@ -125,10 +125,16 @@ public static class LevelSizingRules
             "topViewZones" => level.TopViewZones.Count,
             "gates" => level.Gates.Count,
             "paths" => level.Paths.Count,
+            "signZones" => level.SignZones.Count,
             _ => 0,
         };
         if (m.Index >= count) return false;
-        return m.List != "paths" || m.Point < level.Paths[m.Index].Points.Count;
+        return m.List switch
+        {
+            "paths" => m.Point < level.Paths[m.Index].Points.Count,
+            "signZones" => m.Point < 0 || m.Point < level.SignZones[m.Index].Signs.Count,
+            _ => true,
+        };
     }
 
     private static AreaEntry AreaOf(LevelFile level, GapMember m) => m.List switch
@@ -136,6 +142,7 @@ public static class LevelSizingRules
         "forbidden" => level.Forbidden[m.Index],
         "patches" => level.Patches[m.Index],
         "ramps" => level.Ramps[m.Index],
+        "signZones" => level.SignZones[m.Index],
         _ => level.TopViewZones[m.Index],
     };
 
