@@ -10,9 +10,11 @@ public class PlanningClockTests
         var clock = PlanningClock.StartNew();
         Thread.Sleep(300);
         double afterSleep = clock.ElapsedMilliseconds;
+        // A fixed amount of work (about 200 ms on a quiet machine, whatever share of a processor a busy one gives):
+        // at least 200 ms of wall time and a fixed number of steps.
         double sum = 0;
         var until = DateTime.UtcNow.AddMilliseconds(200);
-        while (DateTime.UtcNow < until) sum += Math.Sqrt(sum + 1);
+        for (long step = 0; step < 30_000_000 || DateTime.UtcNow < until; step++) sum += Math.Sqrt(sum + 1);
         double afterWork = clock.ElapsedMilliseconds;
 
         Assert.True(sum > 0);

@@ -51,6 +51,20 @@ public sealed class CrashWriterProcess : IDisposable
             Assert.Fail($"the crash writer never got ready; exited: {process.HasExited}; errors: {Errors}");
     }
 
+    /// <summary>
+    /// Waits until the writer has confirmed at least <paramref name="count"/> steps in this run, or the time is up:
+    /// a busy machine slows the writer, and a kill should still land among writes, not before them.
+    /// </summary>
+    public void WaitForConfirmed(int count, TimeSpan max)
+    {
+        var until = DateTime.UtcNow + max;
+        while (DateTime.UtcNow < until && !process.HasExited)
+        {
+            lock (confirmed) if (confirmed.Count >= count) return;
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>Kills the writer with SIGKILL and returns every step it confirmed before it died.</summary>
     public IReadOnlyList<int> Kill()
     {
@@ -74,7 +88,7 @@ public sealed class CrashWriterProcess : IDisposable
         while (process.StandardOutput.ReadLine() is { } line)
         {
             if (line.StartsWith("ready ", StringComparison.Ordinal)) ready.Set();
-            else confirmed.Add(int.Parse(line, System.Globalization.CultureInfo.InvariantCulture));
+            else lock (confirmed) confirmed.Add(int.Parse(line, System.Globalization.CultureInfo.InvariantCulture));
         }
     }
 }

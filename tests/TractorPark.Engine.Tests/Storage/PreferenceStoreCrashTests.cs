@@ -28,7 +28,9 @@ public class PreferenceStoreCrashTests(ITestOutputHelper output)
                 else
                 {
                     writer.WaitUntilReady();
-                    Thread.Sleep(random.Next(1, 60));
+                    // A step or two written first, however slow the machine, then a moment within the writes.
+                    writer.WaitForConfirmed(random.Next(1, 3), TimeSpan.FromSeconds(5));
+                    Thread.Sleep(random.Next(0, 30));
                 }
                 confirmed = writer.Kill();
             }
