@@ -18,7 +18,7 @@ public static class AudioBench
         sw.Restart();
         for (int i = 0; i < warmRuns; i++) SoundBank.Build(SoundSynthesisSettings.Default);
         double warm = sw.Elapsed.TotalMilliseconds / warmRuns;
-        long clipBytes = bank.All.Sum(c => (long)c.Samples.Length * sizeof(float));
+        long clipBytes = bank.All.Sum(c => (long)c.SampleCount * sizeof(short));
         Console.WriteLine($"audio: synthesise {bank.All.Count} clips: first {cold:0} ms, then {warm:0} ms each; {clipBytes / 1e6:0.0} MB of samples");
 
         var mixer = new AudioMixer { ListenerPosition = Vector3.Zero };

@@ -10,11 +10,14 @@ namespace TractorPark.Bench;
 /// window with one frame drawn by a fresh process of this bench (same runtime, same window size). The game plays a
 /// short scenario: a level is started past its briefing card and driven a little, a menu is looked at; a screenshot
 /// marks the moment it has settled, and the figure is read from the kernel a second later while it still shows.
+/// Both figures are read by this process from outside: a process reading its own map list allocates while it reads,
+/// and the bare window's figure then wobbled by up to 15 MB with the state of its collector.
 /// Options: --scenes=A,B (default MainMenu and Level1 to Level30), --size=WxH.
 /// </summary>
 internal static class SceneMemoryBench
 {
     private const string ProbeOption = "--probe";
+    private const string ReadyLine = "ready to be read";
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
     // What the probe does before it measures: a level is started and driven a little, a menu is only waited on.
@@ -50,9 +53,10 @@ internal static class SceneMemoryBench
 
     private readonly record struct Footprint(double Resident, double Anonymous, double Compiler, double Other);
 
+    // A bare window in a fresh process of this bench, read once it says its frame is a second old; it closes when told.
     private static double? Bare(string? size)
     {
-        var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
         // Started as "dotnet bench.dll" the process is the dotnet host, and the bench must be its first argument.
         if (Path.GetFileName(Environment.ProcessPath!) == "dotnet") info.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
         info.ArgumentList.Add("scene-memory");
@@ -61,12 +65,20 @@ internal static class SceneMemoryBench
         using var child = Process.Start(info)!;
         child.ErrorDataReceived += (_, _) => { };
         child.BeginErrorReadLine();
-        string output = child.StandardOutput.ReadToEnd();
-        child.WaitForExit();
-        foreach (var line in output.Split('\n'))
-            if (line.StartsWith("resident ", StringComparison.Ordinal) && double.TryParse(line["resident ".Length..], out var mb)) return mb;
-        Console.WriteLine($"  bare probe ended with status {child.ExitCode}: {output}");
-        return null;
+        double? found = null;
+        string? line;
+        var said = new List<string>();
+        while ((line = child.StandardOutput.ReadLine()) is not null)
+        {
+            said.Add(line);
+            if (line != ReadyLine) continue;
+            found = Read(child.Id)?.Resident;
+            break;
+        }
+        child.StandardInput.Close();
+        if (!child.WaitForExit(Limit)) child.Kill();
+        if (found is null) Console.WriteLine($"  bare probe ended with status {(child.HasExited ? child.ExitCode : -1)}: {string.Join(' ', said)}");
+        return found;
     }
 
     // The game's own executable (built beside the bench), in a scratch progress folder, playing a short scenario.
@@ -131,7 +143,10 @@ internal static class SceneMemoryBench
             Raylib.EndDrawing();
             // Read as the game's figure is: a second after the frame, the drawing threads long done with it.
             Thread.Sleep(1000);
-            Console.WriteLine($"resident {Read(Environment.ProcessId)?.Resident ?? double.NaN:0.0}");
+            Console.WriteLine(ReadyLine);
+            Console.Out.Flush();
+            Console.In.ReadToEnd(); // the bench has read the figure once it closes this
+
         }
         finally
         {

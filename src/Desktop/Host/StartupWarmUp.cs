@@ -14,4 +14,10 @@ internal static class StartupWarmUp
         TexturePainting.Begin();
         SoundBank.BeginBuildingShared();
     }
+
+    /// <summary>
+    /// True once nothing begun here is still leaving garbage behind: the sounds are made (the painting makes only
+    /// the pixels it hands over).
+    /// </summary>
+    public static bool Finished => SoundBank.SharedBuilding is not { IsCompleted: false };
 }

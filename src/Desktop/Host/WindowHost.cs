@@ -21,7 +21,7 @@ internal sealed class WindowHost
     private readonly GameLaunch game;
     private readonly Func<IReadOnlyList<IFrameDrawer>> makeDrawers;
     private IReadOnlyList<IFrameDrawer> drawers = [];
-    private readonly MemoryTrim trim = new();
+    private readonly MemoryTrim trim = new(() => StartupWarmUp.Finished);
     private readonly DeviceInput devices = new();
     private readonly DesktopWindowModes window;
     private bool outcomeReported;

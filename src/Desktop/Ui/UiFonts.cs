@@ -37,8 +37,13 @@ public sealed class UiFonts : IDisposable
         if (path is null) return Raylib.GetFontDefault();
         var key = (bold, size);
         if (cache.TryGetValue(key, out var font)) return font;
-        font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font)) return Raylib.GetFontDefault();
+        if (FontAtlas.Load(path, size, codepoints) is not { } loaded) return Raylib.GetFontDefault();
+        if (!Raylib.IsFontValid(loaded))
+        {
+            Raylib.UnloadFont(loaded);
+            return Raylib.GetFontDefault();
+        }
+        font = loaded;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         cache[key] = font;
         age.AddLast(key);
@@ -66,7 +71,7 @@ public sealed class UiFonts : IDisposable
     }
 
     /// <summary>Printable ASCII and Latin-1, plus the few symbols the game's texts use.</summary>
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);

@@ -39,7 +39,7 @@ internal sealed unsafe class UiLayerCache : IDisposable
         if (target.Id == 0 || width != Width || height != Height)
         {
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-            target = Raylib.LoadRenderTexture(width, height);
+            target = ColourOnlyTarget(width, height);
         }
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
@@ -52,6 +52,28 @@ internal sealed unsafe class UiLayerCache : IDisposable
         FindCovered();
         Signature = signature;
         hasPicture = true;
+    }
+
+    // A render texture without the depth buffer the library's own would add: flat drawing never tests depth, and
+    // at 1280 x 720 the buffer is 3.7 MB the driver would keep.
+    private static RenderTexture2D ColourOnlyTarget(int width, int height)
+    {
+        var made = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(made.Id);
+        made.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(made.Id, made.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(made.Id);
+        Rlgl.DisableFramebuffer();
+        if (complete) return made;
+        Raylib.UnloadRenderTexture(made); // a driver that wants depth with its colour gets the library's own
+        return Raylib.LoadRenderTexture(width, height);
     }
 
     /// <summary>Puts the kept picture over what is on screen, tile rows at a time: opaque runs copied, the rest blended.</summary>

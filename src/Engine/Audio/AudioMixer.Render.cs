@@ -72,7 +72,7 @@ public sealed partial class AudioMixer
         {
             // A clip that begins in silence brings its own attack and starts at full gain; one that begins
             // mid-wave (a loop whose tail wraps to its start) is faded in over the ramp instead of clicking.
-            bool startsSilent = MathF.Abs(v.Clip!.Samples[(int)v.Position]) < 1e-3f;
+            bool startsSilent = MathF.Abs(v.Clip!.Sample((int)v.Position)) < 1e-3f;
             v.GainL = startsSilent ? targetL : 0f;
             v.GainR = startsSilent ? targetR : 0f;
             v.HasGain = true;
@@ -81,8 +81,9 @@ public sealed partial class AudioMixer
         if (v.GainL == 0f && v.GainR == 0f && targetL == 0f && targetR == 0f)
             return !v.Releasing && Skip(ref v, frames);
 
-        float[] samples = v.Clip!.Samples;
+        var samples = v.Clip!.Pcm;
         int n = samples.Length;
+        const float unit = 1f / AudioClip.FullScale;
         bool loop = v.Settings.Loop;
         double step = Step(in v);
         double pos = v.Position;
@@ -101,7 +102,7 @@ public sealed partial class AudioMixer
             float a = samples[index];
             int next = index + 1;
             float b = next < n ? samples[next] : loop ? samples[0] : 0f;
-            float s = a + (b - a) * frac;
+            float s = (a + (b - a) * frac) * unit;
             output[2 * f] += s * gl;
             output[2 * f + 1] += s * gr;
             pos += step;
@@ -124,7 +125,7 @@ public sealed partial class AudioMixer
     /// <summary>Moves a voice on without sound; false when it has run past the end of a one-shot clip.</summary>
     private bool Skip(ref MixerVoice v, int frames)
     {
-        int n = v.Clip!.Samples.Length;
+        int n = v.Clip!.SampleCount;
         double pos = v.Position + Step(in v) * frames;
         if (pos >= n)
         {

@@ -223,8 +223,9 @@ public class AudioMixerTests
         Assert.True(Left(output, 1000) > 0.95f);
 
         var quiet = new AudioMixer();
-        quiet.Play(Constant("Quiet", 0.3f, 1000), VoiceSettings.Flat());
-        Assert.Equal(0.3f, Left(Mix(quiet, 1000), 500), 5); // below the knee nothing is touched
+        var level = Constant("Quiet", 0.3f, 1000);
+        quiet.Play(level, VoiceSettings.Flat());
+        Assert.Equal(level.Sample(0), Left(Mix(quiet, 1000), 500), 6); // below the knee nothing is touched
     }
 
     [Fact]

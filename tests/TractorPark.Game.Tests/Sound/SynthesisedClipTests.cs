@@ -32,7 +32,7 @@ public class SynthesisedClipTests
     public void Each_clip_has_a_sensible_length_and_loudness(string name, double shortest, double longest, double quietest, double loudest, bool loops)
     {
         var clip = Bank[name];
-        var s = clip.Samples;
+        var s = clip.ToFloats();
         Assert.Equal(name, clip.Name);
         Assert.InRange(clip.Length, shortest, longest);
         Assert.DoesNotContain(s, float.IsNaN);
@@ -55,7 +55,7 @@ public class SynthesisedClipTests
     [InlineData(SoundCues.ReverseMusic)]
     public void Loops_run_on_across_their_seam(string name)
     {
-        var s = Bank[name].Samples;
+        var s = Bank[name].ToFloats();
         var steps = Enumerable.Range(1, s.Length - 1).Select(k => Math.Abs(s[k] - (double)s[k - 1])).ToArray();
         double seamStep = Math.Abs(s[^1] - s[0]), usualStep = Percentile(steps, 0.999);
         Assert.True(seamStep <= usualStep, $"seam step {seamStep:0.0000}, 99.9th percentile inside {usualStep:0.0000}");
@@ -71,7 +71,7 @@ public class SynthesisedClipTests
     public void Music_keeps_a_steady_beat(string name, double bpm)
     {
         var clip = Bank[name];
-        var envelope = Envelope(clip.Samples, clip.SampleRate);
+        var envelope = Envelope(clip.ToFloats(), clip.SampleRate);
         int beat = (int)Math.Round(100 * 60 / bpm); // in 10 ms frames
         double onBeat = CircularCorrelation(envelope, beat);
         double offBeat = CircularCorrelation(envelope, (int)Math.Round(beat * 0.375));
@@ -84,7 +84,7 @@ public class SynthesisedClipTests
     public void Engine_loop_pulses_at_its_firing_rate()
     {
         var clip = Bank[SoundCues.TractorEngine];
-        var s = clip.Samples.Select(x => (double)x * x).ToArray();
+        var s = clip.ToFloats().Select(x => (double)x * x).ToArray();
         int firing = clip.SampleRate / 30;
         Assert.True(CircularCorrelation(s, firing) > CircularCorrelation(s, firing / 2) + 0.2);
     }
@@ -97,18 +97,18 @@ public class SynthesisedClipTests
     [InlineData(SoundCues.MenuMusic, SoundCues.IngameMusic)]
     public void Sounds_meant_to_differ_do(string a, string b)
     {
-        Assert.InRange(Similarity(Bank[a].Samples, Bank[b].Samples), -0.5, 0.5);
+        Assert.InRange(Similarity(Bank[a].ToFloats(), Bank[b].ToFloats()), -0.5, 0.5);
     }
 
     [Fact]
     public void The_same_seed_gives_the_same_clips_and_another_seed_other_noise()
     {
         var again = SoundBank.Build(SoundSynthesisSettings.Default);
-        Assert.All(Bank.All, clip => Assert.Equal(clip.Samples, again[clip.Name].Samples));
+        Assert.All(Bank.All, clip => Assert.Equal(clip.ToFloats(), again[clip.Name].ToFloats()));
 
         var other = SoundBank.Build(SoundSynthesisSettings.Default with { Seed = 7 });
-        Assert.NotEqual(Bank[SoundCues.Crash1].Samples, other[SoundCues.Crash1].Samples);
-        Assert.Equal(Bank[SoundCues.ButtonClick].Samples, other[SoundCues.ButtonClick].Samples); // no noise in it
+        Assert.NotEqual(Bank[SoundCues.Crash1].ToFloats(), other[SoundCues.Crash1].ToFloats());
+        Assert.Equal(Bank[SoundCues.ButtonClick].ToFloats(), other[SoundCues.ButtonClick].ToFloats()); // no noise in it
     }
 
     [Fact]

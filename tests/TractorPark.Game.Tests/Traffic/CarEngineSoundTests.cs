@@ -9,11 +9,12 @@ public sealed class CarEngineSoundTests
     {
         var clip = CarEngineSound.Shared;
         Assert.Equal(1f, clip.Length, 2);
-        Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s)));
-        Assert.Equal(0.6f, clip.Samples.Max(MathF.Abs), 2);
+        var samples = clip.ToFloats();
+        Assert.All(samples, s => Assert.True(float.IsFinite(s)));
+        Assert.Equal(0.6f, samples.Max(MathF.Abs), 2);
         // The loop seam is no bigger a step than the clip's ordinary sample-to-sample steps.
-        float seam = MathF.Abs(clip.Samples[0] - clip.Samples[^1]);
-        float typical = Enumerable.Range(1, clip.Samples.Length - 1).Max(i => MathF.Abs(clip.Samples[i] - clip.Samples[i - 1]));
+        float seam = MathF.Abs(samples[0] - samples[^1]);
+        float typical = Enumerable.Range(1, samples.Length - 1).Max(i => MathF.Abs(samples[i] - samples[i - 1]));
         Assert.True(seam <= typical, $"seam {seam} against {typical}");
     }
 }
