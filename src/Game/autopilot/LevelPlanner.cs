@@ -53,13 +53,17 @@ public static class LevelPlanner
     /// Plans from <paramref name="start"/> to <paramref name="goal"/> (rear-axle poses), trying each margin in turn.
     /// </summary>
     public static LegPlan Plan(LevelMap level, TractorOutline outline, (Vector2 At, float Heading) start, (Vector2 At, float Heading) goal,
-        double budgetMilliseconds = 6000, double goalTolerance = 0.05, double headingTolerance = 0.03) =>
+        double budgetMilliseconds = LegBudget, double goalTolerance = 0.05, double headingTolerance = 0.03) =>
         Plan(level, outline, start, goal, new Search(budgetMilliseconds, goalTolerance, headingTolerance));
+
+    /// <summary>Planning time a leg planned in one go may take, milliseconds.</summary>
+    public const double LegBudget = 6000;
 
     /// <summary>
     /// How one plan is searched: its budget, how near the goal it may end, the part of the level round it, the first
     /// of <see cref="Margins"/> tried and for how long each, how many changes of gear a plan may have before a
-    /// smaller margin is tried for a plainer one, and the planner's settings that suit the kind of piece.
+    /// smaller margin is tried for a plainer one (the next, or straight away the smallest), and the planner's settings
+    /// that suit the kind of piece.
     /// </summary>
     private sealed record Search(double Budget, double GoalTolerance, double HeadingTolerance)
     {
@@ -70,6 +74,7 @@ public static class LevelPlanner
         public double HeuristicWeight { get; init; } = new PlanningOptions().HeuristicWeight;
         public bool WaysOutOfGoal { get; init; } = true;
         public bool ShrinkMarginToFitEnds { get; init; } = true;
+        public bool ShuffleSkipsToSmallest { get; init; }
     }
 
     private static LegPlan Plan(LevelMap level, TractorOutline outline, (Vector2 At, float Heading) start, (Vector2 At, float Heading) goal, Search search)
@@ -108,6 +113,7 @@ public static class LevelPlanner
                 // a little less room may give a plain one.
                 if (best is null || result.GearChanges < best.Value.Result.GearChanges) best = (result, margin);
                 if (result.GearChanges <= search.GearChanges) break;
+                if (search.ShuffleSkipsToSmallest && t < margins.Count - 2) t = margins.Count - 2;
             }
             else reason = result.FailureReason;
             // Out of time: a smaller margin will not be quicker.
@@ -184,8 +190,20 @@ public static class LevelPlanner
                 return whole with { Milliseconds = whole.Milliseconds + spent };
             }
         }
+        if (Vector2.Distance(start.At, goal.At) <= ShortLegLength)
+        {
+            // A correction in the bay: a margin more than the slot allows finds only a long shuffle, and the margins
+            // between it and the smallest take as long to find much the same one.
+            return Plan(level, outline, start, goal, new Search(LegBudget, goalTolerance, 0.03) { ShuffleSkipsToSmallest = true });
+        }
         return Plan(level, outline, start, goal, goalTolerance: goalTolerance);
     }
+
+    /// <summary>
+    /// Legs at most this long, metres as the crow flies, are corrections in or by the bay: when one margin finds only
+    /// a shuffle, the smallest is tried next.
+    /// </summary>
+    public const float ShortLegLength = 3f;
 
     /// <summary>
     /// Rear-axle poses along the rough way, about a piece apart, each where the way is roomiest nearby, facing along

@@ -8,7 +8,8 @@ namespace TractorPark.Game.Tests.Autopilot;
 /// A long leg is planned in pieces between poses along the rough way: each piece must start where the tractor is
 /// and end where it was aimed, or the pieces joined up would jump from one place to another. A leg backed all the
 /// way down a lane too narrow to turn round in is cut at poses facing back along the lane, and its pieces must join
-/// into one clean reverse that keeps its margin from the lane's sides.
+/// into one clean reverse that keeps its margin from the lane's sides. A short correction in the bay, where a big
+/// margin finds only a long shuffle, still comes out as the plain few moves the smallest margin finds.
 /// </summary>
 public class LegPieceTests
 {
@@ -92,5 +93,52 @@ public class LegPieceTests
         }
         Assert.InRange(narrowest, (float)plan.Margin - 0.02f, float.MaxValue);
         Assert.InRange(plan.Margin, LevelPlanner.Margins[1], LevelPlanner.Margins[0]);
+    }
+
+    // The legs the autopilot plans on its drive of the level that start within a short leg of their goal: the
+    // corrections once the tractor is in the bay or beside it but not judged parked.
+    private static List<(LevelMap Map, (Vector2 At, float Heading) Start, LegGoal Leg)> Corrections(int level, int tractor)
+    {
+        var legs = new List<(LevelMap, (Vector2, float), LegGoal)>();
+        DrivePath? last = null;
+        var (report, _, _) = AutopilotTrial.Run(level, tractor, eachFrame: runtime =>
+        {
+            if (runtime.FindFirst<LevelAutopilot>()?.LastLeg is not { Map: { } map, Goal: { } goal, Path: { } path } leg || ReferenceEquals(path, last)) return;
+            last = path;
+            if (Vector2.Distance(leg.Start.At, goal.Poses[0].At) <= LevelPlanner.ShortLegLength) legs.Add((map, leg.Start, goal));
+        });
+        Assert.True(report.Parked, report.Reason);
+        return legs;
+    }
+
+    [Theory]
+    // Between Trailers with the longest tractor: a 4 m shuffle with three changes of gear, that only the smallest
+    // margin leaves room for in the slot.
+    [InlineData(5, 14, 0.04)]
+    [InlineData(5, 7, 0.45)]
+    [InlineData(5, 0, 0.45)]
+    public void A_correction_in_a_tight_bay_is_the_plain_one_a_walk_through_every_margin_finds(int level, int tractor, double margin)
+    {
+        var outline = TractorOutline.Of(TractorCatalog.All[tractor]);
+        var corrections = Corrections(level, tractor);
+        Assert.NotEmpty(corrections);
+        foreach (var (map, start, leg) in corrections)
+        {
+            var goal = leg.Poses[0];
+            var plan = LevelPlanner.PlanLeg(map, outline, start, goal, leg.Tolerance);
+            Assert.True(plan.Path is not null, plan.FailureReason);
+            var path = plan.Path;
+            Assert.True(Vector2.Distance(path.Points[0].Position, start.At) < 1e-3f);
+            Assert.InRange(Vector2.Distance(path.End.Position, goal.At), 0f, (float)leg.Tolerance + 1e-3f);
+            Assert.InRange(path.GearChanges, 1, LevelPlanner.ShuffleGearChanges);
+            // Plain moves about the bay, not a drive out and round.
+            Assert.InRange(path.Length, 0f, Vector2.Distance(start.At, goal.At) + 2f * outline.Length);
+            Assert.Equal(margin, plan.Margin);
+
+            // Every margin in turn, each to the end of its search: no plainer way was passed over.
+            var walked = LevelPlanner.Plan(map, outline, start, goal, goalTolerance: leg.Tolerance);
+            Assert.Equal(walked.Margin, plan.Margin);
+            Assert.Equal(walked.Path!.GearChanges, path.GearChanges);
+        }
     }
 }
