@@ -6,9 +6,10 @@ using TractorPark.Engine.Planning;
 namespace TractorPark.Bench;
 
 /// <summary>
-/// What happened in a scene's slow frames: frame after frame, its wall time beside the garbage collections, still
-/// batch builds, still shadow redraws and fresh pictures of the interface it saw, and then the frames well over the median with those counts, so a
-/// hitch a player feels can be put down to its cause.
+/// What happened in a scene's slow frames: frame after frame, its wall and processor time beside the garbage
+/// collections, still batch builds, still shadow redraws and fresh pictures of the interface it saw; then the frames
+/// well over the median with those counts, so a hitch a player feels can be put down to its cause (or to the machine's
+/// other work, when its processor time is no higher than the median's), and what of the interface is drawn live.
 /// </summary>
 internal static class HitchTrace
 {
@@ -37,6 +38,8 @@ internal static class HitchTrace
         double median = sorted[sorted.Length / 2];
         double cpuMedian = samples.Select(s => s.Cpu).Order().ElementAt(frames / 2), mainMedian = samples.Select(s => s.Main).Order().ElementAt(frames / 2);
         Console.WriteLine($"  hitches: median {median:0.00} ms (processor {cpuMedian:0.0}, main thread {mainMedian:0.0}) over {frames} frames; collections {samples.Sum(s => s.Gen0)}/{samples.Sum(s => s.Gen1)}/{samples.Sum(s => s.Gen2)} (gen 0/1/2), batch builds {samples.Sum(s => s.Builds)}, shadow redraws {samples.Sum(s => s.Redraws)}, interface pictures {samples.Sum(s => s.Pictures)}, live elements {samples.Min(s => s.Live)}-{samples.Max(s => s.Live)}");
+        var live = ui.Split.Steps.Where(s => s.Live).Select(s => s.Element.Object.Name);
+        Console.WriteLine($"  interface drawn over its kept picture at the end: {string.Join(", ", live)}");
         for (int i = 0; i < frames; i++)
         {
             var s = samples[i];
