@@ -42,7 +42,7 @@ internal sealed unsafe class UiLayerCache : IDisposable
         if (target.Id == 0 || width != Width || height != Height)
         {
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-            target = Raylib.LoadRenderTexture(width, height);
+            target = LoadColourTarget(width, height);
         }
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
@@ -56,6 +56,29 @@ internal sealed unsafe class UiLayerCache : IDisposable
         Signature = signature;
         hasPicture = true;
         Redraws++;
+    }
+
+    // A framebuffer with a colour texture alone: the interface draws flat, so a depth buffer the size of the window
+    // would only be cleared with every redraw and held in memory for nothing.
+    private static RenderTexture2D LoadColourTarget(int width, int height)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(framebuffer);
+        uint texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Rlgl.UnloadFramebuffer(framebuffer);
+            Rlgl.UnloadTexture(texture);
+            throw new InvalidOperationException("the interface's picture framebuffer is incomplete");
+        }
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     /// <summary>Puts the kept picture over what is on screen, tile rows at a time: opaque runs copied, the rest blended.</summary>
