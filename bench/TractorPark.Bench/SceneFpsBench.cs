@@ -22,7 +22,7 @@ namespace TractorPark.Bench;
 /// the serial part (the game, draw calls, software GL's vertex work and triangle setup) that more cores do not shorten.
 /// Options: --scenes=A,B (default MainMenu and Level1 to Level30), --frames N (default 300), --size=WxH, --split (each
 /// scene's frame again with one part of the view left out at a time, in rounds in turn), --meshes (the meshes that
-/// hold the most triangles in each scene).
+/// hold the most triangles in each scene), --hitches (each scene's slow frames and what they saw, see <see cref="HitchTrace"/>).
 /// </summary>
 internal static class SceneFpsBench
 {
@@ -33,12 +33,13 @@ internal static class SceneFpsBench
 
     public static IEnumerable<string> AllScenes() => ["MainMenu", .. Enumerable.Range(1, 30).Select(n => "Level" + n)];
 
-    private static bool split, listMeshes;
+    private static bool split, listMeshes, hitches;
 
     public static int Run(string[] args)
     {
         split = args.Contains("--split");
         listMeshes = args.Contains("--meshes");
+        hitches = args.Contains("--hitches");
         if (args.Contains("--drive-check")) return DriveCheck(args);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -148,6 +149,7 @@ internal static class SceneFpsBench
                 $"{RenderBench.Median(bareRounds),5:0.00} {RenderBench.Median(ratios),6:0.00} | {RenderBench.Median(fullCpu),5:0.0} {RenderBench.Median(cpuRatios),5:0.00} | " +
                 $"{RenderBench.Median(fullMain),5:0.0} {RenderBench.Median(mainRatios),5:0.00} | " +
                 $"{game / timedFrames,4:0.0} {shadow / timedFrames,6:0.0} {view / timedFrames,8:0.0} {uiMs / timedFrames,5:0.0} {swap / timedFrames,6:0.0} | {redraws,7} | {driver.Describe()}");
+            if (hitches) HitchTrace.Run(frames, () => Frame(plain), plain, ui);
             if (split) Split(frames, Frame, ui);
             if (listMeshes) ListMeshes(visuals);
         }

@@ -22,6 +22,9 @@ internal sealed unsafe class UiLayerCache : IDisposable
 
     public int Height => target.Texture.Height;
 
+    /// <summary>Times the picture has been drawn afresh, for the bench.</summary>
+    public int Redraws { get; private set; }
+
     /// <summary>Fingerprint of what the kept picture shows.</summary>
     public ulong Signature { get; private set; }
 
@@ -52,6 +55,7 @@ internal sealed unsafe class UiLayerCache : IDisposable
         FindCovered();
         Signature = signature;
         hasPicture = true;
+        Redraws++;
     }
 
     // A render texture without the depth buffer the library's own would add: flat drawing never tests depth, and

@@ -36,9 +36,11 @@ internal sealed class UiLiveSplit
     /// <summary>Fingerprint of the still part: equal values mean the kept picture of it is still right.</summary>
     public ulong StillSignature { get; private set; }
 
+    /// <summary>Elements that paint and are kept in the picture this frame.</summary>
     public int StillCount { get; private set; }
 
-    public int LiveCount => steps.Count - StillCount;
+    /// <summary>Elements that paint and are drawn over the picture this frame.</summary>
+    public int LiveCount { get; private set; }
 
     /// <summary>Splits this frame's elements (given with their dimming and shift in drawing order) without remembering anything.</summary>
     public void Plan(IReadOnlyList<(UiElement Element, float Alpha, float Shift)> drawn, int width, int height, bool showFocus)
@@ -46,15 +48,26 @@ internal sealed class UiLiveSplit
         steps.Clear();
         liveBounds.Clear();
         var still = new UiFingerprint(width, height, showFocus);
-        int stillCount = 0;
+        int stillCount = 0, liveCount = 0;
         foreach (var (e, alpha, shift) in drawn)
         {
+            if (!Paints(e))
+            {
+                // A group that only holds others paints nothing: whatever lies under or over it, it needs no drawing
+                // again, and the picture does not depend on it (its children carry where they are drawn).
+                steps.Add(new Step(e, alpha, shift, 0UL, false));
+                continue;
+            }
             var print = new UiFingerprint(0, 0, false);
             print.Add(e, alpha, shift);
             bool live = !history.TryGetValue(e.Object, out var h) || h.Print != print.Value || frame - h.ChangedAt < Hold;
             var (min, max) = Bounds(e, shift);
             if (!live) live = OverlapsLive(min, max);
-            if (live) liveBounds.Add((min, max));
+            if (live)
+            {
+                liveBounds.Add((min, max));
+                liveCount++;
+            }
             else
             {
                 still.Add(print.Value);
@@ -64,6 +77,7 @@ internal sealed class UiLiveSplit
         }
         StillSignature = still.Value;
         StillCount = stillCount;
+        LiveCount = liveCount;
     }
 
     /// <summary>Remembers the planned frame's elements as drawn; called once per drawn frame.</summary>
@@ -90,6 +104,19 @@ internal sealed class UiLiveSplit
         foreach (var obj in gone) history.Remove(obj);
     }
 
+    /// <summary>Whether the element draws anything itself: a panel, button, image, slider, scroll bar, toggle or text.</summary>
+    internal static bool Paints(in UiElement e)
+    {
+        var obj = e.Object;
+        return obj.GetComponent<UiPanel>() is { IsActiveAndEnabled: true }
+            || obj.GetComponent<UiButton>() is { IsActiveAndEnabled: true }
+            || obj.GetComponent<UiImage>() is { IsActiveAndEnabled: true }
+            || obj.GetComponent<UiSlider>() is { IsActiveAndEnabled: true }
+            || obj.GetComponent<UiScrollBar>() is { IsActiveAndEnabled: true }
+            || obj.GetComponent<UiToggle>() is { IsActiveAndEnabled: true }
+            || obj.GetComponent<UiText>() is { IsActiveAndEnabled: true };
+    }
+
     private bool OverlapsLive(Vector2 min, Vector2 max)
     {
         foreach (var (lo, hi) in liveBounds)
@@ -108,16 +135,13 @@ internal sealed class UiLiveSplit
         if (obj.GetComponent<UiPanel>() is { } panel) margin += MathF.Max(0f, panel.ShadowSize) * scale;
         if (obj.GetComponent<UiSlider>() is not null) margin += box.Height;
         if (obj.GetComponent<UiText>() is { } text) margin += text.FontSize * scale;
-        var origin = e.WindowOrigin;
-        if (e.IsRotated)
-        {
-            float reach = MathF.Max(
-                MathF.Max(new Vector2(box.Left, box.Top).Length(), new Vector2(box.Right, box.Top).Length()),
-                MathF.Max(new Vector2(box.Left, box.Bottom).Length(), new Vector2(box.Right, box.Bottom).Length())) + margin;
-            return (origin - new Vector2(reach), origin + new Vector2(reach));
-        }
-        var min = origin + new Vector2(box.Left - margin, box.Top - margin);
-        var max = origin + new Vector2(box.Right + margin, box.Bottom + margin);
+        // The box's corners as drawn (a turned element is turned about its frame's origin, which may lie far from
+        // the box itself), and the rectangle round them.
+        var b = e.Box;
+        Vector2 a = e.ToWindow(new Vector2(b.Left, b.Top)), c = e.ToWindow(new Vector2(b.Right, b.Top));
+        Vector2 d = e.ToWindow(new Vector2(b.Left, b.Bottom)), f = e.ToWindow(new Vector2(b.Right, b.Bottom));
+        var min = Vector2.Min(Vector2.Min(a, c), Vector2.Min(d, f)) - new Vector2(margin);
+        var max = Vector2.Max(Vector2.Max(a, c), Vector2.Max(d, f)) + new Vector2(margin);
         return (min, max);
     }
 }

@@ -52,6 +52,9 @@ public sealed class UiRenderer : IFrameDrawer, IScreenCover, IDisposable
     /// <summary>Tests only: how the last kept frame was split into the kept picture and what is drawn over it.</summary>
     internal UiLiveSplit Split => split;
 
+    /// <summary>Times the kept picture has been drawn afresh, for the bench.</summary>
+    internal int PictureRedraws => layer.Redraws;
+
     public void Draw(Runtime runtime)
     {
         int width = Raylib.GetScreenWidth();

@@ -9,7 +9,9 @@ namespace TractorPark.Desktop.Tests.Ui;
 
 /// <summary>
 /// Which elements the kept picture holds and which are drawn over it each frame, on a small HUD: a card with a
-/// ticking count on it, a badge drawn after the count and over it, a badge far away, and a panel under everything.
+/// ticking count on it, a badge drawn after the count and over it, a badge far away, and a panel under everything;
+/// then a dial top right whose needle turns, with a cap over the needle, and a screen-wide group of controls (painting
+/// nothing itself) with a pedal far from the count and the dial.
 /// </summary>
 public sealed class UiLiveSplitTests
 {
@@ -19,6 +21,7 @@ public sealed class UiLiveSplitTests
         public readonly UiLiveSplit Split = new();
         public UiText Count = null!;
         public UiPanel Far = null!;
+        public UiRect Needle = null!;
 
         public Hud()
         {
@@ -31,6 +34,11 @@ public sealed class UiLiveSplitTests
                 Count = UiKit.Text(card.Owner, "Count", "0", 60, UiAnchor.Centre, Vector2.Zero, new Vector2(200, 100));
                 UiKit.Panel(card.Owner, "Badge", UiAnchor.Centre, new Vector2(80, 0), new Vector2(120, 80));
                 Far = UiKit.Panel(root, "Far", UiAnchor.BottomRight, new Vector2(-40, -40), new Vector2(200, 120));
+                var dial = UiKit.Panel(root, "Dial", UiAnchor.TopRight, new Vector2(-40, 40), new Vector2(200, 200));
+                Needle = UiKit.RectOf(UiKit.Panel(dial.Owner, "Needle", UiAnchor.Centre, new Vector2(0, -30), new Vector2(10, 80)).Owner);
+                UiKit.Panel(dial.Owner, "Cap", UiAnchor.Centre, Vector2.Zero, new Vector2(24, 24));
+                var controls = UiKit.Group(root, "Controls");
+                UiKit.Panel(controls, "Pedal", UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(200, 200));
             });
             Runtime.Scenes.LoadNow("Hud");
             Runtime.RunFrame(1 / 60f);
@@ -71,12 +79,31 @@ public sealed class UiLiveSplitTests
     [InlineData("Card", false)]  // under the count: stays in the picture
     [InlineData("Far", false)]   // nowhere near
     [InlineData("Hud", false)]
+    [InlineData("Controls", false)] // spans the count but paints nothing
+    [InlineData("Pedal", false)]    // inside that group, far from the count
     public void A_ticking_count_is_live_with_what_lies_over_it(string name, bool live)
     {
         using var hud = new Hud();
         for (int i = 0; i < 10; i++)
         {
             hud.Count.Text = i.ToString(CultureInfo.InvariantCulture);
+            hud.Frame();
+        }
+        Assert.Equal(live, hud.IsLive(name));
+    }
+
+    [Theory]
+    [InlineData("Needle", true)]
+    [InlineData("Cap", true)]     // drawn over the needle
+    [InlineData("Dial", false)]   // under it
+    [InlineData("Pedal", false)]  // far from it: a turned element reaches only as far as its turned box
+    [InlineData("Count", false)]
+    public void A_turning_needle_is_live_with_what_lies_over_it_and_nothing_far_away(string name, bool live)
+    {
+        using var hud = new Hud();
+        for (int i = 0; i < 10; i++)
+        {
+            hud.Needle.Rotation = 20f + i * 7f;
             hud.Frame();
         }
         Assert.Equal(live, hud.IsLive(name));

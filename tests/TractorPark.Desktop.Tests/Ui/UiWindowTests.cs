@@ -4,6 +4,8 @@ using Raylib_cs;
 using TractorPark.Engine;
 using TractorPark.Engine.Ui;
 using TractorPark.Game;
+using TractorPark.Game.Hosting;
+using TractorPark.Game.Scenes;
 using Xunit.Abstractions;
 
 namespace TractorPark.Desktop.Tests.Ui;
@@ -176,6 +178,49 @@ public sealed class UiWindowTests
             count!.Text = "1,234";
             Assert.Equal(0, KeptAgainstDirect(session, runtime, background, shots, "ui-test-live"));
             Assert.True(Live("Count") && !Live("CountCard"));
+        }
+        finally
+        {
+            session.Renderer.KeepsPicture = true;
+            session.Renderer.KeepsPictureWhenMultisampled = false;
+            foreach (var shot in shots) Raylib.UnloadImage(shot);
+        }
+    }
+
+    [Fact]
+    public void A_level_driven_with_its_minimap_turning_draws_the_same_kept_as_direct_and_keeps_its_far_controls_in_the_picture()
+    {
+        using var session = WindowSession.Open(1280, 720);
+        using var game = HeadlessGame.Boot();
+        var runtime = game.Runtime;
+        runtime.Store.SetInt("CurrentLevel", 17);
+        runtime.Store.SetInt("TotalUnlockLevels", 17);
+        game.Load(LevelCatalog.SceneName(17));
+        game.Seconds(0.5f);
+        foreach (var button in runtime.FindAll<UiButton>())
+            if (button.Owner.Name == "StartTimer" && button.Owner.ActiveInHierarchy) button.Press();
+        var background = new Color(96, 140, 190, 255);
+        var shots = new List<Image>();
+        session.Renderer.KeepsPictureWhenMultisampled = true;
+        try
+        {
+            // Forward and round to the right: the map's pieces turn and slide past the tractor's marker every frame.
+            for (int i = 0; i < 90; i++)
+            {
+                runtime.Input.BeginFrame();
+                runtime.Input.SetKey(Key.W, true);
+                runtime.Input.SetKey(Key.D, true);
+                game.Step();
+                if (i % 30 == 29) shots.Add(session.DrawAndCapture(runtime, background));
+            }
+            var split = session.Renderer.Split;
+            bool Live(string name) => split.Steps.First(s => s.Element.Object.Name == name).Live;
+            Assert.True(Live("Piece0"), "the map's pieces move");
+            // The controls far from the map and the clock: kept in the picture however the map's turned pieces lie.
+            Assert.False(Live("SteerLeft"), "the steering button is drawn each frame");
+            Assert.False(Live("ChangeView"), "the camera button is drawn each frame");
+            Assert.False(Live("Minimap"), "the map's own panel is drawn each frame");
+            Assert.Equal(0, KeptAgainstDirect(session, runtime, background, shots, "ui-test-driving"));
         }
         finally
         {
