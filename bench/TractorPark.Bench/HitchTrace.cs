@@ -34,9 +34,8 @@ internal static class HitchTrace
                 renderer.Stats.MergeBuilds - builds, renderer.Stats.StillShadowRedraws - redraws,
                 ui.PictureRedraws - pictures, ui.Split.LiveCount);
         }
-        var sorted = samples.Select(s => s.Ms).Order().ToArray();
-        double median = sorted[sorted.Length / 2];
-        double cpuMedian = samples.Select(s => s.Cpu).Order().ElementAt(frames / 2), mainMedian = samples.Select(s => s.Main).Order().ElementAt(frames / 2);
+        double median = RenderBench.Median(samples.Select(s => s.Ms).ToArray());
+        double cpuMedian = RenderBench.Median(samples.Select(s => s.Cpu).ToArray()), mainMedian = RenderBench.Median(samples.Select(s => s.Main).ToArray());
         Console.WriteLine($"  hitches: median {median:0.00} ms (processor {cpuMedian:0.0}, main thread {mainMedian:0.0}) over {frames} frames; collections {samples.Sum(s => s.Gen0)}/{samples.Sum(s => s.Gen1)}/{samples.Sum(s => s.Gen2)} (gen 0/1/2), batch builds {samples.Sum(s => s.Builds)}, shadow redraws {samples.Sum(s => s.Redraws)}, interface pictures {samples.Sum(s => s.Pictures)}, live elements {samples.Min(s => s.Live)}-{samples.Max(s => s.Live)}");
         var live = ui.Split.Steps.Where(s => s.Live).Select(s => s.Element.Object.Name);
         Console.WriteLine($"  interface drawn over its kept picture at the end: {string.Join(", ", live)}");

@@ -108,12 +108,10 @@ internal sealed class UiLiveSplit
     internal static bool Paints(in UiElement e)
     {
         var obj = e.Object;
+        // Every control (button, slider, scroll bar, toggle) draws itself.
         return obj.GetComponent<UiPanel>() is { IsActiveAndEnabled: true }
-            || obj.GetComponent<UiButton>() is { IsActiveAndEnabled: true }
+            || obj.GetComponent<UiControl>() is { IsActiveAndEnabled: true }
             || obj.GetComponent<UiImage>() is { IsActiveAndEnabled: true }
-            || obj.GetComponent<UiSlider>() is { IsActiveAndEnabled: true }
-            || obj.GetComponent<UiScrollBar>() is { IsActiveAndEnabled: true }
-            || obj.GetComponent<UiToggle>() is { IsActiveAndEnabled: true }
             || obj.GetComponent<UiText>() is { IsActiveAndEnabled: true };
     }
 

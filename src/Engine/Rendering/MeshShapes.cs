@@ -55,7 +55,7 @@ public static partial class MeshShapes
             {
                 float fx = (float)i / cellsX, fz = (float)j / cellsZ;
                 var p = new Vector3((fx - 0.5f) * width, 0f, (0.5f - fz) * depth);
-                b.Vertex(p, Vector3.UnitY, new Vector2(fx * ut, fz * vt));
+                b.Vertex(p, WorldAxes.Up, new Vector2(fx * ut, fz * vt));
             }
         int row = cellsX + 1;
         for (int j = 0; j < cellsZ; j++)

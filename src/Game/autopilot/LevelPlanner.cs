@@ -365,17 +365,11 @@ public static class LevelPlanner
     }
 
     // Does the way turn by more than a few degrees over the next few metres from point k?
-    private static bool Bends(List<Vector2> way, int k)
-    {
-        if (k < 4 || k + 12 >= way.Count) return false;
-        Vector2 before = way[k] - way[k - 4], after = way[k + 12] - way[k];
-        if (before.LengthSquared() < 1e-6f || after.LengthSquared() < 1e-6f) return false;
-        float cos = Vector2.Dot(Vector2.Normalize(before), Vector2.Normalize(after));
-        return cos < BendCos;
-    }
+    private static bool Bends(List<Vector2> way, int k) =>
+        k >= 4 && k + 12 < way.Count && Turn(way, k - 4, k, k + 12) > BendTurn;
 
     // About 20 degrees.
-    private static readonly float BendCos = MathF.Cos(0.35f);
+    private const float BendTurn = 0.35f;
 
     private static DrivePath Join(List<DrivePath> pieces)
     {

@@ -56,7 +56,7 @@ public sealed partial class CarSelectionPageHandler
         string.Format(CultureInfo.InvariantCulture, "{0} coins of your {1}: {2} left after.", price, coins, coins - price);
 
     // The refresh closes a confirm that no longer fits the page: another tractor shown, or this one no longer for sale.
-    private void KeepBuyConfirmTrue(GarageState state)
+    private void CloseStaleBuyConfirm(GarageState state)
     {
         if (AskedTractor >= 0 && (AskedTractor != ShownTractor || state != GarageState.Locked)) CloseBuyConfirm();
     }

@@ -95,7 +95,7 @@ public sealed partial class CarSelectionPageHandler : Component, ICreateHook, IS
         BuyCar?.SetActive(state == GarageState.Locked);
         // On a ride the garage reopens on this tractor: the position itself is kept, not the tractor index.
         if (state == GarageState.Ride) store.SetInt("CarIndex", countBoat);
-        KeepBuyConfirmTrue(state);
+        CloseStaleBuyConfirm(state);
     }
 
     /// <summary>The unlock reward: one video fewer for the shown tractor.</summary>

@@ -105,9 +105,10 @@ public sealed partial class SettingsScreen : Component, IStartHook, IFrameHook, 
     public void WindowSizeStep(int by)
     {
         FrontEndSounds.Click();
-        if (Window is not { } window || window.Sizes.Count == 0) return;
-        int at = NearestSize(window);
-        var (w, h) = window.Sizes[Math.Clamp(at + by, 0, window.Sizes.Count - 1)];
+        // The sizes that fit are read from the desktop: once per step.
+        if (Window is not { } window || window.Sizes is not { Count: > 0 } sizes) return;
+        int at = NearestSize(window.WindowSize, sizes);
+        var (w, h) = sizes[Math.Clamp(at + by, 0, sizes.Count - 1)];
         window.SetWindowSize(w, h);
         Runtime.Log.Write($"Window size {w}x{h}");
         Refresh();
@@ -213,14 +214,14 @@ public sealed partial class SettingsScreen : Component, IStartHook, IFrameHook, 
         ? (s - PlayerSettings.MinSteering) / (2f * (1f - PlayerSettings.MinSteering))
         : 0.5f + (s - 1f) / (2f * (PlayerSettings.MaxSteering - 1f));
 
-    private static int NearestSize(IWindowModes window)
+    private static int NearestSize((int Width, int Height) size, IReadOnlyList<(int Width, int Height)> sizes)
     {
-        var (w, h) = window.WindowSize;
+        var (w, h) = size;
         int best = 0;
         long bestDistance = long.MaxValue;
-        for (int i = 0; i < window.Sizes.Count; i++)
+        for (int i = 0; i < sizes.Count; i++)
         {
-            long d = Math.Abs((long)window.Sizes[i].Width * window.Sizes[i].Height - (long)w * h);
+            long d = Math.Abs((long)sizes[i].Width * sizes[i].Height - (long)w * h);
             if (d < bestDistance) { bestDistance = d; best = i; }
         }
         return best;

@@ -9,7 +9,7 @@ namespace TractorPark.Game.Tests.Traffic;
 public sealed class SkidMarkMeshTests
 {
     private static SkidMarkMesh.Section At(float z, float darkness) =>
-        new(new Vector3(-0.2f, 0.02f, z), new Vector3(0.2f, 0.02f, z), Vector3.UnitY, new Vector4(-1f, 0f, 0f, 1f), darkness);
+        new(new Vector3(-0.2f, 0.02f, z), new Vector3(0.2f, 0.02f, z), WorldAxes.Up, new Vector4(-1f, 0f, 0f, 1f), darkness);
 
     /// <summary>
     /// Quads published one batch after another, growing past the room the arrays had (made afresh) and shrinking

@@ -37,7 +37,7 @@ public sealed class SkidmarksTests
         {
             marks = SkidmarksManagerPrefab.Build(scene, maxMarks: 64);
             int last = -1;
-            for (int i = 0; i < 5; i++) last = marks.AddSkidMark(Along(i), Vector3.UnitY, 0.5f, last);
+            for (int i = 0; i < 5; i++) last = marks.AddSkidMark(Along(i), WorldAxes.Up, 0.5f, last);
         });
         runtime.Scenes.LoadNow("Marked");
         runtime.RunFrame(1f / 60f);
@@ -54,12 +54,12 @@ public sealed class SkidmarksTests
     public void A_mark_is_visible_from_its_third_section_on()
     {
         var (runtime, marks) = Manager();
-        int a = marks.AddSkidMark(Along(0), Vector3.UnitY, 0.5f, -1);
+        int a = marks.AddSkidMark(Along(0), WorldAxes.Up, 0.5f, -1);
         runtime.RunFrame(1f / 60f);
         Assert.Equal(0, a);
         Assert.Equal(0, marks.Mesh!.TriangleCount);
 
-        int b = marks.AddSkidMark(Along(1), Vector3.UnitY, 0.5f, a);
+        int b = marks.AddSkidMark(Along(1), WorldAxes.Up, 0.5f, a);
         runtime.RunFrame(1f / 60f);
         Assert.Equal(2, marks.Mesh.TriangleCount);
         var p = marks.Mesh.Positions;
@@ -67,7 +67,7 @@ public sealed class SkidmarksTests
         Assert.Equal(p[0], p[2]);
         Assert.Equal(p[1], p[3]);
 
-        int c = marks.AddSkidMark(Along(2), Vector3.UnitY, 0.8f, b);
+        int c = marks.AddSkidMark(Along(2), WorldAxes.Up, 0.8f, b);
         runtime.RunFrame(1f / 60f);
         Assert.Equal(2, c);
         Assert.Equal(4, marks.Mesh.TriangleCount);
@@ -94,7 +94,7 @@ public sealed class SkidmarksTests
     public void Intensity_is_clamped_above_one_and_refused_below_zero(float intensity, int expectedIndex, float stored)
     {
         var (_, marks) = Manager();
-        int index = marks.AddSkidMark(Along(0), Vector3.UnitY, intensity, -1);
+        int index = marks.AddSkidMark(Along(0), WorldAxes.Up, intensity, -1);
         Assert.Equal(expectedIndex, index);
         if (index >= 0) Assert.Equal(stored, marks.Slot(0).intensity);
         else Assert.Equal(0, marks.SectionCount);
@@ -105,12 +105,12 @@ public sealed class SkidmarksTests
     {
         var (runtime, marks) = Manager(maxMarks: 8);
         int last = -1;
-        for (int i = 0; i < 8; i++) last = marks.AddSkidMark(Along(i), Vector3.UnitY, 1f, last);
+        for (int i = 0; i < 8; i++) last = marks.AddSkidMark(Along(i), WorldAxes.Up, 1f, last);
         runtime.RunFrame(1f / 60f);
         // Sections 0..7 held with links 1→0 … 7→6; numMarks − maxMarks = 0, and the strict test drops 1→0.
         Assert.Equal(6 * 2, marks.Mesh!.TriangleCount);
 
-        last = marks.AddSkidMark(Along(8), Vector3.UnitY, 1f, last);
+        last = marks.AddSkidMark(Along(8), WorldAxes.Up, 1f, last);
         runtime.RunFrame(1f / 60f);
         Assert.Equal(8, last);
         Assert.Equal(new Vector3(0, marks.groundOffset, 8), marks.Slot(0).pos);
@@ -126,8 +126,8 @@ public sealed class SkidmarksTests
         int left = -1, right = -1;
         for (int i = 0; i < 4; i++)
         {
-            left = marks.AddSkidMark(new Vector3(-1, 0, i), Vector3.UnitY, 1f, left);
-            right = marks.AddSkidMark(new Vector3(1, 0, i), Vector3.UnitY, 1f, right);
+            left = marks.AddSkidMark(new Vector3(-1, 0, i), WorldAxes.Up, 1f, left);
+            right = marks.AddSkidMark(new Vector3(1, 0, i), WorldAxes.Up, 1f, right);
         }
         runtime.RunFrame(1f / 60f);
 
@@ -145,8 +145,8 @@ public sealed class SkidmarksTests
     public void A_section_on_top_of_the_last_degenerates_and_a_quiet_frame_leaves_the_mesh_alone()
     {
         var (runtime, marks) = Manager();
-        int a = marks.AddSkidMark(Along(0), Vector3.UnitY, 1f, -1);
-        int b = marks.AddSkidMark(Along(0), Vector3.UnitY, 1f, a);
+        int a = marks.AddSkidMark(Along(0), WorldAxes.Up, 1f, -1);
+        int b = marks.AddSkidMark(Along(0), WorldAxes.Up, 1f, a);
         Assert.Equal(marks.Slot(b).pos, marks.Slot(b).posl);
         Assert.Equal(marks.Slot(b).pos, marks.Slot(b).posr);
         Assert.Equal(new Vector4(0, 0, 0, 1), marks.Slot(b).tangent);
@@ -176,8 +176,8 @@ public sealed class SkidmarksTests
             if (rng.Next(8) == 0) last[w] = -1;
             var at = new Vector3(w * 2f + rng.NextSingle() * 0.1f, 0f, n * 0.2f);
             float intensity = 0.2f + rng.NextSingle() * 0.8f;
-            int kept1 = keptMarks.AddSkidMark(at, Vector3.UnitY, intensity, last[w]);
-            freshMarks.AddSkidMark(at, Vector3.UnitY, intensity, last[w]);
+            int kept1 = keptMarks.AddSkidMark(at, WorldAxes.Up, intensity, last[w]);
+            freshMarks.AddSkidMark(at, WorldAxes.Up, intensity, last[w]);
             // Now and then a wheel forks: its next section starts from the same one as this.
             if (rng.Next(6) != 0) last[w] = kept1;
             if (rng.Next(3) == 0) kept.RunFrame(1f / 60f);
@@ -205,11 +205,11 @@ public sealed class SkidmarksTests
         var (fresh, freshMarks) = Manager();
         foreach (var (marks, runtime) in new[] { (keptMarks, kept), (freshMarks, fresh) })
         {
-            int a = marks.AddSkidMark(Along(0), Vector3.UnitY, 1f, -1);
-            int b = marks.AddSkidMark(Along(1), Vector3.UnitY, 1f, a);
-            marks.AddSkidMark(Along(2), Vector3.UnitY, 1f, b);
+            int a = marks.AddSkidMark(Along(0), WorldAxes.Up, 1f, -1);
+            int b = marks.AddSkidMark(Along(1), WorldAxes.Up, 1f, a);
+            marks.AddSkidMark(Along(2), WorldAxes.Up, 1f, b);
             if (runtime == kept) runtime.RunFrame(1f / 60f);
-            marks.AddSkidMark(new Vector3(1, 0, 1), Vector3.UnitY, 1f, a);
+            marks.AddSkidMark(new Vector3(1, 0, 1), WorldAxes.Up, 1f, a);
             runtime.RunFrame(1f / 60f);
         }
         Assert.Equal(freshMarks.Mesh!.Positions.ToArray(), keptMarks.Mesh!.Positions.ToArray());

@@ -77,7 +77,7 @@ internal static class YardScene
         var camera = scene.CreateRoot("Camera").Attach(new ViewCamera());
         var eye = new Vector3(-5.5f, 5.5f, -9f);
         var look = new Vector3(4f, 1.2f, 8f);
-        camera.Placement.SetPose(eye, Rotations.LookRotation(look - eye, Vector3.UnitY));
+        camera.Placement.SetPose(eye, Rotations.LookRotation(look - eye, WorldAxes.Up));
     }
 
     // Two curved trails where the wheels of a car slid, darkest in the middle, laid section by section into the
@@ -93,7 +93,7 @@ internal static class YardScene
             {
                 float t = s / (float)(sections - 1);
                 var centre = new Vector3(-3f + offset + MathF.Sin(t * 2.2f) * 4f, 0f, -6f + t * 14f);
-                last = marks.AddSkidMark(centre, Vector3.UnitY, MathF.Sin(t * MathF.PI) * 0.9f, last);
+                last = marks.AddSkidMark(centre, WorldAxes.Up, MathF.Sin(t * MathF.PI) * 0.9f, last);
             }
         }
     }

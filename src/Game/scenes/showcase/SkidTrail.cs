@@ -61,7 +61,7 @@ public sealed class SkidTrail : Component, ICreateHook, ILateFrameHook
         float bite = s.FadeInSections > 0 ? MathF.Min(1f, run.Sections.Count / (float)s.FadeInSections) : 1f;
         // Rubber goes down unevenly: each section a little lighter or darker than the last.
         float patchy = 1f - s.Patchiness * Noise(laid++);
-        run.Sections.Add(new SkidMarkMesh.Section(centre - side, centre + side, Vector3.UnitY, SkidMarkMesh.TangentAlong(side), s.Darkness * bite * patchy));
+        run.Sections.Add(new SkidMarkMesh.Section(centre - side, centre + side, WorldAxes.Up, SkidMarkMesh.TangentAlong(side), s.Darkness * bite * patchy));
         sectionCount++;
         DropOldest();
         dirty = true;
